@@ -1,0 +1,8 @@
+namespace Brenvault.Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

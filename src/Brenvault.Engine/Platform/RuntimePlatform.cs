@@ -1,0 +1,11 @@
+namespace Brenvault.Engine.Platform;
+
+public enum RuntimePlatform
+{
+    Linux,
+    Windows,
+    MacOS,
+    Android,
+    IOS,
+    Other,
+}

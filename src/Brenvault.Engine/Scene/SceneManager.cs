@@ -1,0 +1,129 @@
+using Brenvault.Engine.Diagnostics;
+
+namespace Brenvault.Engine.Scene;
+
+/// <summary>
+/// Loads scenes from the <see cref="SceneTable"/>. A load replaces the current scene at the end of
+/// the frame (objects that survive scene loads stay), then raises <see cref="SceneLoaded"/> once the
+/// new scene's objects exist and have been created. Main thread only.
+/// </summary>
+public sealed class SceneManager
+{
+    /// <summary>Unscaled seconds a background load takes to prepare before it can activate.</summary>
+    public const float BackgroundPreparation = 0.25f;
+
+    private readonly GameEngine _engine;
+    private SceneDefinition? _pendingSwitch;
+    private SceneLoadOperation? _background;
+
+    internal SceneManager(GameEngine engine) => _engine = engine;
+
+    public SceneTable Table { get; } = new();
+
+    /// <summary>The build index of the scene loaded last; -1 before the first load.</summary>
+    public int ActiveSceneIndex => ActiveScene?.BuildIndex ?? -1;
+
+    public SceneDefinition? ActiveScene { get; private set; }
+
+    /// <summary>Raised after each scene load, with the scene that was loaded.</summary>
+    public event Action<SceneDefinition>? SceneLoaded;
+
+    /// <summary>Raised just before the current scene's objects are destroyed for a load.</summary>
+    public event Action? SceneUnloading;
+
+    /// <summary>Replaces the current scene at the end of this frame. An unknown index logs an error and changes nothing.</summary>
+    public bool Load(int buildIndex) => Request(Table.Find(buildIndex), $"build index {buildIndex}");
+
+    public bool Load(string name) => Request(Table.Find(name), $"name '{name}'");
+
+    /// <summary>Starts a background load; null (with an error line) when no such scene exists.</summary>
+    public SceneLoadOperation? LoadAsync(int buildIndex) => StartBackground(Table.Find(buildIndex), $"build index {buildIndex}");
+
+    public SceneLoadOperation? LoadAsync(string name) => StartBackground(Table.Find(name), $"name '{name}'");
+
+    /// <summary>Builds a scene right now, outside the frame loop (start-up and tests).</summary>
+    public bool LoadNow(int buildIndex)
+    {
+        var scene = Table.Find(buildIndex);
+        if (scene is null)
+        {
+            Log.Error($"SceneManager: no scene with build index {buildIndex}; the current scene stays.");
+            return false;
+        }
+
+        Switch(scene);
+        return true;
+    }
+
+    /// <summary>End-of-frame work: background progress and the pending switch.</summary>
+    internal void EndFrame()
+    {
+        if (_background is { } operation)
+        {
+            var step = _engine.Clock.UnscaledDeltaTime / BackgroundPreparation * 0.9f;
+            operation.Progress = MathF.Min(0.9f, operation.Progress + MathF.Max(step, 0.05f));
+            if (operation.Progress >= 0.9f && operation.AllowSceneActivation)
+            {
+                _background = null;
+                Switch(operation.Scene);
+                operation.Complete();
+                return;
+            }
+        }
+
+        if (_pendingSwitch is { } scene)
+        {
+            _pendingSwitch = null;
+            Switch(scene);
+        }
+    }
+
+    private bool Request(SceneDefinition? scene, string what)
+    {
+        if (scene is null)
+        {
+            Log.Error($"SceneManager: no scene with {what}; the current scene stays.");
+            return false;
+        }
+
+        _pendingSwitch = scene;
+        return true;
+    }
+
+    private SceneLoadOperation? StartBackground(SceneDefinition? scene, string what)
+    {
+        if (scene is null)
+        {
+            Log.Error($"SceneManager: no scene with {what}; the current scene stays.");
+            return null;
+        }
+
+        _background = new SceneLoadOperation(scene);
+        return _background;
+    }
+
+    private void Switch(SceneDefinition scene)
+    {
+        SceneUnloading?.Invoke();
+        _engine.World.UnloadScene();
+        _engine.Preferences.SaveIfDirty();
+        ActiveScene = scene;
+        try
+        {
+            _engine.World.BuildScene(scene.Build);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"SceneManager: building scene '{scene.Name}' failed");
+        }
+
+        try
+        {
+            SceneLoaded?.Invoke(scene);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "SceneManager: exception in a scene-loaded handler");
+        }
+    }
+}

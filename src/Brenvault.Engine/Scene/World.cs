@@ -1,0 +1,219 @@
+namespace Brenvault.Engine.Scene;
+
+/// <summary>
+/// The engine's live objects: the roots in sibling order, the objects waiting for destruction and
+/// the scene being built. Main thread only.
+/// </summary>
+public sealed class World
+{
+    private readonly GameEngine _engine;
+    private readonly List<SceneObject> _roots = [];
+    private readonly List<PendingDestroy> _pendingObjects = [];
+    private readonly List<Component> _pendingComponents = [];
+    private readonly List<SceneObject> _due = [];
+    private int _creationIndex;
+
+    internal World(GameEngine engine) => _engine = engine;
+
+    /// <summary>Root objects in sibling order, those that survive scene loads included.</summary>
+    public IReadOnlyList<SceneObject> Roots => _roots;
+
+    /// <summary>True while a scene's builder runs; its objects come to life together once it returns.</summary>
+    public bool IsBuildingScene { get; private set; }
+
+    /// <summary>The first active object with this name, searched depth first from the roots.</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (var root in _roots)
+        {
+            var found = Find(root, name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first component of this type on an active object.</summary>
+    public T? FindComponent<T>()
+        where T : class
+    {
+        foreach (var root in _roots)
+        {
+            var found = root.GetComponentInChildren<T>();
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public void FindComponents<T>(List<T> results, bool includeInactive = false)
+        where T : class
+    {
+        foreach (var root in _roots)
+        {
+            root.GetComponentsInChildren(results, includeInactive);
+        }
+    }
+
+    internal int NextCreationIndex() => ++_creationIndex;
+
+    internal void AddRoot(SceneObject obj)
+    {
+        if (!_roots.Contains(obj))
+        {
+            _roots.Add(obj);
+        }
+    }
+
+    internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
+
+    internal int RootIndexOf(SceneObject obj) => _roots.IndexOf(obj);
+
+    internal void SetRootIndex(SceneObject obj, int index)
+    {
+        if (_roots.Remove(obj))
+        {
+            _roots.Insert(Math.Clamp(index, 0, _roots.Count), obj);
+        }
+    }
+
+    internal void QueueDestroy(SceneObject obj, float delay)
+    {
+        var due = _engine.Clock.ElapsedTime + (float.IsFinite(delay) && delay > 0 ? delay : 0);
+        for (var i = 0; i < _pendingObjects.Count; i++)
+        {
+            if (_pendingObjects[i].Object == obj)
+            {
+                // A second request can only bring the destruction forward.
+                if (due < _pendingObjects[i].Due)
+                {
+                    _pendingObjects[i] = new PendingDestroy(obj, due);
+                }
+
+                return;
+            }
+        }
+
+        obj.IsDestroyPending = true;
+        _pendingObjects.Add(new PendingDestroy(obj, due));
+    }
+
+    internal void QueueDestroy(Component component)
+    {
+        if (!_pendingComponents.Contains(component))
+        {
+            _pendingComponents.Add(component);
+        }
+    }
+
+    /// <summary>Carries out the destroy requests that are due; run at the end of the frame.</summary>
+    internal void ProcessDestroys()
+    {
+        if (_pendingComponents.Count > 0)
+        {
+            // Copy first: destruction callbacks may queue more for the next frame.
+            var components = _pendingComponents.ToArray();
+            _pendingComponents.Clear();
+            foreach (var component in components)
+            {
+                component.DestroyNow(removeFromObject: true);
+            }
+        }
+
+        if (_pendingObjects.Count == 0)
+        {
+            return;
+        }
+
+        var now = _engine.Clock.ElapsedTime;
+        for (var i = _pendingObjects.Count - 1; i >= 0; i--)
+        {
+            var pending = _pendingObjects[i];
+            if (pending.Object.IsDestroyed)
+            {
+                _pendingObjects.RemoveAt(i);
+            }
+            else if (pending.Due <= now)
+            {
+                _due.Add(pending.Object);
+                _pendingObjects.RemoveAt(i);
+            }
+        }
+
+        // Oldest request first.
+        for (var i = _due.Count - 1; i >= 0; i--)
+        {
+            _due[i].DestroyNow();
+        }
+
+        _due.Clear();
+    }
+
+    /// <summary>Destroys every root that does not survive scene loads, at once.</summary>
+    internal void UnloadScene()
+    {
+        for (var i = _roots.Count - 1; i >= 0; i--)
+        {
+            if (i < _roots.Count && !_roots[i].SurvivesSceneLoads)
+            {
+                _roots[i].DestroyNow();
+            }
+        }
+
+        _pendingObjects.RemoveAll(static p => p.Object.IsDestroyed);
+    }
+
+    /// <summary>Runs a scene builder; the objects it makes are created and enabled after it returns, in the order made.</summary>
+    internal void BuildScene(Action build)
+    {
+        IsBuildingScene = true;
+        try
+        {
+            build();
+        }
+        finally
+        {
+            // Even when the builder fails half-way, what it made comes to life rather than lingering half-built.
+            IsBuildingScene = false;
+            foreach (var root in _roots.ToArray())
+            {
+                if (!root.Live && !root.IsDestroyed)
+                {
+                    root.GoLive();
+                }
+            }
+        }
+    }
+
+    private static SceneObject? Find(SceneObject obj, string name)
+    {
+        if (!obj.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        if (obj.Name == name)
+        {
+            return obj;
+        }
+
+        foreach (var child in obj.Transform.Children)
+        {
+            var found = Find(child.SceneObject, name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private readonly record struct PendingDestroy(SceneObject Object, double Due);
+}
