@@ -207,7 +207,8 @@ public sealed class RectTransform : Component
 
         var o = Vector3.Transform(origin, toLocal);
         var d = Vector3.TransformNormal(direction, toLocal);
-        if (!(MathF.Abs(d.Z) > 1e-9f))
+        // Seen edge-on (or nearly): no single point of the plane lies under the pointer.
+        if (!(MathF.Abs(d.Z) > 1e-5f * d.Length()))
         {
             return false;
         }
