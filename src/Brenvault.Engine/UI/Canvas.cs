@@ -119,6 +119,17 @@ public sealed class Canvas : Component
             return;
         }
 
+        if (!IsRootCanvas)
+        {
+            // Drawn as part of the outer canvas: laid out like any element.
+            if (GetComponent<RectTransform>() is { } inner)
+            {
+                inner.DrivenByCanvas = false;
+            }
+
+            return;
+        }
+
         var width = ScreenWidth;
         var height = ScreenHeight;
         var scale = ComputeScale(width, height);

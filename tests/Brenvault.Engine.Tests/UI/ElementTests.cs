@@ -177,6 +177,7 @@ public class ElementTests : UiTest
         Assert.Equal(["bar", "a", "inner", "b"], names);
         Assert.True(Ui.GetDrawList()[0].IsWorldSpace);
         Assert.False(nested.IsRootCanvas);
+        Assert.Equal(new Rect(0, -5, 5, 5), inner.Rect);
 
         // A screen-space item's matrix takes its local rectangle to window pixels, y down.
         var item = Ui.GetDrawList()[1];

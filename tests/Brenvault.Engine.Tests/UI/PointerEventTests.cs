@@ -257,6 +257,41 @@ public class PointerEventTests : UiTest
         Assert.Equal(["a.enter", "a.down", "a.exit", "a.up"], Journal);
     }
 
+    [Fact]
+    public void Pointer_events_arrive_before_the_frame_callbacks_of_the_same_frame_and_may_make_modules()
+    {
+        var a = Element("a", 0, 0, 100, 100);
+        var order = a.SceneObject.AddComponent(new FrameOrder { Engine = Engine });
+        Driver.Step();
+        order.Journal.Clear();
+
+        Driver.MoveMouse(new Vector2(50, 50)).PressMouse();
+        Driver.Step();
+
+        Assert.Equal(["down", "frame"], order.Journal);
+        Assert.True(Engine.TryGetModule<LateModule>(out _));
+        Assert.Equal(0, Log.Count(LogLevel.Error));
+    }
+
+    private sealed class FrameOrder : Component, IPointerDownHandler, IFrameUpdate
+    {
+        public List<string> Journal { get; } = [];
+
+        public GameEngine Engine { get; set; } = null!;
+
+        public void OnPointerDown(PointerEventData eventData)
+        {
+            Journal.Add("down");
+            Engine.GetModule<LateModule>();
+        }
+
+        public void OnFrame() => Journal.Add("frame");
+    }
+
+    private sealed class LateModule : EngineModule
+    {
+    }
+
     private sealed class ClickOnly : Component, IPointerClickHandler
     {
         public List<string> Journal { get; set; } = [];
