@@ -15,6 +15,8 @@ public sealed class SoundBank
 
     private readonly Dictionary<string, AudioClip> _clips;
     private readonly Dictionary<FootstepSurface, AudioClip[]> _footsteps = [];
+    private readonly AudioClip[] _bulletImpacts;
+    private readonly AudioClip[] _zombieGrowls;
 
     private SoundBank()
     {
@@ -26,6 +28,9 @@ public sealed class SoundBank
         {
             _footsteps[surface] = Enumerable.Range(0, FootstepRecipes.Variants).Select(v => _clips[SoundNames.Footstep(surface, v)]).ToArray();
         }
+
+        _bulletImpacts = Enumerable.Range(0, ImpactRecipes.BulletImpactVariants).Select(v => _clips[SoundNames.BulletImpact(v)]).ToArray();
+        _zombieGrowls = Enumerable.Range(0, CreatureRecipes.GrowlVariants).Select(v => _clips[SoundNames.ZombieGrowl(v)]).ToArray();
     }
 
     /// <summary>The bank, made on first use and shared.</summary>
@@ -57,11 +62,9 @@ public sealed class SoundBank
     public IReadOnlyList<AudioClip> Footsteps(FootstepSurface surface) =>
         _footsteps.TryGetValue(surface, out var steps) ? steps : _footsteps[FootstepSurface.Concrete];
 
-    public IReadOnlyList<AudioClip> BulletImpacts() =>
-        Enumerable.Range(0, ImpactRecipes.BulletImpactVariants).Select(v => _clips[SoundNames.BulletImpact(v)]).ToArray();
+    public IReadOnlyList<AudioClip> BulletImpacts => _bulletImpacts;
 
-    public IReadOnlyList<AudioClip> ZombieGrowls() =>
-        Enumerable.Range(0, CreatureRecipes.GrowlVariants).Select(v => _clips[SoundNames.ZombieGrowl(v)]).ToArray();
+    public IReadOnlyList<AudioClip> ZombieGrowls => _zombieGrowls;
 
     private static List<(string Name, Func<SoundBuffer> Render)> Recipes()
     {

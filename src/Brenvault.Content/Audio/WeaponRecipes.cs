@@ -98,7 +98,7 @@ internal static class WeaponRecipes
         var rustle = SoundBuffer.Noise(0.3f, 31, NoiseColor.Pink)
             .Filter(FilterKind.BandPass, new Sweep(700f, 1600f, 0.3f), 0.8f)
             .Shape(new Envelope(0.09f, 0.04f, 0.25f));
-        change.Mix(rustle.Mix(Layers.Grains(0.25f, 18, 1500f, 4000f, 0.006f, 32), 0f, 0.15f).Normalize(1f), 0f, 0.5f);
+        change.Mix(rustle.Mix(Layers.Grains(0.25f, 18, 1500f, 4000f, 0.006f, 32), 0f, 0.15f).Filter(FilterKind.LowPass, 5000f).Normalize(1f), 0f, 0.5f);
         change.Mix(Layers.Burst(33, NoiseColor.Pink, FilterKind.LowPass, Sweep.Constant(1200f), Envelope.Hit(0.04f)).Normalize(1f), 0.3f, 0.55f);
         change.Mix(Layers.Ring([2650f, 3980f, 6100f], [0.5f, 0.3f, 0.15f], [0.12f, 0.08f, 0.05f]), 0.305f, 0.5f);
         change.Mix(Layers.Click(3000f, 2f, 0.01f, 34), 0.305f, 0.5f);

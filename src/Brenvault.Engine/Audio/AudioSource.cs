@@ -30,6 +30,13 @@ public sealed class AudioSource : Component
     [NotCloned]
     private bool _paused;
 
+    // Stored plus one and left without a property's hidden field, so that a clone (whose run-time
+    // fields start at 0) is not playing.
+    [NotCloned]
+    private int _playingSlot;
+    [NotCloned]
+    private long _serial;
+
     /// <summary>The clip <see cref="Play"/> plays. Changing it stops the current playback.</summary>
     public AudioClip? Clip
     {
@@ -100,10 +107,14 @@ public sealed class AudioSource : Component
     public float Time => (float)_time;
 
     /// <summary>Index in the module's list of playing sources; -1 when the clip is not playing.</summary>
-    internal int PlayingIndex { get; set; } = -1;
+    internal int PlayingIndex
+    {
+        get => _playingSlot - 1;
+        set => _playingSlot = value + 1;
+    }
 
     /// <summary>Changes on every <see cref="Play"/>.</summary>
-    internal long Serial { get; private set; }
+    internal long Serial => _serial;
 
     /// <summary>Plays <see cref="Clip"/> from the beginning, cutting what the source played before (one-shots keep going).</summary>
     public void Play()
@@ -121,7 +132,7 @@ public sealed class AudioSource : Component
 
         _time = 0;
         _paused = false;
-        Serial = module.NextSerial();
+        _serial = module.NextSerial();
         module.AddPlaying(this);
     }
 

@@ -267,4 +267,23 @@ public class AudioSourceTests : EngineTest
         Assert.Null(Module.Listener);
         Assert.Equal(1f, Module.GetVoices()[0].Volume);
     }
+
+    [Fact]
+    public void A_clone_of_a_playing_source_is_silent_until_played_and_leaves_the_original_alone()
+    {
+        var original = Source(Clip(1f));
+        original.Loop = true;
+        original.Play();
+        Frames(10, Frame);
+
+        var clone = SceneObject.Instantiate(original.SceneObject).GetComponent<AudioSource>()!;
+        Assert.False(clone.IsPlaying);
+        Assert.Same(original.Clip, clone.Clip);
+
+        clone.Stop();
+        clone.Play();
+        clone.Stop();
+        Assert.True(original.IsPlaying);
+        Assert.Single(Module.GetVoices().ToArray(), v => ReferenceEquals(v.Source, original));
+    }
 }
