@@ -85,17 +85,41 @@ public readonly struct Sequence : IEquatable<Sequence>
         return this;
     }
 
-    public Sequence SetId(string? id) => Chain(_tween.SetId(id));
+    public Sequence SetId(string? id)
+    {
+        _tween.SetId(id);
+        return this;
+    }
 
-    public Sequence SetLoops(int loops) => Chain(_tween.SetLoops(loops));
+    public Sequence SetLoops(int loops)
+    {
+        _tween.SetLoops(loops);
+        return this;
+    }
 
-    public Sequence SetUnscaledTime(bool unscaled = true) => Chain(_tween.SetUnscaledTime(unscaled));
+    public Sequence SetUnscaledTime(bool unscaled = true)
+    {
+        _tween.SetUnscaledTime(unscaled);
+        return this;
+    }
 
-    public Sequence OnComplete(Action? action) => Chain(_tween.OnComplete(action));
+    public Sequence OnComplete(Action? action)
+    {
+        _tween.OnComplete(action);
+        return this;
+    }
 
-    public Sequence OnKill(Action? action) => Chain(_tween.OnKill(action));
+    public Sequence OnKill(Action? action)
+    {
+        _tween.OnKill(action);
+        return this;
+    }
 
-    public Sequence OnStepComplete(Action? action) => Chain(_tween.OnStepComplete(action));
+    public Sequence OnStepComplete(Action? action)
+    {
+        _tween.OnStepComplete(action);
+        return this;
+    }
 
     public void Pause() => _tween.Pause();
 
@@ -113,5 +137,4 @@ public readonly struct Sequence : IEquatable<Sequence>
 
     private SequenceNode? Live => _tween.Node as SequenceNode;
 
-    private Sequence Chain(Tween _) => this;
 }

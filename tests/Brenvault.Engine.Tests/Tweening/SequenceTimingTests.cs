@@ -1,3 +1,5 @@
+using Brenvault.Engine.Routines;
+using Brenvault.Engine.Scene;
 using Brenvault.Engine.Tests.Support;
 using Brenvault.Engine.Tweening;
 
@@ -158,5 +160,35 @@ public sealed class SequenceTimingTests : EngineTest
         Assert.Equal(["nested@3"], _journal);
     }
 
+    [Fact]
+    public void Tweens_advance_after_late_frame_callbacks_and_before_end_of_frame_routines()
+    {
+        var probe = new SceneObject("probe").AddComponent<ValueProbe>();
+        Tweens.To(() => probe.Value, v => probe.Value = v, 1f, 1f);
+        probe.StartRoutine(probe.WatchEndOfFrame());
+
+        Frames(1, 0.5);
+
+        Assert.Equal(0f, probe.SeenInLateFrame);
+        Assert.Equal(0.5f, probe.SeenAtEndOfFrame, 5);
+    }
+
     private void Mark(string what) => _journal.Add($"{what}@{Engine.Clock.FrameCount}");
+
+    private sealed class ValueProbe : Component, ILateFrameUpdate
+    {
+        public float Value { get; set; }
+
+        public float SeenInLateFrame { get; private set; } = -1f;
+
+        public float SeenAtEndOfFrame { get; private set; } = -1f;
+
+        public void OnLateFrame() => SeenInLateFrame = Value;
+
+        public IEnumerator<Wait> WatchEndOfFrame()
+        {
+            yield return Wait.EndOfFrame;
+            SeenAtEndOfFrame = Value;
+        }
+    }
 }
