@@ -160,7 +160,7 @@ internal abstract class TweenNode
         Rewind();
     }
 
-    /// <summary>Kills what this node holds, without their kill callbacks being skipped.</summary>
+    /// <summary>Kills the steps this node holds; their kill callbacks run.</summary>
     internal virtual void KillChildren()
     {
     }
