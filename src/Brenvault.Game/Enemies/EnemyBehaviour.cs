@@ -1,0 +1,8 @@
+using Brenvault.Engine.Scene;
+
+namespace Brenvault.Game.Enemies;
+
+/// <summary>A soldier enemy.</summary>
+public class EnemyBehaviour : Component
+{
+}
