@@ -1,8 +1,10 @@
 using System.Diagnostics;
 using Brenvault.Desktop.Rendering;
+using Brenvault.Desktop.Ui;
 using Brenvault.Engine;
 using Brenvault.Engine.Diagnostics;
 using Brenvault.Engine.Rendering;
+using Brenvault.Engine.UI;
 using Raylib_cs;
 
 namespace Brenvault.Desktop;
@@ -23,11 +25,17 @@ public sealed class DesktopHost
     private readonly DesktopSettings _settings;
     private readonly List<IBackendService> _services = [];
     private readonly Action _drawHandler;
+    private readonly Action _drawWorldUi;
     private readonly FrameStats _stats = new();
     private RenderModule _render = null!;
     private FrameTarget? _target;
     private SceneRenderer? _scene;
     private GpuCache? _cache;
+    private FontSet? _fonts;
+    private UiRenderer? _ui;
+    private UiModule _uiModule = null!;
+    private IReadOnlyList<UiDrawItem> _uiItems = [];
+    private long _lastDrawBytes;
     private int _appliedFrameRate = int.MinValue;
     private long _backendBytes;
     private long _drawCalls;
@@ -40,6 +48,7 @@ public sealed class DesktopHost
         _engine = engine;
         _settings = settings;
         _drawHandler = DrawFrame;
+        _drawWorldUi = DrawWorldUi;
     }
 
     /// <summary>Width and height of the window's drawable area, in pixels, once open.</summary>
@@ -101,6 +110,10 @@ public sealed class DesktopHost
         _cache = new GpuCache();
         _scene = new SceneRenderer(_cache, _stats);
         _target = new FrameTarget();
+        _fonts = new FontSet(Path.Combine(AppContext.BaseDirectory, FontSet.DefaultFontFile));
+        _ui = new UiRenderer(_fonts, _stats);
+        _uiModule = _engine.GetModule<UiModule>();
+        _uiModule.FontMetrics = _fonts;
         UpdateWindowSize();
         foreach (var service in _services)
         {
@@ -193,19 +206,22 @@ public sealed class DesktopHost
         return new RunReport(measured, measured / Math.Max(seconds, 1e-9), (double)_drawCalls / measured, (double)_shadowDrawCalls / measured, (double)_backendBytes / measured);
     }
 
-    private long _lastDrawBytes;
-
     private void DrawFrame()
     {
         var before = GC.GetAllocatedBytesForCurrentThread();
         if (!_engine.Application.IsPaused)
         {
-            _scene!.Render(_render, _target!);
+            _uiItems = _uiModule.GetDrawList();
+            _scene!.Render(_render, _target!, _drawWorldUi);
+            _ui!.DrawScreen(_uiItems);
+            _ui.DrawImmediate(_uiModule.ImmediateButtons);
             FrameTarget.End();
         }
 
         _lastDrawBytes = GC.GetAllocatedBytesForCurrentThread() - before;
     }
+
+    private void DrawWorldUi() => _ui!.DrawWorld(_uiItems);
 
     private void UpdateWindowSize()
     {
@@ -250,6 +266,8 @@ public sealed class DesktopHost
         }
 
         _scene?.Dispose();
+        _ui?.Dispose();
+        _fonts?.Dispose();
         _target?.Dispose();
         _cache?.Dispose();
         Raylib.CloseWindow();

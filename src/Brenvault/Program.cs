@@ -1,5 +1,6 @@
 using Brenvault.Content;
 using Brenvault.Desktop;
+using Brenvault.Desktop.Input;
 using Brenvault.Engine;
 using Brenvault.Engine.Diagnostics;
 using Brenvault.Engine.Rendering;
@@ -79,6 +80,8 @@ internal static class Program
         AutoLoader.LoadAutoLoadableObjects();
         engine.Scenes.LoadNow(scene);
         var host = new DesktopHost(engine, settings);
+        host.AddService(new RaylibInput(options.RecordInputPath, options.PlayInputPath));
+        host.AddService(new AudioService());
         var code = host.Run(out var report);
         if (report is not null)
         {

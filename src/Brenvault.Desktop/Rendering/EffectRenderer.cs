@@ -175,8 +175,8 @@ internal sealed class EffectRenderer
     private static void Quad(uint texture, Vector3 a, Vector3 b, Vector3 c, Vector3 d, EngineColor color)
     {
         Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(texture);
         Rlgl.Begin(Quads);
+        Rlgl.SetTexture(texture);
         var rc = RaylibConvert.ToRaylib(color);
         Rlgl.Color4ub(rc.R, rc.G, rc.B, rc.A);
         Rlgl.Normal3f(0f, 1f, 0f);

@@ -55,8 +55,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
-    /// <summary>Renders the shadow map, then begins <paramref name="target"/> and draws the scene into it. The caller draws the UI and ends the target.</summary>
-    public void Render(RenderModule module, FrameTarget target)
+    /// <summary>
+    /// Renders the shadow map, then begins <paramref name="target"/> and draws the scene into it,
+    /// calling <paramref name="drawWorldUi"/> last inside the 3D pass. The caller draws the
+    /// screen-space UI and ends the target.
+    /// </summary>
+    public void Render(RenderModule module, FrameTarget target, Action drawWorldUi)
     {
         _frame++;
         _cache.Frame = _frame;
@@ -69,6 +73,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             target.Begin();
             Raylib.ClearBackground(RaylibConvert.ToRaylib(env.SkyHorizonColor));
             Raylib.DrawRectangleGradientV(0, 0, width, height, RaylibConvert.ToRaylib(env.SkyZenithColor), RaylibConvert.ToRaylib(env.SkyHorizonColor));
+            module.ClearDebugLines();
             return;
         }
 
@@ -131,6 +136,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var rotation = cameraTransform.Rotation;
         _effects.DrawParticles(module.ParticleEffects, Vector3.Transform(Vector3.UnitX, rotation), Vector3.Transform(Vector3.UnitY, rotation), frustum);
         _effects.DrawLines(module.Lines, cameraPosition);
+        drawWorldUi();
         if (module.ShowDebugLines)
         {
             _effects.DrawDebugLines(module.DebugLines);
@@ -144,6 +150,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         End3D();
+        module.ClearDebugLines();
         FinishFrame();
     }
 
@@ -341,7 +348,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             var point = camera.Transform.Position + (Vector3.Normalize(flat) * 10000f);
             var screen = camera.WorldToViewportPoint(point);
-            horizonY = screen.Z > 0f ? (1f - screen.Y) * height : (forward.Y > 0f ? height : 0f);
+            horizonY = screen.Z > 0f ? screen.Y * height : (forward.Y > 0f ? height : 0f);
         }
         else if (forward.Y > 0f)
         {

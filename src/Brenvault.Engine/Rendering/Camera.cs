@@ -1,16 +1,18 @@
 using System.Numerics;
 using Brenvault.Engine.Diagnostics;
 using Brenvault.Engine.Scene;
+using Brenvault.Engine.UI;
 
 namespace Brenvault.Engine.Rendering;
 
 /// <summary>
 /// A perspective view from its object along the object's forward (+Z), X to the right and Y up.
-/// Screen points are pixels from the bottom-left corner of the window, Y up; the screen size is
-/// the render module's. <see cref="Main"/> is the enabled camera tagged <see cref="MainCameraTag"/>,
+/// Screen points are pixels from the top-left corner of the window, Y down, as the input state
+/// reports the mouse; viewport points are the same in fractions 0..1. The screen size is the
+/// render module's. <see cref="Main"/> is the enabled camera tagged <see cref="MainCameraTag"/>,
 /// else the first enabled camera.
 /// </summary>
-public sealed class Camera : Component, IRenderItem
+public sealed class Camera : Component, IRenderItem, IScreenRaySource
 {
     public const string MainCameraTag = "MainCamera";
 
@@ -96,7 +98,7 @@ public sealed class Camera : Component, IRenderItem
     /// <summary>View then projection for the current screen.</summary>
     public Matrix4x4 ViewProjectionMatrix => ViewMatrix * ProjectionMatrix(Aspect);
 
-    /// <summary>Pixel position (bottom-left origin) in X and Y, and the depth in metres in front of the camera in Z (negative behind it).</summary>
+    /// <summary>Pixel position (top-left origin, Y down) in X and Y, and the depth in metres in front of the camera in Z (negative behind it).</summary>
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
         var clip = Vector4.Transform(new Vector4(world, 1f), ViewProjectionMatrix);
@@ -106,27 +108,36 @@ public sealed class Camera : Component, IRenderItem
             w = 1e-6f;
         }
 
-        return new Vector3(((clip.X / w) + 1f) * 0.5f * PixelWidth, ((clip.Y / w) + 1f) * 0.5f * PixelHeight, clip.W);
+        return new Vector3(((clip.X / w) + 1f) * 0.5f * PixelWidth, (1f - (clip.Y / w)) * 0.5f * PixelHeight, clip.W);
     }
 
-    /// <summary>A world point in viewport coordinates: 0..1 across the screen from the bottom-left, Z the depth in metres.</summary>
+    /// <summary>A world point in viewport coordinates: 0..1 across the screen from the top-left, Z the depth in metres.</summary>
     public Vector3 WorldToViewportPoint(Vector3 world)
     {
         var s = WorldToScreenPoint(world);
         return new Vector3(s.X / PixelWidth, s.Y / PixelHeight, s.Z);
     }
 
-    /// <summary>The ray from the near plane through the pixel <paramref name="screen"/> (bottom-left origin).</summary>
+    /// <summary>The ray from the near plane through the pixel <paramref name="screen"/> (top-left origin, Y down).</summary>
     public Ray ScreenPointToRay(Vector2 screen) => ViewportPointToRay(new Vector2(screen.X / PixelWidth, screen.Y / PixelHeight));
 
-    /// <summary>The ray from the near plane through the viewport point (0..1 from the bottom-left; 0.5, 0.5 is the centre).</summary>
+    /// <summary>The ray from the near plane through the viewport point (0..1 from the top-left; 0.5, 0.5 is the centre).</summary>
     public Ray ViewportPointToRay(Vector2 viewport)
     {
         var tan = MathF.Tan(_fieldOfView * MathF.PI / 360f);
-        var local = new Vector3(((viewport.X * 2f) - 1f) * tan * Aspect, ((viewport.Y * 2f) - 1f) * tan, 1f);
+        var local = new Vector3(((viewport.X * 2f) - 1f) * tan * Aspect, (1f - (viewport.Y * 2f)) * tan, 1f);
         var rotation = Transform.Rotation;
         var direction = Vector3.Transform(local, rotation);
         return new Ray(Transform.Position + (direction * _near), direction);
+    }
+
+    /// <summary>For world-space canvases seen through this camera.</summary>
+    public bool TryScreenPointToRay(Vector2 screenPoint, out Vector3 origin, out Vector3 direction)
+    {
+        var ray = ScreenPointToRay(screenPoint);
+        origin = ray.Origin;
+        direction = ray.Direction;
+        return SceneObjectOrNull is not null;
     }
 
     protected override void OnEnable() => Module?.CameraList.Add(this);

@@ -19,7 +19,7 @@ public sealed class CameraTests : EngineTest
     }
 
     [Fact]
-    public void Left_handed_frame_puts_plus_x_on_the_right_and_plus_y_at_the_top()
+    public void Left_handed_frame_puts_plus_x_on_the_right_and_plus_y_at_the_top_in_top_left_pixels()
     {
         var camera = MakeCamera(Vector3.Zero, Vector3.Zero);
 
@@ -29,7 +29,7 @@ public sealed class CameraTests : EngineTest
 
         Assert.True(right.X > 640f, $"+X landed at x = {right.X}");
         Assert.Equal(360f, right.Y, 3);
-        Assert.True(up.Y > 360f, $"+Y landed at y = {up.Y}");
+        Assert.True(up.Y < 360f, $"+Y landed at y = {up.Y}");
         Assert.Equal(640f, ahead.X, 3);
         Assert.Equal(360f, ahead.Y, 3);
         Assert.Equal(5f, ahead.Z, 4);
@@ -53,7 +53,7 @@ public sealed class CameraTests : EngineTest
         var camera = MakeCamera(Vector3.Zero, Vector3.Zero, fov: 60f);
         var edge = new Vector3(0f, MathF.Tan(MathF.PI / 6f) * 10f, 10f);
 
-        Assert.Equal(720f, camera.WorldToScreenPoint(edge).Y, 2);
+        Assert.Equal(0f, camera.WorldToScreenPoint(edge).Y, 2);
     }
 
     [Fact]
