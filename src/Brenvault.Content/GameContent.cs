@@ -12,8 +12,11 @@ public static class GameContent
     /// <summary>A lit yard used by the smoke run and screenshots.</summary>
     public const int RenderTestScene = 90;
 
-    /// <summary>2,000 props for renderer measurements.</summary>
+    /// <summary>2,000 static props for renderer measurements.</summary>
     public const int StressScene = 91;
+
+    /// <summary>The same 2,000 props as movable objects.</summary>
+    public const int MovableStressScene = 92;
 
     /// <summary>Adds every scene to the engine's scene table.</summary>
     public static void Register(GameEngine engine)
@@ -22,6 +25,7 @@ public static class GameContent
         var table = engine.Scenes.Table;
         table.Add(HomeScene, HomePlaceholderScene.Build, "Main Menu", "Main_Menu");
         table.Add(RenderTestScene, Scenes.RenderTestScene.Build, "Render Test");
-        table.Add(StressScene, Scenes.StressScene.Build, "Render Stress");
+        table.Add(StressScene, Scenes.StressScene.BuildStatic, "Render Stress");
+        table.Add(MovableStressScene, Scenes.StressScene.BuildMovable, "Render Stress Movable");
     }
 }

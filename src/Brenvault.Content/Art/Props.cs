@@ -38,7 +38,7 @@ public static class Props
     private static Mesh BuildBarrel()
     {
         var b = new MeshBuilder();
-        b.AddCylinder(new Vector3(0f, 0.6f, 0f), 0.35f, 1.2f, Palette.Red, Quaternion.Identity, 8);
+        b.AddCylinder(new Vector3(0f, 0.6f, 0f), 0.35f, 1.2f, Palette.Red, Quaternion.Identity, 7);
         return b.ToMesh("Barrel");
     }
 
@@ -51,15 +51,29 @@ public static class Props
         return b.ToMesh("Tree");
     }
 
+    // An uneven octahedron with flat faces: eight triangles that read as a stone.
     private static Mesh BuildRock()
     {
         var b = new MeshBuilder();
-        b.AddSphere(Vector3.Zero, 0.6f, Color.Lerp(Palette.Concrete, Color.Black, 0.2f), 6, 3);
-        var raw = b.ToMesh("Rock");
-        // Squash and skew the sphere so it reads as a stone rather than a ball.
-        var shaped = new MeshBuilder();
-        shaped.AddMesh(raw, Matrix4x4.CreateScale(1.3f, 0.7f, 1f) * Matrix4x4.CreateRotationY(0.5f) * Matrix4x4.CreateTranslation(0f, 0.3f, 0f), Color.White);
-        return shaped.ToMesh("Rock");
+        var color = Color.Lerp(Palette.Concrete, Color.Black, 0.2f);
+        Vector3[] tips = [new(0.75f, 0.22f, 0.05f), new(-0.6f, 0.25f, -0.1f), new(0.1f, 0.7f, 0f), new(0f, 0f, 0f), new(0.05f, 0.3f, 0.55f), new(-0.1f, 0.28f, -0.5f)];
+        (int A, int B, int C)[] faces = [(0, 2, 4), (4, 2, 1), (1, 2, 5), (5, 2, 0), (0, 4, 3), (4, 1, 3), (1, 5, 3), (5, 0, 3)];
+        var middle = new Vector3(0f, 0.3f, 0f);
+        foreach (var (fa, fb, fc) in faces)
+        {
+            var normal = Vector3.Normalize(Vector3.Cross(tips[fb] - tips[fa], tips[fc] - tips[fa]));
+            if (Vector3.Dot(normal, ((tips[fa] + tips[fb] + tips[fc]) / 3f) - middle) < 0f)
+            {
+                normal = -normal;
+            }
+
+            var i0 = b.AddVertex(tips[fa], normal, Vector2.Zero, color);
+            var i1 = b.AddVertex(tips[fb], normal, new Vector2(1f, 0f), color);
+            var i2 = b.AddVertex(tips[fc], normal, new Vector2(0f, 1f), color);
+            b.AddTriangleFacing(i0, i1, i2, normal);
+        }
+
+        return b.ToMesh("Rock");
     }
 
     private static Mesh BuildHouse()

@@ -21,7 +21,7 @@ public static class RenderTestScene
         SceneKit.AddCamera(new Vector3(-10f, 4.2f, -11f), new Vector3(0.5f, 1.4f, 4f));
         AddTerrain();
 
-        SceneKit.Place("House", Props.House, new Vector3(2f, 0f, 9f), 0f, Materials.Concrete, Materials.Glass);
+        SceneKit.Place("House", Props.House, new Vector3(2f, 0f, 9f), 0f, Materials.Concrete, Materials.Glass).IsStatic = true;
         var crates = new[] { new Vector3(-3f, 0f, 2f), new Vector3(-1.9f, 0f, 2.3f), new Vector3(-2.5f, 1f, 2.1f), new Vector3(4.5f, 0f, 1f) };
         for (var i = 0; i < crates.Length; i++)
         {
@@ -36,10 +36,10 @@ public static class RenderTestScene
         var trees = new[] { new Vector3(-9f, 0f, 10f), new Vector3(-6f, 0f, 16f), new Vector3(9f, 0f, 14f), new Vector3(12f, 0f, 6f), new Vector3(-14f, 0f, 4f) };
         for (var i = 0; i < trees.Length; i++)
         {
-            SceneKit.Place($"Tree {i}", Props.Tree, trees[i], i * 50f, Materials.Painted);
+            SceneKit.Place($"Tree {i}", Props.Tree, trees[i], i * 50f, Materials.Painted).IsStatic = true;
         }
 
-        SceneKit.Place("Rock", Props.Rock, new Vector3(1.5f, 0f, -1.5f), 20f, Materials.Painted);
+        SceneKit.Place("Rock", Props.Rock, new Vector3(1.5f, 0f, -1.5f), 20f, Materials.Painted).IsStatic = true;
         AddFigure(new Vector3(0.8f, 0f, 1.5f));
         AddShapes();
         AddEffects();

@@ -4,12 +4,19 @@ using Brenvault.Engine.Rendering;
 
 namespace Brenvault.Content.Scenes;
 
-/// <summary>2,000 lit props (crates, barrels, rocks) on a field, for measuring the renderer.</summary>
+/// <summary>
+/// 2,000 lit props (crates, barrels, rocks) on a field, for measuring the renderer: as static
+/// scenery (merged by the renderer) or as movable props (drawn instanced).
+/// </summary>
 public static class StressScene
 {
     public const int PropCount = 2000;
 
-    public static void Build()
+    public static void BuildStatic() => Build(isStatic: true);
+
+    public static void BuildMovable() => Build(isStatic: false);
+
+    private static void Build(bool isStatic)
     {
         SceneKit.AddSun(45f, -40f);
         SceneKit.AddCamera(new Vector3(0f, 14f, -30f), new Vector3(0f, 0f, 20f), 60f);
@@ -20,18 +27,13 @@ public static class StressScene
             var x = ((i % columns) - (columns / 2)) * 2.2f;
             var z = (i / columns) * 2.2f;
             var yaw = (i * 37) % 360;
-            switch (i % 3)
+            var prop = (i % 3) switch
             {
-                case 0:
-                    SceneKit.Place($"Crate {i}", Props.Crate, new Vector3(x, 0f, z), yaw, Materials.Crate);
-                    break;
-                case 1:
-                    SceneKit.Place($"Barrel {i}", Props.Barrel, new Vector3(x, 0f, z), yaw, Materials.Barrel);
-                    break;
-                default:
-                    SceneKit.Place($"Rock {i}", Props.Rock, new Vector3(x, 0f, z), yaw, Materials.Painted);
-                    break;
-            }
+                0 => SceneKit.Place($"Crate {i}", Props.Crate, new Vector3(x, 0f, z), yaw, Materials.Crate),
+                1 => SceneKit.Place($"Barrel {i}", Props.Barrel, new Vector3(x, 0f, z), yaw, Materials.Barrel),
+                _ => SceneKit.Place($"Rock {i}", Props.Rock, new Vector3(x, 0f, z), yaw, Materials.Painted),
+            };
+            prop.IsStatic = isStatic;
         }
     }
 }

@@ -9,8 +9,8 @@ namespace Brenvault.Desktop.Rendering;
 
 /// <summary>
 /// Draws the render module's scene with its main camera. Order: the sun's shadow map, then into
-/// the frame target the sky, terrains, solid meshes (grouped by mesh part and material; groups
-/// of several drawn instanced), decals, see-through meshes back to front, particles, lines and
+/// the frame target the sky, terrains, merged static scenery, solid meshes (grouped by mesh part
+/// and material; groups of several drawn instanced), decals, see-through meshes back to front, particles, lines and
 /// debug lines. Objects outside the view, or beyond the quality level's draw distance, are skipped.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
@@ -38,6 +38,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<(GpuMesh, int)> _staleShadowBatches = [];
     private readonly EngineMaterial _fallback = new("Default", new EngineColor(0.75f, 0.75f, 0.75f));
     private readonly Texture2D _white;
+    private readonly StaticBatcher _static;
     private long _frame;
     private bool _shadowsFailed;
 
@@ -52,6 +53,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _depth = new LitProgram("shadow depth", Shaders.DepthVertex, Shaders.DepthFragment, instanced: false);
         _depthInstanced = new LitProgram("instanced shadow depth", Shaders.DepthInstancedVertex, Shaders.DepthFragment, instanced: true);
         _effects = new EffectRenderer(cache, stats);
+        _static = new StaticBatcher(_fallback);
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
@@ -103,11 +105,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             shadowFrustum = new Frustum(_shadow.ViewProjection);
         }
 
+        _static.Update(module.MeshRenderers);
         Collect(module, frustum, shadowFrustum, shadows, cameraPosition);
 
         if (shadows)
         {
-            DrawShadowMap();
+            DrawShadowMap(shadowFrustum);
         }
 
         target.Begin();
@@ -126,6 +129,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         DrawTerrains(module, frustum);
+        DrawStatic(frustum);
         foreach (var batch in _active)
         {
             DrawSolid(batch);
@@ -237,9 +241,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
             var gpu = _cache.Mesh(mesh);
             var transform = RaylibConvert.ToRaylib(world);
+            var merged = _static.Covers(renderer);
             for (var part = 0; part < gpu.Parts.Length; part++)
             {
                 var material = renderer.MaterialFor(gpu.SubMeshOfPart[part]) ?? _fallback;
+                if (merged && !material.Transparent)
+                {
+                    continue;
+                }
+
                 if (visible)
                 {
                     if (material.Transparent)
@@ -305,11 +315,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return batch;
     }
 
-    private void DrawShadowMap()
+    private void DrawShadowMap(in Frustum shadowFrustum)
     {
         _shadow.Begin();
         // Depth from the faces turned away from the sun: lit surfaces then never shadow themselves.
         Begin3D(_shadow.View, _shadow.Projection, RaylibConvert.CullDefault);
+        foreach (var group in _static.Groups)
+        {
+            if (!group.CastShadows || !shadowFrustum.Intersects(group.Mesh.Bounds))
+            {
+                continue;
+            }
+
+            foreach (var part in _cache.Mesh(group.Mesh).Parts)
+            {
+                Raylib.DrawMesh(part, _depth.Material, Matrix4x4.Identity);
+                _stats.ShadowDrawCalls++;
+            }
+        }
         foreach (var batch in _activeShadow)
         {
             var mesh = batch.Mesh.Parts[batch.Part];
@@ -359,6 +382,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.DrawRectangleGradientV(0, 0, width, top, zenith, horizon);
         var ground = RaylibConvert.ToRaylib(EngineColor.Lerp(env.SkyHorizonColor, env.AmbientGroundColor, 0.5f));
         Raylib.DrawRectangleGradientV(0, top, width, height - top, horizon, ground);
+    }
+
+    private void DrawStatic(in Frustum frustum)
+    {
+        foreach (var group in _static.Groups)
+        {
+            if (!frustum.Intersects(group.Mesh.Bounds))
+            {
+                continue;
+            }
+
+            Surface(_lit, group.Material);
+            foreach (var part in _cache.Mesh(group.Mesh).Parts)
+            {
+                Raylib.DrawMesh(part, _lit.Material, Matrix4x4.Identity);
+                _stats.DrawCalls++;
+            }
+        }
     }
 
     private void DrawTerrains(RenderModule module, in Frustum frustum)

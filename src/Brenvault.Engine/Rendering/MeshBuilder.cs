@@ -177,6 +177,42 @@ public sealed class MeshBuilder
         SubMesh = keep;
     }
 
+    /// <summary>Copies one sub-mesh of <paramref name="mesh"/> into the current sub-mesh, moved by <paramref name="transform"/>.</summary>
+    public void AddSubMesh(Mesh mesh, int subMesh, in Matrix4x4 transform)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        var indices = mesh.GetTriangles(subMesh);
+        if (indices.IsEmpty)
+        {
+            return;
+        }
+
+        var first = _positions.Count;
+        var positions = mesh.Positions;
+        var normals = mesh.Normals;
+        var uvs = mesh.Uvs;
+        var colors = mesh.Colors;
+        var normalMatrix = Matrix4x4.Invert(transform, out var inverse) ? Matrix4x4.Transpose(inverse) : transform;
+        for (var i = 0; i < positions.Length; i++)
+        {
+            var n = Vector3.TransformNormal(normals[i], normalMatrix);
+            AddVertex(Vector3.Transform(positions[i], transform), n.LengthSquared() > 0f ? Vector3.Normalize(n) : Vector3.UnitY, uvs[i], colors[i]);
+        }
+
+        var mirrored = transform.GetDeterminant() < 0f;
+        for (var t = 0; t + 2 < indices.Length; t += 3)
+        {
+            if (mirrored)
+            {
+                AddTriangle(first + indices[t], first + indices[t + 2], first + indices[t + 1]);
+            }
+            else
+            {
+                AddTriangle(first + indices[t], first + indices[t + 1], first + indices[t + 2]);
+            }
+        }
+    }
+
     /// <summary>The collected mesh; 32-bit indices are chosen when it has more than 65,535 vertices.</summary>
     public Mesh ToMesh(string name)
     {

@@ -30,6 +30,12 @@ public sealed class MeshRenderer : Component, IRenderItem
 
     public bool CastShadows { get; set; } = true;
 
+    /// <summary>
+    /// Marks scenery that stays put: the backend may merge it with its neighbours into one draw.
+    /// A static object that moves anyway is merged again where it now is, at some cost.
+    /// </summary>
+    public bool IsStatic { get; set; }
+
     public bool ReceiveShadows { get; set; } = true;
 
     /// <summary>World-space box around the mesh at the object's current placement.</summary>

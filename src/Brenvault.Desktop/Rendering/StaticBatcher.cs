@@ -1,0 +1,111 @@
+using System.Numerics;
+using Brenvault.Engine.Rendering;
+
+namespace Brenvault.Desktop.Rendering;
+
+/// <summary>
+/// Merges the opaque parts of static mesh renderers into one mesh per area (a square of
+/// <see cref="CellSize"/> metres), material and shadow flag. The software renderer pays per draw
+/// and per instance, so a field of props costs a handful of draws. The set is rebuilt when a
+/// static renderer joins, leaves, moves or changes its mesh; steady frames only compare.
+/// </summary>
+internal sealed class StaticBatcher
+{
+    public const float CellSize = 40f;
+
+    private readonly List<MeshRenderer> _members = [];
+    private readonly List<Matrix4x4> _placements = [];
+    private readonly List<int> _meshVersions = [];
+    private readonly List<StaticGroup> _groups = [];
+    private readonly Material _fallback;
+
+    public StaticBatcher(Material fallback) => _fallback = fallback;
+
+    /// <summary>The merged groups; a list, so walking it does not allocate an enumerator.</summary>
+    public List<StaticGroup> Groups => _groups;
+
+    /// <summary>True when <paramref name="renderer"/> is drawn through a group (its see-through parts are not).</summary>
+    public bool Covers(MeshRenderer renderer) => renderer.IsStatic && renderer.Mesh is not null;
+
+    /// <summary>Rebuilds the groups if the static renderers changed since the last call.</summary>
+    public void Update(ReadOnlySpan<MeshRenderer> renderers)
+    {
+        if (!Changed(renderers))
+        {
+            return;
+        }
+
+        _members.Clear();
+        _placements.Clear();
+        _meshVersions.Clear();
+        foreach (var r in renderers)
+        {
+            if (Covers(r))
+            {
+                _members.Add(r);
+                _placements.Add(r.Transform.LocalToWorldMatrix);
+                _meshVersions.Add(r.Mesh!.Version);
+            }
+        }
+
+        Build();
+    }
+
+    private bool Changed(ReadOnlySpan<MeshRenderer> renderers)
+    {
+        var count = 0;
+        foreach (var r in renderers)
+        {
+            if (!Covers(r))
+            {
+                continue;
+            }
+
+            if (count >= _members.Count || !ReferenceEquals(_members[count], r) || _placements[count] != r.Transform.LocalToWorldMatrix || _meshVersions[count] != r.Mesh!.Version)
+            {
+                return true;
+            }
+
+            count++;
+        }
+
+        return count != _members.Count;
+    }
+
+    private void Build()
+    {
+        _groups.Clear();
+        var builders = new Dictionary<(int X, int Z, Material Material, bool Shadows), MeshBuilder>();
+        for (var i = 0; i < _members.Count; i++)
+        {
+            var renderer = _members[i];
+            var mesh = renderer.Mesh!;
+            var world = _placements[i];
+            var center = mesh.Bounds.Transformed(world).Center;
+            var cellX = (int)MathF.Floor(center.X / CellSize);
+            var cellZ = (int)MathF.Floor(center.Z / CellSize);
+            for (var s = 0; s < mesh.SubMeshCount; s++)
+            {
+                var material = renderer.MaterialFor(s) ?? _fallback;
+                if (material.Transparent)
+                {
+                    continue;
+                }
+
+                var key = (cellX, cellZ, material, renderer.CastShadows);
+                if (!builders.TryGetValue(key, out var builder))
+                {
+                    builder = new MeshBuilder();
+                    builders.Add(key, builder);
+                }
+
+                builder.AddSubMesh(mesh, s, world);
+            }
+        }
+
+        foreach (var ((x, z, material, shadows), builder) in builders)
+        {
+            _groups.Add(new StaticGroup(builder.ToMesh($"Static {x},{z} {material.Name}"), material, shadows));
+        }
+    }
+}
