@@ -56,7 +56,7 @@ public static class Props
     {
         var b = new MeshBuilder();
         var color = Color.Lerp(Palette.Concrete, Color.Black, 0.2f);
-        Vector3[] tips = [new(0.75f, 0.22f, 0.05f), new(-0.6f, 0.25f, -0.1f), new(0.1f, 0.7f, 0f), new(0f, 0f, 0f), new(0.05f, 0.3f, 0.55f), new(-0.1f, 0.28f, -0.5f)];
+        Vector3[] tips = [new(0.75f, 0.22f, 0.05f), new(-0.6f, 0.25f, -0.1f), new(0.15f, 0.5f, 0.05f), new(0f, 0f, 0f), new(0.05f, 0.3f, 0.55f), new(-0.1f, 0.28f, -0.5f)];
         (int A, int B, int C)[] faces = [(0, 2, 4), (4, 2, 1), (1, 2, 5), (5, 2, 0), (0, 4, 3), (4, 1, 3), (1, 5, 3), (5, 0, 3)];
         var middle = new Vector3(0f, 0.3f, 0f);
         foreach (var (fa, fb, fc) in faces)

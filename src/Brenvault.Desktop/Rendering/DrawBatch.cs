@@ -13,7 +13,14 @@ internal sealed class DrawBatch
         Mesh = mesh;
         Part = part;
         Material = material;
+        Large = mesh.Extent > LargeExtent;
     }
+
+    /// <summary>Meshes wider than this (metres from the centre to a corner) are drawn after the others.</summary>
+    public const float LargeExtent = 30f;
+
+    /// <summary>Ground-sized: drawn after smaller solids so the depth test spares its hidden pixels.</summary>
+    public bool Large { get; }
 
     public GpuMesh Mesh { get; }
 

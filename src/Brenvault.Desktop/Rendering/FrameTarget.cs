@@ -55,7 +55,8 @@ internal sealed unsafe class FrameTarget : IDisposable
         }
 
         _target = Raylib.LoadRenderTexture(width, height);
-        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        // Copied to the window pixel for pixel: nearest sampling is exact and cheaper.
+        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Point);
     }
 
     public void Begin() => Raylib.BeginTextureMode(_target);

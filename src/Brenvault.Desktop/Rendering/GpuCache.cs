@@ -208,7 +208,7 @@ internal sealed unsafe class GpuCache : IDisposable
             triangles.Clear();
         }
 
-        return new GpuMesh(mesh.Version, [.. parts], [.. owners]);
+        return new GpuMesh(mesh.Version, [.. parts], [.. owners], mesh.Bounds.Extents.Length());
     }
 
     private static RlMesh Build(EngineMesh mesh, List<int> used, List<int> triangles)

@@ -9,9 +9,10 @@ namespace Brenvault.Desktop.Rendering;
 
 /// <summary>
 /// Draws the render module's scene with its main camera. Order: the sun's shadow map, then into
-/// the frame target the sky, terrains, merged static scenery, solid meshes (grouped by mesh part
-/// and material; groups of several drawn instanced), decals, see-through meshes back to front, particles, lines and
-/// debug lines. Objects outside the view, or beyond the quality level's draw distance, are skipped.
+/// the frame target the sky, merged static scenery, solid meshes (grouped by mesh part and
+/// material; groups of several drawn instanced; ground-sized meshes after the rest), terrains,
+/// decals, see-through meshes back to front, particles, lines, world-space UI and debug lines.
+/// Objects outside the view, or beyond the quality level's draw distance, are skipped.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -128,12 +129,26 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.ActiveTextureSlot(0);
         }
 
-        DrawTerrains(module, frustum);
+        // Small solids first, ground last: the depth test then skips the ground's hidden pixels,
+        // which matters when every pixel is shaded on the CPU.
         DrawStatic(frustum);
         foreach (var batch in _active)
         {
-            DrawSolid(batch);
+            if (!batch.Large)
+            {
+                DrawSolid(batch);
+            }
         }
+
+        foreach (var batch in _active)
+        {
+            if (batch.Large)
+            {
+                DrawSolid(batch);
+            }
+        }
+
+        DrawTerrains(module, frustum);
 
         _effects.DrawDecals(module.Decals, lighting, frustum);
         DrawTransparent();
