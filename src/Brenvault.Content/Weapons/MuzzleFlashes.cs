@@ -10,7 +10,7 @@ namespace Brenvault.Content.Weapons;
 /// </summary>
 public static class MuzzleFlashes
 {
-    private static readonly Lazy<Texture> LazyTexture = new(() => Texture.Create("MuzzleFlash", 32, 32, static (x, y) =>
+    private static readonly Lazy<Texture> LazyTexture = new(() => Clamped(Texture.Create("MuzzleFlash", 32, 32, static (x, y) =>
     {
         var dx = (x - 15.5f) / 15.5f;
         var dy = (y - 15.5f) / 15.5f;
@@ -22,7 +22,7 @@ public static class MuzzleFlashes
         var a = Math.Clamp((reach - r) / reach, 0f, 1f);
         var core = Math.Clamp(1f - (r * 3f), 0f, 1f);
         return new Color(1f, 0.75f + (0.25f * core), 0.35f + (0.65f * core), MathF.Min(1f, (a * a * 1.5f) + core));
-    }));
+    })));
 
     /// <summary>The star image of the flash sprites.</summary>
     public static Texture Texture => LazyTexture.Value;
@@ -75,5 +75,11 @@ public static class MuzzleFlashes
         effect.Settings = Settings(size);
         effect.Texture = Texture;
         return effect;
+    }
+
+    private static Texture Clamped(Texture texture)
+    {
+        texture.Repeat = false;
+        return texture;
     }
 }
