@@ -74,6 +74,8 @@ public static class MuzzleFlashes
         effect.PlayOnEnable = false;
         effect.Settings = Settings(size);
         effect.Texture = Texture;
+        // Adding it to a live object already started it; the weapon plays it per shot.
+        effect.Stop(clear: true);
         return effect;
     }
 

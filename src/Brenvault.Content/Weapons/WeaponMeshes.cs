@@ -44,7 +44,7 @@ public static class WeaponMeshes
     public static Vector3 LeftHandPoint(WeaponKind kind) => kind switch
     {
         WeaponKind.AssaultRifle => new Vector3(0f, 0.02f, 0.36f),
-        WeaponKind.Pistol => new Vector3(-0.02f, -0.03f, 0.0f),
+        WeaponKind.Pistol => new Vector3(-0.012f, -0.03f, 0f),
         WeaponKind.MachineGun => new Vector3(0f, 0.02f, 0.42f),
         _ => new Vector3(0f, 0.01f, 0.42f),
     };
