@@ -263,11 +263,10 @@ public sealed class NavigationSurface
     private NavigationPoint PointInCell(int node, Vector3 position)
     {
         var g = _grid;
-        var inset = g.CellSize * 1e-3f;
         var minX = g.OriginX + g.ColumnX(node) * g.CellSize;
         var minZ = g.OriginZ + g.ColumnZ(node) * g.CellSize;
-        var x = Math.Clamp(position.X, minX + inset, minX + g.CellSize - inset);
-        var z = Math.Clamp(position.Z, minZ + inset, minZ + g.CellSize - inset);
+        var x = Math.Clamp(position.X, minX, minX + g.CellSize);
+        var z = Math.Clamp(position.Z, minZ, minZ + g.CellSize);
         return NavigationPoint.At(new Vector3(x, g.HeightAt(node, x, z), z), node);
     }
 
