@@ -217,12 +217,12 @@ public sealed class NavigationSurface
                 continue;
             }
 
-            var y = g.HeightAt(node, x, z);
-            var distance = flat + (y - target.Y) * (y - target.Y);
+            var candidate = PointInCell(node, target);
+            var distance = Vector3.DistanceSquared(candidate.Position, target);
             if (distance < bestDistance)
             {
                 bestDistance = distance;
-                best = NavigationPoint.At(new Vector3(x, y, z), node);
+                best = candidate;
             }
         }
 
@@ -260,13 +260,15 @@ public sealed class NavigationSurface
         }
     }
 
+    /// <summary>The point of a cell nearest to <paramref name="position"/>, kept just inside the cell so that it belongs to it alone.</summary>
     private NavigationPoint PointInCell(int node, Vector3 position)
     {
         var g = _grid;
         var minX = g.OriginX + g.ColumnX(node) * g.CellSize;
         var minZ = g.OriginZ + g.ColumnZ(node) * g.CellSize;
-        var x = Math.Clamp(position.X, minX, minX + g.CellSize);
-        var z = Math.Clamp(position.Z, minZ, minZ + g.CellSize);
+        var inset = g.CellSize * 1e-3f;
+        var x = Math.Clamp(position.X, minX + inset, minX + g.CellSize - inset);
+        var z = Math.Clamp(position.Z, minZ + inset, minZ + g.CellSize - inset);
         return NavigationPoint.At(new Vector3(x, g.HeightAt(node, x, z), z), node);
     }
 

@@ -132,15 +132,16 @@ internal sealed class PathSearch
             polygon = _parent[polygon];
         }
 
-        // Pull the ends of every portal in a little, so that corners sit inside cells rather than
-        // exactly on grid corners, where the walk along the surface would have to guess a side.
-        var inset = _grid.CellSize * 0.1f;
+        // Portal ends lie on grid corners, where the walk along the surface would have to guess a
+        // side, and next to walls: pull each end in to the middle of its cell (a one-cell portal
+        // shrinks to its middle), which also keeps corners of the path off the walls.
+        var inset = _grid.CellSize * 0.5f;
         for (var i = _chain.Count - 1; i >= 0; i--)
         {
             ref readonly var portal = ref _portals[_chain[i]];
             var along = portal.Right - portal.Left;
             var length = along.Length();
-            var shift = length > 0f ? along * (MathF.Min(inset, length * 0.25f) / length) : Vector3.Zero;
+            var shift = length > 0f ? along * (MathF.Min(inset, length * 0.5f) / length) : Vector3.Zero;
             _lefts.Add(portal.Left + shift);
             _rights.Add(portal.Right - shift);
         }
@@ -202,7 +203,15 @@ internal sealed class PathSearch
             }
         }
 
-        AddCorner(corners, _lefts[count - 1]);
+        // A path always has both ends, even when they coincide.
+        if (corners.Count == 1)
+        {
+            corners.Add(_lefts[count - 1]);
+        }
+        else
+        {
+            AddCorner(corners, _lefts[count - 1]);
+        }
     }
 
     /// <summary>Positive when <paramref name="point"/> lies left of the ray from <paramref name="apex"/> through <paramref name="towards"/>.</summary>

@@ -138,6 +138,10 @@ internal sealed class SurfaceGrid(float originX, float originZ, float cellSize, 
 
             var minX = OriginX + ColumnX(node) * CellSize;
             var minZ = OriginZ + ColumnZ(node) * CellSize;
+            var directionX = d.X > 0f ? East : West;
+            var directionZ = d.Y > 0f ? North : South;
+            var linkX = d.X != 0f ? Link(node, directionX) : -1;
+            var linkZ = d.Y != 0f ? Link(node, directionZ) : -1;
             var tx = d.X > 0f ? (minX + CellSize - p.X) / d.X : d.X < 0f ? (minX - p.X) / d.X : float.PositiveInfinity;
             var tz = d.Y > 0f ? (minZ + CellSize - p.Y) / d.Y : d.Y < 0f ? (minZ - p.Y) / d.Y : float.PositiveInfinity;
             tx = MathF.Max(tx, 0f);
@@ -150,14 +154,12 @@ internal sealed class SurfaceGrid(float originX, float originZ, float cellSize, 
             }
 
             var crossX = tx <= tz;
-            var direction = crossX ? (d.X > 0f ? East : West) : (d.Y > 0f ? North : South);
-            var next = Link(node, direction);
-            if (next < 0 && MathF.Abs(tx - tz) <= 1e-6f)
+            var next = crossX ? linkX : linkZ;
+            if (next < 0 && MathF.Abs(tx - tz) <= 1e-6f && (crossX ? linkZ : linkX) >= 0)
             {
-                // Exactly through a corner: try the other axis first.
+                // Exactly through a corner: take the open side first.
                 crossX = !crossX;
-                direction = crossX ? (d.X > 0f ? East : West) : (d.Y > 0f ? North : South);
-                next = Link(node, direction);
+                next = crossX ? linkX : linkZ;
             }
 
             p += d * t;
@@ -167,6 +169,9 @@ internal sealed class SurfaceGrid(float originX, float originZ, float cellSize, 
                 continue;
             }
 
+            // Stop a hair inside the cell: a point on an edge would belong to two cells at once.
+            var inset = CellSize * 1e-3f;
+            p = crossX ? new Vector2(Math.Clamp(p.X, minX + inset, minX + CellSize - inset), p.Y) : new Vector2(p.X, Math.Clamp(p.Y, minZ + inset, minZ + CellSize - inset));
             blocked = true;
             if (!slide)
             {
