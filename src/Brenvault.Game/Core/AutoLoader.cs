@@ -20,6 +20,8 @@ public static class AutoLoader
 
         _loadedFor = engine;
         ScriptableManager.Initialize();
+        PoolsManager.Initialize();
         ApplicationManagerLoader.Initialize();
+        TweenManager.Initialize();
     }
 }

@@ -1,4 +1,6 @@
+using Brenvault.Engine.Rendering;
 using Brenvault.Engine.Scene;
+using Brenvault.Engine.UI;
 
 namespace Brenvault.Game.Core;
 
@@ -11,6 +13,11 @@ public static class CustomExtensions
         var r = angle % 360f;
         return r > 180f ? r - 360f : r;
     }
+
+    /// <summary>Sets the text's alpha, keeping its red, green and blue.</summary>
+    public static void SetFade(this Text text, float value) => text.Color = text.Color.WithAlpha(value);
+
+    public static Color SetAlpha(this Color color, float alpha) => color.WithAlpha(alpha);
 
     /// <summary>Keeps only the yaw of the object's world rotation (upright health bars).</summary>
     public static void AnulateRotationExceptY(this Transform transform) =>

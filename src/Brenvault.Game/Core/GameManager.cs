@@ -110,10 +110,16 @@ public sealed class GameManager : Component
         }
     }
 
-    protected override void OnCreate()
+    /// <summary>Both flags back to playing; a new manager does this, and tests call it to start clean.</summary>
+    internal static void ResetState()
     {
         IsGamePaused = false;
         IsGameFinished = false;
+    }
+
+    protected override void OnCreate()
+    {
+        ResetState();
         Events.GamePauseRequested += OnGamePauseRequested;
         Events.GameResumeRequested += OnGameResumeRequested;
         Events.GameReplayRequested += OnGameReplayRequested;

@@ -1,7 +1,9 @@
 using Brenvault.Engine;
 using Brenvault.Engine.Diagnostics;
 using Brenvault.Engine.Scene;
+using Brenvault.Game.Core;
 using Brenvault.Game.Core.Messaging;
+using Brenvault.Game.Input;
 
 namespace Brenvault.Game.Tests.Support;
 
@@ -13,6 +15,8 @@ public abstract class GameTest
         Log.Clear();
         LayerTable.Reset();
         Events.ClearAllSubscribers();
+        InputController.Reset();
+        GameManager.ResetState();
         Engine = new GameEngine();
     }
 
