@@ -196,6 +196,34 @@ public class AgentTests : EngineTest
         Assert.InRange(agent.Transform.Position.Z, -8f + 1.875f - 0.05f, -8f + 1.875f + 0.05f);
     }
 
+    [Fact]
+    public void Chasing_a_moving_target_with_a_new_destination_every_4th_frame_keeps_full_speed_round_the_wall()
+    {
+        World.SetSurface(Levels.LWall());
+        var agent = Spawn(InsideL, speed: 5f, acceleration: 20f);
+        agent.AutoBraking = false;
+        var target = new Vector3(-8f, 0f, -3f);
+        var slowest = float.MaxValue;
+        for (var frame = 0; frame < 240; frame++)
+        {
+            target.X += 2f / 60f;
+            if (Engine.Clock.FrameCount % 4 == 0)
+            {
+                agent.Destination = target;
+            }
+
+            Engine.Step(Frame);
+            if (frame > 20 && Vector3.Distance(agent.Transform.Position, target) > 1f)
+            {
+                slowest = MathF.Min(slowest, agent.Velocity.Length());
+            }
+        }
+
+        Assert.True(Vector3.Distance(agent.Transform.Position, target) < 1f, $"{agent.Transform.Position} has not caught up with {target}");
+        Assert.Equal(5f, slowest, 2);
+        Assert.Equal(0, Log.Count(LogLevel.Warning));
+    }
+
     private NavigationAgent Spawn(Vector3 position, float speed, float acceleration)
     {
         var obj = new SceneObject("agent");
