@@ -30,9 +30,8 @@ public sealed class NavigationAgent : Component, IFrameUpdate
     /// <summary>An object moved by something else farther than this (metres) is placed anew rather than walked.</summary>
     private const float TeleportDistance = 1.5f;
 
-    [NotCloned]
+    // Lists are copied per clone (a template's are empty), so these are not marked.
     private readonly List<Vector3> _corners = [];
-    [NotCloned]
     private readonly List<float> _remainingAfter = [];
     [NotCloned]
     private NavigationWorld? _world;

@@ -224,6 +224,26 @@ public class AgentTests : EngineTest
         Assert.Equal(0, Log.Count(LogLevel.Warning));
     }
 
+    [Fact]
+    public void Agent_cloned_from_a_template_keeps_its_settings_and_walks()
+    {
+        World.SetSurface(Levels.LWall());
+        var template = SceneObject.CreateTemplate("soldier");
+        var settings = template.AddComponent<NavigationAgent>();
+        settings.Speed = 5f;
+        settings.Acceleration = 20f;
+        settings.AutoBraking = false;
+
+        var agent = SceneObject.Instantiate(template, new Vector3(-8f, 0f, -8f), Quaternion.Identity).GetComponent<NavigationAgent>()!;
+        agent.Destination = new Vector3(-8f, 0f, 8f);
+        Frames(240);
+
+        Assert.Equal(5f, agent.Speed);
+        Assert.False(agent.AutoBraking);
+        Assert.True(agent.HasArrived);
+        Assert.Empty(settings.Corners);
+    }
+
     private NavigationAgent Spawn(Vector3 position, float speed, float acceleration)
     {
         var obj = new SceneObject("agent");

@@ -92,6 +92,39 @@ public class SurfaceTests : EngineTest
         Assert.True(surface.IsStraightWalkable(new Vector3(-8f, 0f, 3f), new Vector3(-8f, 0f, -3f)));
     }
 
+    [Theory]
+    [InlineData(0.3f, true)]
+    [InlineData(0.6f, false)]
+    public void Platform_is_reached_by_a_step_up_to_the_step_height_only(float height, bool reachable)
+    {
+        var surface = NavigationSurface.Bake(Levels.Agent, [Levels.Ground(), Levels.Box(new Vector3(5f, height * 0.5f, 0f), new Vector3(2f, height * 0.5f, 2f))]);
+
+        Assert.Equal(reachable, surface.IsReachable(new Vector3(-3f, 0f, 0f), new Vector3(5f, height, 0f)));
+        Assert.True(surface.FindNearestPoint(new Vector3(5f, height + 0.5f, 0f), 1f, out var top));
+        Assert.Equal(height, top.Position.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(30f, true)]
+    [InlineData(60f, false)]
+    public void Ramp_onto_a_platform_is_walkable_up_to_the_maximum_slope(float degrees, bool reachable)
+    {
+        var angle = degrees * MathF.PI / 180f;
+        var run = 1f / MathF.Tan(angle);
+        var normal = new Vector3(-MathF.Sin(angle), MathF.Cos(angle), 0f);
+        var middle = new Vector3(3f - run * 0.5f, 0.5f, 0f) - normal * 0.1f;
+        var ramp = NavigationSource.Box(Matrix4x4.CreateRotationZ(angle) * Matrix4x4.CreateTranslation(middle), new Vector3(0.5f / MathF.Sin(angle) + 0.3f, 0.1f, 1.5f));
+        var surface = NavigationSurface.Bake(Levels.Agent, [Levels.Ground(), Levels.Box(new Vector3(5f, 0.5f, 0f), new Vector3(2f, 0.5f, 2f)), ramp]);
+
+        Assert.Equal(reachable, surface.IsReachable(new Vector3(-3f, 0f, 0f), new Vector3(5f, 1f, 0f)));
+        if (reachable)
+        {
+            // Halfway up the ramp the surface follows the slope.
+            Assert.True(surface.FindNearestPoint(new Vector3(3f - run * 0.5f, 0.5f, 0f), 0.5f, out var onRamp));
+            Assert.Equal(0.5f, onRamp.Position.Y, 1);
+        }
+    }
+
     [Fact]
     public void Level_without_walkable_ground_gives_no_paths_and_one_warning()
     {
