@@ -203,6 +203,13 @@ public sealed partial class PhysicsWorld : EngineModule, IBroadPhaseFilter
         }
 
         Detach(collider);
+        if (link.IsStaticGeometry)
+        {
+            link.Body.Position = link.Transform.Position.ToJitter();
+            link.Body.Orientation = link.Transform.Rotation.ToJitter();
+            MarkSynced(link);
+        }
+
         Attach(collider, link);
     }
 
