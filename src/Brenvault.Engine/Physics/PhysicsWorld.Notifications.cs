@@ -5,6 +5,7 @@ using Brenvault.Engine.Scene;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Brenvault.Engine.Physics;
 
@@ -19,6 +20,8 @@ public sealed partial class PhysicsWorld
     private readonly List<(Collider, Collider)> _pairScratch = [];
     private HashSet<(Collider, Collider)> _triggerPairs = [];
     private HashSet<(Collider, Collider)> _previousTriggerPairs = [];
+
+    private static bool Sleeps(JBody body) => body.MotionType != MotionType.Static && !body.IsActive;
 
     private static (Collider, Collider) Ordered(Collider a, Collider b) => a.Id < b.Id ? (a, b) : (b, a);
 
@@ -166,7 +169,7 @@ public sealed partial class PhysicsWorld
             }
 
             // Jitter2 stops testing pairs whose bodies sleep: such a pair is still inside.
-            if (pair.Item1.Link is { } linkA && pair.Item2.Link is { } linkB && (!linkA.Body.IsActive || !linkB.Body.IsActive))
+            if (pair.Item1.Link is { } linkA && pair.Item2.Link is { } linkB && (Sleeps(linkA.Body) || Sleeps(linkB.Body)))
             {
                 _pairScratch.Add(pair);
                 continue;
