@@ -705,7 +705,7 @@ public sealed partial class PhysicsWorld : EngineModule, IBroadPhaseFilter
 
                 foreach (var wheel in link.Wheels)
                 {
-                    wheel.Simulate(this, link, h, Math.Max(grounded, 1));
+                    wheel.Simulate(this, link, h, Math.Max(grounded, 1), s == steps - 1 ? step : 0f);
                 }
             }
 
