@@ -85,6 +85,9 @@ public sealed partial class PhysicsWorld : EngineModule, IBroadPhaseFilter
     /// </summary>
     public IReadOnlyList<Collider> Colliders => _colliders;
 
+    /// <summary>The Jitter2 world itself, for measurements.</summary>
+    internal Jitter2.World Simulation => _world;
+
     /// <summary>Number of Jitter2 bodies in the world (static colliders have one each).</summary>
     public int BodyCount => _staticLinks.Count + _movingLinks.Count;
 
