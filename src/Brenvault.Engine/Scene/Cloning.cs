@@ -61,22 +61,9 @@ internal static class Cloning
         return clone;
     }
 
-    /// <summary>The clone's component standing where <paramref name="original"/> stood in its hierarchy.</summary>
-    public static Component Counterpart(Component original, SceneObject cloneRoot)
+    /// <summary>The component of <paramref name="clone"/> that was copied from <paramref name="original"/>.</summary>
+    public static Component Counterpart(Component original, SceneObject clone)
     {
-        var path = new Stack<int>();
-        var root = original.SceneObject.Transform.Root;
-        for (var t = original.Transform; t != root; t = t.Parent!)
-        {
-            path.Push(t.GetSiblingIndex());
-        }
-
-        var target = cloneRoot.Transform;
-        while (path.Count > 0)
-        {
-            target = target.GetChild(path.Pop());
-        }
-
         var index = 0;
         foreach (var c in original.SceneObject.Components)
         {
@@ -85,10 +72,13 @@ internal static class Cloning
                 break;
             }
 
-            index++;
+            if (!c.IsDestroyed)
+            {
+                index++;
+            }
         }
 
-        return target.SceneObject.Components[index];
+        return clone.Components[index];
     }
 
     private static SceneObject CopyHierarchy(SceneObject source, GameEngine engine, Dictionary<object, object> map)
