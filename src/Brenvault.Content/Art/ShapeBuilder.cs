@@ -169,36 +169,6 @@ public sealed class ShapeBuilder
         }
     }
 
-    /// <summary>Copies another mesh's triangles (all into the current sub-mesh), moved by <paramref name="transform"/>.</summary>
-    public void Mesh(Mesh mesh, Matrix4x4 transform, Color tint)
-    {
-        ArgumentNullException.ThrowIfNull(mesh);
-        var keep = _mesh.SubMesh;
-        var builder = new MeshBuilder();
-        builder.AddMesh(mesh, transform, tint);
-        var copy = builder.ToMesh(mesh.Name);
-        var positions = copy.Positions;
-        var normals = copy.Normals;
-        var uvs = copy.Uvs;
-        var colors = copy.Colors;
-        var first = _mesh.VertexCount;
-        for (var i = 0; i < positions.Length; i++)
-        {
-            _mesh.AddVertex(positions[i], normals[i], uvs[i], colors[i]);
-        }
-
-        for (var s = 0; s < copy.SubMeshCount; s++)
-        {
-            var indices = copy.GetTriangles(s);
-            for (var t = 0; t + 2 < indices.Length; t += 3)
-            {
-                _mesh.AddTriangle(first + indices[t], first + indices[t + 1], first + indices[t + 2]);
-            }
-        }
-
-        _mesh.SubMesh = keep;
-    }
-
     public Mesh ToMesh(string name) => _mesh.ToMesh(name);
 
     // Texture axes of a face: horizontal along the face, and down the world's Y where the face is not level.

@@ -5,7 +5,7 @@ using Brenvault.Engine.Scene;
 
 namespace Brenvault.Content.Scenes;
 
-/// <summary>Puts props into a level under group objects and keeps the list of what it placed.</summary>
+/// <summary>Puts props, with their colliders, into a level under group objects and keeps the list of what it placed.</summary>
 public sealed class PropPlacer
 {
     private readonly List<PlacedProp> _placed = [];
@@ -32,6 +32,7 @@ public sealed class PropPlacer
         var renderer = obj.AddComponent<MeshRenderer>();
         renderer.Mesh = model.Mesh;
         renderer.Materials = [.. model.Materials];
+        PropPhysics.Attach(obj, model);
         _placed.Add(new PlacedProp(obj, model));
         return obj;
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brenvault.Content.Art;
 using Brenvault.Content.Weapons;
 using Brenvault.Engine;
+using Brenvault.Engine.Physics;
 using Brenvault.Engine.Rendering;
 using Brenvault.Engine.Scene;
 
@@ -98,7 +99,23 @@ public static class TrainingGroundsLevel
         var obj = new SceneObject("Terrain", root);
         obj.Transform.Position = TrainingGroundsTerrain.Origin;
         var terrain = obj.AddComponent<Terrain>();
-        terrain.Data = TrainingGroundsTerrain.Build();
+        var data = TrainingGroundsTerrain.Build();
+        terrain.Data = data;
+
+        // The same height samples as solid ground; bullets mark it as dirt.
+        var n = data.HeightResolution;
+        var heights = new float[n * n];
+        for (var z = 0; z < n; z++)
+        {
+            for (var x = 0; x < n; x++)
+            {
+                heights[(z * n) + x] = data.GetHeight(x, z) * data.Size.Y;
+            }
+        }
+
+        var ground = obj.AddComponent<TerrainCollider>();
+        ground.SetHeights(n, n, data.Size.X / (n - 1), heights);
+        ground.SharedMaterial = SurfaceMaterials.For(SurfaceKind.Dirt);
         return terrain;
     }
 
@@ -146,8 +163,8 @@ public static class TrainingGroundsLevel
         placer.Place(PropLibrary.Crate, parent, new Vector3(13.6f, 1f, 24.4f), 40f);
         placer.Place(PropLibrary.SmallCrate, parent, new Vector3(12.4f, 0f, 25.6f), -20f);
         placer.Place(PropLibrary.RedBarrel, parent, new Vector3(14.8f, 0f, 9.2f));
-        placer.Place(PropLibrary.RedBarrel, parent, new Vector3(15.5f, 0f, 9.9f));
-        placer.Place(PropLibrary.BlueBarrel, parent, new Vector3(14.9f, 0f, 10.6f));
+        placer.Place(PropLibrary.RedBarrel, parent, new Vector3(14.1f, 0f, 8.7f));
+        placer.Place(PropLibrary.BlueBarrel, parent, new Vector3(14f, 0f, 9.5f));
         placer.Place(PropLibrary.RustyBarrel, parent, new Vector3(29f, 0f, -2.5f));
         placer.Place(PropLibrary.RustyBarrel, parent, new Vector3(29.8f, 0f, -2f));
         placer.Place(PropLibrary.RedBarrel, parent, new Vector3(32.4f, 0f, -3f));

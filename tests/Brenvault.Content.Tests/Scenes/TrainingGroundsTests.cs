@@ -1,7 +1,8 @@
-using Brenvault.Content.Art;
 using Brenvault.Content.Scenes;
 using Brenvault.Content.Tests.Support;
 using Brenvault.Content.Weapons;
+using System.Numerics;
+using Brenvault.Engine.Physics;
 using Brenvault.Engine.Rendering;
 
 namespace Brenvault.Content.Tests.Scenes;
@@ -39,6 +40,25 @@ public class TrainingGroundsTests : ContentEngineTest
         Assert.Contains(props, p => p.Model.Pushable && p.Model.Name.Contains("Crate"));
         Assert.Contains(props, p => p.Model.Pushable && p.Model.Name.Contains("Barrel"));
         Assert.All(props.Where(p => p.Model.Pushable), p => Assert.EndsWith("(loose)", p.Object.Name));
+    }
+
+    [Fact]
+    public void Loose_props_rest_where_they_were_put_and_level_colliders_are_static()
+    {
+        Engine.Scenes.LoadNow(2);
+        var loose = _layout!.Props.Where(p => p.Model.Pushable).Select(p => (p.Object, Start: p.Object.Transform.Position)).ToArray();
+
+        Engine.StepFrames(180);
+
+        Assert.All(loose, p =>
+        {
+            Assert.NotNull(p.Object.GetComponent<RigidBody>());
+            var moved = Vector3.Distance(p.Start, p.Object.Transform.Position);
+            Assert.True(moved < 0.1f, $"{p.Object.Name} at {p.Start} moved {moved} m");
+        });
+        var colliders = Engine.GetModule<PhysicsWorld>().Colliders;
+        Assert.Contains(colliders, c => c is TerrainCollider && c.Material.Name.Contains("Dirt"));
+        Assert.Contains(colliders, c => c.IsStatic && c.Material.Name.Contains("Metal"));
     }
 
     [Fact]
