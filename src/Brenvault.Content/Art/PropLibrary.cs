@@ -137,8 +137,7 @@ public static class PropLibrary
                 var color = new Color(tone, tone, tone);
                 var twist = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (TextureNoise.Hash(i, layer, 6) - 0.5f) * 0.12f);
                 var centre = new Vector3(x, y, 0f);
-                s.Box(centre, new Vector3(bag - 0.04f, bagHeight * 0.84f, 0.42f), color, twist);
-                s.Box(centre + new Vector3(0f, bagHeight * 0.47f, 0f), new Vector3(bag - 0.14f, bagHeight * 0.12f, 0.32f), color, twist);
+                s.Pillow(centre, new Vector3(bag - 0.02f, bagHeight * 0.98f, 0.44f), color, twist);
             }
         }
 
@@ -202,7 +201,7 @@ public static class PropLibrary
         var r = new Vector3(length * 0.5f, 0f, 0f);
         for (var i = 0; i < profile.Length - 1; i++)
         {
-            s.Quad(profile[i] + l, profile[i] + r, profile[i + 1] + r, profile[i + 1] + l, Swatches.Plain);
+            s.Quad(profile[i] + r, profile[i] + l, profile[i + 1] + l, profile[i + 1] + r, Swatches.Plain);
         }
 
         for (var i = 1; i < profile.Length - 2; i++)

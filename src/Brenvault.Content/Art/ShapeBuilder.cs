@@ -149,6 +149,47 @@ public sealed class ShapeBuilder
     }
 
     /// <summary>
+    /// A filled sack lying along its local X: a hexagonal section (flat top and bottom, chamfered
+    /// sides) that narrows to pinched ends, <paramref name="size"/> metres overall.
+    /// </summary>
+    public void Pillow(Vector3 center, Vector3 size, Color color, Quaternion rotation)
+    {
+        var h = size * 0.5f;
+        Span<Vector2> section = [new(-0.6f, 1f), new(0.6f, 1f), new(1f, 0.2f), new(0.6f, -1f), new(-0.6f, -1f), new(-1f, 0.2f)];
+        Span<float> stations = [-1f, -0.7f, 0.7f, 1f];
+        Span<float> widths = [0.55f, 1f, 1f, 0.55f];
+        Span<Vector3> rings = stackalloc Vector3[stations.Length * section.Length];
+        for (var r = 0; r < stations.Length; r++)
+        {
+            for (var k = 0; k < section.Length; k++)
+            {
+                var local = new Vector3(stations[r] * h.X, section[k].Y * h.Y * widths[r], section[k].X * h.Z * widths[r]);
+                rings[(r * section.Length) + k] = center + Vector3.Transform(local, rotation);
+            }
+        }
+
+        var n = section.Length;
+        for (var r = 0; r + 1 < stations.Length; r++)
+        {
+            for (var k = 0; k < n; k++)
+            {
+                var a = rings[(r * n) + k];
+                var b = rings[(r * n) + ((k + 1) % n)];
+                var c = rings[((r + 1) * n) + ((k + 1) % n)];
+                var d = rings[((r + 1) * n) + k];
+                Quad(a, b, c, d, color);
+            }
+        }
+
+        for (var k = 1; k + 1 < n; k++)
+        {
+            Triangle(rings[0], rings[k + 1], rings[k], color);
+            var last = (stations.Length - 1) * n;
+            Triangle(rings[last], rings[last + k], rings[last + k + 1], color);
+        }
+    }
+
+    /// <summary>
     /// A lumpy low-poly ball (rocks, tree crowns): an icosahedron split once, its corners pushed in
     /// and out by up to <paramref name="roughness"/> of the radius, stretched by <paramref name="scale"/>, shaded flat.
     /// </summary>

@@ -23,7 +23,7 @@ public static class Swatches
     public static readonly Color DarkSteel = new(0.16f, 0.17f, 0.19f);
     public static readonly Color Gunmetal = new(0.26f, 0.27f, 0.29f);
     public static readonly Color Polymer = new(0.1f, 0.1f, 0.11f);
-    public static readonly Color GunWood = new(0.45f, 0.27f, 0.14f);
+    public static readonly Color GunWood = new(0.34f, 0.22f, 0.13f);
     public static readonly Color Tan = new(0.62f, 0.53f, 0.38f);
     public static readonly Color OliveDrab = new(0.33f, 0.36f, 0.22f);
     public static readonly Color Lens = new(0.2f, 0.45f, 0.55f);

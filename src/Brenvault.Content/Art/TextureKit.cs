@@ -16,7 +16,7 @@ public static class TextureKit
     private static readonly Lazy<Texture> LazyConcrete = new(() => Paint("Concrete", static (x, y) =>
     {
         var n = Fractal(x, y, Size, 4, 4, 11);
-        var speck = Hash(x, y, 12) > 0.97f ? -0.08f : 0f;
+        var speck = Hash(x, y, 12) > 0.985f ? -0.05f : 0f;
         // Formwork joints every tile: reads as cast panels at wall scale.
         var joint = x == 0 || y == 0 ? -0.1f : 0f;
         var v = 0.68f + ((n - 0.5f) * 0.16f) + speck + joint;
@@ -74,9 +74,9 @@ public static class TextureKit
     {
         var n = Fractal(x, y, Size, 4, 4, 61);
         var fine = Hash(x, y, 62);
-        var rust = Math.Clamp((n - 0.42f) * 4f, 0f, 1f);
-        var metal = new Color(0.55f, 0.56f, 0.57f);
-        var brown = new Color(0.55f + (fine * 0.1f), 0.30f + (fine * 0.05f), 0.16f);
+        var rust = Math.Clamp((n - 0.36f) * 3f, 0f, 1f);
+        var metal = new Color(0.42f, 0.43f, 0.44f);
+        var brown = new Color(0.46f + (fine * 0.08f), 0.25f + (fine * 0.04f), 0.14f);
         return Color.Lerp(metal, brown, rust);
     }));
 
@@ -90,7 +90,7 @@ public static class TextureKit
         var seam = y % board == 0 ? -0.22f : y % board == board - 1 ? -0.08f : 0f;
         var nail = (x % 32 == 5) && (y % board == 3 || y % board == 12) ? -0.25f : 0f;
         var v = 0.86f + (tone * 0.12f) + ((grain - 0.5f) * 0.14f) + knot + seam + nail;
-        return new Color(0.66f * v, 0.48f * v, 0.30f * v);
+        return new Color(0.6f * v, 0.46f * v, 0.32f * v);
     }));
 
     private static readonly Lazy<Texture> LazyCrate = new(() => Paint("WoodCrate", static (x, y) =>
@@ -133,10 +133,11 @@ public static class TextureKit
 
     private static readonly Lazy<Texture> LazyGravel = new(() => Paint("Gravel", static (x, y) =>
     {
-        var stone = Hash(x / 3, y / 3, 121);
-        var edge = (x % 3 == 0) || (y % 3 == 0) ? -0.08f : 0f;
-        var n = Fractal(x, y, Size, 4, 2, 122);
-        var v = 0.62f + (stone * 0.22f) + edge + ((n - 0.5f) * 0.1f);
+        // Fine grit over soft patches: stones a few centimetres across at the 2.5 m tile.
+        var grit = Hash(x, y, 121);
+        var pebble = Value(x * 16f / Size, y * 16f / Size, 16, 123);
+        var n = Fractal(x, y, Size, 4, 3, 122);
+        var v = 0.6f + ((grit - 0.5f) * 0.1f) + ((pebble - 0.5f) * 0.12f) + ((n - 0.5f) * 0.12f);
         return new Color(v, v * 0.95f, v * 0.86f);
     }));
 
