@@ -101,6 +101,9 @@ public static class TrainingGroundsLevel
         var terrain = obj.AddComponent<Terrain>();
         var data = TrainingGroundsTerrain.Build();
         terrain.Data = data;
+        // The hills are too gentle to shade each other much, and the ground is the largest mesh
+        // of the shadow pass under the software renderer; it still receives every shadow.
+        terrain.CastShadows = false;
 
         // The same height samples as solid ground; bullets mark it as dirt.
         var n = data.HeightResolution;
