@@ -57,11 +57,14 @@ internal sealed class StatePlayback(int maxClips)
 
         var count = motion.ClipCount;
         motion.ComputeWeights(parameters, Weights.AsSpan(0, count));
-        var length = 0f;
+
+        // A blend runs at the weighted mean of its clips' rates, so a slow idle mixed into a
+        // run hardly slows the stride, and all clips stay in step (shared normalised time).
+        var rate = 0f;
         var dominant = 0;
         for (var i = 0; i < count; i++)
         {
-            length += Weights[i] * motion.ClipAt(i).Length;
+            rate += Weights[i] / motion.ClipAt(i).Length;
             if (Weights[i] > Weights[dominant])
             {
                 dominant = i;
@@ -70,7 +73,7 @@ internal sealed class StatePlayback(int maxClips)
 
         Dominant = dominant;
         var clip = motion.ClipAt(dominant);
-        Time += seconds * state.Speed / MathF.Max(length, AnimationClip.MinimumLength);
+        Time += seconds * state.Speed * rate;
         if (!clip.IsLooping)
         {
             Time = MathF.Min(Time, 1f);
