@@ -141,9 +141,10 @@ public sealed class GameEngine
 
     private void RunModules(Action<EngineModule> hook)
     {
-        foreach (var module in _modules)
+        // By index: a hook may make another module on first use; it joins this hook at once.
+        for (var i = 0; i < _modules.Count; i++)
         {
-            Guard(module, hook);
+            Guard(_modules[i], hook);
         }
     }
 

@@ -1,14 +1,15 @@
 namespace Brenvault.Engine.Scene;
 
 /// <summary>
-/// The templates the content makes available by name, in registration order, so start-up code can
-/// find every template that carries a given component class. Process-wide; the content fills it
+/// The templates and settings assets the content makes available, in registration order, so
+/// start-up code can find every template that carries a given component class. Process-wide; the content fills it
 /// once at start-up and <see cref="Clear"/> gives tests a clean registry.
 /// </summary>
 public static class Resources
 {
     private static readonly List<SceneObject> Templates = [];
     private static readonly Dictionary<string, SceneObject> ByName = new(StringComparer.Ordinal);
+    private static readonly List<object> Assets = [];
 
     public static IReadOnlyList<SceneObject> All => Templates;
 
@@ -47,9 +48,33 @@ public static class Resources
         return found;
     }
 
+    /// <summary>Registers a settings asset (an object that is not a scene object).</summary>
+    public static void RegisterAsset(object asset)
+    {
+        ArgumentNullException.ThrowIfNull(asset);
+        Assets.Add(asset);
+    }
+
+    /// <summary>Every registered asset of type <typeparamref name="T"/>, in registration order.</summary>
+    public static List<T> FindAssets<T>()
+        where T : class
+    {
+        var found = new List<T>();
+        foreach (var asset in Assets)
+        {
+            if (asset is T match)
+            {
+                found.Add(match);
+            }
+        }
+
+        return found;
+    }
+
     public static void Clear()
     {
         Templates.Clear();
         ByName.Clear();
+        Assets.Clear();
     }
 }

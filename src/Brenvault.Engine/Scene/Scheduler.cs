@@ -1,4 +1,5 @@
 using Brenvault.Engine.Diagnostics;
+using Brenvault.Engine.UI;
 
 namespace Brenvault.Engine.Scene;
 
@@ -16,6 +17,9 @@ internal sealed class Scheduler
     private readonly List<Component> _startBatch = [];
 
     public int FrameCallbackCount => _frame.Count;
+
+    /// <summary>Components that draw immediate-mode GUI; they join and leave like frame callbacks. The UI module runs them.</summary>
+    public PhaseList<IImmediateGui> ImmediateGui { get; } = new();
 
     public void OnEnabled(Component component)
     {
@@ -129,6 +133,11 @@ internal sealed class Scheduler
         {
             _physicsStep.Add(component, physics);
         }
+
+        if (component is IImmediateGui gui)
+        {
+            ImmediateGui.Add(component, gui);
+        }
     }
 
     private void Unregister(Component component)
@@ -146,6 +155,11 @@ internal sealed class Scheduler
         if (component is IPhysicsStepUpdate physics)
         {
             _physicsStep.Remove(component, physics);
+        }
+
+        if (component is IImmediateGui gui)
+        {
+            ImmediateGui.Remove(component, gui);
         }
     }
 }

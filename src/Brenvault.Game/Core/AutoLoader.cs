@@ -1,0 +1,27 @@
+using Brenvault.Engine;
+
+namespace Brenvault.Game.Core;
+
+/// <summary>
+/// Brings up the framework services before the first scene loads, in a fixed order: settings
+/// assets, pools, the application watcher, the tween service. Once per engine.
+/// </summary>
+public static class AutoLoader
+{
+    private static GameEngine? _loadedFor;
+
+    public static void LoadAutoLoadableObjects()
+    {
+        var engine = GameEngine.Current;
+        if (_loadedFor == engine)
+        {
+            return;
+        }
+
+        _loadedFor = engine;
+        ScriptableManager.Initialize();
+        PoolsManager.Initialize();
+        ApplicationManagerLoader.Initialize();
+        TweenManager.Initialize();
+    }
+}

@@ -1,0 +1,10 @@
+namespace Brenvault.Game.Core;
+
+/// <summary>Names of the physics layers the code refers to by name; the scenes decide which objects carry them.</summary>
+public static class Layers
+{
+    public const string Player = "Player";
+    public const string EnemyDamagable = "EnemyDamagable";
+    public const string Vehicle = "Vehicle";
+    public const string UI = "UI";
+}

@@ -1,0 +1,25 @@
+using Brenvault.Engine.Diagnostics;
+
+namespace Brenvault.Game.Core.Messaging;
+
+/// <summary>
+/// A named entry of the event registry. Subscribers are delegates: two are equal when they name the
+/// same operation on the same receiver, which is what the duplicate check and removal compare.
+/// </summary>
+public abstract class IEvent
+{
+    private const string DuplicateMessage = "Event duplicate subscription detected: ";
+
+    protected IEvent(string name) => this.name = name;
+
+    // The lower-case name is the registry's own field name; kept as the game has it.
+#pragma warning disable IDE1006, SA1300
+    public string name { get; }
+#pragma warning restore IDE1006, SA1300
+
+    /// <summary>Logs the duplicate-subscription error record as an exception object, without throwing it.</summary>
+    public void ThrowSubscribeException() =>
+        Log.Exception(new InvalidOperationException(DuplicateMessage + name), DuplicateMessage + name);
+
+    internal abstract void ClearSubscribers();
+}

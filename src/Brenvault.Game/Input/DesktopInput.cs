@@ -1,0 +1,183 @@
+using Brenvault.Engine.Input;
+using Brenvault.Engine.Scene;
+using Brenvault.Game.Core;
+using Brenvault.Game.Core.Messaging;
+using Brenvault.Game.Player;
+using EngineInput = Brenvault.Engine.Input.Input;
+
+namespace Brenvault.Game.Input;
+
+/// <summary>Keyboard and mouse onto the shared input state and the request events.</summary>
+[ExecutionOrder(-100)]
+public sealed class DesktopInput : Component, IFrameUpdate
+{
+#pragma warning disable IDE1006 // The game's own field names.
+    public float mouseSensitivity = 4f;
+    public bool isCursorLocked = true;
+    public Key runKeyCode = Key.LeftShift;
+    public Key jumpKeyCode = Key.Space;
+    public Key crouchKeyCode = Key.C;
+    public Key reloadKeyCode = Key.R;
+    public Key dropWeaponKeyCode = Key.K;
+    public Key grenadeKeyCode = Key.G;
+    public Key chooseWeaponKeyCode = Key.P;
+    public Key[] swapWeaponKeyCodes =
+    [
+        Key.Digit0, Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4,
+        Key.Digit5, Key.Digit6, Key.Digit7, Key.Digit8, Key.Digit9,
+    ];
+
+    public Key carBrakeKeyCode = Key.Space;
+    public Key useVehicleKeyCode = Key.F;
+    public Key pauseGameKeyCode = Key.Escape;
+    public bool isWeaponChoose;
+#pragma warning restore IDE1006
+
+    /// <summary>Locks the system cursor to the window and hides it.</summary>
+    public void LockCursor()
+    {
+        EngineInput.CursorLocked = true;
+        EngineInput.CursorVisible = false;
+    }
+
+    /// <summary>Frees the system cursor and shows it.</summary>
+    public void UnlockCursor()
+    {
+        EngineInput.CursorLocked = false;
+        EngineInput.CursorVisible = true;
+    }
+
+    public void OnGamePaused()
+    {
+        if (isCursorLocked)
+        {
+            UnlockCursor();
+        }
+    }
+
+    public void OnGameResumed()
+    {
+        if (isCursorLocked)
+        {
+            LockCursor();
+        }
+    }
+
+    public void OnPlayerDied()
+    {
+        if (isCursorLocked)
+        {
+            UnlockCursor();
+        }
+    }
+
+    public void OnFrame()
+    {
+        if (GameManager.IsGamePaused)
+        {
+            InputController.VerticalRotation = 0f;
+            InputController.HorizontalRotation = 0f;
+            return;
+        }
+
+        if (EngineInput.GetKeyDown(chooseWeaponKeyCode))
+        {
+            isWeaponChoose = true;
+            UnlockCursor();
+            Events.WeaponChooseStartRequest.Call();
+        }
+        else if (EngineInput.GetKeyUp(chooseWeaponKeyCode))
+        {
+            isWeaponChoose = false;
+            LockCursor();
+            Events.WeaponChooseFinishRequest.Call();
+        }
+
+        InputController.VerticalMovement = EngineInput.GetAxis("Vertical");
+        InputController.HorizontalMovement = EngineInput.GetAxis("Horizontal");
+        InputController.VerticalRotation = isWeaponChoose ? 0f : EngineInput.GetAxis("Mouse Y") * mouseSensitivity;
+        InputController.HorizontalRotation = isWeaponChoose ? 0f : EngineInput.GetAxis("Mouse X") * mouseSensitivity;
+        if (isWeaponChoose)
+        {
+            return;
+        }
+
+        if (EngineInput.GetKeyDown(pauseGameKeyCode))
+        {
+            Events.GamePauseRequested.Call();
+        }
+
+        InputController.IsRun = EngineInput.GetKey(runKeyCode);
+        InputController.IsBrakePressed = EngineInput.GetKey(carBrakeKeyCode);
+        if (EngineInput.GetKeyDown(jumpKeyCode))
+        {
+            Events.JumpRequested.Call();
+        }
+
+        if (EngineInput.GetKeyDown(crouchKeyCode))
+        {
+            Events.CrouchRequested.Call();
+        }
+
+        if (EngineInput.GetMouseButton(MouseButton.Left))
+        {
+            Events.FireRequested.Call();
+        }
+
+        if (EngineInput.GetKeyDown(reloadKeyCode))
+        {
+            Events.ReloadRequested.Call();
+        }
+
+        if (EngineInput.GetKeyDown(dropWeaponKeyCode))
+        {
+            Events.DropWeaponRequested.Call(PlayerBehaviour.GetInstance()?.CurrentWeaponIndex ?? -1);
+        }
+
+        if (EngineInput.GetMouseButtonDown(MouseButton.Right))
+        {
+            Events.AimActivateRequested.Call();
+        }
+
+        for (var i = 0; i < swapWeaponKeyCodes.Length; i++)
+        {
+            if (EngineInput.GetKeyDown(swapWeaponKeyCodes[i]))
+            {
+                Events.SwapWeaponRequested.Call(i - 1);
+            }
+        }
+
+        if (EngineInput.GetKeyDown(grenadeKeyCode))
+        {
+            Events.GrenadeStartThrowRequest.Call();
+        }
+        else if (EngineInput.GetKeyUp(grenadeKeyCode))
+        {
+            Events.GrenadeFinishThrowRequest.Call();
+        }
+
+        if (EngineInput.GetKeyDown(useVehicleKeyCode))
+        {
+            Events.UseVehicleRequested.Call();
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        if (isCursorLocked)
+        {
+            LockCursor();
+        }
+
+        Events.GamePaused += OnGamePaused;
+        Events.GameResumed += OnGameResumed;
+        Events.PlayerDied += OnPlayerDied;
+    }
+
+    protected override void OnDestroy()
+    {
+        Events.GamePaused -= OnGamePaused;
+        Events.GameResumed -= OnGameResumed;
+        Events.PlayerDied -= OnPlayerDied;
+    }
+}

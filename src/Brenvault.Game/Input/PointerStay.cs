@@ -1,0 +1,29 @@
+using Brenvault.Engine.Scene;
+using Brenvault.Engine.UI;
+
+namespace Brenvault.Game.Input;
+
+/// <summary>A button that calls back every frame while a finger rests on it (continuous fire).</summary>
+[ExecutionOrder(-100)]
+public sealed class PointerStay : Component, IPointerDownHandler, IPointerUpHandler, IFrameUpdate
+{
+#pragma warning disable IDE1006, SA1306 // The game's own field names.
+    public Action? pointerStayEvent;
+    private bool _isPointerStay;
+#pragma warning restore IDE1006, SA1306
+
+    public void OnPointerDown(PointerEventData eventData) => _isPointerStay = true;
+
+    public void OnPointerUp(PointerEventData eventData) => _isPointerStay = false;
+
+    public void OnFrame()
+    {
+        if (_isPointerStay)
+        {
+            pointerStayEvent?.Invoke();
+        }
+    }
+
+    // A hidden button gets no pointer-up; without this it would fire again as soon as it is shown.
+    protected override void OnDisable() => _isPointerStay = false;
+}

@@ -1,0 +1,26 @@
+using Brenvault.Engine;
+using Brenvault.Engine.Diagnostics;
+using Brenvault.Engine.Scene;
+using Brenvault.Game.Core;
+using Brenvault.Game.Core.Messaging;
+using Brenvault.Game.Input;
+
+namespace Brenvault.Game.Tests.Support;
+
+/// <summary>A fresh engine, an empty event registry and a clean log for each test.</summary>
+public abstract class GameTest
+{
+    protected GameTest()
+    {
+        Log.Clear();
+        LayerTable.Reset();
+        Events.ClearAllSubscribers();
+        InputController.Reset();
+        GameManager.ResetState();
+        Engine = new GameEngine();
+    }
+
+    protected GameEngine Engine { get; }
+
+    protected void Frames(int count, double delta = 1.0 / 60.0) => Engine.StepFrames(count, delta);
+}
