@@ -1,5 +1,5 @@
-using System.Drawing;
 using System.Numerics;
+using Brenvault.Engine.Rendering;
 
 namespace Brenvault.Content.Characters;
 

@@ -1,5 +1,5 @@
-using System.Drawing;
 using System.Numerics;
+using Brenvault.Engine.Rendering;
 using Brenvault.Engine.Scene;
 
 namespace Brenvault.Content.Characters;

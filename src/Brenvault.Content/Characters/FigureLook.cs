@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brenvault.Engine.Rendering;
 
 namespace Brenvault.Content.Characters;
 
@@ -36,9 +37,9 @@ public static class FigureLook
         return parts;
     }
 
-    public static BodyPart Box(string bone, string name, Vector3 size, Vector3 offset, System.Drawing.Color colour) =>
+    public static BodyPart Box(string bone, string name, Vector3 size, Vector3 offset, Color colour) =>
         new(bone, name, BodyShape.Box, size, offset, colour);
 
-    public static BodyPart Capsule(string bone, string name, float diameter, float height, Vector3 offset, System.Drawing.Color colour) =>
+    public static BodyPart Capsule(string bone, string name, float diameter, float height, Vector3 offset, Color colour) =>
         new(bone, name, BodyShape.Capsule, new Vector3(diameter, height, diameter), offset, colour);
 }

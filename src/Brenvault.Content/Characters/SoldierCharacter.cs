@@ -1,6 +1,6 @@
-using System.Drawing;
 using System.Numerics;
 using Brenvault.Engine.Animation;
+using Brenvault.Engine.Rendering;
 using Brenvault.Engine.Scene;
 
 namespace Brenvault.Content.Characters;
@@ -13,12 +13,12 @@ public static class SoldierCharacter
     public static BodyProportions Proportions { get; } = new() { ShoulderHalfWidth = 0.22f, HipHalfWidth = 0.11f };
 
     public static FigurePalette Palette { get; } = new(
-        Skin: Color.FromArgb(196, 140, 100),
-        Torso: Color.FromArgb(88, 100, 52),
-        Sleeves: Color.FromArgb(98, 110, 60),
-        Hands: Color.FromArgb(36, 36, 34),
-        Legs: Color.FromArgb(120, 112, 80),
-        Boots: Color.FromArgb(30, 28, 24));
+        Skin: FigurePalette.Rgb(196, 140, 100),
+        Torso: FigurePalette.Rgb(88, 100, 52),
+        Sleeves: FigurePalette.Rgb(98, 110, 60),
+        Hands: FigurePalette.Rgb(36, 36, 34),
+        Legs: FigurePalette.Rgb(120, 112, 80),
+        Boots: FigurePalette.Rgb(30, 28, 24));
 
     public static AnimatorController Controller => _controller ??= SoldierAnimator.Create(Proportions);
 
@@ -29,11 +29,11 @@ public static class SoldierCharacter
     private static List<BodyPart> CreateLook()
     {
         var look = FigureLook.Standard(Proportions, Palette, bulk: 1.15f);
-        var gear = Color.FromArgb(60, 66, 40);
+        var gear = FigurePalette.Rgb(60, 66, 40);
         look.Add(FigureLook.Box(HumanoidBones.Chest, "Vest", new Vector3(0.5f, 0.24f, 0.3f), new Vector3(0f, 0.12f, 0f), gear));
-        look.Add(FigureLook.Box(HumanoidBones.Chest, "Backpack", new Vector3(0.32f, 0.34f, 0.16f), new Vector3(0f, 0.14f, -0.22f), Color.FromArgb(72, 62, 42)));
+        look.Add(FigureLook.Box(HumanoidBones.Chest, "Backpack", new Vector3(0.32f, 0.34f, 0.16f), new Vector3(0f, 0.14f, -0.22f), FigurePalette.Rgb(72, 62, 42)));
         look.Add(FigureLook.Box(HumanoidBones.Head, "Helmet", new Vector3(0.27f, 0.13f, 0.29f), new Vector3(0f, Proportions.Head - 0.02f, 0f), gear));
-        look.Add(FigureLook.Box(HumanoidBones.LeftUpperArm, "Armband", new Vector3(0.12f, 0.05f, 0.12f), new Vector3(0f, -0.08f, 0f), Color.FromArgb(170, 40, 32)));
+        look.Add(FigureLook.Box(HumanoidBones.LeftUpperArm, "Armband", new Vector3(0.12f, 0.05f, 0.12f), new Vector3(0f, -0.08f, 0f), FigurePalette.Rgb(170, 40, 32)));
         return look;
     }
 }

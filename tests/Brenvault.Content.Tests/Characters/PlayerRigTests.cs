@@ -2,6 +2,7 @@ using System.Numerics;
 using Brenvault.Content.Characters;
 using Brenvault.Engine.Animation;
 using Brenvault.Engine.Scene;
+using Brenvault.Game.Player;
 
 namespace Brenvault.Content.Tests.Characters;
 
@@ -40,6 +41,18 @@ public class PlayerRigTests : CharacterTest
         Assert.True(index >= 0, name);
         Assert.Equal(type, controller.Parameters[index].Type);
         Assert.Equal(14, controller.Parameters.Count);
+    }
+
+    [Fact]
+    public void Every_name_of_the_players_animation_parameters_is_a_parameter_of_its_controller()
+    {
+        var names = typeof(PlayerAnimationParameters).GetFields()
+            .Where(static f => f.FieldType == typeof(string))
+            .Select(f => (string)f.GetValue(new PlayerAnimationParameters())!)
+            .ToList();
+
+        Assert.Equal(14, names.Count);
+        Assert.All(names, static name => Assert.True(PlayerCharacter.Controller.IndexOf(name) >= 0, name));
     }
 
     [Fact]
