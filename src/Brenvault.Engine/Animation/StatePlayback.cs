@@ -114,8 +114,9 @@ internal sealed class StatePlayback(int maxClips)
         if (!clip.IsLooping)
         {
             var reachedEnd = to >= 1f;
-            foreach (var e in list)
+            for (var i = 0; i < list.Count; i++)
             {
+                var e = list[i];
                 var at = e.Time / clip.Length;
                 if (at >= from && (at < to || reachedEnd))
                 {
@@ -129,8 +130,9 @@ internal sealed class StatePlayback(int maxClips)
         var loop = MathF.Floor(from);
         for (var pass = 0; pass < MaxLoopsPerPass && loop < to; pass++, loop++)
         {
-            foreach (var e in list)
+            for (var i = 0; i < list.Count; i++)
             {
+                var e = list[i];
                 var at = loop + (e.Time / clip.Length);
                 if (at >= from && at < to)
                 {
