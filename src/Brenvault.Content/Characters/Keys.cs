@@ -9,9 +9,6 @@ internal static class Keys
     public static RotationKey[] Euler(params (float Time, float X, float Y, float Z)[] keys) =>
         Array.ConvertAll(keys, static k => RotationKey.Euler(k.Time, k.X, k.Y, k.Z));
 
-    public static PositionKey[] Positions(params (float Time, float X, float Y, float Z)[] keys) =>
-        Array.ConvertAll(keys, static k => new PositionKey(k.Time, k.X, k.Y, k.Z));
-
     /// <summary>Keys of <paramref name="eulerAt"/>(phase 0..1) at <paramref name="samples"/> + 1 even steps over <paramref name="length"/> seconds.</summary>
     public static RotationKey[] Cycle(float length, int samples, Func<float, Vector3> eulerAt)
     {

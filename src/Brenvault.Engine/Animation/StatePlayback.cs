@@ -19,14 +19,11 @@ internal sealed class StatePlayback(int maxClips)
 
     public float[] Weights { get; } = new float[maxClips];
 
-    public int Dominant { get; private set; }
-
     public void Start(AnimatorState state)
     {
         State = state;
         Time = 0f;
         PreviousTime = 0f;
-        Dominant = 0;
     }
 
     /// <summary>Normalised time within the current loop of clip <paramref name="clip"/> of the motion, in seconds of that clip.</summary>
@@ -71,7 +68,6 @@ internal sealed class StatePlayback(int maxClips)
             }
         }
 
-        Dominant = dominant;
         var clip = motion.ClipAt(dominant);
         Time += seconds * state.Speed * rate;
         if (!clip.IsLooping)
