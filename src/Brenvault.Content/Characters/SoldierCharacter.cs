@@ -5,7 +5,7 @@ using Brenvault.Engine.Scene;
 
 namespace Brenvault.Content.Characters;
 
-/// <summary>The soldier's figure: broad, in olive fatigues with a vest, helmet and backpack.</summary>
+/// <summary>The soldier's figure: broad, in olive fatigues with a vest, helmet and backpack, and a ragdoll for dying without the animator.</summary>
 public static class SoldierCharacter
 {
     private static AnimatorController? _controller;
@@ -24,7 +24,13 @@ public static class SoldierCharacter
 
     public static IReadOnlyList<BodyPart> Look { get; } = CreateLook();
 
-    public static Animator Build(SceneObject root) => HumanoidRig.Build(root, Proportions, Look, Controller);
+    /// <summary>Rigs <paramref name="root"/> as a soldier, with a kinematic ragdoll on its bones, and returns its animator.</summary>
+    public static Animator Build(SceneObject root)
+    {
+        var animator = HumanoidRig.Build(root, Proportions, Look, Controller);
+        HumanoidRagdoll.Attach(root, Proportions);
+        return animator;
+    }
 
     private static List<BodyPart> CreateLook()
     {

@@ -1,5 +1,7 @@
+using System.Numerics;
 using Brenvault.Content.Characters;
 using Brenvault.Engine.Animation;
+using Brenvault.Engine.Physics;
 using Brenvault.Engine.Scene;
 
 namespace Brenvault.Content.Tests.Characters;
@@ -70,6 +72,35 @@ public class EnemyRigTests : CharacterTest
         Assert.Equal("Death", animator.GetCurrentStateName(0));
         Assert.Equal("Dead", animator.GetCurrentStateName(1));
         Assert.True(soldier.Transform.Find(HumanoidBones.Head)!.Position.Y < 0.4f);
+        AssertCleanLog();
+    }
+
+    [Fact]
+    public void The_soldiers_ragdoll_follows_the_animation_until_released_and_then_falls_together()
+    {
+        var ground = new SceneObject("Ground");
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(40f, 1f, 40f);
+        var soldier = new SceneObject("Soldier");
+        var animator = SoldierCharacter.Build(soldier);
+        var bodies = soldier.GetComponentsInChildren<RigidBody>();
+        Assert.Equal(11, bodies.Count);
+        Assert.All(bodies, static b => Assert.True(b.IsKinematic));
+        animator.SetFloat("Forward", 1f);
+        Seconds(1.0);
+        var head = soldier.Transform.Find(HumanoidBones.Head)!;
+        Assert.True(head.Position.Y > 1.4f);
+
+        animator.Enabled = false;
+        foreach (var body in bodies)
+        {
+            body.IsKinematic = false;
+        }
+
+        Seconds(3.0);
+        Assert.True(head.Position.Y < 0.5f, $"head at {head.Position}");
+        var hand = soldier.Transform.Find(HumanoidBones.LeftHand)!;
+        Assert.True(Vector3.Distance(hand.Position, head.Position) < 2f);
         AssertCleanLog();
     }
 
