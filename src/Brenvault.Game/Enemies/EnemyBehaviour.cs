@@ -1,8 +1,9 @@
-using Brenvault.Engine.Scene;
+using Brenvault.Game.Core;
 
 namespace Brenvault.Game.Enemies;
 
 /// <summary>A soldier enemy.</summary>
-public class EnemyBehaviour : Component
+public partial class EnemyBehaviour : Base
 {
+    public bool IsAlive() => true;
 }

@@ -1,0 +1,23 @@
+
+namespace Brenvault.Game.Player;
+
+/// <summary>The animator's parameter names.</summary>
+public sealed record PlayerAnimationParameters
+{
+#pragma warning disable IDE1006, SA1401 // The game's own field names, configured per instance.
+    public string verticalMovementFloat = "Forward";
+    public string horizontalMovementFloat = "Strafe";
+    public string runBool = "IsRun";
+    public string weaponInt = "WeaponMode";
+    public string changeWeaponTrigger = "ChangeWeapon";
+    public string aimingBool = "IsAiming";
+    public string reloadTrigger = "Reload";
+    public string jumpBool = "IsJumping";
+    public string groundedBool = "IsGrounded";
+    public string crouchBool = "IsCrouch";
+    public string standGrenadeTrigger = "StandGrenade";
+    public string standThrowGrenadeTrigger = "ThrowGrenade";
+    public string vehicleBool = "InVehicle";
+    public string dieTrigger = "Died";
+#pragma warning restore IDE1006, SA1401
+}
