@@ -12,16 +12,20 @@ internal static class Shaders
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform mat4 lightVP;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragNormal;
+        out vec4 fragShadow;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            // The sun's projection is affine, so its coordinates interpolate exactly: one product per vertex, not per pixel.
+            fragShadow = lightVP * vec4(fragPosition + fragNormal * 0.04, 1.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -35,10 +39,12 @@ internal static class Shaders
         in vec4 vertexColor;
         layout(location = 10) in mat4 instanceTransform;
         uniform mat4 mvp;
+        uniform mat4 lightVP;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragNormal;
+        out vec4 fragShadow;
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
@@ -50,6 +56,7 @@ internal static class Shaders
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
             fragNormal = normalize(cofactor * vertexNormal) * handedness;
+            fragShadow = lightVP * vec4(world.xyz + fragNormal * 0.04, 1.0);
             gl_Position = mvp * world;
         }
         """;
@@ -62,7 +69,6 @@ internal static class Shaders
         uniform vec3 ambientGround;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
-        uniform mat4 lightVP;
         uniform sampler2D shadowMap;
         uniform int shadowMode;
         uniform float shadowTexel;
@@ -71,8 +77,7 @@ internal static class Shaders
         float sunShadow(vec3 n, float ndl)
         {
             if (shadowMode == 0 || ndl <= 0.0) return 1.0;
-            vec4 lp = lightVP * vec4(fragPosition + n * 0.04, 1.0);
-            vec3 p = lp.xyz / lp.w * 0.5 + 0.5;
+            vec3 p = fragShadow.xyz / fragShadow.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = max(0.0025 * (1.0 - ndl), 0.0006);
             float lit = 0.0;
@@ -116,6 +121,7 @@ internal static class Shaders
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragNormal;
+        in vec4 fragShadow;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec2 texScale;
@@ -138,6 +144,7 @@ internal static class Shaders
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragNormal;
+        in vec4 fragShadow;
         uniform sampler2D layer0;
         uniform sampler2D layer1;
         uniform sampler2D layer2;
