@@ -250,7 +250,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var casts = shadows && renderer.CastShadows && shadowFrustum.Intersects(bounds);
             if (!visible && !casts)
             {
-                _stats.ObjectsCulled++;
                 continue;
             }
 
@@ -281,15 +280,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 {
                     ShadowBatch(gpu, part).Add(transform);
                 }
-            }
-
-            if (visible)
-            {
-                _stats.ObjectsDrawn++;
-            }
-            else
-            {
-                _stats.ObjectsCulled++;
             }
         }
     }
@@ -432,7 +422,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var origin = terrain.Transform.Position;
             if (!frustum.Intersects(new Bounds(mesh.Bounds.Center + origin, mesh.Bounds.Extents)))
             {
-                _stats.ObjectsCulled++;
                 continue;
             }
 
@@ -453,8 +442,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Raylib.DrawMesh(part, _terrain.Material, transform);
                 _stats.DrawCalls++;
             }
-
-            _stats.ObjectsDrawn++;
         }
     }
 
@@ -490,7 +477,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
 
             _stats.DrawCalls++;
-            _stats.InstancedDraws++;
             return;
         }
 

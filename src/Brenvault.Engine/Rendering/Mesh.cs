@@ -75,7 +75,8 @@ public sealed class Mesh
         (uint)subMesh < (uint)_subMeshes.Length ? _subMeshes[subMesh] : ReadOnlySpan<int>.Empty;
 
     /// <summary>
-    /// Replaces the vertices. Missing normals are computed from the triangles, missing UVs are 0 and
+    /// Replaces the vertices and clears the triangles (set them next). Missing normals are zero until
+    /// <see cref="RecalculateNormals"/> or <c>SetTriangles(..., computeNormals: true)</c>, missing UVs are 0 and
     /// missing colours white. Too many vertices or mismatched lengths log an error and leave the mesh as it was.
     /// </summary>
     public bool SetVertices(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals = default, ReadOnlySpan<Vector2> uvs = default, ReadOnlySpan<Color> colors = default)
