@@ -63,7 +63,7 @@ public abstract class CanvasElement : Base
     {
         BeginShowing();
         _finishShowing ??= FinishShowing;
-        showCoroutine = StartRoutine(DelayCoroutine(showTime, _finishShowing, timeIndependent: true));
+        showCoroutine = Schedule(showTime, _finishShowing);
     }
 
     /// <summary>Shows the panel with both show hooks at once.</summary>
@@ -85,7 +85,7 @@ public abstract class CanvasElement : Base
         StopHideCoroutine();
         OnStartHiding();
         _finishHiding ??= FinishHiding;
-        hideCoroutine = StartRoutine(DelayCoroutine(hideTime, _finishHiding, timeIndependent: true));
+        hideCoroutine = Schedule(hideTime, _finishHiding);
     }
 
     /// <summary>On a visible panel: runs both hide hooks and deactivates it at once.</summary>
@@ -108,6 +108,21 @@ public abstract class CanvasElement : Base
         StopHideCoroutine();
         Activate();
         OnStartShowing();
+    }
+
+    /// <summary>
+    /// Starts the delayed finish. Under an inactive parent no routine can run, so the finish happens
+    /// at once rather than never.
+    /// </summary>
+    private RoutineHandle? Schedule(float delay, Action finish)
+    {
+        if (!SceneObject.ActiveInHierarchy)
+        {
+            finish();
+            return null;
+        }
+
+        return StartRoutine(DelayCoroutine(delay, finish, timeIndependent: true));
     }
 
     private void FinishShowing()

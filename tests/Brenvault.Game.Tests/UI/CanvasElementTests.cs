@@ -103,6 +103,21 @@ public class CanvasElementTests : GameTest
         Assert.Equal(["startShow", "finishShow", "startHide", "startHide", "finishHide"], _panel.Journal);
     }
 
+    [Fact]
+    public void Under_an_inactive_parent_show_and_hide_finish_at_once_without_a_warning()
+    {
+        var parent = new SceneObject("closed canvas");
+        _panel.Transform.SetParent(parent.Transform, keepWorldPlacement: false);
+        parent.SetActive(false);
+
+        _panel.Run("show");
+        Assert.True(_panel.SceneObject.ActiveSelf);
+        _panel.Run("hide");
+        Assert.False(_panel.SceneObject.ActiveSelf);
+        Assert.Equal(["startShow", "finishShow", "startHide", "finishHide"], _panel.Journal);
+        Assert.Equal(0, Log.Count(LogLevel.Warning));
+    }
+
     [Theory]
     [InlineData(-1f)]
     [InlineData(float.NaN)]
