@@ -146,9 +146,10 @@ public static class HudSprites
         const string word = "HEADSHOT!";
         const float cell = 7f;
         var width = BlockLetters.Measure(word, cell);
-        var letters = BlockLetters.Text(word, (512f - width) * 0.5f, 56f - (BlockLetters.Rows * cell * 0.5f), cell);
+        var canvas = new SpriteCanvas(512, 112);
+        var letters = canvas.Sample(BlockLetters.Text(word, (512f - width) * 0.5f, 56f - (BlockLetters.Rows * cell * 0.5f), cell));
         var ribbon = RoundedRect(256f, 56f, 240f, 42f, 18f);
-        return new SpriteCanvas(512, 112)
+        return canvas
             .Shadow(ribbon, 0f, 4f, 14f, 0.45f)
             .Fill(ribbon, (_, y) => Color.Lerp(new Color(0.62f, 0.08f, 0.06f, 0.9f), new Color(0.3f, 0.02f, 0.02f, 0.9f), (y - 14f) / 84f))
             .Outline(Grow(ribbon, -4f), 2.5f, Gold)

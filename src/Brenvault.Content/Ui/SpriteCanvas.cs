@@ -34,7 +34,9 @@ public sealed class SpriteCanvas
         ArgumentNullException.ThrowIfNull(shape);
         ArgumentNullException.ThrowIfNull(paint);
         softness = MathF.Max(softness, 0.01f);
-        for (var y = 0; y < Height; y++)
+
+        // Rows are independent and the shapes are pure functions, so rows are painted side by side.
+        Parallel.For(0, Height, y =>
         {
             for (var x = 0; x < Width; x++)
             {
@@ -47,11 +49,44 @@ public sealed class SpriteCanvas
                 }
 
                 var color = paint(px, py);
-                Blend((((y * Width) + x) * 4), color, color.A * coverage);
+                Blend(((y * Width) + x) * 4, color, color.A * coverage);
             }
-        }
+        });
 
         return this;
+    }
+
+    /// <summary>
+    /// The shape measured once at every pixel centre (and <paramref name="margin"/> pixels beyond the
+    /// edges) and read back by bilinear lookup: for costly shapes painted several times.
+    /// </summary>
+    public Distance Sample(Distance shape, int margin = 8)
+    {
+        ArgumentNullException.ThrowIfNull(shape);
+        ArgumentOutOfRangeException.ThrowIfNegative(margin);
+        var columns = Width + (2 * margin);
+        var rows = Height + (2 * margin);
+        var field = new float[columns * rows];
+        Parallel.For(0, rows, j =>
+        {
+            for (var i = 0; i < columns; i++)
+            {
+                field[(j * columns) + i] = shape(i - margin + 0.5f, j - margin + 0.5f);
+            }
+        });
+
+        return (x, y) =>
+        {
+            var fx = Math.Clamp(x - 0.5f + margin, 0f, columns - 1.001f);
+            var fy = Math.Clamp(y - 0.5f + margin, 0f, rows - 1.001f);
+            var i = (int)fx;
+            var j = (int)fy;
+            var tx = fx - i;
+            var ty = fy - j;
+            var top = field[(j * columns) + i] + ((field[(j * columns) + i + 1] - field[(j * columns) + i]) * tx);
+            var bottom = field[((j + 1) * columns) + i] + ((field[((j + 1) * columns) + i + 1] - field[((j + 1) * columns) + i]) * tx);
+            return top + ((bottom - top) * ty);
+        };
     }
 
     /// <summary>A soft dark shadow of the shape, moved by (dx, dy) and blurred over <paramref name="blur"/> pixels.</summary>
