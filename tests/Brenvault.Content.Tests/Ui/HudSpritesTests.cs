@@ -10,7 +10,7 @@ public class HudSpritesTests
     public void Edges_are_anti_aliased_and_painting_blends_over_what_is_there()
     {
         var sprite = new SpriteCanvas(16, 16)
-            .Fill(UiSprites.Circle(8f, 8f, 5f), Color.White)
+            .Fill(UiSprites.Circle(8f, 8f, 5.5f), Color.White)
             .Fill(UiSprites.RoundedRect(8f, 8f, 2f, 2f, 0f), new Color(1f, 0f, 0f, 0.5f))
             .ToSprite("disc");
 
