@@ -32,7 +32,6 @@ public static class HudCanvas
         var canvas = root.AddComponent<Canvas>();
         canvas.RenderMode = CanvasRenderMode.ScreenSpace;
         canvas.ReferenceResolution = ReferenceResolution;
-        canvas.SortOrder = 0;
 
         BuildHitMarkers(root.Transform);
         BuildCrosshair(root.Transform);

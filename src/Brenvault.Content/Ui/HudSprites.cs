@@ -18,8 +18,8 @@ public static class HudSprites
     private static readonly Lazy<Sprite> PeacefulCrosshairSprite = new(() => Crosshair("crosshair", Color.White, ring: false));
     private static readonly Lazy<Sprite> EnemyCrosshairSprite = new(() => Crosshair("crosshair enemy", EnemyRed, ring: true));
     private static readonly Lazy<Sprite> HitMarkerSprite = new(DrawHitMarker);
-    private static readonly Lazy<Sprite> PlateSprite = new(() => DrawPlate("plate", new Color(0.05f, 0.07f, 0.09f, 0.55f), new Color(1f, 1f, 1f, 0.16f)));
-    private static readonly Lazy<Sprite> ButtonSprite = new(() => DrawPlate("button", new Color(0.09f, 0.11f, 0.13f, 0.78f), new Color(1f, 1f, 1f, 0.4f)));
+    private static readonly Lazy<Sprite> PlateSprite = new(() => DrawPlate("plate", new Color(0.05f, 0.07f, 0.09f, 0.62f), new Color(1f, 1f, 1f, 0.16f)));
+    private static readonly Lazy<Sprite> ButtonSprite = new(() => DrawPlate("button", new Color(0.08f, 0.1f, 0.12f, 0.82f), new Color(1f, 1f, 1f, 0.4f)));
     private static readonly Lazy<Sprite> HealthBackSprite = new(DrawHealthBack);
     private static readonly Lazy<Sprite> HealthFillSprite = new(DrawHealthFill);
     private static readonly Lazy<Sprite> HealthIconSprite = new(DrawHealthIcon);

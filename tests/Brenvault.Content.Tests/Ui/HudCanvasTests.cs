@@ -32,7 +32,10 @@ public class HudCanvasTests
         _driver.Step();
 
         Assert.True(Log.Count(LogLevel.Warning) + Log.Count(LogLevel.Error) == 0, string.Join("\n", Log.Records));
-        Assert.Equal(LayerTable.UI, canvas.SceneObject.Layer);
+        // On the "UI" layer the panels' sequences keep playing while the game is paused.
+        var everything = canvas.SceneObject.GetComponentsInChildren<RectTransform>(includeInactive: true);
+        Assert.All(everything, static r => Assert.Equal(LayerTable.UI, r.SceneObject.Layer));
+        Assert.Equal(LayerTable.UI, canvas.GetComponentInChildren<PlayerHitMarker>(includeInactive: true)!.hitMarkerPrefab!.Layer);
         Assert.Equal(new Vector2(1280f, 720f), canvas.ReferenceResolution);
         var manager = canvas.GetComponent<CanvasManager>()!;
         Assert.Equal(
