@@ -1,0 +1,174 @@
+using Brenvault.Engine.Rendering;
+using Brenvault.Engine.UI;
+using static Brenvault.Content.Ui.UiSprites;
+
+namespace Brenvault.Content.Ui;
+
+/// <summary>
+/// The pictures of the in-game display, painted once per process at first use and shared by every
+/// canvas. Light shapes carry a dark outline and drop shadow so they read over sky and ground alike;
+/// plates are dark and see-through, and stretch by their borders.
+/// </summary>
+public static class HudSprites
+{
+    private static readonly Color Ink = new(0.03f, 0.04f, 0.05f, 0.75f);
+    private static readonly Color EnemyRed = new(1f, 0.22f, 0.16f);
+    private static readonly Color Gold = new(1f, 0.78f, 0.25f);
+
+    private static readonly Lazy<Sprite> PeacefulCrosshairSprite = new(() => Crosshair("crosshair", Color.White, ring: false));
+    private static readonly Lazy<Sprite> EnemyCrosshairSprite = new(() => Crosshair("crosshair enemy", EnemyRed, ring: true));
+    private static readonly Lazy<Sprite> HitMarkerSprite = new(DrawHitMarker);
+    private static readonly Lazy<Sprite> PlateSprite = new(() => DrawPlate("plate", new Color(0.05f, 0.07f, 0.09f, 0.62f), new Color(1f, 1f, 1f, 0.16f)));
+    private static readonly Lazy<Sprite> ButtonSprite = new(() => DrawPlate("button", new Color(0.08f, 0.1f, 0.12f, 0.82f), new Color(1f, 1f, 1f, 0.4f)));
+    private static readonly Lazy<Sprite> HealthBackSprite = new(DrawHealthBack);
+    private static readonly Lazy<Sprite> HealthFillSprite = new(DrawHealthFill);
+    private static readonly Lazy<Sprite> HealthIconSprite = new(DrawHealthIcon);
+    private static readonly Lazy<Sprite> BulletIconSprite = new(DrawBulletIcon);
+    private static readonly Lazy<Sprite> HeadshotBannerSprite = new(DrawHeadshotBanner);
+    private static readonly Lazy<Sprite> UseKeySprite = new(() => DrawKeyCap("key F", "F"));
+
+    /// <summary>Four white ticks and a dot, 64 x 64.</summary>
+    public static Sprite PeacefulCrosshair => PeacefulCrosshairSprite.Value;
+
+    /// <summary>Red ticks in a red ring, 64 x 64: the aim is on an enemy.</summary>
+    public static Sprite EnemyCrosshair => EnemyCrosshairSprite.Value;
+
+    /// <summary>A red arrow head at the top edge pointing out, 256 x 256; turned about the centre it points at the attacker.</summary>
+    public static Sprite HitMarker => HitMarkerSprite.Value;
+
+    /// <summary>A dark see-through rounded plate, sliced.</summary>
+    public static Sprite Plate => PlateSprite.Value;
+
+    /// <summary>A darker rounded plate with a light rim, sliced: the face of a prompt button.</summary>
+    public static Sprite Button => ButtonSprite.Value;
+
+    /// <summary>The empty health bar: a dark groove, sliced.</summary>
+    public static Sprite HealthBack => HealthBackSprite.Value;
+
+    /// <summary>The health bar's green fill with a highlight, 256 x 24.</summary>
+    public static Sprite HealthFill => HealthFillSprite.Value;
+
+    /// <summary>A white cross on a red disc, 48 x 48.</summary>
+    public static Sprite HealthIcon => HealthIconSprite.Value;
+
+    /// <summary>A brass cartridge standing up, 32 x 64.</summary>
+    public static Sprite BulletIcon => BulletIconSprite.Value;
+
+    /// <summary>"HEADSHOT!" in gold on a dark red ribbon, 512 x 112.</summary>
+    public static Sprite HeadshotBanner => HeadshotBannerSprite.Value;
+
+    /// <summary>A light key cap with an "F", 48 x 48: the key that boards and leaves vehicles.</summary>
+    public static Sprite UseKey => UseKeySprite.Value;
+
+    private static Sprite Crosshair(string name, Color color, bool ring)
+    {
+        const float c = 32f;
+        var ticks = Union(
+            Segment(c, c - 9f, c, c - 21f, 4f),
+            Segment(c, c + 9f, c, c + 21f, 4f),
+            Segment(c - 9f, c, c - 21f, c, 4f),
+            Segment(c + 9f, c, c + 21f, c, 4f),
+            Circle(c, c, 2.2f));
+        var shape = ring ? Union(ticks, Ring(c, c, 26f, 2.5f)) : ticks;
+        return new SpriteCanvas(64, 64)
+            .Shadow(shape, 1f, 1.5f, 5f, 0.45f)
+            .Fill(Grow(shape, 1.5f), Ink)
+            .Fill(shape, color)
+            .ToSprite(name);
+    }
+
+    private static Sprite DrawHitMarker()
+    {
+        var arrow = Arrow(128f, 8f, 128f, 52f, 64f, 16f);
+        return new SpriteCanvas(256, 256)
+            .Fill(Grow(arrow, 3f), new Color(1f, 0.1f, 0.05f, 0.55f), 14f)
+            .Fill(Grow(arrow, 1.5f), Ink)
+            .Fill(arrow, (_, y) => Color.Lerp(new Color(1f, 0.55f, 0.2f), new Color(0.85f, 0.08f, 0.05f), (y - 8f) / 44f))
+            .ToSprite("hit marker");
+    }
+
+    private static Sprite DrawPlate(string name, Color body, Color rim)
+    {
+        var plate = RoundedRect(32f, 32f, 27f, 27f, 13f);
+        return new SpriteCanvas(64, 64)
+            .Shadow(plate, 0f, 2f, 8f, 0.35f)
+            .Fill(plate, (_, y) => Color.Lerp(body with { R = body.R + 0.05f, G = body.G + 0.05f, B = body.B + 0.05f }, body, (y - 5f) / 54f))
+            .Outline(Grow(plate, -1.5f), 1.5f, rim)
+            .ToSprite(name, new SpriteBorder(22, 22, 22, 22));
+    }
+
+    private static Sprite DrawHealthBack()
+    {
+        var groove = RoundedRect(32f, 12f, 30f, 10f, 8f);
+        return new SpriteCanvas(64, 24)
+            .Fill(groove, new Color(0f, 0f, 0f, 0.6f))
+            .Outline(Grow(groove, -1f), 1f, new Color(1f, 1f, 1f, 0.12f))
+            .ToSprite("health back", new SpriteBorder(12, 10, 12, 10));
+    }
+
+    private static Sprite DrawHealthFill()
+    {
+        var bar = RoundedRect(128f, 12f, 125f, 8f, 7f);
+        return new SpriteCanvas(256, 24)
+            .Fill(bar, (_, y) => Color.Lerp(new Color(0.55f, 1f, 0.5f), new Color(0.12f, 0.6f, 0.22f), (y - 4f) / 16f))
+            .Fill(Segment(10f, 7.5f, 246f, 7.5f, 2f), new Color(1f, 1f, 1f, 0.35f))
+            .ToSprite("health fill");
+    }
+
+    private static Sprite DrawHealthIcon()
+    {
+        var disc = Circle(24f, 24f, 19f);
+        var cross = Union(RoundedRect(24f, 24f, 11f, 4f, 1.5f), RoundedRect(24f, 24f, 4f, 11f, 1.5f));
+        return new SpriteCanvas(48, 48)
+            .Shadow(disc, 0f, 2f, 6f, 0.45f)
+            .Fill(Grow(disc, 1.5f), Ink)
+            .Fill(disc, (_, y) => Color.Lerp(new Color(1f, 0.35f, 0.3f), new Color(0.7f, 0.08f, 0.08f), (y - 5f) / 38f))
+            .Fill(cross, Color.White)
+            .ToSprite("health icon");
+    }
+
+    private static Sprite DrawBulletIcon()
+    {
+        var casing = RoundedRect(16f, 41f, 8f, 17f, 2f);
+        var rim = RoundedRect(16f, 57f, 9f, 2.5f, 1f);
+        var tip = Union(Circle(16f, 18f, 8f), RoundedRect(16f, 22f, 8f, 4f, 0f));
+        var whole = Union(casing, rim, tip);
+        return new SpriteCanvas(32, 64)
+            .Shadow(whole, 1f, 2f, 5f, 0.45f)
+            .Fill(Grow(whole, 1.5f), Ink)
+            .Fill(Union(casing, rim), (x, _) => Color.Lerp(new Color(1f, 0.86f, 0.45f), new Color(0.7f, 0.5f, 0.15f), (x - 8f) / 16f))
+            .Fill(tip, (x, _) => Color.Lerp(new Color(0.95f, 0.6f, 0.4f), new Color(0.6f, 0.3f, 0.18f), (x - 8f) / 16f))
+            .ToSprite("bullet icon");
+    }
+
+    private static Sprite DrawHeadshotBanner()
+    {
+        const string word = "HEADSHOT!";
+        const float cell = 7f;
+        var width = BlockLetters.Measure(word, cell);
+        var canvas = new SpriteCanvas(512, 112);
+        var letters = canvas.Sample(BlockLetters.Text(word, (512f - width) * 0.5f, 56f - (BlockLetters.Rows * cell * 0.5f), cell));
+        var ribbon = RoundedRect(256f, 56f, 240f, 42f, 18f);
+        return canvas
+            .Shadow(ribbon, 0f, 4f, 14f, 0.45f)
+            .Fill(ribbon, (_, y) => Color.Lerp(new Color(0.62f, 0.08f, 0.06f, 0.9f), new Color(0.3f, 0.02f, 0.02f, 0.9f), (y - 14f) / 84f))
+            .Outline(Grow(ribbon, -4f), 2.5f, Gold)
+            .Shadow(letters, 2f, 3f, 6f, 0.6f)
+            .Fill(Grow(letters, 2.5f), Ink with { A = 0.9f })
+            .Fill(letters, (_, y) => Color.Lerp(new Color(1f, 0.95f, 0.6f), new Color(1f, 0.62f, 0.1f), (y - 31f) / 49f))
+            .ToSprite("headshot banner");
+    }
+
+    private static Sprite DrawKeyCap(string name, string letter)
+    {
+        const float cell = 4f;
+        var cap = RoundedRect(24f, 22f, 19f, 18f, 6f);
+        var letters = BlockLetters.Text(letter, 24f - (BlockLetters.Measure(letter, cell) * 0.5f), 22f - (BlockLetters.Rows * cell * 0.5f), cell);
+        return new SpriteCanvas(48, 48)
+            .Shadow(cap, 0f, 2f, 5f, 0.5f)
+            .Fill(Offset(cap, 0f, 3f), new Color(0.55f, 0.57f, 0.6f))
+            .Fill(cap, (_, y) => Color.Lerp(Color.White, new Color(0.82f, 0.84f, 0.86f), (y - 4f) / 36f))
+            .Fill(letters, new Color(0.1f, 0.12f, 0.15f))
+            .ToSprite(name);
+    }
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Brenvault.Engine.Diagnostics;
+using Brenvault.Engine.Tweening;
+using Brenvault.Engine.UI;
+using Brenvault.Game.Core;
+
+namespace Brenvault.Game.UI;
+
+/// <summary>
+/// A pointer-driven button. The image on its own object is the hit area; <see cref="target"/> is
+/// the visual it animates (the own image when none is set). Press feedback comes from the
+/// subclass; the two entrance animations keep the button deaf until their last step has run.
+/// </summary>
+public abstract class BaseButton : Base, IPointerClickHandler, IPointerDownHandler, IPointerUpHandler
+{
+#pragma warning disable IDE1006, SA1401 // The game's own field names, configured per button.
+    /// <summary>The visual that is faded, scaled or given another sprite.</summary>
+    public Image? target;
+
+    /// <summary>Called on click; bound when the scene is built.</summary>
+    public Action? onClick;
+
+    /// <summary>The image on the button's own object: the hit area. Found at creation.</summary>
+    protected Image? image;
+#pragma warning restore IDE1006, SA1401
+
+    private Action? _makeInteractable;
+
+    public virtual void OnPointerClick(PointerEventData eventData)
+    {
+        if (IsInteractable())
+        {
+            onClick?.Invoke();
+        }
+    }
+
+    public virtual void OnPointerDown(PointerEventData eventData)
+    {
+        if (IsInteractable())
+        {
+            AnimatePress();
+        }
+    }
+
+    /// <summary>Always releases the press look, also when the button turned deaf while held.</summary>
+    public virtual void OnPointerUp(PointerEventData eventData) => AnimateUnpress();
+
+    /// <summary>After <paramref name="delay"/> seconds, fades <see cref="target"/> in from transparent over <paramref name="showTime"/> seconds.</summary>
+    public virtual void AnimateFadeShow(float delay, float showTime)
+    {
+        if (target is not { } t)
+        {
+            return;
+        }
+
+        ShowAnimationUtil(
+            () => t.Color = t.Color.WithAlpha(0f),
+            Tweens.To(t, static o => ((Graphic)o).Color.A, static (o, a) => ((Graphic)o).Color = ((Graphic)o).Color.WithAlpha(a), 1f, showTime).SetEase(Ease.InSine),
+            delay);
+    }
+
+    /// <summary>After <paramref name="delay"/> seconds, grows <see cref="target"/> from nothing to full size over <paramref name="showTime"/> seconds.</summary>
+    public virtual void AnimateScaleShow(float delay, float showTime)
+    {
+        if (target is not { } t)
+        {
+            return;
+        }
+
+        ShowAnimationUtil(
+            () => t.Transform.LocalScale = Vector3.Zero,
+            t.Transform.TweenScale(Vector3.One, showTime).SetEase(Ease.OutBack),
+            delay);
+    }
+
+    /// <summary>Whether the hit area catches the pointer.</summary>
+    public bool IsInteractable() => image is { RaycastTarget: true };
+
+    public void SetIsInteractable(bool isInteractable)
+    {
+        if (image is not null)
+        {
+            image.RaycastTarget = isInteractable;
+        }
+    }
+
+    /// <summary>Makes the own image the only part that catches the pointer.</summary>
+    protected override void OnCreate()
+    {
+        image = GetComponent<Image>();
+        if (image is null)
+        {
+            Log.Error($"{GetType().Name}: '{Name}' needs an Image on its own object as its hit area.");
+        }
+        else
+        {
+            image.RaycastTarget = true;
+        }
+
+        target ??= image;
+        if (target is not null && target != image)
+        {
+            target.RaycastTarget = false;
+        }
+    }
+
+    protected abstract void AnimatePress();
+
+    protected abstract void AnimateUnpress();
+
+    private void ShowAnimationUtil(Action? preAction, Tween tween, float delay)
+    {
+        KillSequences(false);
+        SetIsInteractable(false);
+        preAction?.Invoke();
+        _makeInteractable ??= () => SetIsInteractable(true);
+        Sequence(Delay(delay), tween, OnFinish(_makeInteractable));
+    }
+}

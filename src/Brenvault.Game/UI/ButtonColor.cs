@@ -1,0 +1,40 @@
+using Brenvault.Engine.Rendering;
+
+namespace Brenvault.Game.UI;
+
+/// <summary>A button whose own image tints to <see cref="pressedColor"/> while pressed and back to the colour it had at creation.</summary>
+public sealed class ButtonColor : BaseButton
+{
+    private const float TintSeconds = 0.2f;
+
+#pragma warning disable IDE1006, SA1401 // The game's own field names.
+    public Color pressedColor = new(200f / 255f, 200f / 255f, 200f / 255f, 1f);
+
+    /// <summary>The own image's colour at creation; the release returns to it.</summary>
+    public Color normalColor;
+#pragma warning restore IDE1006, SA1401
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        if (image is not null)
+        {
+            normalColor = GetColor();
+        }
+    }
+
+    protected override void AnimatePress() => TintTo(pressedColor);
+
+    protected override void AnimateUnpress() => TintTo(normalColor);
+
+    private void TintTo(Color color)
+    {
+        if (image is null)
+        {
+            return;
+        }
+
+        KillSequences(false);
+        Sequence(Color(color, TintSeconds));
+    }
+}

@@ -1,0 +1,71 @@
+using System.Globalization;
+using Brenvault.Engine.UI;
+using Brenvault.Game.Core.Messaging;
+using Brenvault.Game.Player;
+
+namespace Brenvault.Game.UI.Hud;
+
+/// <summary>
+/// The ammunition counter, "reserve/magazine" of the weapon in the hands. It follows the weapon:
+/// hidden while paused, dead, driving, with the weapon put away or dropped; it is not shown at scene
+/// load but when a weapon comes out.
+/// </summary>
+public sealed class PlayerBulletsCount : CanvasElement
+{
+#pragma warning disable IDE1006, SA1401 // The game's own field name.
+    public Text? bulletsCountText;
+#pragma warning restore IDE1006, SA1401
+
+    public override void Subscribe()
+    {
+        Events.GamePaused += Hide;
+        Events.GameResumed += TryShow;
+        Events.PlayerDied += Hide;
+        Events.PlayerGetInVehicle += Hide;
+        Events.PlayerHideWeapon += Hide;
+        Events.PlayerShowWeapon += Show;
+        Events.PlayerDropWeapon += PlayerDropWeapon;
+        Events.PlayerGetOutVehicle += TryShow;
+        Events.PlayerReloaded += UpdateWeaponCountText;
+        Events.PlayerFire += UpdateWeaponCountText;
+    }
+
+    public override void Unsubscribe()
+    {
+        Events.GamePaused -= Hide;
+        Events.GameResumed -= TryShow;
+        Events.PlayerDied -= Hide;
+        Events.PlayerGetInVehicle -= Hide;
+        Events.PlayerHideWeapon -= Hide;
+        Events.PlayerShowWeapon -= Show;
+        Events.PlayerDropWeapon -= PlayerDropWeapon;
+        Events.PlayerGetOutVehicle -= TryShow;
+        Events.PlayerReloaded -= UpdateWeaponCountText;
+        Events.PlayerFire -= UpdateWeaponCountText;
+    }
+
+    /// <summary>Shows the counter when there is a player on foot with a weapon in the hands, else hides it.</summary>
+    public void TryShow()
+    {
+        if (PlayerBehaviour.instance is not { IsDrivingVehicle: false, CurrentWeaponBehaviour: not null })
+        {
+            Hide();
+        }
+        else
+        {
+            Show();
+        }
+    }
+
+    public void PlayerDropWeapon(PlayerWeapon weapon) => Hide();
+
+    public void UpdateWeaponCountText()
+    {
+        if (bulletsCountText is not null && PlayerBehaviour.instance?.CurrentWeaponBehaviour is { } weapon)
+        {
+            bulletsCountText.Content = string.Create(CultureInfo.InvariantCulture, $"{weapon.BulletsAmount}/{weapon.BulletsInMag}");
+        }
+    }
+
+    protected override void OnStartShowing() => UpdateWeaponCountText();
+}

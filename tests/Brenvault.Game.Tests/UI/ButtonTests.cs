@@ -1,0 +1,127 @@
+using System.Numerics;
+using Brenvault.Engine.Input;
+using Brenvault.Engine.Rendering;
+using Brenvault.Engine.Scene;
+using Brenvault.Engine.UI;
+using Brenvault.Game.Tests.Support;
+using Brenvault.Game.UI;
+
+namespace Brenvault.Game.Tests.UI;
+
+/// <summary>Buttons on an 800 x 600 canvas at scale 1; each covers the window's middle 100 x 100 pixels.</summary>
+public class ButtonTests : GameTest
+{
+    private static readonly Vector2 Centre = new(400f, 300f);
+    private static readonly Color Creation = new(0.2f, 0.4f, 0.6f);
+    private readonly InputDriver _driver;
+    private readonly Canvas _canvas;
+    private int _clicks;
+
+    public ButtonTests()
+    {
+        _driver = new InputDriver(Engine).SetScreenSize(800, 600).MoveMouse(new Vector2(-1f, -1f));
+        _driver.Step();
+        var canvasObject = new SceneObject("canvas") { Layer = LayerTable.UI };
+        _canvas = canvasObject.AddComponent<Canvas>();
+        _canvas.ReferenceResolution = new Vector2(800f, 600f);
+    }
+
+    [Fact]
+    public void A_button_pressed_during_its_entrance_animation_does_nothing_until_the_last_step_has_run()
+    {
+        var button = Make<ButtonScale>();
+        button.AnimateScaleShow(0.2f, 0.3f);
+        Assert.False(button.IsInteractable());
+
+        _driver.Click(Centre);
+        _driver.Steps(10);
+        _driver.Click(Centre);
+        Assert.Equal(0, _clicks);
+
+        _driver.Steps(20);
+        Assert.True(button.IsInteractable());
+        Assert.Equal(1f, button.target!.Transform.LocalScale.X, 4);
+        _driver.Click(Centre);
+        Assert.Equal(1, _clicks);
+    }
+
+    [Fact]
+    public void A_fade_entrance_starts_transparent_and_ends_opaque_keeping_the_tint()
+    {
+        var button = Make<ButtonScale>();
+        var target = button.target!;
+        target.Color = new Color(1f, 0.5f, 0f, 1f);
+        button.AnimateFadeShow(0f, 0.5f);
+        Assert.Equal(0f, target.Color.A);
+
+        _driver.Steps(40);
+        Assert.Equal(new Color(1f, 0.5f, 0f, 1f), target.Color);
+        Assert.True(button.IsInteractable());
+    }
+
+    [Fact]
+    public void ButtonColor_tints_while_pressed_and_returns_to_the_colour_its_image_had_at_creation()
+    {
+        var button = Make<ButtonColor>();
+        var image = button.GetComponent<Image>()!;
+        image.Color = Color.White;
+
+        _driver.MoveMouse(Centre).PressMouse();
+        _driver.Steps(20);
+        Assert.Equal(button.pressedColor, image.Color);
+
+        _driver.ReleaseMouse();
+        _driver.Steps(20);
+        Assert.Equal(Creation, image.Color);
+        Assert.Equal(1, _clicks);
+    }
+
+    [Fact]
+    public void ButtonImage_swaps_the_targets_sprite_on_press_and_release()
+    {
+        var normal = Sprite.Solid("normal", 2, 2, Color.White);
+        var pressed = Sprite.Solid("pressed", 2, 2, Color.Gray);
+        var button = Make<ButtonImage>(b =>
+        {
+            b.normalImage = normal;
+            b.pressedImage = pressed;
+        });
+        Assert.Same(normal, button.target!.Sprite);
+
+        _driver.MoveMouse(Centre).PressMouse();
+        _driver.Step();
+        Assert.Same(pressed, button.target.Sprite);
+        _driver.ReleaseMouse();
+        _driver.Step();
+        Assert.Same(normal, button.target.Sprite);
+    }
+
+    [Fact]
+    public void Only_the_buttons_own_image_catches_the_pointer_and_a_deaf_button_ignores_presses()
+    {
+        var button = Make<ButtonScale>();
+        Assert.False(button.target!.RaycastTarget);
+        Assert.True(button.GetComponent<Image>()!.RaycastTarget);
+
+        button.SetIsInteractable(false);
+        _driver.Click(Centre);
+        Assert.Equal(0, _clicks);
+        Assert.Equal(Vector3.One, button.target.Transform.LocalScale);
+    }
+
+    /// <summary>A button object with its hit-area image (in the creation colour) and a child target image.</summary>
+    private T Make<T>(Action<T>? configure = null)
+        where T : BaseButton, new()
+    {
+        var rect = RectTransform.CreateObject("button", _canvas.Transform);
+        rect.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(100f, 100f));
+        rect.SceneObject.AddComponent(new Image { Color = Creation });
+        var targetRect = RectTransform.CreateObject("target", rect.Transform);
+        targetRect.Stretch();
+        var target = targetRect.SceneObject.AddComponent<Image>();
+        var button = new T { target = target };
+        button.onClick = () => _clicks++;
+        configure?.Invoke(button);
+        return rect.SceneObject.AddComponent(button);
+    }
+}
