@@ -1,0 +1,725 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Brenvault.Engine.Diagnostics;
+using Brenvault.Engine.Scene;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Brenvault.Engine.Physics;
+
+/// <summary>
+/// The engine's physics, over one Jitter2 world: colliders, rigid bodies, character movers,
+/// wheels and joints register here while they are enabled. Each fixed step (after the
+/// physics-step callbacks) it drives kinematic bodies from their objects, simulates, writes the
+/// dynamic bodies back to their objects and then delivers contact and trigger notifications.
+/// Queries (ray, segment and sphere casts, overlap spheres) allocate nothing. Reach it through
+/// <c>engine.GetModule&lt;PhysicsWorld&gt;()</c> or the static <see cref="Physics"/> facade.
+/// Single-threaded stepping; main thread only.
+/// </summary>
+public sealed partial class PhysicsWorld : EngineModule, IBroadPhaseFilter
+{
+    /// <summary>A layer mask that selects every layer.</summary>
+    public const int AllLayers = -1;
+
+    /// <summary>Bodies farther than this from the origin (metres) have left the level and are stopped.</summary>
+    public const float WorldLimit = 10_000f;
+
+    // A kinematic body that jumps farther than this in one step is placed, not swept.
+    private const float TeleportDistance = 5f;
+
+    private readonly Jitter2.World _world = new();
+    private readonly Dictionary<ulong, Collider> _shapeOwners = [];
+    private readonly List<Collider> _colliders = [];
+    private readonly List<BodyLink> _staticLinks = [];
+    private readonly List<BodyLink> _movingLinks = [];
+    private readonly List<WheelCollider> _wheels = [];
+    private readonly List<CharacterJoint> _joints = [];
+    private readonly List<Collider> _colliderScratch = [];
+    private readonly List<BodyLink> _vehicleScratch = [];
+    private readonly uint[] _layerCollisions = new uint[32];
+    private int _nextColliderId;
+
+    public PhysicsWorld()
+    {
+        Array.Fill(_layerCollisions, uint.MaxValue);
+        _world.BroadPhaseFilter = this;
+        _world.Gravity = new JVector(0f, -9.81f, 0f);
+        _world.SolveMode = SolveMode.Deterministic;
+        InitialiseQueries();
+    }
+
+    /// <summary>World gravity in metres per second squared; (0, -9.81, 0) by default.</summary>
+    public Vector3 Gravity
+    {
+        get => _world.Gravity.ToNumerics();
+        set
+        {
+            if (!JitterConvert.IsFinite(value))
+            {
+                Log.Warning($"Physics: gravity {value} is invalid; kept {Gravity}.");
+                return;
+            }
+
+            _world.Gravity = value.ToJitter();
+        }
+    }
+
+    /// <summary>
+    /// Whether runs repeat exactly (Jitter2's deterministic solver): on by default so replays
+    /// hold; off trades that for a faster solve.
+    /// </summary>
+    public bool Deterministic
+    {
+        get => _world.SolveMode == SolveMode.Deterministic;
+        set => _world.SolveMode = value ? SolveMode.Deterministic : SolveMode.Regular;
+    }
+
+    /// <summary>
+    /// Every registered collider (static geometry, rigid-body colliders, character movers), for
+    /// tools that read the level: filter by <see cref="Collider.IsStatic"/> and use
+    /// <see cref="Collider.AppendWorldTriangles"/> or the shape's own accessors.
+    /// </summary>
+    public IReadOnlyList<Collider> Colliders => _colliders;
+
+    /// <summary>Number of Jitter2 bodies in the world (static colliders have one each).</summary>
+    public int BodyCount => _staticLinks.Count + _movingLinks.Count;
+
+    /// <summary>Sets whether colliders on layers <paramref name="layerA"/> and <paramref name="layerB"/> pass through each other.</summary>
+    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+    {
+        if (layerA is < 0 or > 31 || layerB is < 0 or > 31)
+        {
+            Log.Warning($"Physics: layers {layerA} and {layerB} must lie in 0-31; the collision matrix is unchanged.");
+            return;
+        }
+
+        if (ignore)
+        {
+            _layerCollisions[layerA] &= ~(1u << layerB);
+            _layerCollisions[layerB] &= ~(1u << layerA);
+        }
+        else
+        {
+            _layerCollisions[layerA] |= 1u << layerB;
+            _layerCollisions[layerB] |= 1u << layerA;
+        }
+    }
+
+    public bool GetIgnoreLayerCollision(int layerA, int layerB) =>
+        layerA is >= 0 and <= 31 && layerB is >= 0 and <= 31 && !LayersCollide(layerA, layerB);
+
+    bool IBroadPhaseFilter.Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not RigidBodyShape shapeA || proxyB is not RigidBodyShape shapeB
+            || !_shapeOwners.TryGetValue(shapeA.ShapeId, out var a) || !_shapeOwners.TryGetValue(shapeB.ShapeId, out var b))
+        {
+            return true;
+        }
+
+        if (!LayersCollide(a.Layer, b.Layer))
+        {
+            return false;
+        }
+
+        if (a.IsTrigger || b.IsTrigger)
+        {
+            NoteTriggerPair(a, shapeA, b, shapeB);
+            return false;
+        }
+
+        return true;
+    }
+
+    protected internal override void OnPhysicsSimulate(float step)
+    {
+        BuildJoints();
+        FollowObjects(step);
+        PushWheels(step);
+        BeginTriggerStep();
+        _world.Step(step, multiThread: false);
+        WriteBackBodies();
+        DeliverContacts();
+        DeliverTriggers();
+    }
+
+    internal bool LayersCollide(int layerA, int layerB) => (_layerCollisions[layerA] & (1u << layerB)) != 0;
+
+    internal void AddCollider(Collider collider)
+    {
+        if (collider.Link is not null)
+        {
+            return;
+        }
+
+        collider.Id = ++_nextColliderId;
+        _colliders.Add(collider);
+        BodyLink link;
+        if (collider is CharacterMover mover)
+        {
+            link = CreateLink(mover.Transform, null, mover, MotionType.Kinematic);
+            link.Body.Orientation = JQuaternion.Identity;
+        }
+        else if (!collider.AlwaysStatic && NearestBody(collider.Transform) is { Link: { } bodyLink })
+        {
+            link = bodyLink;
+        }
+        else
+        {
+            link = CreateLink(collider.Transform, null, null, MotionType.Static);
+        }
+
+        Attach(collider, link);
+    }
+
+    internal void RemoveCollider(Collider collider)
+    {
+        if (collider.Link is not { } link)
+        {
+            return;
+        }
+
+        Detach(collider);
+        if (link.IsStaticGeometry || link.Mover is not null)
+        {
+            RemoveLink(link);
+        }
+        else
+        {
+            ApplyMass(link);
+        }
+
+        _colliders.Remove(collider);
+    }
+
+    internal void RebuildCollider(Collider collider)
+    {
+        if (collider.Link is not { } link)
+        {
+            return;
+        }
+
+        Detach(collider);
+        if (link.IsStaticGeometry)
+        {
+            link.Body.Position = link.Transform.Position.ToJitter();
+            link.Body.Orientation = link.Transform.Rotation.ToJitter();
+            MarkSynced(link);
+        }
+
+        Attach(collider, link);
+    }
+
+    internal void RefreshMaterial(Collider collider)
+    {
+        if (collider.Link is { } link)
+        {
+            ApplyMaterial(link);
+        }
+    }
+
+    internal void AddBody(RigidBody body)
+    {
+        if (body.Link is not null)
+        {
+            return;
+        }
+
+        var link = CreateLink(body.Transform, body, null, body.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic);
+        body.Link = link;
+        body.ConfigureBody();
+
+        _colliderScratch.Clear();
+        body.SceneObject.GetComponentsInChildren(_colliderScratch);
+        foreach (var collider in _colliderScratch)
+        {
+            if (collider.Link is { } old && old != link && !collider.AlwaysStatic && collider is not CharacterMover
+                && NearestBody(collider.Transform) == body)
+            {
+                Detach(collider);
+                if (old.IsStaticGeometry)
+                {
+                    RemoveLink(old);
+                }
+                else
+                {
+                    ApplyMass(old);
+                }
+
+                Attach(collider, link);
+            }
+        }
+
+        _colliderScratch.Clear();
+        ApplyMass(link);
+    }
+
+    internal void RemoveBody(RigidBody body)
+    {
+        if (body.Link is not { } link)
+        {
+            return;
+        }
+
+        _colliderScratch.Clear();
+        _colliderScratch.AddRange(link.Colliders);
+        foreach (var collider in _colliderScratch)
+        {
+            Detach(collider);
+        }
+
+        body.Link = null;
+        RemoveLink(link);
+
+        // Colliders that stay in the level become static, or join a body further up.
+        foreach (var collider in _colliderScratch)
+        {
+            if (collider.Enabled && collider.SceneObject.ActiveInHierarchy && !collider.IsDestroyed)
+            {
+                var home = NearestBody(collider.Transform)?.Link ?? CreateLink(collider.Transform, null, null, MotionType.Static);
+                Attach(collider, home);
+                if (!home.IsStaticGeometry)
+                {
+                    ApplyMass(home);
+                }
+            }
+            else
+            {
+                _colliders.Remove(collider);
+            }
+        }
+
+        _colliderScratch.Clear();
+    }
+
+    /// <summary>Switches a registered body between following its object and being simulated.</summary>
+    internal void SetKinematic(RigidBody body, bool kinematic)
+    {
+        if (body.Link is not { Frozen: false } link)
+        {
+            return;
+        }
+
+        link.Body.MotionType = kinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (kinematic)
+        {
+            link.Body.Velocity = JVector.Zero;
+            link.Body.AngularVelocity = JVector.Zero;
+        }
+        else
+        {
+            ApplyMass(link);
+            MarkSynced(link);
+        }
+    }
+
+    internal void AddWheel(WheelCollider wheel)
+    {
+        if (!_wheels.Contains(wheel))
+        {
+            _wheels.Add(wheel);
+        }
+    }
+
+    internal void RemoveWheel(WheelCollider wheel) => _wheels.Remove(wheel);
+
+    internal void AddJoint(CharacterJoint joint)
+    {
+        if (!_joints.Contains(joint))
+        {
+            _joints.Add(joint);
+        }
+    }
+
+    internal void RemoveJoint(CharacterJoint joint)
+    {
+        joint.DestroyConstraints(_world);
+        _joints.Remove(joint);
+    }
+
+    /// <summary>The nearest registered rigid body on this transform or above it.</summary>
+    internal static RigidBody? NearestBody(Transform transform)
+    {
+        for (var t = transform; t is not null; t = t.Parent)
+        {
+            var components = t.SceneObject.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is RigidBody { Link: not null } body)
+                {
+                    return body;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private BodyLink CreateLink(Transform transform, RigidBody? owner, CharacterMover? mover, MotionType motion)
+    {
+        var body = _world.CreateRigidBody();
+        var link = new BodyLink(body, transform, owner, mover);
+        body.Tag = link;
+        body.Position = transform.Position.ToJitter();
+        body.Orientation = transform.Rotation.ToJitter();
+        body.MotionType = motion;
+        link.BeginHandler = arbiter =>
+        {
+            if (arbiter.Body1 == body)
+            {
+                OnBeginCollide(arbiter);
+            }
+        };
+        link.EndHandler = arbiter =>
+        {
+            if (arbiter.Body1 == body)
+            {
+                OnEndCollide(arbiter);
+            }
+        };
+        body.BeginCollide += link.BeginHandler;
+        body.EndCollide += link.EndHandler;
+        var list = link.IsStaticGeometry ? _staticLinks : _movingLinks;
+        link.ListIndex = list.Count;
+        list.Add(link);
+        MarkSynced(link);
+        CheckInsideWorld(link);
+        return link;
+    }
+
+    private void RemoveLink(BodyLink link)
+    {
+        var list = link.IsStaticGeometry ? _staticLinks : _movingLinks;
+        var index = link.ListIndex;
+        if (index >= 0 && index < list.Count && list[index] == link)
+        {
+            var last = list[^1];
+            list[index] = last;
+            last.ListIndex = index;
+            list.RemoveAt(list.Count - 1);
+        }
+
+        link.ListIndex = -1;
+        link.Body.BeginCollide -= link.BeginHandler;
+        link.Body.EndCollide -= link.EndHandler;
+        _world.Remove(link.Body);
+    }
+
+    private void Attach(Collider collider, BodyLink link)
+    {
+        collider.Link = link;
+        link.Colliders.Add(collider);
+        var frame = FrameIn(link, collider);
+        collider.Shapes.Clear();
+        collider.CreateShapes(frame, collider.Shapes);
+        foreach (var shape in collider.Shapes)
+        {
+            try
+            {
+                link.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+                _shapeOwners[shape.ShapeId] = collider;
+            }
+            catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+            {
+                Log.Warning($"{collider}: shape refused by the physics world ({e.Message}).");
+            }
+        }
+
+        // Drop the shapes the world refused so that removal later does not trip over them.
+        for (var i = collider.Shapes.Count - 1; i >= 0; i--)
+        {
+            if (!_shapeOwners.ContainsKey(collider.Shapes[i].ShapeId))
+            {
+                collider.Shapes.RemoveAt(i);
+            }
+        }
+        ApplyMaterial(link);
+        if (link.Owner is not null)
+        {
+            ApplyMass(link);
+        }
+    }
+
+    private void Detach(Collider collider)
+    {
+        if (collider.Link is not { } link)
+        {
+            return;
+        }
+
+        foreach (var shape in collider.Shapes)
+        {
+            _shapeOwners.Remove(shape.ShapeId);
+            if (shape.RigidBody == link.Body)
+            {
+                link.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            }
+        }
+
+        collider.Shapes.Clear();
+        link.Colliders.Remove(collider);
+        collider.Link = null;
+        ForgetContacts(collider);
+    }
+
+    private static ShapeFrame FrameIn(BodyLink link, Collider collider)
+    {
+        if (link.Mover is not null)
+        {
+            return ShapeFrame.Identity;
+        }
+
+        var scale = collider.Transform.LossyScale;
+        if (link.Transform == collider.Transform)
+        {
+            return ShapeFrame.Identity with { Scale = scale };
+        }
+
+        var inverse = Quaternion.Inverse(link.Transform.Rotation);
+        var position = Vector3.Transform(collider.Transform.Position - link.Transform.Position, inverse);
+        var rotation = Quaternion.Normalize(inverse * collider.Transform.Rotation);
+        return new ShapeFrame(position, rotation, scale);
+    }
+
+    private static void ApplyMass(BodyLink link)
+    {
+        if (link.Owner is { } owner && link.Body.MotionType == MotionType.Dynamic)
+        {
+            // Always an explicit mass: the shapes' unit density would make a 0.3 m limb weigh grams.
+            link.Body.SetMassInertia(owner.Mass);
+        }
+    }
+
+    private static void ApplyMaterial(BodyLink link)
+    {
+        // Jitter2 keeps friction per body; a compound body takes its first collider's material.
+        if (link.Colliders.Count == 0)
+        {
+            return;
+        }
+
+        var material = link.Colliders[0].Material;
+        link.Body.Friction = material.Friction;
+        link.Body.Restitution = material.Bounciness;
+    }
+
+    private static void MarkSynced(BodyLink link)
+    {
+        link.SyncedPosition = link.Transform.Position;
+        link.SyncedRotation = link.Transform.Rotation;
+        link.SyncedScale = link.Transform.LossyScale;
+    }
+
+    private void FollowObjects(float step)
+    {
+        foreach (var link in _staticLinks)
+        {
+            var transform = link.Transform;
+            var position = transform.Position;
+            var rotation = transform.Rotation;
+            if (position != link.SyncedPosition || rotation != link.SyncedRotation)
+            {
+                link.Body.Position = position.ToJitter();
+                link.Body.Orientation = rotation.ToJitter();
+                link.SyncedPosition = position;
+                link.SyncedRotation = rotation;
+            }
+        }
+
+        for (var i = _staticLinks.Count - 1; i >= 0; i--)
+        {
+            var link = _staticLinks[i];
+            var scale = link.Transform.LossyScale;
+            if (scale != link.SyncedScale)
+            {
+                link.SyncedScale = scale;
+                if (link.Colliders.Count > 0)
+                {
+                    RebuildCollider(link.Colliders[0]);
+                }
+            }
+        }
+
+        foreach (var link in _movingLinks)
+        {
+            if (link.Frozen)
+            {
+                continue;
+            }
+
+            if (link.FollowsObject)
+            {
+                DriveKinematic(link, step);
+            }
+            else
+            {
+                var position = link.Transform.Position;
+                var rotation = link.Transform.Rotation;
+                if (position != link.SyncedPosition || rotation != link.SyncedRotation)
+                {
+                    // Game code placed the object: the body jumps there.
+                    link.Body.Position = position.ToJitter();
+                    link.Body.Orientation = rotation.ToJitter();
+                    link.SyncedPosition = position;
+                    link.SyncedRotation = rotation;
+                    CheckInsideWorld(link);
+                }
+
+                link.Owner?.ApplyPendingForces(step);
+            }
+        }
+    }
+
+    /// <summary>Moves a kinematic body to its object by velocity, which keeps its contacts alive.</summary>
+    private void DriveKinematic(BodyLink link, float step)
+    {
+        var body = link.Body;
+        var target = link.Transform.Position;
+        var targetRotation = link.Mover is null ? link.Transform.Rotation : Quaternion.Identity;
+        var delta = target - body.Position.ToNumerics();
+        if (delta.Length() > TeleportDistance)
+        {
+            body.Position = target.ToJitter();
+            body.Orientation = targetRotation.ToJitter();
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+            CheckInsideWorld(link);
+            return;
+        }
+
+        body.Velocity = (delta / step).ToJitter();
+        var turn = targetRotation * Quaternion.Inverse(body.Orientation.ToNumerics());
+        if (turn.W < 0f)
+        {
+            turn = -turn;
+        }
+
+        var sinHalf = MathF.Sqrt((turn.X * turn.X) + (turn.Y * turn.Y) + (turn.Z * turn.Z));
+        if (sinHalf < 1e-7f)
+        {
+            body.AngularVelocity = JVector.Zero;
+        }
+        else
+        {
+            var angle = 2f * MathF.Atan2(sinHalf, turn.W);
+            body.AngularVelocity = (new Vector3(turn.X, turn.Y, turn.Z) * (angle / (sinHalf * step))).ToJitter();
+        }
+    }
+
+    private void WriteBackBodies()
+    {
+        foreach (var link in _movingLinks)
+        {
+            if (link.Frozen)
+            {
+                continue;
+            }
+
+            if (link.FollowsObject)
+            {
+                CheckInsideWorld(link);
+                continue;
+            }
+
+            var body = link.Body;
+            if (!body.IsActive)
+            {
+                continue;
+            }
+
+            if (!CheckInsideWorld(link))
+            {
+                continue;
+            }
+
+            link.Transform.SetPositionAndRotation(body.Position.ToNumerics(), body.Orientation.ToNumerics());
+            MarkSynced(link);
+        }
+    }
+
+    /// <summary>Stops a body that has left the level, with one warning; false when it did.</summary>
+    private static bool CheckInsideWorld(BodyLink link)
+    {
+        var p = link.Body.Position;
+        if (MathF.Abs(p.X) <= WorldLimit && MathF.Abs(p.Y) <= WorldLimit && MathF.Abs(p.Z) <= WorldLimit
+            && float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z))
+        {
+            return true;
+        }
+
+        if (link.IsStaticGeometry || link.Frozen)
+        {
+            return link.IsStaticGeometry;
+        }
+
+        link.Frozen = true;
+        Log.Warning($"Physics: '{link.Transform.SceneObject.Name}' left the level (beyond {WorldLimit} m) and was stopped.");
+        link.Body.Velocity = JVector.Zero;
+        link.Body.AngularVelocity = JVector.Zero;
+        link.Body.MotionType = MotionType.Static;
+        return false;
+    }
+
+    private void PushWheels(float step)
+    {
+        if (_wheels.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var wheel in _wheels)
+        {
+            if (wheel.ResolveBody() is { Link: { Frozen: false } link } body && !body.IsKinematic)
+            {
+                if (link.Wheels.Count == 0)
+                {
+                    _vehicleScratch.Add(link);
+                }
+
+                link.Wheels.Add(wheel);
+            }
+        }
+
+        foreach (var link in _vehicleScratch)
+        {
+            var owner = link.Owner!;
+            var speed = link.Body.Velocity.ToNumerics().Length();
+            var steps = Math.Max(1, speed < owner.SubstepSpeedThreshold ? owner.SubstepsBelow : owner.SubstepsAbove);
+            var h = step / steps;
+
+            // Vehicles stay awake: a sleeping body would ignore the wheels.
+            link.Body.SetActivationState(true);
+            for (var s = 0; s < steps; s++)
+            {
+                var grounded = 0;
+                foreach (var wheel in link.Wheels)
+                {
+                    if (wheel.IsGrounded)
+                    {
+                        grounded++;
+                    }
+                }
+
+                foreach (var wheel in link.Wheels)
+                {
+                    wheel.Simulate(this, link, h, Math.Max(grounded, 1));
+                }
+            }
+
+            link.Wheels.Clear();
+        }
+
+        _vehicleScratch.Clear();
+    }
+
+    private void BuildJoints()
+    {
+        foreach (var joint in _joints)
+        {
+            joint.EnsureConstraints(_world);
+        }
+    }
+}
