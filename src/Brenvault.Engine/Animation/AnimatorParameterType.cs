@@ -1,0 +1,11 @@
+namespace Brenvault.Engine.Animation;
+
+public enum AnimatorParameterType
+{
+    Float,
+    Int,
+    Bool,
+
+    /// <summary>A flag that stays set until a transition that tests it fires, or until it is reset.</summary>
+    Trigger,
+}
