@@ -1,10 +1,106 @@
+using Brenvault.Content;
+using Brenvault.Desktop;
+using Brenvault.Engine;
+using Brenvault.Engine.Diagnostics;
+using Brenvault.Engine.Rendering;
+using Brenvault.Engine.Storage;
+using Brenvault.Game.Core;
+
 namespace Brenvault;
 
 internal static class Program
 {
-    private static int Main()
+    // Window choices persist between runs; the command line overrides them.
+    private const string WidthKey = "Window Width";
+    private const string HeightKey = "Window Height";
+    private const string FullscreenKey = "Window Fullscreen";
+    private const string QualityKey = "Graphics Quality";
+
+    private static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    internal static int Run(string[] args, TextWriter output, TextWriter errors)
     {
-        Console.Error.WriteLine("Brenvault: the desktop window is not built yet.");
-        return 1;
+        var (options, error) = CommandLine.Parse(args);
+        if (options is null)
+        {
+            errors.WriteLine($"Brenvault: {error}");
+            errors.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+
+        if (options.Help)
+        {
+            output.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        if (!DisplayProbe.IsAvailable(out var problem))
+        {
+            errors.WriteLine($"Brenvault: {problem}");
+            return 1;
+        }
+
+        var preferencesPath = Path.GetFullPath(options.PreferencesPath ?? PreferenceStore.DefaultPath);
+        Log.ConsoleOutput = true;
+        Log.OpenFile(Path.Combine(Path.GetDirectoryName(preferencesPath)!, "brenvault.log"));
+        try
+        {
+            return Play(options, preferencesPath, errors);
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
     }
+
+    private static int Play(ProgramOptions options, string preferencesPath, TextWriter errors)
+    {
+        var engine = new GameEngine(preferencesPath);
+        GameContent.Register(engine);
+        var scene = options.Scene ?? GameContent.HomeScene;
+        if (engine.Scenes.Table.Find(scene) is null)
+        {
+            errors.WriteLine($"Brenvault: there is no scene {scene}; the scenes are {SceneList(engine)}.");
+            return 2;
+        }
+
+        var prefs = engine.Preferences;
+        var render = engine.GetModule<RenderModule>();
+        render.QualityLevel = options.Quality ?? prefs.GetInt(QualityKey, 1);
+        var settings = new DesktopSettings(
+            Width: options.Width ?? Math.Clamp(prefs.GetInt(WidthKey, 1280), 1, 16384),
+            Height: options.Height ?? Math.Clamp(prefs.GetInt(HeightKey, 720), 1, 16384),
+            Fullscreen: options.Fullscreen || prefs.GetInt(FullscreenKey, 0) == 1,
+            Frames: options.Frames ?? 0,
+            ScreenshotPath: options.ScreenshotPath,
+            ScreenshotFrame: options.ScreenshotFrame ?? 0,
+            FixedDelta: options.FixedDelta);
+
+        AutoLoader.LoadAutoLoadableObjects();
+        engine.Scenes.LoadNow(scene);
+        var host = new DesktopHost(engine, settings);
+        var code = host.Run(out var report);
+        if (report is not null)
+        {
+            Log.Info($"Desktop: {report}");
+        }
+
+        if (code == 0)
+        {
+            if (!host.IsFullscreen)
+            {
+                prefs.SetInt(WidthKey, host.WindowSize.Width);
+                prefs.SetInt(HeightKey, host.WindowSize.Height);
+            }
+
+            prefs.SetInt(FullscreenKey, host.IsFullscreen ? 1 : 0);
+            prefs.SetInt(QualityKey, render.QualityLevel);
+            prefs.SaveIfDirty();
+        }
+
+        return code;
+    }
+
+    private static string SceneList(GameEngine engine) =>
+        string.Join(", ", engine.Scenes.Table.Scenes.Select(static s => $"{s.BuildIndex} ({s.Name})"));
 }

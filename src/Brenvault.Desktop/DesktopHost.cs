@@ -1,0 +1,257 @@
+using System.Diagnostics;
+using Brenvault.Desktop.Rendering;
+using Brenvault.Engine;
+using Brenvault.Engine.Diagnostics;
+using Brenvault.Engine.Rendering;
+using Raylib_cs;
+
+namespace Brenvault.Desktop;
+
+/// <summary>
+/// The game's window: opens it, runs the frame loop and closes it. Each frame: raylib polls the
+/// window's events, services write input, focus and minimising are reported to the engine, the
+/// engine steps (and draws through its <see cref="GameEngine.Draw"/> event into an off-screen
+/// target: shadow map, scene, UI), services such as audio update, and the picture is shown.
+/// Main thread only.
+/// </summary>
+public sealed class DesktopHost
+{
+    private const string Title = "Brenvault";
+    private const int WarmUpFrames = 30;
+
+    private readonly GameEngine _engine;
+    private readonly DesktopSettings _settings;
+    private readonly List<IBackendService> _services = [];
+    private readonly Action _drawHandler;
+    private readonly FrameStats _stats = new();
+    private RenderModule _render = null!;
+    private FrameTarget? _target;
+    private SceneRenderer? _scene;
+    private GpuCache? _cache;
+    private int _appliedFrameRate = int.MinValue;
+    private long _backendBytes;
+    private long _drawCalls;
+    private long _shadowDrawCalls;
+
+    public DesktopHost(GameEngine engine, DesktopSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(settings);
+        _engine = engine;
+        _settings = settings;
+        _drawHandler = DrawFrame;
+    }
+
+    /// <summary>Width and height of the window's drawable area, in pixels, once open.</summary>
+    public (int Width, int Height) WindowSize { get; private set; }
+
+    public bool IsFullscreen { get; private set; }
+
+    /// <summary>Adds an input or audio backend; call before <see cref="Run"/>.</summary>
+    public void AddService(IBackendService service)
+    {
+        ArgumentNullException.ThrowIfNull(service);
+        _services.Add(service);
+    }
+
+    /// <summary>Runs until the window closes, the game quits or the frame limit is reached. Returns the exit code (1 when no window could be made).</summary>
+    public int Run(out RunReport? report)
+    {
+        report = null;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (_settings.VSync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Math.Max(1, _settings.Width), Math.Max(1, _settings.Height), Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("Desktop: could not open a window with an OpenGL 3.3 context.");
+            return 1;
+        }
+
+        // Escape belongs to the game (pause), not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (_settings.Fullscreen)
+        {
+            var monitor = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            Raylib.ToggleFullscreen();
+            IsFullscreen = Raylib.IsWindowFullscreen();
+        }
+
+        try
+        {
+            Open();
+            report = Loop();
+            return 0;
+        }
+        finally
+        {
+            Close();
+        }
+    }
+
+    private void Open()
+    {
+        _render = _engine.GetModule<RenderModule>();
+        _cache = new GpuCache();
+        _scene = new SceneRenderer(_cache, _stats);
+        _target = new FrameTarget();
+        UpdateWindowSize();
+        foreach (var service in _services)
+        {
+            service.Open(_engine);
+        }
+
+        _engine.Draw += _drawHandler;
+    }
+
+    private RunReport? Loop()
+    {
+        var app = _engine.Application;
+        var frame = 0;
+        var clock = new Stopwatch();
+        var measured = 0;
+        while (true)
+        {
+            if (Raylib.WindowShouldClose())
+            {
+                app.Quit();
+            }
+
+            if (app.QuitRequested)
+            {
+                break;
+            }
+
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            app.NotifyFocus(Raylib.IsWindowFocused());
+            app.NotifyPause(Raylib.IsWindowMinimized());
+            UpdateWindowSize();
+            ApplyFrameRate();
+            foreach (var service in _services)
+            {
+                service.BeforeStep();
+            }
+
+            var delta = _settings.FixedDelta ?? Raylib.GetFrameTime();
+            _stats.Reset();
+            var backend = GC.GetAllocatedBytesForCurrentThread() - before;
+            Raylib.BeginDrawing();
+            _lastDrawBytes = 0;
+            _engine.Step(delta);
+            before = GC.GetAllocatedBytesForCurrentThread();
+            _target!.Present(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _render.Quality.AntiAliasing);
+            foreach (var service in _services)
+            {
+                service.AfterStep();
+            }
+
+            backend += GC.GetAllocatedBytesForCurrentThread() - before + _lastDrawBytes;
+            Raylib.EndDrawing();
+            frame++;
+
+            if (frame == WarmUpFrames)
+            {
+                clock.Start();
+            }
+            else if (frame > WarmUpFrames)
+            {
+                measured++;
+                _backendBytes += backend;
+                _drawCalls += _stats.DrawCalls;
+                _shadowDrawCalls += _stats.ShadowDrawCalls;
+            }
+
+            var last = _settings.Frames > 0 && frame >= _settings.Frames;
+            if (_settings.ScreenshotPath is { } path && (frame == _settings.ScreenshotFrame || (last && _settings.ScreenshotFrame <= 0)))
+            {
+                _target.SaveScreenshot(path);
+            }
+
+            if (last)
+            {
+                app.Quit();
+            }
+        }
+
+        if (_settings.ScreenshotPath is not null && _settings.ScreenshotFrame > frame)
+        {
+            Log.Warning($"Desktop: the run ended at frame {frame}, before screenshot frame {_settings.ScreenshotFrame}.");
+        }
+
+        if (measured == 0)
+        {
+            return null;
+        }
+
+        var seconds = clock.Elapsed.TotalSeconds;
+        return new RunReport(measured, measured / Math.Max(seconds, 1e-9), (double)_drawCalls / measured, (double)_shadowDrawCalls / measured, (double)_backendBytes / measured);
+    }
+
+    private long _lastDrawBytes;
+
+    private void DrawFrame()
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        if (!_engine.Application.IsPaused)
+        {
+            _scene!.Render(_render, _target!);
+            FrameTarget.End();
+        }
+
+        _lastDrawBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    private void UpdateWindowSize()
+    {
+        var width = Math.Max(1, Raylib.GetScreenWidth());
+        var height = Math.Max(1, Raylib.GetScreenHeight());
+        if (WindowSize == (width, height))
+        {
+            return;
+        }
+
+        WindowSize = (width, height);
+        _render.SetScreenSize(width, height);
+        _target!.Ensure(width, height);
+    }
+
+    private void ApplyFrameRate()
+    {
+        // -1 leaves the pace to vertical sync; a fixed-delta run goes as fast as it can unless the game asks.
+        var wanted = _engine.Clock.TargetFrameRate;
+        if (wanted == _appliedFrameRate)
+        {
+            return;
+        }
+
+        _appliedFrameRate = wanted;
+        Raylib.SetTargetFPS(Math.Max(0, wanted));
+    }
+
+    private void Close()
+    {
+        _engine.Draw -= _drawHandler;
+        foreach (var service in _services)
+        {
+            try
+            {
+                service.Dispose();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"Desktop: exception while closing {service.GetType().Name}");
+            }
+        }
+
+        _scene?.Dispose();
+        _target?.Dispose();
+        _cache?.Dispose();
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,130 @@
+using System.Numerics;
+using Brenvault.Engine.Diagnostics;
+using Raylib_cs;
+
+namespace Brenvault.Desktop.Rendering;
+
+/// <summary>
+/// The off-screen picture a frame is drawn into (3D, then UI), copied to the window at the end,
+/// through the edge smoother when anti-aliasing is on. Screenshots read it back, so they work
+/// with a hidden window too.
+/// </summary>
+internal sealed unsafe class FrameTarget : IDisposable
+{
+    private readonly Shader _smooth;
+    private readonly int _texelLocation;
+    private RenderTexture2D _target;
+
+    public FrameTarget()
+    {
+        // Fragment only: raylib's default vertex shader supplies the texture coordinates.
+        var source = System.Text.Encoding.UTF8.GetBytes(Shaders.SmoothFragment + "\0");
+        fixed (byte* fragment = source)
+        {
+            _smooth = Raylib.LoadShaderFromMemory(null, (sbyte*)fragment);
+        }
+
+        SmoothValid = _smooth.Id != 0 && _smooth.Id != Rlgl.GetShaderIdDefault();
+        if (!SmoothValid)
+        {
+            Log.Warning("Desktop: the anti-aliasing shader did not compile; edges stay sharp.");
+        }
+
+        _texelLocation = SmoothValid ? Raylib.GetShaderLocation(_smooth, "texel") : -1;
+    }
+
+    public int Width => _target.Texture.Width;
+
+    public int Height => _target.Texture.Height;
+
+    public bool SmoothValid { get; }
+
+    /// <summary>Resizes the target to the window's drawable size (at least 1 x 1).</summary>
+    public void Ensure(int width, int height)
+    {
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
+        if (_target.Id != 0 && _target.Texture.Width == width && _target.Texture.Height == height)
+        {
+            return;
+        }
+
+        if (_target.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(_target);
+        }
+
+        _target = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+    }
+
+    public void Begin() => Raylib.BeginTextureMode(_target);
+
+    public static void End() => Raylib.EndTextureMode();
+
+    /// <summary>Draws the picture over the whole window; call between BeginDrawing and EndDrawing.</summary>
+    public void Present(int windowWidth, int windowHeight, bool smooth)
+    {
+        var source = new Rectangle(0f, 0f, _target.Texture.Width, -_target.Texture.Height);
+        var dest = new Rectangle(0f, 0f, windowWidth, windowHeight);
+        var useSmooth = smooth && SmoothValid;
+        if (useSmooth)
+        {
+            var texel = new Vector2(1f / _target.Texture.Width, 1f / _target.Texture.Height);
+            Raylib.SetShaderValue(_smooth, _texelLocation, texel, ShaderUniformDataType.Vec2);
+            Raylib.BeginShaderMode(_smooth);
+        }
+
+        Raylib.DrawTexturePro(_target.Texture, source, dest, Vector2.Zero, 0f, Color.White);
+        if (useSmooth)
+        {
+            Raylib.EndShaderMode();
+        }
+    }
+
+    /// <summary>Writes the last drawn picture as a PNG; failures are logged.</summary>
+    public bool SaveScreenshot(string path)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"Desktop: cannot write the screenshot '{path}': {e.Message}");
+            return false;
+        }
+
+        var image = Raylib.LoadImageFromTexture(_target.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        var ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (!ok)
+        {
+            Log.Error($"Desktop: cannot write the screenshot '{path}'.");
+            return false;
+        }
+
+        Log.Info($"Desktop: screenshot written to {path}");
+        return true;
+    }
+
+    public void Dispose()
+    {
+        if (_target.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(_target);
+        }
+
+        if (SmoothValid)
+        {
+            Raylib.UnloadShader(_smooth);
+        }
+
+        _target = default;
+    }
+}

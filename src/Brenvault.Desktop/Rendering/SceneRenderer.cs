@@ -1,0 +1,503 @@
+using System.Numerics;
+using Brenvault.Engine.Rendering;
+using Raylib_cs;
+using EngineColor = Brenvault.Engine.Rendering.Color;
+using EngineMaterial = Brenvault.Engine.Rendering.Material;
+using EngineMesh = Brenvault.Engine.Rendering.Mesh;
+
+namespace Brenvault.Desktop.Rendering;
+
+/// <summary>
+/// Draws the render module's scene with its main camera. Order: the sun's shadow map, then into
+/// the frame target the sky, terrains, solid meshes (grouped by mesh part and material; groups
+/// of several drawn instanced), decals, see-through meshes back to front, particles, lines and
+/// debug lines. Objects outside the view, or beyond the quality level's draw distance, are skipped.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private const int InstancingThreshold = 3;
+    private const int PruneEveryFrames = 600;
+    private static readonly Vector3 DefaultSunDirection = Vector3.Normalize(new Vector3(0.35f, -0.8f, 0.45f));
+
+    private readonly GpuCache _cache;
+    private readonly FrameStats _stats;
+    private readonly LitProgram _lit;
+    private readonly LitProgram _instanced;
+    private readonly LitProgram _terrain;
+    private readonly LitProgram _depth;
+    private readonly LitProgram _depthInstanced;
+    private readonly ShadowMap _shadow = new();
+    private readonly EffectRenderer _effects;
+    private readonly Dictionary<(GpuMesh Mesh, int Part, EngineMaterial Material), DrawBatch> _batches = [];
+    private readonly Dictionary<(GpuMesh Mesh, int Part), DrawBatch> _shadowBatches = [];
+    private readonly List<DrawBatch> _active = [];
+    private readonly List<DrawBatch> _activeShadow = [];
+    private readonly List<TransparentDraw> _transparent = [];
+    private readonly Dictionary<TerrainData, (int Version, EngineMesh Mesh)> _terrainMeshes = [];
+    private readonly List<(GpuMesh, int, EngineMaterial)> _staleBatches = [];
+    private readonly List<(GpuMesh, int)> _staleShadowBatches = [];
+    private readonly EngineMaterial _fallback = new("Default", new EngineColor(0.75f, 0.75f, 0.75f));
+    private readonly Texture2D _white;
+    private long _frame;
+    private bool _shadowsFailed;
+
+    public SceneRenderer(GpuCache cache, FrameStats stats)
+    {
+        _cache = cache;
+        _stats = stats;
+        _lit = new LitProgram("lit", Shaders.LitVertex, Shaders.LitFragment, instanced: false);
+        _instanced = new LitProgram("instanced lit", Shaders.InstancedVertex, Shaders.LitFragment, instanced: true);
+        _terrain = new LitProgram("terrain", Shaders.LitVertex, Shaders.TerrainFragment, instanced: false);
+        _terrain.UseLayerSamplers();
+        _depth = new LitProgram("shadow depth", Shaders.DepthVertex, Shaders.DepthFragment, instanced: false);
+        _depthInstanced = new LitProgram("instanced shadow depth", Shaders.DepthInstancedVertex, Shaders.DepthFragment, instanced: true);
+        _effects = new EffectRenderer(cache, stats);
+        _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    /// <summary>Renders the shadow map, then begins <paramref name="target"/> and draws the scene into it. The caller draws the UI and ends the target.</summary>
+    public void Render(RenderModule module, FrameTarget target)
+    {
+        _frame++;
+        _cache.Frame = _frame;
+        var width = target.Width;
+        var height = target.Height;
+        var camera = module.MainCamera;
+        var env = module.Environment;
+        if (camera is null)
+        {
+            target.Begin();
+            Raylib.ClearBackground(RaylibConvert.ToRaylib(env.SkyHorizonColor));
+            Raylib.DrawRectangleGradientV(0, 0, width, height, RaylibConvert.ToRaylib(env.SkyZenithColor), RaylibConvert.ToRaylib(env.SkyHorizonColor));
+            return;
+        }
+
+        var quality = module.Quality;
+        var near = camera.NearClipPlane;
+        var far = MathF.Max(near + 0.01f, MathF.Min(camera.FarClipPlane, quality.DrawDistance));
+        var view = camera.ViewMatrix;
+        var projection = Camera.Perspective(camera.FieldOfView, (float)width / height, near, far);
+        var frustum = new Frustum(view * projection);
+        var cameraTransform = camera.Transform;
+        var cameraPosition = cameraTransform.Position;
+
+        var sun = module.Sun;
+        var sunDirection = sun is null ? DefaultSunDirection : SafeDirection(sun.Direction);
+        var shadows = quality.ShadowMapSize > 0 && sun is { CastShadows: true, Intensity: > 0f } && !_shadowsFailed;
+        if (shadows && !_shadow.Ensure(quality.ShadowMapSize))
+        {
+            _shadowsFailed = true;
+            shadows = false;
+        }
+
+        var shadowFrustum = default(Frustum);
+        if (shadows)
+        {
+            var radius = quality.SoftShadows ? 40f : 30f;
+            _shadow.Aim(sunDirection, cameraPosition + (cameraTransform.Forward * (radius * 0.8f)), radius);
+            shadowFrustum = new Frustum(_shadow.ViewProjection);
+        }
+
+        Collect(module, frustum, shadowFrustum, shadows, cameraPosition);
+
+        if (shadows)
+        {
+            DrawShadowMap();
+        }
+
+        target.Begin();
+        DrawSky(camera, env, width, height);
+        Begin3D(view, projection, RaylibConvert.CullEngineBackFaces);
+
+        var lighting = Lighting(module, sun, sunDirection, cameraPosition, far, shadows);
+        _lit.SetFrame(lighting);
+        _instanced.SetFrame(lighting);
+        _terrain.SetFrame(lighting);
+        if (shadows)
+        {
+            Rlgl.ActiveTextureSlot(LitProgram.ShadowSlot);
+            Rlgl.EnableTexture(_shadow.DepthTexture);
+            Rlgl.ActiveTextureSlot(0);
+        }
+
+        DrawTerrains(module, frustum);
+        foreach (var batch in _active)
+        {
+            DrawSolid(batch);
+        }
+
+        _effects.DrawDecals(module.Decals, lighting, frustum);
+        DrawTransparent();
+        var rotation = cameraTransform.Rotation;
+        _effects.DrawParticles(module.ParticleEffects, Vector3.Transform(Vector3.UnitX, rotation), Vector3.Transform(Vector3.UnitY, rotation), frustum);
+        _effects.DrawLines(module.Lines, cameraPosition);
+        if (module.ShowDebugLines)
+        {
+            _effects.DrawDebugLines(module.DebugLines);
+        }
+
+        if (shadows)
+        {
+            Rlgl.ActiveTextureSlot(LitProgram.ShadowSlot);
+            Rlgl.DisableTexture();
+            Rlgl.ActiveTextureSlot(0);
+        }
+
+        End3D();
+        FinishFrame();
+    }
+
+    public void Dispose()
+    {
+        _lit.Dispose();
+        _instanced.Dispose();
+        _terrain.Dispose();
+        _depth.Dispose();
+        _depthInstanced.Dispose();
+        _shadow.Dispose();
+    }
+
+    /// <summary>Loads engine matrices for 3D drawing: the only place the view and projection reach raylib.</summary>
+    private static void Begin3D(in Matrix4x4 view, in Matrix4x4 projection, int cullFace)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(RaylibConvert.ToRaylib(projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(RaylibConvert.ToRaylib(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(cullFace);
+    }
+
+    private static void End3D()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetCullFace(RaylibConvert.CullDefault);
+    }
+
+    private static Vector3 SafeDirection(Vector3 d) => d.LengthSquared() > 1e-8f ? Vector3.Normalize(d) : DefaultSunDirection;
+
+    private FrameLighting Lighting(RenderModule module, Light? sun, Vector3 sunDirection, Vector3 cameraPosition, float far, bool shadows)
+    {
+        var env = module.Environment;
+        var fogEnd = MathF.Min(env.FogEnd, far);
+        var fogStart = MathF.Min(env.FogStart, fogEnd * 0.6f);
+        var sunColor = sun is null ? new Vector3(0.9f, 0.88f, 0.82f) : RaylibConvert.ToVector3(sun.Color) * sun.Intensity;
+        return new FrameLighting
+        {
+            ViewPosition = cameraPosition,
+            SunDirection = sunDirection,
+            SunColor = sunColor,
+            AmbientSky = RaylibConvert.ToVector3(env.AmbientSkyColor),
+            AmbientGround = RaylibConvert.ToVector3(env.AmbientGroundColor),
+            FogColor = RaylibConvert.ToVector3(env.SkyHorizonColor),
+            FogRange = env.FogEnabled ? new Vector2(fogStart, fogEnd) : Vector2.Zero,
+            LightViewProjection = RaylibConvert.ToRaylib(shadows ? _shadow.ViewProjection : Matrix4x4.Identity),
+            ShadowMode = shadows ? (module.Quality.SoftShadows ? 2 : 1) : 0,
+            ShadowTexel = shadows ? 1f / module.Quality.ShadowMapSize : 0f,
+            ShadowStrength = sun?.ShadowStrength ?? 0f,
+        };
+    }
+
+    private void Collect(RenderModule module, in Frustum frustum, in Frustum shadowFrustum, bool shadows, Vector3 cameraPosition)
+    {
+        foreach (var renderer in module.MeshRenderers)
+        {
+            var mesh = renderer.Mesh;
+            if (mesh is null || mesh.VertexCount == 0)
+            {
+                continue;
+            }
+
+            var world = renderer.Transform.LocalToWorldMatrix;
+            var bounds = mesh.Bounds.Transformed(world);
+            var visible = frustum.Intersects(bounds);
+            var casts = shadows && renderer.CastShadows && shadowFrustum.Intersects(bounds);
+            if (!visible && !casts)
+            {
+                _stats.ObjectsCulled++;
+                continue;
+            }
+
+            var gpu = _cache.Mesh(mesh);
+            var transform = RaylibConvert.ToRaylib(world);
+            for (var part = 0; part < gpu.Parts.Length; part++)
+            {
+                var material = renderer.MaterialFor(gpu.SubMeshOfPart[part]) ?? _fallback;
+                if (visible)
+                {
+                    if (material.Transparent)
+                    {
+                        _transparent.Add(new TransparentDraw(gpu, part, material, transform, Vector3.DistanceSquared(bounds.Center, cameraPosition)));
+                    }
+                    else
+                    {
+                        Batch(gpu, part, material).Add(transform);
+                    }
+                }
+
+                if (casts && !material.Transparent)
+                {
+                    ShadowBatch(gpu, part).Add(transform);
+                }
+            }
+
+            if (visible)
+            {
+                _stats.ObjectsDrawn++;
+            }
+            else
+            {
+                _stats.ObjectsCulled++;
+            }
+        }
+    }
+
+    private DrawBatch Batch(GpuMesh mesh, int part, EngineMaterial material)
+    {
+        if (!_batches.TryGetValue((mesh, part, material), out var batch))
+        {
+            batch = new DrawBatch(mesh, part, material);
+            _batches.Add((mesh, part, material), batch);
+        }
+
+        if (batch.Frame != _frame)
+        {
+            batch.Frame = _frame;
+            batch.Reset();
+            _active.Add(batch);
+        }
+
+        return batch;
+    }
+
+    private DrawBatch ShadowBatch(GpuMesh mesh, int part)
+    {
+        if (!_shadowBatches.TryGetValue((mesh, part), out var batch))
+        {
+            batch = new DrawBatch(mesh, part, null);
+            _shadowBatches.Add((mesh, part), batch);
+        }
+
+        if (batch.Frame != _frame)
+        {
+            batch.Frame = _frame;
+            batch.Reset();
+            _activeShadow.Add(batch);
+        }
+
+        return batch;
+    }
+
+    private void DrawShadowMap()
+    {
+        _shadow.Begin();
+        // Depth from the faces turned away from the sun: lit surfaces then never shadow themselves.
+        Begin3D(_shadow.View, _shadow.Projection, RaylibConvert.CullDefault);
+        foreach (var batch in _activeShadow)
+        {
+            var mesh = batch.Mesh.Parts[batch.Part];
+            if (batch.Count >= InstancingThreshold)
+            {
+                fixed (Matrix4x4* transforms = batch.Transforms)
+                {
+                    Raylib.DrawMeshInstanced(mesh, _depthInstanced.Material, transforms, batch.Count);
+                }
+
+                _stats.ShadowDrawCalls++;
+            }
+            else
+            {
+                for (var i = 0; i < batch.Count; i++)
+                {
+                    Raylib.DrawMesh(mesh, _depth.Material, batch.Transforms[i]);
+                    _stats.ShadowDrawCalls++;
+                }
+            }
+        }
+
+        End3D();
+        ShadowMap.End();
+    }
+
+    private void DrawSky(Camera camera, RenderEnvironment env, int width, int height)
+    {
+        var zenith = RaylibConvert.ToRaylib(env.SkyZenithColor);
+        var horizon = RaylibConvert.ToRaylib(env.SkyHorizonColor);
+        Raylib.ClearBackground(horizon);
+        var forward = camera.Transform.Forward;
+        var flat = new Vector3(forward.X, 0f, forward.Z);
+        var horizonY = height * 0.5f;
+        if (flat.LengthSquared() > 1e-6f)
+        {
+            var point = camera.Transform.Position + (Vector3.Normalize(flat) * 10000f);
+            var screen = camera.WorldToViewportPoint(point);
+            horizonY = screen.Z > 0f ? (1f - screen.Y) * height : (forward.Y > 0f ? height : 0f);
+        }
+        else if (forward.Y > 0f)
+        {
+            horizonY = height;
+        }
+
+        var top = (int)Math.Clamp(horizonY, 0f, height);
+        Raylib.DrawRectangleGradientV(0, 0, width, top, zenith, horizon);
+        var ground = RaylibConvert.ToRaylib(EngineColor.Lerp(env.SkyHorizonColor, env.AmbientGroundColor, 0.5f));
+        Raylib.DrawRectangleGradientV(0, top, width, height - top, horizon, ground);
+    }
+
+    private void DrawTerrains(RenderModule module, in Frustum frustum)
+    {
+        Span<float> tiles = stackalloc float[4];
+        foreach (var terrain in module.Terrains)
+        {
+            var data = terrain.Data;
+            if (data is null)
+            {
+                continue;
+            }
+
+            var mesh = TerrainMesh(data);
+            var origin = terrain.Transform.Position;
+            if (!frustum.Intersects(new Bounds(mesh.Bounds.Center + origin, mesh.Bounds.Extents)))
+            {
+                _stats.ObjectsCulled++;
+                continue;
+            }
+
+            var gpu = _cache.Mesh(mesh);
+            var maps = _terrain.Material.Maps;
+            for (var i = 0; i < 4; i++)
+            {
+                var layer = i < data.LayerCount ? data.Layers[i] : null;
+                maps[i].Texture = layer is null ? _white : _cache.Texture(layer.Texture);
+                tiles[i] = layer is null ? 1f : MathF.Max(0.01f, layer.TileSize);
+            }
+
+            maps[0].Color = Raylib_cs.Color.White;
+            _terrain.SetLayerTiles(new Vector4(tiles[0], tiles[1], tiles[2], tiles[3]));
+            var transform = RaylibConvert.ToRaylib(Matrix4x4.CreateTranslation(origin));
+            foreach (var part in gpu.Parts)
+            {
+                Raylib.DrawMesh(part, _terrain.Material, transform);
+                _stats.DrawCalls++;
+            }
+
+            _stats.ObjectsDrawn++;
+        }
+    }
+
+    private EngineMesh TerrainMesh(TerrainData data)
+    {
+        if (_terrainMeshes.TryGetValue(data, out var entry) && entry.Version == data.Version)
+        {
+            return entry.Mesh;
+        }
+
+        var mesh = data.BuildMesh();
+        _terrainMeshes[data] = (data.Version, mesh);
+        return mesh;
+    }
+
+    private void Surface(LitProgram program, EngineMaterial material)
+    {
+        var map = program.Material.Maps;
+        map[0].Texture = material.MainTexture is null ? _white : _cache.Texture(material.MainTexture);
+        map[0].Color = RaylibConvert.ToRaylib(material.Color);
+        program.SetSurface(material.TextureScale, material.Unlit);
+    }
+
+    private void DrawSolid(DrawBatch batch)
+    {
+        var mesh = batch.Mesh.Parts[batch.Part];
+        if (batch.Count >= InstancingThreshold)
+        {
+            Surface(_instanced, batch.Material!);
+            fixed (Matrix4x4* transforms = batch.Transforms)
+            {
+                Raylib.DrawMeshInstanced(mesh, _instanced.Material, transforms, batch.Count);
+            }
+
+            _stats.DrawCalls++;
+            _stats.InstancedDraws++;
+            return;
+        }
+
+        Surface(_lit, batch.Material!);
+        for (var i = 0; i < batch.Count; i++)
+        {
+            Raylib.DrawMesh(mesh, _lit.Material, batch.Transforms[i]);
+            _stats.DrawCalls++;
+        }
+    }
+
+    private void DrawTransparent()
+    {
+        if (_transparent.Count == 0)
+        {
+            return;
+        }
+
+        _transparent.Sort(FarthestFirst.Instance);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        foreach (var draw in _transparent)
+        {
+            Surface(_lit, draw.Material);
+            Raylib.DrawMesh(draw.Mesh.Parts[draw.Part], _lit.Material, draw.Transform);
+            _stats.DrawCalls++;
+        }
+
+        Rlgl.EnableDepthMask();
+    }
+
+    private void FinishFrame()
+    {
+        _active.Clear();
+        _activeShadow.Clear();
+        _transparent.Clear();
+        if (_frame % PruneEveryFrames != 0)
+        {
+            return;
+        }
+
+        // Groups of meshes that are gone (or were uploaded anew) would otherwise pile up.
+        foreach (var (key, batch) in _batches)
+        {
+            if (_frame - batch.Frame > PruneEveryFrames)
+            {
+                _staleBatches.Add(key);
+            }
+        }
+
+        foreach (var (key, batch) in _shadowBatches)
+        {
+            if (_frame - batch.Frame > PruneEveryFrames)
+            {
+                _staleShadowBatches.Add(key);
+            }
+        }
+
+        foreach (var key in _staleBatches)
+        {
+            _batches.Remove(key);
+        }
+
+        foreach (var key in _staleShadowBatches)
+        {
+            _shadowBatches.Remove(key);
+        }
+
+        _staleBatches.Clear();
+        _staleShadowBatches.Clear();
+        _cache.Evict();
+    }
+}

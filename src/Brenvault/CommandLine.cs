@@ -1,0 +1,161 @@
+using System.Globalization;
+
+namespace Brenvault;
+
+/// <summary>Reads the program's options: <c>--name value</c> or <c>--name=value</c>. Anything else is an error.</summary>
+internal static class CommandLine
+{
+    public const string Usage = """
+        Usage: brenvault [options]
+
+          --scene N              start in scene N (build index; default 1, the home scene)
+          --width PIXELS         window width (default 1280, or the last one used)
+          --height PIXELS        window height (default 720, or the last one used)
+          --fullscreen           fill the monitor
+          --quality 0|1|2        graphics quality: 0 Max, 1 High, 2 Low
+          --prefs PATH           preference file (the log file is written beside it)
+          --frames N             quit after N frames
+          --screenshot PATH      write a PNG of the last frame (or of --screenshot-frame)
+          --screenshot-frame K   take the screenshot after frame K instead
+          --fixed-delta S        step the game by S seconds every frame, for repeatable runs
+          --record-input PATH    record the input of every frame to PATH
+          --play-input PATH      play recorded input back from PATH instead of the devices
+          --help                 show this text
+        """;
+
+    /// <summary>The options, or an error message naming the bad option.</summary>
+    public static (ProgramOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        var o = new ProgramOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            if (!arg.StartsWith("--", StringComparison.Ordinal))
+            {
+                return (null, $"unexpected argument '{arg}'");
+            }
+
+            var name = arg;
+            string? inline = null;
+            var eq = arg.IndexOf('=', StringComparison.Ordinal);
+            if (eq > 0)
+            {
+                name = arg[..eq];
+                inline = arg[(eq + 1)..];
+            }
+
+            if (name is "--help" or "--fullscreen")
+            {
+                if (inline is not null)
+                {
+                    return (null, $"{name} takes no value");
+                }
+
+                o = name == "--help" ? o with { Help = true } : o with { Fullscreen = true };
+                continue;
+            }
+
+            string? value = inline;
+            if (value is null)
+            {
+                if (i + 1 >= args.Count)
+                {
+                    return (null, $"{name} needs a value");
+                }
+
+                value = args[++i];
+            }
+
+            string? error = null;
+            switch (name)
+            {
+                case "--scene":
+                    o = o with { Scene = Int(name, value, 0, 9999, ref error) };
+                    break;
+                case "--width":
+                    o = o with { Width = Int(name, value, 1, 16384, ref error) };
+                    break;
+                case "--height":
+                    o = o with { Height = Int(name, value, 1, 16384, ref error) };
+                    break;
+                case "--quality":
+                    o = o with { Quality = Int(name, value, 0, 2, ref error) };
+                    break;
+                case "--frames":
+                    o = o with { Frames = Int(name, value, 1, int.MaxValue, ref error) };
+                    break;
+                case "--screenshot-frame":
+                    o = o with { ScreenshotFrame = Int(name, value, 1, int.MaxValue, ref error) };
+                    break;
+                case "--fixed-delta":
+                    o = o with { FixedDelta = Seconds(name, value, ref error) };
+                    break;
+                case "--prefs":
+                    o = o with { PreferencesPath = Path(name, value, ref error) };
+                    break;
+                case "--screenshot":
+                    o = o with { ScreenshotPath = Path(name, value, ref error) };
+                    break;
+                case "--record-input":
+                    o = o with { RecordInputPath = Path(name, value, ref error) };
+                    break;
+                case "--play-input":
+                    o = o with { PlayInputPath = Path(name, value, ref error) };
+                    break;
+                default:
+                    return (null, $"unknown option '{name}'");
+            }
+
+            if (error is not null)
+            {
+                return (null, error);
+            }
+        }
+
+        if (o.ScreenshotFrame is not null && o.ScreenshotPath is null)
+        {
+            return (null, "--screenshot-frame needs --screenshot");
+        }
+
+        if (o.RecordInputPath is not null && o.PlayInputPath is not null)
+        {
+            return (null, "--record-input and --play-input cannot be used together");
+        }
+
+        return (o, null);
+    }
+
+    private static int? Int(string name, string value, int min, int max, ref string? error)
+    {
+        if (int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= min && n <= max)
+        {
+            return n;
+        }
+
+        error = max == int.MaxValue ? $"{name} needs a whole number of at least {min}, not '{value}'" : $"{name} needs a whole number from {min} to {max}, not '{value}'";
+        return null;
+    }
+
+    private static double? Seconds(string name, string value, ref string? error)
+    {
+        if (double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && double.IsFinite(s) && s > 0 && s <= 1)
+        {
+            return s;
+        }
+
+        error = $"{name} needs seconds above 0 and at most 1, not '{value}'";
+        return null;
+    }
+
+    private static string? Path(string name, string value, ref string? error)
+    {
+        if (!string.IsNullOrWhiteSpace(value) && value.IndexOfAny(System.IO.Path.GetInvalidPathChars()) < 0)
+        {
+            return value;
+        }
+
+        error = $"{name} needs a file path";
+        return null;
+    }
+}

@@ -1,0 +1,34 @@
+namespace Brenvault;
+
+/// <summary>What the command line asked for; null means "not given" (preferences or defaults apply).</summary>
+internal sealed record ProgramOptions
+{
+    public int? Scene { get; init; }
+
+    public int? Width { get; init; }
+
+    public int? Height { get; init; }
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>0 Max, 1 High, 2 Low.</summary>
+    public int? Quality { get; init; }
+
+    public string? PreferencesPath { get; init; }
+
+    /// <summary>Frames to run before quitting; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public int? ScreenshotFrame { get; init; }
+
+    /// <summary>Seconds each frame steps the game by.</summary>
+    public double? FixedDelta { get; init; }
+
+    public string? RecordInputPath { get; init; }
+
+    public string? PlayInputPath { get; init; }
+
+    public bool Help { get; init; }
+}
