@@ -2,6 +2,7 @@ using System.Numerics;
 using Brenvault.Engine.Audio;
 using Brenvault.Engine.Diagnostics;
 using Brenvault.Engine.Effects;
+using Brenvault.Engine.Rendering;
 using Brenvault.Engine.Routines;
 using Brenvault.Engine.Scene;
 using Brenvault.Game.Core;
@@ -239,10 +240,15 @@ public partial class PlayerWeapon : Base
             Log.Error($"PlayerWeapon: '{name}' has no bullet template; its shots spawn nothing.");
         }
 
+        // Scope view normally hangs the weapon under the main camera.
         var scope = ScopeSettings;
-        if (scope.IsAimingAvailable && scope.IsFPS && (scope.WeaponParent is null || scope.WeaponLocalPositionRotation is null))
+        if (scope.IsAimingAvailable && scope.IsFPS)
         {
-            Log.Error($"PlayerWeapon: '{name}' has a first-person scope without a scope parent or placement; aiming will not move it.");
+            scope.WeaponParent ??= Camera.Main?.Transform;
+            if (scope.WeaponParent is null || scope.WeaponLocalPositionRotation is null)
+            {
+                Log.Warning($"PlayerWeapon: '{name}' has a first-person scope without a scope parent or placement; aiming will not move it.");
+            }
         }
 
         var magCapacity = Math.Max(0, MagCapacity);
