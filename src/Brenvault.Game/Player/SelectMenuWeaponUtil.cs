@@ -28,7 +28,8 @@ public sealed record SelectMenuWeaponUtil
         {
             if (slots[slot] is { } weapon && weapon.SceneObject.CompareTag(tag))
             {
-                if (weapon != player.weaponSettings.CurrentWeapon)
+                // The slot being taken out counts as current too: asking for it again would put it away.
+                if (weapon != player.weaponSettings.CurrentWeapon && slot != player.CurrentWeaponIndex)
                 {
                     player.SetCurrentWeapon(slot);
                 }
