@@ -1,3 +1,4 @@
+using Brenvault.Content.Art;
 using Brenvault.Engine.Rendering;
 using Brenvault.Game.Player;
 
@@ -5,11 +6,26 @@ namespace Brenvault.Content.Audio;
 
 /// <summary>
 /// Builds the footstep surface table: one entry per <see cref="FootstepSurface"/>, each with the
-/// surface's step sounds and the level's textures that count as it (matched by identity against
-/// mesh main textures and terrain layer textures).
+/// surface's step sounds and the textures that count as it (matched by identity against mesh main
+/// textures and terrain layer textures).
 /// </summary>
 public static class FootstepTable
 {
+    /// <summary>The table for the art kit's textures, which the levels' materials and terrain layers use, sorted by their surface names.</summary>
+    public static FootsetpData Build(SoundBank sounds)
+    {
+        var textures = new List<(Texture, FootstepSurface)>();
+        foreach (var texture in TextureKit.All)
+        {
+            if (Surfaces.Footstep(Surfaces.Classify(texture.Name)) is { } surface)
+            {
+                textures.Add((texture, surface));
+            }
+        }
+
+        return Build(sounds, textures);
+    }
+
     public static FootsetpData Build(SoundBank sounds, IEnumerable<(Texture Texture, FootstepSurface Surface)> textures)
     {
         ArgumentNullException.ThrowIfNull(sounds);

@@ -8,6 +8,7 @@ namespace Brenvault.Content.Weapons;
 /// object's name and tag, which the menu's weapon choice stores.
 /// </summary>
 public sealed record FirearmProfile(
+    WeaponKind Kind,
     string Name,
     string ShotSound,
     int MagCapacity,

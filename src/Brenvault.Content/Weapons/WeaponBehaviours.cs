@@ -32,6 +32,13 @@ public static class WeaponBehaviours
     public static PlayerWeapon SniperRifle(SceneObject? weapon, SoundBank sounds, BulletDecals? decals) =>
         Equip(FirearmProfiles.SniperRifle, weapon, sounds, decals);
 
+    /// <summary>Equips a gun made by <see cref="WeaponModels.Build"/>, using the points its rig names.</summary>
+    public static PlayerWeapon Equip(WeaponRig rig, SoundBank sounds, BulletDecals? decals)
+    {
+        ArgumentNullException.ThrowIfNull(rig);
+        return Equip(FirearmProfiles.Of(rig.Kind), rig.Root, sounds, decals, rig.ScopeWeaponPlacement, rig.Hands, rig.MuzzleFlash);
+    }
+
     /// <summary>
     /// Equips <paramref name="weapon"/> (a new template named after the firearm when null) as
     /// <paramref name="profile"/> describes. Call it before the object comes to life.
@@ -39,8 +46,13 @@ public static class WeaponBehaviours
     public static PlayerWeapon Equip(FirearmProfile profile, SceneObject? weapon, SoundBank sounds, BulletDecals? decals)
     {
         ArgumentNullException.ThrowIfNull(profile);
+        return Equip(profile, weapon ?? SceneObject.CreateTemplate(profile.Name), sounds, decals, null, null, null);
+    }
+
+    private static PlayerWeapon Equip(FirearmProfile profile, SceneObject weapon, SoundBank sounds, BulletDecals? decals,
+        Transform? scopePlacement, SceneObject? hands, ParticleEffect? flash)
+    {
         ArgumentNullException.ThrowIfNull(sounds);
-        weapon ??= SceneObject.CreateTemplate(profile.Name);
         weapon.Tag = profile.Name;
 
         var muzzle = Point(weapon, "Muzzle");
@@ -66,7 +78,7 @@ public static class WeaponBehaviours
             CameraShakeForce = profile.CameraShakeForce,
             FireSound = Source(weapon, sounds.Get(profile.ShotSound)),
             IdleSound = Source(weapon, sounds.Get(SoundNames.DryFire)),
-            FireParticleSystem = muzzle.SceneObject.GetComponentInChildren<ParticleEffect>(includeInactive: true) ?? Flash(muzzle),
+            FireParticleSystem = flash ?? muzzle.SceneObject.GetComponentInChildren<ParticleEffect>(includeInactive: true) ?? Flash(muzzle),
             LeftHandIk = leftHand,
         };
 
@@ -77,8 +89,8 @@ public static class WeaponBehaviours
         if (profile.FirstPersonScope)
         {
             scope.WeaponRotationShooting = new Vector3(-6f, 0f, 0f);
-            scope.WeaponLocalPositionRotation = Point(weapon, "ScopeWeaponPlacement");
-            var hands = Point(weapon, "Hands").SceneObject;
+            scope.WeaponLocalPositionRotation = scopePlacement ?? Point(weapon, "ScopeWeaponPlacement");
+            hands ??= Point(weapon, "Hands").SceneObject;
             hands.SetActive(false);
             scope.Hands = hands;
             model.SceneObject.AddComponent<WeaponSway>();

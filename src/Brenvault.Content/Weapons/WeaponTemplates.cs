@@ -18,11 +18,7 @@ public static class WeaponTemplates
     public const float EnemyBulletSpeed = 90f;
     public const float EnemyBulletDamage = 5f;
 
-    /// <summary>
-    /// Registers the templates. <paramref name="dressModel"/>, when given, puts the visible model
-    /// (with its named points) under each new weapon template before the behaviour is added.
-    /// </summary>
-    public static void Register(SoundBank sounds, Action<FirearmProfile, SceneObject>? dressModel = null)
+    public static void Register(SoundBank sounds)
     {
         ArgumentNullException.ThrowIfNull(sounds);
         var registered = Resources.FindAssets<BulletDecals>();
@@ -39,9 +35,10 @@ public static class WeaponTemplates
                 continue;
             }
 
+            // The gun's model hangs under a template root that carries the behaviour.
             var template = SceneObject.CreateTemplate(profile.Name);
-            dressModel?.Invoke(profile, template);
-            var weapon = WeaponBehaviours.Equip(profile, template, sounds, decals);
+            var rig = WeaponModels.Build(profile.Kind, template.Transform);
+            var weapon = WeaponBehaviours.Equip(rig with { Root = template }, sounds, decals);
             Resources.Register(template);
             Resources.Register(weapon.BulletPrefab!);
         }

@@ -99,14 +99,9 @@ public sealed class FootstepSounds : Component
         }
 
         var local = worldPos - terrain.Transform.Position;
-        var last = data.AlphaResolution - 1;
-        var x = Math.Clamp((int)(local.X / data.Size.X * data.AlphaResolution), 0, last);
-        var z = Math.Clamp((int)(local.Z / data.Size.Z * data.AlphaResolution), 0, last);
-
-        // Sampling exactly on a cell reads that cell alone.
-        var u = last > 0 ? (float)x / last : 0f;
-        var v = last > 0 ? (float)z / last : 0f;
-        data.GetLayerWeights(u, v, _mix);
+        var x = (int)(local.X / data.Size.X * data.AlphaResolution);
+        var z = (int)(local.Z / data.Size.Z * data.AlphaResolution);
+        data.GetCellWeights(x, z, _mix);
         return _mix;
     }
 
