@@ -78,7 +78,7 @@ public sealed class AnimationClip : Motion
 
     /// <summary>
     /// Sets the displacement of the whole character over the clip, in metres in the animated
-    /// object's own axes. Used only while the animator's root motion is on.
+    /// object's own axes, interpolated linearly. Used only while the animator's root motion is on.
     /// </summary>
     public AnimationClip SetRootMotionKeys(params PositionKey[] keys)
     {
@@ -161,8 +161,9 @@ public sealed class AnimationClip : Motion
 
     internal override void ComputeWeights(float[] parameterValues, Span<float> weights) => weights[0] = 1f;
 
+    // Root travel is sampled linearly: its keys do not repeat across the loop seam as pose keys do.
     private Vector3 RootAt(float normalized) =>
-        KeyCurves.Sample(_rootTimes, _rootPositions, normalized * Length, Interpolation, IsLooping);
+        KeyCurves.Sample(_rootTimes, _rootPositions, normalized * Length, KeyInterpolation.Linear, looping: false);
 
     private BoneTrack TrackFor(string bonePath)
     {

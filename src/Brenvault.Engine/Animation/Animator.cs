@@ -17,6 +17,7 @@ public sealed class Animator : Component
 {
     private const int GoalCount = 4;
 
+    // Fields marked [NotCloned] are run-time state: clones start with them null and rebuild them on first use.
     private AnimatorController? _controller;
     private float _speed = 1f;
     private IKLimb?[] _limbs = new IKLimb?[GoalCount];
@@ -376,7 +377,7 @@ public sealed class Animator : Component
 
     private IKGoalState[] Goals()
     {
-        if (_goals.Length == 0)
+        if (_goals is not { Length: > 0 })
         {
             _goals = new IKGoalState[GoalCount];
             for (var i = 0; i < GoalCount; i++)
@@ -402,9 +403,10 @@ public sealed class Animator : Component
     private LayerPlayback? Layer(int index)
     {
         EnsureParameters();
-        if ((uint)index < (uint)_layers.Length)
+        var layers = _layers;
+        if (layers is not null && (uint)index < (uint)layers.Length)
         {
-            return _layers[index];
+            return layers[index];
         }
 
         WarnOnce($"layer:{index}", $"Animator on '{Name}': there is no layer {index}.");

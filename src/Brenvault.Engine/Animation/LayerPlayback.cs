@@ -64,9 +64,12 @@ internal sealed class LayerPlayback
             return;
         }
 
+        // Index loops: a foreach over these read-only lists would box an enumerator every frame.
         var target = InTransition ? _next.State : _current.State;
-        foreach (var transition in Layer.AnyStateTransitions)
+        var anyState = Layer.AnyStateTransitions;
+        for (var i = 0; i < anyState.Count; i++)
         {
+            var transition = anyState[i];
             if ((transition.CanTransitionToSelf || transition.Destination != target) && Passes(transition, parameters))
             {
                 Begin(transition, controller, consumed, interrupting: InTransition);
@@ -79,8 +82,10 @@ internal sealed class LayerPlayback
             return;
         }
 
-        foreach (var transition in _current.State!.Transitions)
+        var own = _current.State!.Transitions;
+        for (var i = 0; i < own.Count; i++)
         {
+            var transition = own[i];
             if (Passes(transition, parameters))
             {
                 Begin(transition, controller, consumed, interrupting: false);

@@ -19,14 +19,11 @@ internal sealed class StatePlayback(int maxClips)
 
     public float[] Weights { get; } = new float[maxClips];
 
-    public int Dominant { get; private set; }
-
     public void Start(AnimatorState state)
     {
         State = state;
         Time = 0f;
         PreviousTime = 0f;
-        Dominant = 0;
     }
 
     /// <summary>Normalised time within the current loop of clip <paramref name="clip"/> of the motion, in seconds of that clip.</summary>
@@ -57,20 +54,22 @@ internal sealed class StatePlayback(int maxClips)
 
         var count = motion.ClipCount;
         motion.ComputeWeights(parameters, Weights.AsSpan(0, count));
-        var length = 0f;
+
+        // A blend runs at the weighted mean of its clips' rates, so a slow idle mixed into a
+        // run hardly slows the stride, and all clips stay in step (shared normalised time).
+        var rate = 0f;
         var dominant = 0;
         for (var i = 0; i < count; i++)
         {
-            length += Weights[i] * motion.ClipAt(i).Length;
+            rate += Weights[i] / motion.ClipAt(i).Length;
             if (Weights[i] > Weights[dominant])
             {
                 dominant = i;
             }
         }
 
-        Dominant = dominant;
         var clip = motion.ClipAt(dominant);
-        Time += seconds * state.Speed / MathF.Max(length, AnimationClip.MinimumLength);
+        Time += seconds * state.Speed * rate;
         if (!clip.IsLooping)
         {
             Time = MathF.Min(Time, 1f);
@@ -111,8 +110,9 @@ internal sealed class StatePlayback(int maxClips)
         if (!clip.IsLooping)
         {
             var reachedEnd = to >= 1f;
-            foreach (var e in list)
+            for (var i = 0; i < list.Count; i++)
             {
+                var e = list[i];
                 var at = e.Time / clip.Length;
                 if (at >= from && (at < to || reachedEnd))
                 {
@@ -126,8 +126,9 @@ internal sealed class StatePlayback(int maxClips)
         var loop = MathF.Floor(from);
         for (var pass = 0; pass < MaxLoopsPerPass && loop < to; pass++, loop++)
         {
-            foreach (var e in list)
+            for (var i = 0; i < list.Count; i++)
             {
+                var e = list[i];
                 var at = loop + (e.Time / clip.Length);
                 if (at >= from && at < to)
                 {

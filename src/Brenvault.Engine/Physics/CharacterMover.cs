@@ -250,6 +250,9 @@ public sealed class CharacterMover : Collider
         // Down: take back the step allowance and fall by the rest of the move.
         var down = motion.Y > 0f ? 0f : raised - motion.Y;
         var fall = new Vector3(0f, -down, 0f);
+
+        // Edges up to the step offset above the starting feet can be stood on; higher ones are obstacles.
+        var rimLimit = start.Y + Center.Y - halfLength - radius + _stepOffset + Skin;
         for (var i = 0; i < MaxSlides && down > 0f; i++)
         {
             var distance = fall.Length();
@@ -273,7 +276,7 @@ public sealed class CharacterMover : Collider
                 flags |= CollisionFlags.Below;
             }
 
-            if (hit.Normal.Y >= minWalkableY)
+            if (hit.Normal.Y >= minWalkableY || (hit.Point.Y <= rimLimit && IsWalkableRim(world, body, layer, hit.Point, center, minWalkableY)))
             {
                 break;
             }
@@ -289,6 +292,22 @@ public sealed class CharacterMover : Collider
 
         Transform.Position = center - Center;
         return flags;
+    }
+
+    /// <summary>
+    /// A capsule landing on the edge of a step touches it at a slant; what counts is the face
+    /// just beyond the edge, so look straight down there.
+    /// </summary>
+    private static bool IsWalkableRim(PhysicsWorld world, Jitter2.Dynamics.RigidBody body, int layer, Vector3 point, Vector3 center, float minWalkableY)
+    {
+        var outward = (point - center) with { Y = 0f };
+        if (outward.LengthSquared() < 1e-8f)
+        {
+            return false;
+        }
+
+        var origin = point + (Vector3.Normalize(outward) * 0.02f) + (Vector3.UnitY * 0.05f);
+        return world.RaycastForBody(body, layer, origin, -Vector3.UnitY, 0.1f, out var below) && below.Normal.Y >= minWalkableY;
     }
 
     private static bool Sweep(PhysicsWorld world, Jitter2.Dynamics.RigidBody body, int layer, Vector3 center, float radius, float halfLength,

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Brenvault.Engine.Diagnostics;
 using Brenvault.Engine.Scene;
 using Jitter2;
@@ -7,7 +6,6 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
-using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Brenvault.Engine.Physics;
 
@@ -84,6 +82,9 @@ public sealed partial class PhysicsWorld : EngineModule, IBroadPhaseFilter
     /// <see cref="Collider.AppendWorldTriangles"/> or the shape's own accessors.
     /// </summary>
     public IReadOnlyList<Collider> Colliders => _colliders;
+
+    /// <summary>The Jitter2 world itself, for measurements.</summary>
+    internal Jitter2.World Simulation => _world;
 
     /// <summary>Number of Jitter2 bodies in the world (static colliders have one each).</summary>
     public int BodyCount => _staticLinks.Count + _movingLinks.Count;
@@ -705,7 +706,7 @@ public sealed partial class PhysicsWorld : EngineModule, IBroadPhaseFilter
 
                 foreach (var wheel in link.Wheels)
                 {
-                    wheel.Simulate(this, link, h, Math.Max(grounded, 1));
+                    wheel.Simulate(this, link, h, Math.Max(grounded, 1), s == steps - 1 ? step : 0f);
                 }
             }
 

@@ -151,8 +151,12 @@ public sealed class WheelCollider : Component
         return _body;
     }
 
-    /// <summary>One sub-step of <paramref name="h"/> seconds; <paramref name="groundedWheels"/> share the body's mass.</summary>
-    internal void Simulate(PhysicsWorld world, BodyLink link, float h, int groundedWheels)
+    /// <summary>
+    /// One sub-step of <paramref name="h"/> seconds; <paramref name="groundedWheels"/> share the
+    /// body's mass. The simulation adds a whole step of gravity after the last sub-step, so that
+    /// one also holds against <paramref name="gravityAhead"/> seconds of it.
+    /// </summary>
+    internal void Simulate(PhysicsWorld world, BodyLink link, float h, int groundedWheels, float gravityAhead)
     {
         var body = link.Body;
         var rotation = body.Orientation.ToNumerics();
@@ -192,13 +196,13 @@ public sealed class WheelCollider : Component
         var share = body.Mass / groundedWheels;
         var gravity = world.Gravity;
 
-        // Sideways: cancel the slip of this wheel's share of the body, gravity of this sub-step included.
-        var lateral = -share * (across + (Vector3.Dot(gravity, side) * h));
+        // Sideways: cancel the slip of this wheel's share of the body, and the pull of gravity to come.
+        var lateral = -share * (across + (Vector3.Dot(gravity, side) * gravityAhead));
         var longitudinal = _motorTorque / _radius * h;
         if (_brakeTorque > 0f)
         {
-            var hold = -share * (along + (Vector3.Dot(gravity, forward) * h));
-            var brakeLimit = _brakeTorque / _radius * h;
+            var hold = -share * (along + (Vector3.Dot(gravity, forward) * gravityAhead));
+            var brakeLimit = _brakeTorque / _radius * (h + gravityAhead);
             longitudinal += Math.Clamp(hold - longitudinal, -brakeLimit, brakeLimit);
         }
         else
@@ -207,8 +211,8 @@ public sealed class WheelCollider : Component
             longitudinal -= share * along * 0.02f * h;
         }
 
-        var maxLateral = _sidewaysGrip * load * h;
-        var maxLongitudinal = _forwardGrip * load * h;
+        var maxLateral = _sidewaysGrip * load * (h + gravityAhead);
+        var maxLongitudinal = _forwardGrip * load * (h + gravityAhead);
         var usage = MathF.Sqrt(Square(maxLongitudinal > 0f ? longitudinal / maxLongitudinal : 0f) + Square(maxLateral > 0f ? lateral / maxLateral : 0f));
         if (maxLateral <= 0f || maxLongitudinal <= 0f)
         {

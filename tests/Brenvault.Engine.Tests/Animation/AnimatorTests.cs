@@ -103,7 +103,7 @@ public class AnimatorTests : EngineTest
     public void Root_motion_moves_the_object_along_its_own_axes_only_when_switched_on(bool applyRootMotion)
     {
         var controller = new AnimatorController("c");
-        controller.AddLayer("Base").AddState("Walk", new AnimationClip("walk", 1f, looping: true) { Interpolation = KeyInterpolation.Linear }
+        controller.AddLayer("Base").AddState("Walk", new AnimationClip("walk", 1f, looping: true) 
             .SetRotationKeys(TestFigure.Leg, RotationKey.Euler(0f, 0f, 0f, 0f))
             .SetRootMotionKeys(new PositionKey(0f, 0f, 0f, 0f), new PositionKey(1f, 0f, 0f, 2f)));
         var figure = new TestFigure(controller);

@@ -79,8 +79,8 @@ public class BlendSpaceTests : EngineTest
         var figure = new TestFigure(controller);
         figure.Animator.SetFloat("Speed", 0.25f);
 
-        // Length 0.75 * 1 + 0.25 * 0.5 = 0.875 s per cycle.
-        Frames(7, 0.125);
+        // Rate 0.75 / 1 s + 0.25 / 0.5 s = 1.25 cycles per second.
+        Frames(4, 0.2);
         Assert.Equal(1f, figure.Animator.GetNormalizedTime(), 3);
         Assert.Equal(["Ping"], figure.Events.Journal);
         Assert.Equal(Vector3.Zero, figure.Animator.DeltaPosition);

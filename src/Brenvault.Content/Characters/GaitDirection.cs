@@ -1,0 +1,9 @@
+namespace Brenvault.Content.Characters;
+
+public enum GaitDirection
+{
+    Forward,
+    Backward,
+    Right,
+    Left,
+}

@@ -1,0 +1,484 @@
+using System.Numerics;
+using Brenvault.Engine.Diagnostics;
+
+namespace Brenvault.Engine.Navigation;
+
+/// <summary>
+/// Bakes a <see cref="NavigationSurface"/>: solid spans from the sources, walkable cells on top of
+/// them with the agent's height free above, links between neighbouring cells within step height,
+/// erosion by the agent radius, then rectangles of connected cells as convex polygons joined by
+/// portals, and connected components for reachability.
+/// </summary>
+internal static class SurfaceBuilder
+{
+    /// <summary>Largest grid baked; bigger levels get coarser cells (with a warning) rather than running out of memory.</summary>
+    private const long MaxColumns = 16_000_000;
+
+    /// <summary>Longest polygon side in cells: long thin polygons make the path search's cost estimate poor.</summary>
+    private const int MaxPolygonSide = 32;
+
+    private const int Unassigned = -2;
+
+    public static NavigationSurface Build(NavigationBakeSettings requested, IReadOnlyList<NavigationSource> sources)
+    {
+        var settings = requested.Validated();
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        var usable = 0;
+        foreach (var source in sources)
+        {
+            if (source is not null && SourceRasterizer.TryGetBounds(source, out var low, out var high))
+            {
+                min = Vector3.Min(min, low);
+                max = Vector3.Max(max, high);
+                usable++;
+            }
+        }
+
+        if (usable == 0)
+        {
+            Log.Warning("Navigation: nothing to bake a walkable surface from; agents will stay where they are.");
+            return NavigationSurface.Empty(settings);
+        }
+
+        var cellSize = settings.CellSize;
+        var width = (long)MathF.Ceiling((max.X - min.X) / cellSize) + 1;
+        var depth = (long)MathF.Ceiling((max.Z - min.Z) / cellSize) + 1;
+        if (width * depth > MaxColumns)
+        {
+            var scale = MathF.Sqrt((float)(width * depth) / MaxColumns) * 1.01f;
+            cellSize *= scale;
+            Log.Warning($"Navigation: the level is too large for {settings.CellSize:0.###} m cells; baking with {cellSize:0.###} m cells, so narrow openings may close.");
+            width = (long)MathF.Ceiling((max.X - min.X) / cellSize) + 1;
+            depth = (long)MathF.Ceiling((max.Z - min.Z) / cellSize) + 1;
+        }
+
+        var columns = new SolidColumns(min.X, min.Z, cellSize, (int)width, (int)depth, settings.StepHeight);
+        var rasterizer = new SourceRasterizer(columns, settings.MaxSlope);
+        foreach (var source in sources)
+        {
+            if (source is not null && SourceRasterizer.TryGetBounds(source, out _, out _))
+            {
+                rasterizer.Rasterize(source);
+            }
+        }
+
+        var surface = BuildCells(settings, columns);
+        if (surface.PolygonCount == 0)
+        {
+            Log.Warning("Navigation: the level has no walkable surface for this agent; agents will stay where they are.");
+        }
+
+        return surface;
+    }
+
+    private static NavigationSurface BuildCells(NavigationBakeSettings settings, SolidColumns columns)
+    {
+        var columnCount = columns.Width * columns.Depth;
+        var columnStart = new int[columnCount + 1];
+        var nodeCount = 0;
+        for (var c = 0; c < columnCount; c++)
+        {
+            columnStart[c] = nodeCount;
+            for (var s = columns.Head(c); s != -1; s = columns.Get(s).Next)
+            {
+                if (IsStandable(columns, s, settings.AgentHeight))
+                {
+                    nodeCount++;
+                }
+            }
+        }
+
+        columnStart[columnCount] = nodeCount;
+        var height = new float[nodeCount];
+        var ceiling = new float[nodeCount];
+        var column = new int[nodeCount];
+        var n = 0;
+        for (var c = 0; c < columnCount; c++)
+        {
+            for (var s = columns.Head(c); s != -1; s = columns.Get(s).Next)
+            {
+                if (IsStandable(columns, s, settings.AgentHeight))
+                {
+                    ref readonly var span = ref columns.Get(s);
+                    height[n] = span.Max;
+                    ceiling[n] = span.Next == -1 ? float.PositiveInfinity : columns.Get(span.Next).Min;
+                    column[n] = c;
+                    n++;
+                }
+            }
+        }
+
+        var links = Link(settings, columns.Width, columns.Depth, columnStart, height, ceiling, column);
+        var polygonOfNode = new int[nodeCount];
+        Erode(settings, columns.CellSize, links, polygonOfNode);
+        var grid = new SurfaceGrid(columns.OriginX, columns.OriginZ, columns.CellSize, columns.Width, columns.Depth, columnStart, column, height, links, polygonOfNode);
+        var polygons = new List<SurfacePolygon>();
+        var portals = new List<SurfacePortal>();
+        BuildPolygons(grid, polygons);
+        BuildPortals(grid, polygons, portals);
+        var componentCount = LabelComponents(polygons, portals);
+        return new NavigationSurface(settings, grid, [.. polygons], [.. portals], componentCount);
+    }
+
+    private static bool IsStandable(SolidColumns columns, int s, float agentHeight)
+    {
+        ref readonly var span = ref columns.Get(s);
+        if (!span.WalkableTop)
+        {
+            return false;
+        }
+
+        return span.Next == -1 || columns.Get(span.Next).Min - span.Max >= agentHeight;
+    }
+
+    private static int[] Link(NavigationBakeSettings settings, int width, int depth, int[] columnStart, float[] height, float[] ceiling, int[] column)
+    {
+        var links = new int[height.Length * 4];
+        Array.Fill(links, -1);
+        for (var a = 0; a < height.Length; a++)
+        {
+            var x = column[a] % width;
+            var z = column[a] / width;
+            for (var d = 0; d < 4; d++)
+            {
+                var nx = x + SurfaceGrid.Dx[d];
+                var nz = z + SurfaceGrid.Dz[d];
+                if (nx < 0 || nz < 0 || nx >= width || nz >= depth)
+                {
+                    continue;
+                }
+
+                var nc = nx + nz * width;
+                var best = -1;
+                var bestRise = float.MaxValue;
+                for (var b = columnStart[nc]; b < columnStart[nc + 1]; b++)
+                {
+                    var rise = MathF.Abs(height[b] - height[a]);
+                    var gap = MathF.Min(ceiling[a], ceiling[b]) - MathF.Max(height[a], height[b]);
+                    if (rise <= settings.StepHeight && gap >= settings.AgentHeight && rise < bestRise)
+                    {
+                        best = b;
+                        bestRise = rise;
+                    }
+                }
+
+                links[a * 4 + d] = best;
+            }
+        }
+
+        // Keep only links both ends agree on, so that walking there and back always works.
+        for (var a = 0; a < height.Length; a++)
+        {
+            for (var d = 0; d < 4; d++)
+            {
+                var b = links[a * 4 + d];
+                if (b >= 0 && links[b * 4 + ((d + 2) & 3)] != a)
+                {
+                    links[a * 4 + d] = -1;
+                }
+            }
+        }
+
+        return links;
+    }
+
+    /// <summary>
+    /// Removes cells closer to an edge of the walkable area than the agent radius less half a cell.
+    /// Distances are chamfer distances in cells from the cell centres, counted from the edge of the
+    /// cells that have a missing neighbour; removed cells are unlinked.
+    /// </summary>
+    private static void Erode(NavigationBakeSettings settings, float cellSize, int[] links, int[] polygonOfNode)
+    {
+        var count = polygonOfNode.Length;
+        var distance = new float[count];
+        for (var a = 0; a < count; a++)
+        {
+            var edge = links[a * 4] < 0 || links[a * 4 + 1] < 0 || links[a * 4 + 2] < 0 || links[a * 4 + 3] < 0;
+            distance[a] = edge ? 0.5f : float.MaxValue;
+        }
+
+        const float diagonal = 1.41421356f;
+
+        // Nodes are stored column by column, columns row by row, so index order is scan order.
+        for (var a = 0; a < count; a++)
+        {
+            var west = links[a * 4];
+            var south = links[a * 4 + 3];
+            var d = distance[a];
+            if (west >= 0)
+            {
+                d = MathF.Min(d, distance[west] + 1f);
+                var southWest = links[west * 4 + 3];
+                if (southWest >= 0)
+                {
+                    d = MathF.Min(d, distance[southWest] + diagonal);
+                }
+            }
+
+            if (south >= 0)
+            {
+                d = MathF.Min(d, distance[south] + 1f);
+                var southEast = links[south * 4 + 2];
+                if (southEast >= 0)
+                {
+                    d = MathF.Min(d, distance[southEast] + diagonal);
+                }
+            }
+
+            distance[a] = d;
+        }
+
+        for (var a = count - 1; a >= 0; a--)
+        {
+            var east = links[a * 4 + 2];
+            var north = links[a * 4 + 1];
+            var d = distance[a];
+            if (east >= 0)
+            {
+                d = MathF.Min(d, distance[east] + 1f);
+                var northEast = links[east * 4 + 1];
+                if (northEast >= 0)
+                {
+                    d = MathF.Min(d, distance[northEast] + diagonal);
+                }
+            }
+
+            if (north >= 0)
+            {
+                d = MathF.Min(d, distance[north] + 1f);
+                var northWest = links[north * 4];
+                if (northWest >= 0)
+                {
+                    d = MathF.Min(d, distance[northWest] + diagonal);
+                }
+            }
+
+            distance[a] = d;
+        }
+
+        var keep = (settings.AgentRadius - cellSize * 0.5f) / cellSize - 1e-3f;
+        for (var a = 0; a < count; a++)
+        {
+            polygonOfNode[a] = distance[a] >= keep ? Unassigned : -1;
+        }
+
+        for (var a = 0; a < count; a++)
+        {
+            for (var d = 0; d < 4; d++)
+            {
+                var b = links[a * 4 + d];
+                if (b >= 0 && (polygonOfNode[a] == -1 || polygonOfNode[b] == -1))
+                {
+                    links[a * 4 + d] = -1;
+                }
+            }
+        }
+    }
+
+    private static void BuildPolygons(SurfaceGrid grid, List<SurfacePolygon> polygons)
+    {
+        var owner = grid.PolygonOfNode;
+        for (var start = 0; start < owner.Length; start++)
+        {
+            if (owner[start] != Unassigned)
+            {
+                continue;
+            }
+
+            var sizeX = 1;
+            for (var cur = start; sizeX < MaxPolygonSide; sizeX++)
+            {
+                var east = grid.Link(cur, SurfaceGrid.East);
+                if (east < 0 || owner[east] != Unassigned)
+                {
+                    break;
+                }
+
+                cur = east;
+            }
+
+            var sizeZ = 1;
+            for (var rowStart = start; sizeZ < MaxPolygonSide; sizeZ++)
+            {
+                var next = grid.Link(rowStart, SurfaceGrid.North);
+                if (next < 0 || owner[next] != Unassigned || !RowFits(grid, rowStart, next, sizeX))
+                {
+                    break;
+                }
+
+                rowStart = next;
+            }
+
+            var id = polygons.Count;
+            for (int row = 0, rowStart = start; row < sizeZ; row++, rowStart = grid.Link(rowStart, SurfaceGrid.North))
+            {
+                for (int i = 0, cur = rowStart; i < sizeX; i++, cur = grid.Link(cur, SurfaceGrid.East))
+                {
+                    owner[cur] = id;
+                }
+            }
+
+            var c = grid.ColumnOfNode[start];
+            polygons.Add(new SurfacePolygon(c % grid.Width, c / grid.Width, sizeX, sizeZ, start, 0, 0, 0));
+        }
+    }
+
+    private static bool RowFits(SurfaceGrid grid, int below, int row, int sizeX)
+    {
+        for (var i = 1; i < sizeX; i++)
+        {
+            below = grid.Link(below, SurfaceGrid.East);
+            row = grid.Link(row, SurfaceGrid.East);
+            if (row < 0 || grid.PolygonOfNode[row] != Unassigned || grid.Link(below, SurfaceGrid.North) != row)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static void BuildPortals(SurfaceGrid grid, List<SurfacePolygon> polygons, List<SurfacePortal> portals)
+    {
+        for (var p = 0; p < polygons.Count; p++)
+        {
+            var polygon = polygons[p];
+            var first = portals.Count;
+            for (var d = 0; d < 4; d++)
+            {
+                AddSidePortals(grid, polygon, d, portals);
+            }
+
+            polygons[p] = polygon with { FirstPortal = first, PortalCount = portals.Count - first };
+        }
+    }
+
+    private static void AddSidePortals(SurfaceGrid grid, SurfacePolygon polygon, int direction, List<SurfacePortal> portals)
+    {
+        // Walk the cells along this side: West and East sides run north, South and North sides run east.
+        var alongZ = direction is SurfaceGrid.West or SurfaceGrid.East;
+        var length = alongZ ? polygon.SizeZ : polygon.SizeX;
+        var node = polygon.FirstNode;
+        if (direction == SurfaceGrid.East)
+        {
+            node = Walk(grid, node, SurfaceGrid.East, polygon.SizeX - 1);
+        }
+        else if (direction == SurfaceGrid.North)
+        {
+            node = Walk(grid, node, SurfaceGrid.North, polygon.SizeZ - 1);
+        }
+
+        var step = alongZ ? SurfaceGrid.North : SurfaceGrid.East;
+        var runStart = 0;
+        var runNeighbour = -1;
+        var runFirstNode = -1;
+        var previousNode = -1;
+        for (var i = 0; i <= length; i++)
+        {
+            var neighbour = -1;
+            if (i < length)
+            {
+                var across = grid.Link(node, direction);
+                neighbour = across >= 0 ? grid.PolygonOfNode[across] : -1;
+            }
+
+            if (neighbour != runNeighbour || i == length)
+            {
+                if (runNeighbour >= 0)
+                {
+                    portals.Add(MakePortal(grid, polygon, direction, runNeighbour, runStart, i, runFirstNode, previousNode));
+                }
+
+                runStart = i;
+                runNeighbour = neighbour;
+                runFirstNode = node;
+            }
+
+            if (i < length)
+            {
+                previousNode = node;
+                if (i + 1 < length)
+                {
+                    node = grid.Link(node, step);
+                }
+            }
+        }
+    }
+
+    private static SurfacePortal MakePortal(SurfaceGrid grid, SurfacePolygon polygon, int direction, int neighbour, int from, int to, int firstNode, int lastNode)
+    {
+        var c = grid.CellSize;
+        float x0, z0, x1, z1;
+        switch (direction)
+        {
+            case SurfaceGrid.West:
+            case SurfaceGrid.East:
+                x0 = x1 = grid.OriginX + (polygon.MinX + (direction == SurfaceGrid.East ? polygon.SizeX : 0)) * c;
+                z0 = grid.OriginZ + (polygon.MinZ + from) * c;
+                z1 = grid.OriginZ + (polygon.MinZ + to) * c;
+                break;
+            default:
+                z0 = z1 = grid.OriginZ + (polygon.MinZ + (direction == SurfaceGrid.North ? polygon.SizeZ : 0)) * c;
+                x0 = grid.OriginX + (polygon.MinX + from) * c;
+                x1 = grid.OriginX + (polygon.MinX + to) * c;
+                break;
+        }
+
+        var low = new Vector3(x0, grid.HeightAt(firstNode, x0, z0), z0);
+        var high = new Vector3(x1, grid.HeightAt(lastNode, x1, z1), z1);
+        var travel = new Vector2(SurfaceGrid.Dx[direction], SurfaceGrid.Dz[direction]);
+        var lowIsLeft = SurfaceGrid.Cross(travel, new Vector2(low.X - high.X, low.Z - high.Z)) > 0f;
+        return lowIsLeft ? new SurfacePortal(neighbour, low, high) : new SurfacePortal(neighbour, high, low);
+    }
+
+    private static int Walk(SurfaceGrid grid, int node, int direction, int steps)
+    {
+        for (var i = 0; i < steps; i++)
+        {
+            node = grid.Link(node, direction);
+        }
+
+        return node;
+    }
+
+    private static int LabelComponents(List<SurfacePolygon> polygons, List<SurfacePortal> portals)
+    {
+        var component = new int[polygons.Count];
+        Array.Fill(component, -1);
+        var stack = new Stack<int>();
+        var count = 0;
+        for (var p = 0; p < polygons.Count; p++)
+        {
+            if (component[p] >= 0)
+            {
+                continue;
+            }
+
+            component[p] = count;
+            stack.Push(p);
+            while (stack.TryPop(out var cur))
+            {
+                var polygon = polygons[cur];
+                for (var i = polygon.FirstPortal; i < polygon.FirstPortal + polygon.PortalCount; i++)
+                {
+                    var next = portals[i].Neighbour;
+                    if (component[next] < 0)
+                    {
+                        component[next] = count;
+                        stack.Push(next);
+                    }
+                }
+            }
+
+            count++;
+        }
+
+        for (var p = 0; p < polygons.Count; p++)
+        {
+            polygons[p] = polygons[p] with { Component = component[p] };
+        }
+
+        return count;
+    }
+}
