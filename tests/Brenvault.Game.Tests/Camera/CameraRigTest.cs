@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brenvault.Engine.Diagnostics;
 using Brenvault.Engine.Physics;
 using Brenvault.Engine.Scene;
 using Brenvault.Game.Camera;
@@ -77,6 +78,10 @@ public abstract class CameraRigTest : GameTest
         box.Size = size;
         return box;
     }
+
+    /// <summary>The camera's own log lines; the bare player and weapon of the fixture may report their missing parts.</summary>
+    protected static List<LogRecord> CameraLog() =>
+        Log.Records.Where(static r => r.Message.StartsWith("TPSCamera:", StringComparison.Ordinal)).ToList();
 
     protected static float SignedPitch(Transform t)
     {

@@ -68,7 +68,7 @@ public class TPSCameraStateTests : CameraRigTest
         Assert.Equal(0f, rootEuler.X, 3);
         Assert.Equal(0f, rootEuler.Z, 3);
         Assert.Equal(90f, rootEuler.Y, 2);
-        Assert.Empty(Log.Records);
+        Assert.Empty(CameraLog());
     }
 
     [Theory]
@@ -107,7 +107,7 @@ public class TPSCameraStateTests : CameraRigTest
         Events.PlayerCrouch.Call();
         Frames(2);
 
-        var record = Assert.Single(Log.Records);
+        var record = Assert.Single(CameraLog());
         Assert.Equal(LogLevel.Error, record.Level);
         Assert.StartsWith("TPSCamera:", record.Message);
         Assert.Null(Rig.currentState);
