@@ -10,13 +10,20 @@ using RenderCamera = Brenvault.Engine.Rendering.Camera;
 
 namespace Brenvault.Content.Tests.Prefabs;
 
-public class CameraRigPrefabTests
+public sealed class CameraRigPrefabTests : IDisposable
 {
-    [Fact]
-    public void The_rig_stands_on_the_player_behind_its_shoulder_and_is_the_main_camera()
+    public CameraRigPrefabTests()
     {
         Log.Clear();
         Events.ClearAllSubscribers();
+    }
+
+    /// <summary>The rig subscribes to the game's static events; later tests start without it.</summary>
+    public void Dispose() => Events.ClearAllSubscribers();
+
+    [Fact]
+    public void The_rig_stands_on_the_player_behind_its_shoulder_and_is_the_main_camera()
+    {
         var engine = new GameEngine();
         var player = new SceneObject("player");
         player.Transform.Position = new Vector3(3f, 0f, -2f);
