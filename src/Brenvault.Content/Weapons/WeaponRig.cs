@@ -1,0 +1,25 @@
+using Brenvault.Engine.Effects;
+using Brenvault.Engine.Scene;
+
+namespace Brenvault.Content.Weapons;
+
+/// <summary>
+/// The visual hierarchy of one gun, as <see cref="WeaponModels.Build"/> made it: the root (named
+/// and tagged after the gun), its model, and the named points the weapon behaviour needs.
+/// </summary>
+/// <param name="Muzzle">"Muzzle": the barrel tip, forward along the barrel; bullets start here.</param>
+/// <param name="LeftHandIk">"LeftHandIk": where the left hand holds the gun.</param>
+/// <param name="ScopeCameraPosition">"ScopeCameraPosition": the camera container's local position while aiming.</param>
+/// <param name="ScopeWeaponPlacement">"ScopeWeaponPlacement": the gun's local placement under the scope camera; sniper only.</param>
+/// <param name="Hands">"Hands": first-person arms, hidden until scope view; sniper only.</param>
+/// <param name="MuzzleFlash">The stopped flash effect on "Muzzle/MuzzleFlash".</param>
+public sealed record WeaponRig(
+    WeaponKind Kind,
+    SceneObject Root,
+    SceneObject Model,
+    Transform Muzzle,
+    Transform LeftHandIk,
+    Transform ScopeCameraPosition,
+    Transform? ScopeWeaponPlacement,
+    SceneObject? Hands,
+    ParticleEffect MuzzleFlash);
