@@ -7,16 +7,17 @@ using RenderCamera = Brenvault.Engine.Rendering.Camera;
 namespace Brenvault.Content.Prefabs;
 
 /// <summary>
-/// The third-person camera rig of a mission: root ("TPSCamera") on the player, a pivot at shoulder
-/// height over the right shoulder, the container behind it and the main camera with the scene's ears.
+/// The third-person camera rig of a mission: root ("TPSCamera") on the player, the pivot at head
+/// height (the camera orbits the head, and a scope anchor at the pivot's origin is the eye), the
+/// container behind it over the right shoulder, and the main camera with the scene's ears.
 /// </summary>
 public static class CameraRigPrefab
 {
-    /// <summary>Pivot over the right shoulder of a 1.8 m figure, in metres from the player's feet.</summary>
-    public static readonly Vector3 PivotLocalPosition = new(0.45f, 1.55f, 0f);
+    /// <summary>Head height of a 1.8 m figure, metres above the player's feet.</summary>
+    public static readonly Vector3 PivotLocalPosition = new(0f, 1.6f, 0f);
 
-    /// <summary>Where the camera rests behind the pivot, metres.</summary>
-    public static readonly Vector3 ContainerLocalPosition = new(0f, 0f, -2.6f);
+    /// <summary>Where the camera rests in the pivot's frame, metres: behind it, over the right shoulder.</summary>
+    public static readonly Vector3 ContainerLocalPosition = new(0.5f, 0f, -2.6f);
 
     public const float NearClipPlane = 0.05f;
     public const float FarClipPlane = 400f;

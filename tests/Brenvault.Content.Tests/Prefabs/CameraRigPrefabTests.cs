@@ -22,7 +22,7 @@ public sealed class CameraRigPrefabTests : IDisposable
     public void Dispose() => Events.ClearAllSubscribers();
 
     [Fact]
-    public void The_rig_stands_on_the_player_behind_its_shoulder_and_is_the_main_camera()
+    public void The_rig_stands_on_the_player_looks_over_its_shoulder_and_is_the_main_camera()
     {
         var engine = new GameEngine();
         var player = new SceneObject("player");
