@@ -172,7 +172,7 @@ public sealed partial class TPSCamera : Base, ILateFrameUpdate
     /// The vehicle the player just boarded: boarding takes it from the object under the crosshair, so it is
     /// the <see cref="Vehicle"/> on that object or its nearest ancestor.
     /// </summary>
-    private static Vehicle? FindDrivenVehicle() => PlayerBehaviour.instance?.FireHitObject?.GetComponentInParent<Vehicle>();
+    private static Vehicle? FindDrivenVehicle() => PlayerBehaviour.instance?.DrivingVehicle;
 
     private static float Clamp01(float value) => Math.Clamp(value, 0f, 1f);
 
