@@ -44,13 +44,12 @@ public class TPSCameraStateTests : CameraRigTest
         var car = new SceneObject("car");
         car.Transform.Position = new Vector3(10f, 0.5f, 5f);
         car.Transform.EulerAngles = new Vector3(5f, 90f, 2f);
-        car.AddComponent<Vehicle>();
-        var door = new SceneObject("door", car.Transform);
+        var vehicle = car.AddComponent<Vehicle>();
         StartRig(pitch: 20f);
         Frames(1);
         var viewBefore = Container.Position;
 
-        Player.SetFireHitObject(door);
+        Player.DrivingVehicle = vehicle;
         Events.PlayerGetInVehicle.Call();
 
         Assert.Same(Rig.vehicleState, Rig.currentState);

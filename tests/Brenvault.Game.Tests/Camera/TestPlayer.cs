@@ -1,4 +1,3 @@
-using Brenvault.Engine.Scene;
 using Brenvault.Game.Player;
 
 namespace Brenvault.Game.Tests.Camera;
@@ -7,6 +6,4 @@ namespace Brenvault.Game.Tests.Camera;
 public sealed class TestPlayer : PlayerBehaviour
 {
     public void SetCrouching(bool crouching) => IsCrouching = crouching;
-
-    public void SetFireHitObject(SceneObject? hit) => FireHitObject = hit;
 }
