@@ -2,6 +2,7 @@ using System.Numerics;
 using Brenvault.Engine.Animation;
 using Brenvault.Engine.Physics;
 using Brenvault.Engine.Rendering;
+using RenderCamera = Brenvault.Engine.Rendering.Camera;
 using Brenvault.Engine.Routines;
 using Brenvault.Engine.Scene;
 using Brenvault.Engine.Time;
@@ -261,7 +262,7 @@ public partial class PlayerBehaviour
     }
 
     /// <summary>The throw velocity: ten metres per second along the camera's view, plus seven upward.</summary>
-    public Vector3 GetGreandeVelocity() => ((Camera.Main?.Transform.Forward ?? Transform.Forward) * 10f) + new Vector3(0f, 7f, 0f);
+    public Vector3 GetGreandeVelocity() => ((RenderCamera.Main?.Transform.Forward ?? Transform.Forward) * 10f) + new Vector3(0f, 7f, 0f);
 
     public void OnGrenadeStartThrowRequest()
     {
@@ -384,7 +385,7 @@ public partial class PlayerBehaviour
 
     private void UpdateFirePoint()
     {
-        var camera = Camera.Main;
+        var camera = RenderCamera.Main;
         if (camera is not null)
         {
             var ray = camera.ScreenPointToRay(new Vector2(camera.PixelWidth / 2, camera.PixelHeight / 2));

@@ -6,6 +6,7 @@ using Brenvault.Engine.Routines;
 using Brenvault.Engine.Scene;
 using Brenvault.Game.Core;
 using Brenvault.Game.Core.Messaging;
+using Brenvault.Game.Vehicles;
 
 namespace Brenvault.Game.Player;
 
@@ -67,6 +68,9 @@ public partial class PlayerBehaviour : Base, IFrameUpdate, ILateFrameUpdate, IAn
 
     /// <summary>Written by the vehicle ability when the player boards or leaves.</summary>
     public bool IsDrivingVehicle { get; set; }
+
+    /// <summary>The vehicle being driven, written by the vehicle ability together with <see cref="IsDrivingVehicle"/>.</summary>
+    public Vehicle? DrivingVehicle { get; set; }
 
     public bool IsFire { get; protected set; }
 

@@ -3,6 +3,7 @@ using Brenvault.Engine.Audio;
 using Brenvault.Engine.Diagnostics;
 using Brenvault.Engine.Effects;
 using Brenvault.Engine.Rendering;
+using RenderCamera = Brenvault.Engine.Rendering.Camera;
 using Brenvault.Engine.Routines;
 using Brenvault.Engine.Scene;
 using Brenvault.Game.Core;
@@ -244,7 +245,7 @@ public partial class PlayerWeapon : Base
         var scope = ScopeSettings;
         if (scope.IsAimingAvailable && scope.IsFPS)
         {
-            scope.WeaponParent ??= Camera.Main?.Transform;
+            scope.WeaponParent ??= RenderCamera.Main?.Transform;
             if (scope.WeaponParent is null || scope.WeaponLocalPositionRotation is null)
             {
                 Log.Warning($"PlayerWeapon: '{name}' has a first-person scope without a scope parent or placement; aiming will not move it.");
