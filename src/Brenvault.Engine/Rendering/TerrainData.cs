@@ -179,6 +179,24 @@ public sealed class TerrainData
     }
 
     /// <summary>
+    /// Writes the layer weights of the one alpha-map cell (<paramref name="x"/>, <paramref name="z"/>),
+    /// clamped to the map, into <paramref name="weights"/> and returns how many were written.
+    /// </summary>
+    public int GetCellWeights(int x, int z, Span<float> weights)
+    {
+        var last = AlphaResolution - 1;
+        x = Math.Clamp(x, 0, last);
+        z = Math.Clamp(z, 0, last);
+        var count = Math.Min(weights.Length, _layers.Length);
+        for (var l = 0; l < count; l++)
+        {
+            weights[l] = Alpha(x, z, l);
+        }
+
+        return count;
+    }
+
+    /// <summary>
     /// The mesh that draws this terrain, in the terrain's local space: a grid of at most
     /// <see cref="MaxMeshResolution"/> vertices per side whose vertex colours carry the weights of
     /// the first four layers (R, G, B, A).

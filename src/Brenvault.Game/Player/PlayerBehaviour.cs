@@ -1,12 +1,21 @@
 using System.Numerics;
+using Brenvault.Engine.Animation;
+using Brenvault.Engine.Diagnostics;
+using Brenvault.Engine.Physics;
 using Brenvault.Engine.Routines;
 using Brenvault.Engine.Scene;
 using Brenvault.Game.Core;
+using Brenvault.Game.Core.Messaging;
+using Brenvault.Game.Vehicles;
 
 namespace Brenvault.Game.Player;
 
-/// <summary>The single player character: its state, settings and the entry points other parts call.</summary>
-public partial class PlayerBehaviour : Base
+/// <summary>
+/// The single player character: movement, crouch and jump with scripted gravity, the noise enemies
+/// hear, the aiming pose, firing, reloading, weapon slots, health and the player's side of grenades
+/// and vehicles. Input comes from <see cref="Input.InputController"/> and the request events.
+/// </summary>
+public partial class PlayerBehaviour : Base, IFrameUpdate, ILateFrameUpdate, IAnimatorIKHandler
 {
     /// <summary>Health at full strength.</summary>
     public const float MaxHP = 100f;
@@ -23,6 +32,24 @@ public partial class PlayerBehaviour : Base
     public float hp = MaxHP;
     public SceneObject? HPButton;
     public int MaxWeaponCount = 8;
+
+    [NotCloned]
+    protected CharacterMover? _characterController;
+    [NotCloned]
+    protected Animator? _animator;
+    [NotCloned]
+    protected SceneObject? _currentGrenade;
+    protected float _characterControllerInitialHeight;
+    protected Vector3 _characterControllerInitialCenter;
+    protected float _forward;
+    protected float _strafe;
+    protected float _movementLerpSpeed = 15f;
+    protected bool _resetGravity;
+    protected float _gravity;
+    protected float _gravityModifier = 9.81f;
+    protected float _baseGravity = 50f;
+    protected float _resetGravityValue = 1.2f;
+    protected bool _jumpingTriggered;
 #pragma warning restore IDE1006, SA1401
 
     public bool IsAiming { get; protected set; }
@@ -39,7 +66,11 @@ public partial class PlayerBehaviour : Base
 
     public bool IsGrounded { get; protected set; }
 
+    /// <summary>Written by the vehicle ability when the player boards or leaves.</summary>
     public bool IsDrivingVehicle { get; set; }
+
+    /// <summary>The vehicle being driven, written by the vehicle ability together with <see cref="IsDrivingVehicle"/>.</summary>
+    public Vehicle? DrivingVehicle { get; set; }
 
     public bool IsFire { get; protected set; }
 
@@ -58,16 +89,106 @@ public partial class PlayerBehaviour : Base
     /// <summary>Slot of the weapon in the hands; -1 for none.</summary>
     public int CurrentWeaponIndex { get; protected set; } = -1;
 
+#pragma warning disable IDE1006 // The game's own name.
     public RoutineHandle fireCoroutine { get; protected set; }
+#pragma warning restore IDE1006
 
     /// <summary>The weapon in the hands, or null.</summary>
     public PlayerWeapon? CurrentWeaponBehaviour => weaponSettings.CurrentWeapon;
 
     public static PlayerBehaviour? GetInstance() => instance;
 
-    public float GetMaxHP() => MaxHP;
+    public void OnFrame()
+    {
+        if (IsAlive && !IsDrivingVehicle)
+        {
+            UpdateGround();
+            UpdateWalkBlend();
+            UpdateRun();
+            UpdateGravity();
+            UpdateHorizontalMove();
+        }
 
-    public float GetCurrentHP() => hp;
+        UpdateFirePoint();
+    }
 
-    protected override void OnCreate() => instance = this;
+    public void OnLateFrame() => UpdateAimingPose();
+
+    public void OnAnimatorIK(int layerIndex) => UpdateLeftHand();
+
+    protected override void OnCreate()
+    {
+        instance = this;
+        _characterController = GetComponent<CharacterMover>();
+        _animator = GetComponent<Animator>();
+        if (_animator is not null)
+        {
+            _animator.ApplyRootMotion = movementSettings.ApplyRootMotion;
+        }
+
+        if (SceneObject.LayerName != Layers.Player)
+        {
+            Log.Error("PlayerBehaviour: Player has to be layered as Player.");
+        }
+
+        ValidateSettings();
+        InitializeWeapons();
+        _characterControllerInitialHeight = _characterController?.Height ?? 2f;
+        _characterControllerInitialCenter = _characterController?.Center ?? new Vector3(0f, 1f, 0f);
+
+        Events.JumpRequested += OnJumpRequested;
+        Events.CrouchRequested += OnCrouchRequested;
+        Events.FireRequested += OnFireRequested;
+        Events.ReloadRequested += OnReloadRequested;
+        Events.SwapWeaponRequested += OnSwapWeaponRequested;
+        Events.DropWeaponRequested += OnDropWeaponRequested;
+        Events.GrenadeStartThrowRequest += OnGrenadeStartThrowRequest;
+        Events.GrenadeFinishThrowRequest += OnGrenadeFinishThrowRequest;
+        Events.AimActivateRequested += OnAimActivateRequested;
+        Events.PlayerGetInVehicle += OnPlayerGetInVehicle;
+        Events.PlayerGetOutVehicle += OnPlayerGetOutVehicle;
+    }
+
+    protected override void OnDestroy()
+    {
+        Events.JumpRequested -= OnJumpRequested;
+        Events.CrouchRequested -= OnCrouchRequested;
+        Events.FireRequested -= OnFireRequested;
+        Events.ReloadRequested -= OnReloadRequested;
+        Events.SwapWeaponRequested -= OnSwapWeaponRequested;
+        Events.DropWeaponRequested -= OnDropWeaponRequested;
+        Events.GrenadeStartThrowRequest -= OnGrenadeStartThrowRequest;
+        Events.GrenadeFinishThrowRequest -= OnGrenadeFinishThrowRequest;
+        Events.AimActivateRequested -= OnAimActivateRequested;
+        Events.PlayerGetInVehicle -= OnPlayerGetInVehicle;
+        Events.PlayerGetOutVehicle -= OnPlayerGetOutVehicle;
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    /// <summary>The checks the level editor would make: no negative speeds, crouch no taller than standing, one slot per weapon.</summary>
+    private void ValidateSettings()
+    {
+        var height = _characterController?.Height ?? float.MaxValue;
+        crouchSettings.CharacterHeightCrouching = Math.Clamp(crouchSettings.CharacterHeightCrouching, 0f, height);
+        crouchSettings.CharacterCenterCrouching = crouchSettings.CharacterCenterCrouching with { Y = MathF.Max(0f, crouchSettings.CharacterCenterCrouching.Y) };
+        var m = movementSettings;
+        m.AirSpeed = MathF.Max(0f, m.AirSpeed);
+        m.JumpSpeed = MathF.Max(0f, m.JumpSpeed);
+        m.JumpTime = MathF.Max(0f, m.JumpTime);
+        m.ForwardSpeed = MathF.Max(0f, m.ForwardSpeed);
+        m.StrafeSpeed = MathF.Max(0f, m.StrafeSpeed);
+        m.SprintSpeed = MathF.Max(0f, m.SprintSpeed);
+        m.CrouchForwardSpeed = MathF.Max(0f, m.CrouchForwardSpeed);
+        m.CrouchStrafeSpeed = MathF.Max(0f, m.CrouchStrafeSpeed);
+        MaxWeaponCount = Math.Max(0, MaxWeaponCount);
+        if (weaponSettings.AllWeapons.Length != MaxWeaponCount)
+        {
+            var slots = weaponSettings.AllWeapons;
+            Array.Resize(ref slots, MaxWeaponCount);
+            weaponSettings.AllWeapons = slots;
+        }
+    }
 }

@@ -1,15 +1,109 @@
 using System.Numerics;
+using Brenvault.Engine.Effects;
+using Brenvault.Engine.Physics;
 using Brenvault.Engine.Scene;
+using Brenvault.Engine.Time;
 
 namespace Brenvault.Game.Projectiles;
 
-/// <summary>A bullet flying straight at constant speed, testing the segment it covers every frame.</summary>
-public abstract partial class AbstractBullet : Component
+/// <summary>
+/// A bullet flying straight at constant speed. Each frame it tests the segment from where it is
+/// to where it is due (computed from its start, so frame-time jitter never bends the path and
+/// no frame length lets it skip a thin wall); the first hit leaves decals, goes to the kind of
+/// bullet and ends it. No physics body. Runs after the player and the enemies have acted.
+/// </summary>
+[ExecutionOrder(100)]
+public abstract partial class AbstractBullet : Component, IFrameUpdate
 {
 #pragma warning disable IDE1006, SA1401 // The game's own field names, configured per template.
+    /// <summary>Metres per second along the start direction.</summary>
     public float speed = 100f;
+
+    /// <summary>Damage delivered per hit, read by the receivers' owners.</summary>
     public float damage = 1f;
+
+    /// <summary>Seconds until the bullet is destroyed if it hits nothing.</summary>
     public float lifeTime = 3f;
-    public int hitLayers = ~0;
+
+    public int hitLayers = Physics.AllLayers;
+
+    /// <summary>Decal table; none means no decals.</summary>
+    public BulletDecals? decals;
 #pragma warning restore IDE1006, SA1401
+
+    private float _startShootTime;
+    private Vector3 _startPosition;
+    private Vector3 _startDirection;
+
+    /// <summary>Where the bullet is due now, from its start values.</summary>
+    public Vector3 GetNextPosition() => _startPosition + ((Time.ElapsedTime - _startShootTime) * speed * _startDirection);
+
+    public void OnFrame()
+    {
+        var next = GetNextPosition();
+        if (!Physics.Linecast(Transform.Position, next, out var hit, hitLayers))
+        {
+            Transform.Position = next;
+            return;
+        }
+
+        InstantiateDecals(hit);
+        OnBulletCollision(hit);
+        SceneObject.Destroy();
+    }
+
+    /// <summary>Spawns the decals of every property whose material name is contained in the struck collider's material name.</summary>
+    public void InstantiateDecals(RaycastHit hit)
+    {
+        if (decals is null)
+        {
+            return;
+        }
+
+        var rotation = FromUpTo(hit.Normal);
+        var surface = hit.Collider.Material.Name;
+        foreach (var property in decals.decalProperties)
+        {
+            if (property?.surfacePhysicMaterial is not { } material || !surface.Contains(material.Name, StringComparison.Ordinal))
+            {
+                continue;
+            }
+
+            foreach (var prefab in property.decalPrefabs)
+            {
+                if (prefab is null)
+                {
+                    continue;
+                }
+
+                var decal = SceneObject.Instantiate(prefab, hit.Point, rotation, hit.Transform);
+                decal.Destroy(decal.GetComponent<ParticleEffect>() is { } effect ? effect.Duration : decals.destroyTime);
+            }
+        }
+    }
+
+    /// <summary>What the hit does, per kind of bullet.</summary>
+    public abstract void OnBulletCollision(RaycastHit hit);
+
+    protected override void OnCreate()
+    {
+        _startShootTime = Time.ElapsedTime;
+        _startPosition = Transform.Position;
+        _startDirection = Transform.Forward;
+        SceneObject.Destroy(lifeTime);
+    }
+
+    // The rotation that turns the world up axis onto the surface normal.
+    private static Quaternion FromUpTo(Vector3 normal)
+    {
+        var n = normal.LengthSquared() > 1e-12f ? Vector3.Normalize(normal) : Vector3.UnitY;
+        var dot = Vector3.Dot(Vector3.UnitY, n);
+        if (dot < -0.99999f)
+        {
+            return Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
+        }
+
+        var axis = Vector3.Cross(Vector3.UnitY, n);
+        return Quaternion.Normalize(new Quaternion(axis, 1f + dot));
+    }
 }

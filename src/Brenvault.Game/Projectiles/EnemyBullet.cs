@@ -1,4 +1,6 @@
+using Brenvault.Engine.Physics;
 using Brenvault.Engine.Scene;
+using Brenvault.Game.Player;
 
 namespace Brenvault.Game.Projectiles;
 
@@ -7,4 +9,6 @@ public partial class EnemyBullet : AbstractBullet
 {
     /// <summary>The object of the enemy weapon that fired it.</summary>
     public SceneObject? MasterOfBullet { get; set; }
+
+    public override void OnBulletCollision(RaycastHit hit) => hit.SceneObject.GetComponent<PlayerBehaviour>()?.OnBulletHit(this);
 }

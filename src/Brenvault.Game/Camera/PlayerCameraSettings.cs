@@ -1,0 +1,23 @@
+using System.Numerics;
+
+namespace Brenvault.Game.Camera;
+
+/// <summary>The camera on foot: what it may not pass through, its zoom and the pitch limits. Angles in degrees, positive pitch looks down.</summary>
+public sealed record PlayerCameraSettings
+{
+#pragma warning disable IDE1006, SA1401 // The game's own field names, configured per instance.
+    /// <summary>Layer mask of what the camera may not pass through.</summary>
+    public int wallLayers = 1;
+
+    /// <summary>Vertical field of view on foot, degrees.</summary>
+    public float normalFieldOfView = 60f;
+
+    public float standMinAngle = -30f;
+    public float standMaxAngle = 70f;
+    public float crouchMinAngle = -30f;
+    public float crouchMaxAngle = 55f;
+
+    /// <summary>Added to the pivot's standing local position while crouching, metres.</summary>
+    public Vector3 crouchPivotPositionOffset = new(0f, -0.4f, 0f);
+#pragma warning restore IDE1006, SA1401
+}

@@ -1,0 +1,31 @@
+namespace Brenvault.Game.Camera;
+
+public sealed partial class TPSCamera
+{
+    /// <summary>One behaviour of the rig; exactly one is in force, made once at creation.</summary>
+    public abstract class CameraState
+    {
+#pragma warning disable IDE1006, SA1401 // The game's own field name.
+        public readonly TPSCamera tpsCamera;
+#pragma warning restore IDE1006, SA1401
+
+        protected CameraState(TPSCamera tpsCamera)
+        {
+            ArgumentNullException.ThrowIfNull(tpsCamera);
+            this.tpsCamera = tpsCamera;
+        }
+
+        public virtual void OnEnter()
+        {
+        }
+
+        public virtual void OnExit()
+        {
+        }
+
+        /// <summary>Runs in every late frame while the state is in force.</summary>
+        public virtual void OnUpdate()
+        {
+        }
+    }
+}

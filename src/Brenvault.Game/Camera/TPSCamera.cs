@@ -1,0 +1,226 @@
+using System.Numerics;
+using Brenvault.Engine.Diagnostics;
+using Brenvault.Engine.Scene;
+using Brenvault.Engine.Tweening;
+using Brenvault.Game.Core;
+using Brenvault.Game.Core.Messaging;
+using Brenvault.Game.Player;
+using Brenvault.Game.Vehicles;
+using RenderCamera = Brenvault.Engine.Rendering.Camera;
+
+namespace Brenvault.Game.Camera;
+
+/// <summary>
+/// The single third-person camera of a level, a rig of four nested transforms: the root (this
+/// object: follows the player, turns in yaw), <see cref="pivot"/> (pitch; lowered while crouching),
+/// <see cref="cameraContainer"/> (pulled in by walls, moved to the scope anchor while aiming) and
+/// <see cref="cameraTransform"/> (rolls for the fire shake, carries the rendering camera). Exactly one
+/// camera state is in force; all camera work happens in the late frame step, after the player moved.
+/// Main thread only.
+/// </summary>
+public sealed partial class TPSCamera : Base, ILateFrameUpdate
+{
+    public const string CrouchSequenceID = "crouch";
+    public const string FireShakeSequenceID = "fireSh";
+
+    private const float CrouchMoveSeconds = 0.6f;
+
+#pragma warning disable IDE1006, SA1401 // The game's own field names, configured per instance.
+    /// <summary>The player character.</summary>
+    public Transform? target;
+    public Transform? pivot;
+    public Transform? cameraContainer;
+    public Transform? cameraTransform;
+    public PlayerCameraSettings playerCameraSettings = new();
+    public VehicleCameraSettings vehicleCameraSettings = new();
+
+    [NotCloned]
+    private RenderCamera? _camera;
+    private Vector3 cachedPivotLocalPos;
+
+    /// <summary>Null until creation, and for good when the rig was incomplete at creation.</summary>
+    public CameraPlayerState? playerState { get; private set; }
+
+    public CameraPlayerAimingState? playerAimingState { get; private set; }
+
+    public CameraVehicleState? vehicleState { get; private set; }
+
+    public NoMovementState? noMovementState { get; private set; }
+
+    public CameraState? currentState { get; private set; }
+#pragma warning restore IDE1006, SA1401
+
+    /// <summary>The rendering camera on <see cref="cameraTransform"/>, found at creation; null without one.</summary>
+    public RenderCamera? RenderingCamera => _camera;
+
+    // The states exist only when the rig was complete at creation, so these hold wherever a state runs.
+    private Transform Pivot => pivot!;
+
+    private Transform Container => cameraContainer!;
+
+    private Transform CameraTransform => cameraTransform!;
+
+    /// <summary>
+    /// Leaves the current state for <paramref name="state"/>, running its exit and entry even when it is
+    /// the current one. Once frozen (the no-movement state) nothing changes the state any more.
+    /// </summary>
+    public void ChangeState(CameraState state)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        if (currentState is not null && currentState == noMovementState)
+        {
+            return;
+        }
+
+        currentState?.OnExit();
+        currentState = state;
+        state.OnEnter();
+    }
+
+    /// <summary>Rolls the camera to one side and back, each half in half the weapon's shot interval; a shake already running is left alone.</summary>
+    public void FireCameraShake(PlayerWeapon weapon)
+    {
+        ArgumentNullException.ThrowIfNull(weapon);
+        if (currentState is null || ContainsSequence(FireShakeSequenceID))
+        {
+            return;
+        }
+
+        var roll = Random.Shared.Next(100) > 50 ? weapon.CameraShakeForce : -weapon.CameraShakeForce;
+        var half = weapon.ShootFrequency * 0.5f;
+        Sequence(
+                CameraTransform.TweenLocalRotation(new Vector3(0f, 0f, roll), half).SetEase(Ease.OutSine),
+                CameraTransform.TweenLocalRotation(Vector3.Zero, half).SetEase(Ease.InSine))
+            .SetId(FireShakeSequenceID);
+    }
+
+    /// <summary>Kicks the aim up and sideways by the weapon's recoil, on foot and while aiming only.</summary>
+    public void FireCameraDeviation(PlayerWeapon weapon)
+    {
+        ArgumentNullException.ThrowIfNull(weapon);
+        var kick = RandomRange(weapon.MinDeviationAlongY, weapon.MaxDeviationAlongY);
+        var yaw = RandomRange(-weapon.DeviationAlongX, weapon.DeviationAlongX);
+        if (currentState is CameraOnFootState state)
+        {
+            state.RotateCameraRig(yaw);
+            state.RotatePlayerPivot(kick);
+            state.UpdatePlayerRotation();
+        }
+    }
+
+    public void OnLateFrame() => currentState?.OnUpdate();
+
+    protected override void OnCreate()
+    {
+        if (pivot is null || cameraContainer is null || cameraTransform is null)
+        {
+            Log.Error("TPSCamera: pivot, cameraContainer and cameraTransform have to be set; the camera stays still.");
+            return;
+        }
+
+        Events.PlayerAimActivated += OnPlayerAimActivated;
+        Events.PlayerAimDeactivated += OnPlayerAimDeactivated;
+        Events.PlayerGetInVehicle += OnPlayerGetInVehicle;
+        Events.PlayerGetOutVehicle += OnPlayerGetOutVehicle;
+        Events.PlayerCrouch += OnPlayerCrouch;
+        Events.PlayerStand += OnPlayerStand;
+        Events.PlayerFire += OnPlayerFire;
+        Events.PlayerDied += OnPlayerDied;
+
+        ValidateSettings();
+        _camera = cameraTransform.SceneObject.GetComponent<RenderCamera>();
+        if (_camera is null)
+        {
+            Log.Warning("TPSCamera: no camera on cameraTransform; the field of view is left alone.");
+        }
+
+        cachedPivotLocalPos = pivot.LocalPosition;
+        playerState = new CameraPlayerState(this, cameraContainer.LocalPosition);
+        playerAimingState = new CameraPlayerAimingState(this);
+        vehicleState = new CameraVehicleState(this);
+        noMovementState = new NoMovementState(this);
+        ChangeState(playerState);
+    }
+
+    protected override void OnDestroy()
+    {
+        Events.PlayerAimActivated -= OnPlayerAimActivated;
+        Events.PlayerAimDeactivated -= OnPlayerAimDeactivated;
+        Events.PlayerGetInVehicle -= OnPlayerGetInVehicle;
+        Events.PlayerGetOutVehicle -= OnPlayerGetOutVehicle;
+        Events.PlayerCrouch -= OnPlayerCrouch;
+        Events.PlayerStand -= OnPlayerStand;
+        Events.PlayerFire -= OnPlayerFire;
+        Events.PlayerDied -= OnPlayerDied;
+    }
+
+    /// <summary>x wrapped into (-180, 180]: Euler angles read back in [0, 360), the pitch limits are signed.</summary>
+    private static Vector3 WrapPitch(Vector3 eulerAngles)
+    {
+        var x = eulerAngles.X % 360f;
+        if (x > 180f)
+        {
+            x -= 360f;
+        }
+
+        return eulerAngles with { X = x };
+    }
+
+    private static float RandomRange(float min, float max) => min + ((float)Random.Shared.NextDouble() * (max - min));
+
+    /// <summary>
+    /// The vehicle the player just boarded: boarding takes it from the object under the crosshair, so it is
+    /// the <see cref="Vehicle"/> on that object or its nearest ancestor.
+    /// </summary>
+    private static Vehicle? FindDrivenVehicle() => PlayerBehaviour.instance?.DrivingVehicle;
+
+    private static float Clamp01(float value) => Math.Clamp(value, 0f, 1f);
+
+    private void OnPlayerAimActivated() => ChangeState(playerAimingState!);
+
+    private void OnPlayerAimDeactivated() => ChangeState(playerState!);
+
+    private void OnPlayerGetInVehicle() => ChangeState(vehicleState!);
+
+    private void OnPlayerGetOutVehicle() => ChangeState(playerState!);
+
+    private void OnPlayerDied() => ChangeState(noMovementState!);
+
+    private void OnPlayerCrouch() => MovePivot(cachedPivotLocalPos + playerCameraSettings.crouchPivotPositionOffset);
+
+    private void OnPlayerStand() => MovePivot(cachedPivotLocalPos);
+
+    private void MovePivot(Vector3 localPosition)
+    {
+        KillSequence(CrouchSequenceID, false);
+        Sequence(Pivot.TweenLocalPosition(localPosition, CrouchMoveSeconds).SetEase(Ease.InSine)).SetId(CrouchSequenceID);
+    }
+
+    private void OnPlayerFire()
+    {
+        if (PlayerBehaviour.instance?.CurrentWeaponBehaviour is { } weapon)
+        {
+            FireCameraShake(weapon);
+            FireCameraDeviation(weapon);
+        }
+    }
+
+    /// <summary>The checks the level editor would make on every edit, made once at creation.</summary>
+    private void ValidateSettings()
+    {
+        var p = playerCameraSettings;
+        p.normalFieldOfView = Math.Clamp(p.normalFieldOfView, 1f, 179f);
+        p.standMaxAngle = Math.Clamp(p.standMaxAngle, -90f, 90f);
+        p.standMinAngle = Math.Clamp(p.standMinAngle, -90f, p.standMaxAngle);
+        p.crouchMaxAngle = Math.Clamp(p.crouchMaxAngle, -90f, 90f);
+        p.crouchMinAngle = Math.Clamp(p.crouchMinAngle, -90f, p.crouchMaxAngle);
+
+        var v = vehicleCameraSettings;
+        v.distanceToVehicle = MathF.Max(0f, v.distanceToVehicle);
+        v.minTouchTime = MathF.Max(0f, v.minTouchTime);
+        var maxPitch = Math.Clamp(v.vehiclePitchMinMax.Y, -90f, 90f);
+        var minPitch = Math.Clamp(v.vehiclePitchMinMax.X, -90f, maxPitch);
+        v.vehiclePitchMinMax = new Vector2(minPitch, maxPitch);
+        v.normalVehiclePitch = Math.Clamp(v.normalVehiclePitch, minPitch, maxPitch);
+    }
+}

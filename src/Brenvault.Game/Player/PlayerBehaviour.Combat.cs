@@ -1,0 +1,438 @@
+using System.Numerics;
+using Brenvault.Engine.Animation;
+using Brenvault.Engine.Physics;
+using Brenvault.Engine.Rendering;
+using RenderCamera = Brenvault.Engine.Rendering.Camera;
+using Brenvault.Engine.Routines;
+using Brenvault.Engine.Scene;
+using Brenvault.Engine.Time;
+using Brenvault.Game.Core.Messaging;
+using Brenvault.Game.Enemies;
+using Brenvault.Game.Grenades;
+using Brenvault.Game.Projectiles;
+
+namespace Brenvault.Game.Player;
+
+/// <summary>Aiming, firing, reloading, weapon slots, health and damage, grenades and vehicles.</summary>
+public partial class PlayerBehaviour
+{
+    /// <summary>Distance below which an exploding grenade kills the player outright, metres.</summary>
+    private const float GrenadeKillDistance = 2f;
+
+    public float GetMaxHP() => MaxHP;
+
+    public float GetCurrentHP() => hp;
+
+    public void OnFireRequested()
+    {
+        if (!IsAlive)
+        {
+            return;
+        }
+
+        StopRoutine(fireCoroutine);
+        fireCoroutine = StartRoutine(UpdateIsFire());
+        var weapon = weaponSettings.CurrentWeapon;
+        if (weapon is null || IsThrowingGrenade)
+        {
+            return;
+        }
+
+        if (weapon.CanShoot && !IsDrivingVehicle)
+        {
+            weapon.Fire(FirePoint);
+            Events.PlayerFire.Call();
+            if (weapon.BulletsInMag <= 0)
+            {
+                Events.ReloadRequested.Call();
+            }
+        }
+    }
+
+    public void OnReloadRequested()
+    {
+        var weapon = weaponSettings.CurrentWeapon;
+        if (!IsAlive || weapon is null || IsReloading || IsThrowingGrenade || IsDrivingVehicle || !weapon.CanReload)
+        {
+            return;
+        }
+
+        IsReloading = true;
+        _animator?.SetTrigger(animationsParameters.reloadTrigger);
+        weapon.Reload();
+        if (IsAiming)
+        {
+            DeactivateAiming();
+        }
+    }
+
+    /// <summary>Animation event: the reload clip has finished.</summary>
+    public void FinishedReloading()
+    {
+        weaponSettings.CurrentWeapon?.ReloadFinished();
+        IsReloading = false;
+        Events.PlayerReloaded.Call();
+    }
+
+    public void OnAimActivateRequested()
+    {
+        var weapon = weaponSettings.CurrentWeapon;
+        if (!IsAlive || weapon is null || !weapon.ScopeSettings.IsAimingAvailable || IsReloading || IsDrivingVehicle || IsSwapingWeapon)
+        {
+            return;
+        }
+
+        if (IsAiming)
+        {
+            DeactivateAiming();
+        }
+        else
+        {
+            ActivateAiming();
+        }
+    }
+
+    public void ActivateAiming()
+    {
+        IsAiming = true;
+        weaponSettings.CurrentWeapon?.ScopeActive();
+        sounds.PlaySound(sounds.ZoomInSound);
+        Events.PlayerAimActivated.Call();
+    }
+
+    public void DeactivateAiming()
+    {
+        IsAiming = false;
+        weaponSettings.CurrentWeapon?.ScopeDisactivate();
+        sounds.PlaySound(sounds.ZoomOutSound);
+        Events.PlayerAimDeactivated.Call();
+    }
+
+    public void OnSwapWeaponRequested(int weaponIndex)
+    {
+        if (!IsAlive || IsSwapingWeapon || IsReloading || IsThrowingGrenade || IsDrivingVehicle)
+        {
+            return;
+        }
+
+        SetCurrentWeapon(weaponIndex);
+    }
+
+    /// <summary>Takes out the weapon of a slot; asking for the slot in the hands puts it away.</summary>
+    public void SetCurrentWeapon(int weaponIndex)
+    {
+        var slots = weaponSettings.AllWeapons;
+        if (weaponIndex < 0 || weaponIndex >= slots.Length || slots[weaponIndex] is null)
+        {
+            return;
+        }
+
+        if (weaponIndex == CurrentWeaponIndex)
+        {
+            ChangeWeaponUtility(true);
+            return;
+        }
+
+        ChangeWeaponUtility(false);
+        CurrentWeaponIndex = weaponIndex;
+    }
+
+    public void ChangeWeaponUtility(bool hideWeapon)
+    {
+        if (IsAiming)
+        {
+            DeactivateAiming();
+        }
+
+        sounds.PlaySound(sounds.ChangeWeaponSound);
+        _animator?.SetTrigger(animationsParameters.changeWeaponTrigger);
+        IsUnarmedMode = hideWeapon;
+        _animator?.SetInteger(animationsParameters.weaponInt, hideWeapon ? -1 : 0);
+    }
+
+    /// <summary>Animation event: the weapon change has begun.</summary>
+    public void StartChangingWeapon() => IsSwapingWeapon = true;
+
+    /// <summary>Animation event: the weapon change has ended.</summary>
+    public void FinishChangingWeapon() => IsSwapingWeapon = false;
+
+    /// <summary>Animation event: the moment the hands change.</summary>
+    public void UnequipEvent()
+    {
+        weaponSettings.CurrentWeapon?.SceneObject.SetActive(false);
+        if (IsUnarmedMode)
+        {
+            CurrentWeaponIndex = -1;
+            weaponSettings.CurrentWeapon = null;
+            Events.PlayerHideWeapon.Call();
+            return;
+        }
+
+        var slots = weaponSettings.AllWeapons;
+        var weapon = CurrentWeaponIndex >= 0 && CurrentWeaponIndex < slots.Length ? slots[CurrentWeaponIndex] : null;
+        weaponSettings.CurrentWeapon = weapon;
+        if (weapon is not null)
+        {
+            weapon.SceneObject.SetActive(true);
+            Events.PlayerShowWeapon.Call();
+        }
+    }
+
+    public void OnDropWeaponRequested(int weaponIndex)
+    {
+        if (IsAlive && !IsUnarmedMode && !IsDrivingVehicle)
+        {
+            DropWeapon(weaponIndex);
+        }
+    }
+
+    public void DropWeapon(int weaponIndex)
+    {
+        var slots = weaponSettings.AllWeapons;
+        if (weaponIndex < 0 || weaponIndex >= slots.Length || slots[weaponIndex] is not { } weapon
+            || weapon.GetComponent<WeaponPickUp>() is not { } pickUp)
+        {
+            return;
+        }
+
+        if (IsAiming)
+        {
+            DeactivateAiming();
+        }
+
+        sounds.PlaySound(sounds.ChangeWeaponSound);
+        if (weaponIndex == CurrentWeaponIndex)
+        {
+            IsUnarmedMode = true;
+            _animator?.SetInteger(animationsParameters.weaponInt, -1);
+            weaponSettings.CurrentWeapon = null;
+            CurrentWeaponIndex = -1;
+        }
+
+        pickUp.SceneObject.SetActive(true);
+        pickUp.DropWeapon();
+        slots[weaponIndex] = null;
+        Events.PlayerDropWeapon.Call(weapon);
+    }
+
+    public bool CanPickUpWeapon() => Array.IndexOf(weaponSettings.AllWeapons, null) >= 0;
+
+    /// <summary>Puts the weapon into the first empty slot and takes it out.</summary>
+    public void PickUpWeapon(PlayerWeapon newWeapon)
+    {
+        var slot = Array.IndexOf(weaponSettings.AllWeapons, null);
+        if (slot < 0)
+        {
+            return;
+        }
+
+        weaponSettings.AllWeapons[slot] = newWeapon;
+        SetCurrentWeapon(slot);
+        Events.PlayerPickedUpWeapon.Call(newWeapon);
+    }
+
+    public void IncreaseHP(float deltaHP)
+    {
+        AddDeltaHP(deltaHP);
+        HPButton?.SetActive(false);
+    }
+
+    public void DecreaseHP(float hp) => AddDeltaHP(-hp);
+
+    public void OnBulletHit(EnemyBullet bullet)
+    {
+        sounds.PlaySound(sounds.HitSound);
+        AddDeltaHP(-bullet.damage);
+        Events.PlayerBulletHit.Call(bullet);
+    }
+
+    public void OnZombieHit(ZombieBehaviour zombie)
+    {
+        sounds.PlaySound(sounds.HitSound);
+        AddDeltaHP(-zombie.damage);
+        Events.PlayerZombieHit.Call(zombie);
+    }
+
+    public void OnGrenadeHit(AbstractGrenade grenade)
+    {
+        if (Vector3.Distance(Transform.Position, grenade.Transform.Position) < GrenadeKillDistance)
+        {
+            Die();
+        }
+    }
+
+    /// <summary>The throw velocity: ten metres per second along the camera's view, plus seven upward.</summary>
+    public Vector3 GetGreandeVelocity() => ((RenderCamera.Main?.Transform.Forward ?? Transform.Forward) * 10f) + new Vector3(0f, 7f, 0f);
+
+    public void OnGrenadeStartThrowRequest()
+    {
+        if (!IsAlive || grenadeSettings.GrenadePrefab is null || IsThrowingGrenade || IsReloading || IsDrivingVehicle)
+        {
+            return;
+        }
+
+        GrenadeStartThrow();
+    }
+
+    public void GrenadeStartThrow()
+    {
+        if (IsAiming)
+        {
+            DeactivateAiming();
+        }
+
+        _animator?.SetTrigger(animationsParameters.standGrenadeTrigger);
+        IsThrowingGrenade = true;
+        var hand = grenadeSettings.GrenadePosition ?? Transform;
+        _currentGrenade = SceneObject.Instantiate(grenadeSettings.GrenadePrefab!, hand.Position, hand.Rotation, grenadeSettings.GrenadeArmParent);
+        _currentGrenade.GetComponent<AbstractGrenade>()?.OnReady();
+        Events.PlayerStartGrenadeThrow.Call();
+    }
+
+    public void OnGrenadeFinishThrowRequest()
+    {
+        if (IsThrowingGrenade)
+        {
+            _animator?.SetTrigger(animationsParameters.standThrowGrenadeTrigger);
+        }
+    }
+
+    /// <summary>Animation event: the throw clip has reached its release.</summary>
+    public void GrenadeFinishThrow() => _animator?.SetTrigger(animationsParameters.standThrowGrenadeTrigger);
+
+    /// <summary>Animation event: the grenade leaves the hand.</summary>
+    public void GrenadeStartFlying()
+    {
+        if (_currentGrenade is { IsDestroyed: false } grenade)
+        {
+            grenade.GetComponent<AbstractGrenade>()?.Throw(GetGreandeVelocity());
+            _currentGrenade = null;
+        }
+
+        Events.PlayerFinishGreandeThrow.Call();
+    }
+
+    /// <summary>Animation event: the throw has ended.</summary>
+    public void GrenadeThrown() => IsThrowingGrenade = false;
+
+    public void OnPlayerGetInVehicle()
+    {
+        _animator?.SetBool(animationsParameters.vehicleBool, true);
+        if (IsAiming)
+        {
+            DeactivateAiming();
+        }
+
+        weaponSettings.CurrentWeapon?.SceneObject.SetActive(false);
+        if (_characterController is not null)
+        {
+            _characterController.DetectCollisions = false;
+        }
+    }
+
+    public void OnPlayerGetOutVehicle()
+    {
+        _animator?.SetBool(animationsParameters.vehicleBool, false);
+        weaponSettings.CurrentWeapon?.SceneObject.SetActive(true);
+        DelayAction(2f * Time.FixedDeltaTime, () =>
+        {
+            if (_characterController is not null)
+            {
+                _characterController.DetectCollisions = true;
+            }
+        }, timeIndependent: false);
+    }
+
+    private void AddDeltaHP(float deltaHP)
+    {
+        hp = Math.Clamp(hp + deltaHP, 0f, MaxHP);
+        Events.PlayerChangedHP.Call();
+        if (hp <= 0f)
+        {
+            Die();
+        }
+    }
+
+    private IEnumerator<Wait> UpdateIsFire()
+    {
+        IsFire = true;
+        yield return Wait.EndOfFrame;
+        yield return Wait.NextFrame;
+        yield return Wait.EndOfFrame;
+        IsFire = false;
+    }
+
+    /// <summary>All slots' weapons put away; the configured start weapon is taken out, else the player starts unarmed.</summary>
+    private void InitializeWeapons()
+    {
+        foreach (var weapon in weaponSettings.AllWeapons)
+        {
+            weapon?.SceneObject.SetActive(false);
+        }
+
+        var start = weaponSettings.CurrentWeapon;
+        weaponSettings.CurrentWeapon = null;
+        var slot = start is null ? -1 : Array.FindIndex(weaponSettings.AllWeapons, w => w is not null && w.SceneObject.Tag == start.SceneObject.Tag);
+        if (slot >= 0)
+        {
+            SetCurrentWeapon(slot);
+        }
+        else
+        {
+            ChangeWeaponUtility(true);
+        }
+    }
+
+    private void UpdateFirePoint()
+    {
+        var camera = RenderCamera.Main;
+        if (camera is not null)
+        {
+            var ray = camera.ScreenPointToRay(new Vector2(camera.PixelWidth / 2, camera.PixelHeight / 2));
+            if (Physics.Raycast(ray.Origin, ray.Direction, out var hit, float.PositiveInfinity, weaponSettings.shootingLayers))
+            {
+                FirePoint = hit.Point;
+                FireHitObject = hit.SceneObject;
+                return;
+            }
+        }
+
+        FirePoint = IkSettings.LookAt?.Position ?? Transform.Position + Transform.Forward;
+        FireHitObject = null;
+    }
+
+    private void UpdateAimingPose()
+    {
+        var pose = IsAlive && !IsRunning && !IsReloading && !IsThrowingGrenade && !IsUnarmedMode && !IsDrivingVehicle;
+        _animator?.SetBool(animationsParameters.aimingBool, pose);
+        if (!pose || IkSettings.Spine is not { } spine || IkSettings.LookAt is not { } lookAt)
+        {
+            return;
+        }
+
+        spine.LookAt(lookAt.Position);
+        var extra = IsAiming && weaponSettings.CurrentWeapon is { } weapon ? weapon.ScopeSettings.PlayerSpineRotation : IkSettings.SpineRotation;
+        spine.Rotate(extra);
+    }
+
+    private void UpdateLeftHand()
+    {
+        if (!IsAlive || _animator is null)
+        {
+            return;
+        }
+
+        var weapon = weaponSettings.CurrentWeapon;
+        if (weapon?.LeftHandIk is not { } grip || IsReloading || IsThrowingGrenade || IsUnarmedMode || IsSwapingWeapon || (IsAiming && weapon.ScopeSettings.IsFPS))
+        {
+            _animator.SetIKPositionWeight(IKGoal.LeftHand, 0f);
+            _animator.SetIKRotationWeight(IKGoal.LeftHand, 0f);
+            return;
+        }
+
+        _animator.SetIKPositionWeight(IKGoal.LeftHand, 1f);
+        _animator.SetIKRotationWeight(IKGoal.LeftHand, 1f);
+        _animator.SetIKPosition(IKGoal.LeftHand, grip.Position);
+        _animator.SetIKRotation(IKGoal.LeftHand, grip.Rotation);
+    }
+}

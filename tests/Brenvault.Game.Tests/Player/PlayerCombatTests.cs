@@ -1,0 +1,104 @@
+using Brenvault.Game.Core.Messaging;
+using Brenvault.Game.Player;
+using Brenvault.Game.Tests.Support;
+
+namespace Brenvault.Game.Tests.Player;
+
+public class PlayerCombatTests : GameTest
+{
+    private readonly List<string> _raised = [];
+
+    private TestPlayer Armed(params PlayerWeapon[] weapons)
+    {
+        var player = PlayerFixture.Create(Engine, p =>
+        {
+            for (var i = 0; i < weapons.Length; i++)
+            {
+                p.weaponSettings.AllWeapons[i] = weapons[i];
+            }
+
+            p.weaponSettings.CurrentWeapon = weapons.Length > 0 ? weapons[0] : null;
+        });
+        player.UnequipEvent();
+        Events.PlayerFire += () => _raised.Add("fire");
+        Events.ReloadRequested += () => _raised.Add("reload");
+        Events.PlayerHideWeapon += () => _raised.Add("hide");
+        Events.PlayerShowWeapon += () => _raised.Add("show");
+        return player;
+    }
+
+    [Fact]
+    public void The_last_bullet_raises_fire_then_reload_which_reloads_at_once()
+    {
+        var weapon = PlayerFixture.Weapon("Pistol", magazine: 1, reserve: 5);
+        var player = Armed(weapon);
+
+        Events.FireRequested.Call();
+
+        Assert.Equal(["fire", "reload"], _raised);
+        Assert.True(player.IsReloading);
+        player.FinishedReloading();
+        Assert.Equal(1, weapon.BulletsInMag);
+        Assert.Equal(4, weapon.BulletsAmount);
+    }
+
+    [Fact]
+    public void A_fire_request_without_a_weapon_makes_the_player_loud_for_two_frame_ends()
+    {
+        var player = PlayerFixture.Create(Engine);
+        Events.FireRequested.Call();
+        Assert.True(player.IsFire);
+        Frames(1);
+        Assert.True(player.IsFire);
+        Frames(1);
+        Assert.False(player.IsFire);
+        Assert.DoesNotContain("fire", _raised);
+    }
+
+    [Fact]
+    public void Asking_for_the_slot_in_the_hands_puts_it_away_and_again_takes_it_out()
+    {
+        var weapon = PlayerFixture.Weapon("Rifle");
+        var player = Armed(weapon);
+        Assert.Equal(0, player.CurrentWeaponIndex);
+
+        Events.SwapWeaponRequested.Call(0);
+        player.UnequipEvent();
+        Assert.True(player.IsUnarmedMode);
+        Assert.Equal(-1, player.CurrentWeaponIndex);
+
+        Events.SwapWeaponRequested.Call(0);
+        player.UnequipEvent();
+        Assert.Same(weapon, player.CurrentWeaponBehaviour);
+        Assert.True(weapon.SceneObject.ActiveSelf);
+        Assert.Equal(["hide", "show"], _raised);
+    }
+
+    [Fact]
+    public void A_pick_up_goes_into_the_first_free_slot_and_is_taken_out_at_the_hand_change()
+    {
+        var rifle = PlayerFixture.Weapon("Rifle");
+        var player = Armed(rifle);
+        var pistol = PlayerFixture.Weapon("Pistol");
+
+        Assert.True(player.CanPickUpWeapon());
+        player.PickUpWeapon(pistol);
+        Assert.Same(rifle, player.CurrentWeaponBehaviour);
+        player.UnequipEvent();
+
+        Assert.Same(pistol, player.weaponSettings.AllWeapons[1]);
+        Assert.Same(pistol, player.CurrentWeaponBehaviour);
+        Assert.False(rifle.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Out_of_range_and_empty_slots_are_ignored()
+    {
+        var player = Armed(PlayerFixture.Weapon("Rifle"));
+        Events.SwapWeaponRequested.Call(-1);
+        Events.SwapWeaponRequested.Call(5);
+        Events.SwapWeaponRequested.Call(99);
+        Assert.Equal(0, player.CurrentWeaponIndex);
+        Assert.False(player.IsUnarmedMode);
+    }
+}
