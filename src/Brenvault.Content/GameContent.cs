@@ -1,4 +1,6 @@
+using Brenvault.Content.Audio;
 using Brenvault.Content.Scenes;
+using Brenvault.Content.Weapons;
 using Brenvault.Engine;
 
 namespace Brenvault.Content;
@@ -9,7 +11,10 @@ public static class GameContent
     /// <summary>The home scene (main menu), where the game starts.</summary>
     public const int HomeScene = 1;
 
-    /// <summary>A lit yard used by the smoke run and screenshots.</summary>
+    /// <summary>The first mission.</summary>
+    public const int TrainingGrounds = 2;
+
+    /// <summary>A lit yard used by renderer screenshots.</summary>
     public const int RenderTestScene = 90;
 
     /// <summary>2,000 static props for renderer measurements.</summary>
@@ -18,12 +23,15 @@ public static class GameContent
     /// <summary>The same 2,000 props as movable objects.</summary>
     public const int MovableStressScene = 92;
 
-    /// <summary>Adds every scene to the engine's scene table.</summary>
+    /// <summary>Names the layers, registers the templates and adds every scene to the engine's scene table.</summary>
     public static void Register(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        GameLayers.Define();
+        WeaponTemplates.Register(SoundBank.Default);
         var table = engine.Scenes.Table;
         table.Add(HomeScene, HomePlaceholderScene.Build, "Main Menu", "Main_Menu");
+        table.Add(TrainingGrounds, TrainingGroundsScene.Build, TrainingGroundsScene.Name);
         table.Add(RenderTestScene, Scenes.RenderTestScene.Build, "Render Test");
         table.Add(StressScene, Scenes.StressScene.BuildStatic, "Render Stress");
         table.Add(MovableStressScene, Scenes.StressScene.BuildMovable, "Render Stress Movable");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brenvault.Engine.Animation;
+using Brenvault.Engine.Rendering;
 using Brenvault.Engine.Scene;
 
 namespace Brenvault.Content.Characters;
@@ -56,7 +57,7 @@ public static class HumanoidRig
             var bone = root.Transform.Find(part.Bone) ?? root.Transform;
             var solid = new SceneObject(part.Name, bone);
             solid.Transform.LocalPosition = part.Offset;
-            solid.AddComponent(new BodyPartShape { Shape = part.Shape, Size = part.Size, Colour = part.Colour });
+            solid.AddComponent(new MeshRenderer { Mesh = BodyPartMeshes.MeshOf(part.Shape, part.Size), Material = BodyPartMeshes.MaterialOf(part.Colour) });
         }
 
         var animator = root.AddComponent(new Animator { Controller = controller });

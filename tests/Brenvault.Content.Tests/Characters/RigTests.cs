@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brenvault.Content.Characters;
 using Brenvault.Engine.Animation;
+using Brenvault.Engine.Rendering;
 using Brenvault.Engine.Scene;
 
 namespace Brenvault.Content.Tests.Characters;
@@ -27,7 +28,7 @@ public class RigTests : CharacterTest
         {
             var bone = root.Transform.Find(path);
             Assert.NotNull(bone);
-            Assert.NotNull(bone.SceneObject.GetComponentInChildren<BodyPartShape>());
+            Assert.NotNull(bone.SceneObject.GetComponentInChildren<MeshRenderer>());
         }
 
         foreach (var path in animator.Controller!.BonePaths)

@@ -7,7 +7,7 @@ using Brenvault.Engine.Scene;
 using Brenvault.Game.Core.Messaging;
 using Brenvault.Game.Input;
 
-namespace Brenvault.Benchmarks.Camera;
+namespace Brenvault.Benchmarks.CameraRig;
 
 /// <summary>
 /// One frame of the camera rig on foot with look input every frame and a wall behind the player,
