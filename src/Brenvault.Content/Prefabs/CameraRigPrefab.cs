@@ -17,7 +17,7 @@ public static class CameraRigPrefab
     public static readonly Vector3 PivotLocalPosition = new(0f, 1.6f, 0f);
 
     /// <summary>Where the camera rests in the pivot's frame, metres: behind it, over the right shoulder.</summary>
-    public static readonly Vector3 ContainerLocalPosition = new(0.5f, 0f, -2.6f);
+    public static readonly Vector3 ContainerLocalPosition = new(0.75f, 0.1f, -3f);
 
     public const float NearClipPlane = 0.05f;
     public const float FarClipPlane = 400f;

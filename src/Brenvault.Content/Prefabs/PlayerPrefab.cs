@@ -21,7 +21,8 @@ public static class PlayerPrefab
 
     /// <summary>Where guns sit in the right hand's frame, metres and degrees.</summary>
     private static readonly Vector3 GripPosition = new(0f, -0.08f, 0.02f);
-    private static readonly Vector3 GripRotation = new(90f, 0f, 0f);
+    // Measured from the aiming pose: with it the barrel points where the player looks.
+    private static readonly Vector3 GripRotation = new(33f, 152f, 137f);
 
     /// <summary>
     /// Builds the player at <paramref name="start"/>, its camera rig, and takes out the first of
