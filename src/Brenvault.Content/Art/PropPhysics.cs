@@ -21,22 +21,22 @@ public static class PropPhysics
             obj.AddComponent<RigidBody>().Mass = model.Mass;
         }
 
-        foreach (var spec in model.Colliders)
+        foreach (var box in model.Colliders)
         {
             var host = obj;
-            var center = spec.Center;
-            if (spec.Rotation != Quaternion.Identity)
+            var center = box.Center;
+            if (box.Rotation != Quaternion.Identity)
             {
                 host = new SceneObject("Collider", obj.Transform);
-                host.Transform.LocalPosition = spec.Center;
-                host.Transform.LocalRotation = spec.Rotation;
+                host.Transform.LocalPosition = box.Center;
+                host.Transform.LocalRotation = box.Rotation;
                 center = Vector3.Zero;
             }
 
             var collider = host.AddComponent<BoxCollider>();
-            collider.Size = spec.Size;
+            collider.Size = box.Size;
             collider.Center = center;
-            collider.SharedMaterial = SurfaceMaterials.For(spec.Surface);
+            collider.SharedMaterial = SurfaceMaterials.For(box.Surface);
         }
     }
 }
