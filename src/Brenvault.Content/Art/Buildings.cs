@@ -96,37 +96,9 @@ public static class Buildings
         s.Box(new Vector3(0f, 4.1f, -hd - 0.08f), new Vector3(5.45f, 0.25f, 0.2f), frame);
 
         // Gables at the short ends, under the ridge that runs along X.
-        foreach (var side in new[] { -1f, 1f })
-        {
-            var x = side * (hw - (Wall * 0.5f));
-            for (var face = -1f; face <= 1f; face += 2f)
-            {
-                var fx = x + (face * Wall * 0.5f);
-                var a = new Vector3(fx, height, -hd);
-                var b = new Vector3(fx, height, hd);
-                var t = new Vector3(fx, height + ridge, 0f);
-                if (face > 0f)
-                {
-                    s.Triangle(a, t, b, sheet);
-                }
-                else
-                {
-                    s.Triangle(a, b, t, sheet);
-                }
-            }
-        }
+        Gables(s, hw, hd, height, ridge, sheet);
 
-        s.SubMesh = 1;
-        var slope = MathF.Atan2(ridge, hd);
-        var run = MathF.Sqrt((hd * hd) + (ridge * ridge)) + 0.5f;
-        foreach (var side in new[] { -1f, 1f })
-        {
-            var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, side * slope);
-            var centre = new Vector3(0f, height + (ridge * 0.5f) + 0.08f, side * (hd * 0.5f + 0.2f));
-            var size = new Vector3((hw * 2f) + 0.6f, 0.12f, run);
-            s.Box(centre, size, Swatches.Plain, rotation);
-            c.Add(ColliderSpec.Box(centre, size, rotation, k));
-        }
+        RoofSlopes(s, c, hw, hd, height, ridge, new RoofSlab(Overhang: 0.5f, Thickness: 0.12f, Lift: 0.08f, Inset: 0.2f, Eaves: 0.6f), k);
 
         s.SubMesh = 2;
         Slab(s, c, new Vector3(-hw - 0.3f, -0.2f, -hd - 0.3f), new Vector3(hw + 0.3f, 0.12f, hd + 0.3f), Swatches.Shade, SurfaceKind.Concrete);
@@ -154,37 +126,9 @@ public static class Buildings
             s.Box(new Vector3(x, height * 0.5f, z), new Vector3(0.16f, height, 0.16f), post);
         }
 
-        foreach (var side in new[] { -1f, 1f })
-        {
-            var x = side * (hw - (Wall * 0.5f));
-            for (var face = -1f; face <= 1f; face += 2f)
-            {
-                var fx = x + (face * Wall * 0.5f);
-                var a = new Vector3(fx, height, -hd);
-                var b = new Vector3(fx, height, hd);
-                var t = new Vector3(fx, height + ridge, 0f);
-                if (face > 0f)
-                {
-                    s.Triangle(a, t, b, boards);
-                }
-                else
-                {
-                    s.Triangle(a, b, t, boards);
-                }
-            }
-        }
+        Gables(s, hw, hd, height, ridge, boards);
 
-        s.SubMesh = 1;
-        var slope = MathF.Atan2(ridge, hd);
-        var run = MathF.Sqrt((hd * hd) + (ridge * ridge)) + 0.4f;
-        foreach (var side in new[] { -1f, 1f })
-        {
-            var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, side * slope);
-            var centre = new Vector3(0f, height + (ridge * 0.5f) + 0.06f, side * (hd * 0.5f + 0.15f));
-            var size = new Vector3((hw * 2f) + 0.5f, 0.08f, run);
-            s.Box(centre, size, Swatches.Plain, rotation);
-            c.Add(ColliderSpec.Box(centre, size, rotation, SurfaceKind.Metal));
-        }
+        RoofSlopes(s, c, hw, hd, height, ridge, new RoofSlab(Overhang: 0.4f, Thickness: 0.08f, Lift: 0.06f, Inset: 0.15f, Eaves: 0.5f), SurfaceKind.Metal);
 
         return new PropModel("Shed", s.ToMesh("Shed"), [MaterialKit.WoodPlanks, MaterialKit.RustyMetal], c);
     }
@@ -312,4 +256,47 @@ public static class Buildings
         s.BoxBetween(min, max, color);
         c.Add(ColliderSpec.Box((min + max) * 0.5f, Vector3.Abs(max - min), kind));
     }
+
+    /// <summary>The two triangular gable ends under a ridge that runs along X, each wall thickness faced both ways.</summary>
+    private static void Gables(ShapeBuilder s, float hw, float hd, float height, float ridge, Color color)
+    {
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var x = side * (hw - (Wall * 0.5f));
+            for (var face = -1f; face <= 1f; face += 2f)
+            {
+                var fx = x + (face * Wall * 0.5f);
+                var a = new Vector3(fx, height, -hd);
+                var b = new Vector3(fx, height, hd);
+                var t = new Vector3(fx, height + ridge, 0f);
+                if (face > 0f)
+                {
+                    s.Triangle(a, t, b, color);
+                }
+                else
+                {
+                    s.Triangle(a, b, t, color);
+                }
+            }
+        }
+    }
+
+    /// <summary>The two roof slabs of a ridge roof along X, on the second sub-mesh, each with its collider.</summary>
+    private static void RoofSlopes(ShapeBuilder s, List<ColliderSpec> c, float hw, float hd, float height, float ridge, RoofSlab slab, SurfaceKind surface)
+    {
+        s.SubMesh = 1;
+        var slope = MathF.Atan2(ridge, hd);
+        var run = MathF.Sqrt((hd * hd) + (ridge * ridge)) + slab.Overhang;
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, side * slope);
+            var centre = new Vector3(0f, height + (ridge * 0.5f) + slab.Lift, side * ((hd * 0.5f) + slab.Inset));
+            var size = new Vector3((hw * 2f) + slab.Eaves, slab.Thickness, run);
+            s.Box(centre, size, Swatches.Plain, rotation);
+            c.Add(ColliderSpec.Box(centre, size, rotation, surface));
+        }
+    }
+
+    /// <summary>How a roof slab sits on its ridge, metres.</summary>
+    private readonly record struct RoofSlab(float Overhang, float Thickness, float Lift, float Inset, float Eaves);
 }
