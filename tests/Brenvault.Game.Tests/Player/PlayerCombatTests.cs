@@ -92,6 +92,28 @@ public class PlayerCombatTests : GameTest
     }
 
     [Fact]
+    public void Dropping_the_weapon_in_the_hands_leaves_the_player_unarmed_at_once()
+    {
+        var rifle = PlayerFixture.Weapon("Rifle");
+        rifle.SceneObject.AddComponent(new Engine.Physics.BoxCollider { IsTrigger = true });
+        rifle.SceneObject.AddComponent<WeaponPickUp>();
+        var player = Armed(rifle);
+        rifle.Transform.SetParent(player.Transform);
+        PlayerWeapon? dropped = null;
+        Events.PlayerDropWeapon += w => dropped = w;
+
+        Events.DropWeaponRequested.Call(0);
+
+        Assert.True(player.IsUnarmedMode);
+        Assert.Equal(-1, player.CurrentWeaponIndex);
+        Assert.Null(player.CurrentWeaponBehaviour);
+        Assert.Null(player.weaponSettings.AllWeapons[0]);
+        Assert.Same(rifle, dropped);
+        Assert.Null(rifle.Transform.Parent);
+        Assert.DoesNotContain("hide", _raised);
+    }
+
+    [Fact]
     public void Out_of_range_and_empty_slots_are_ignored()
     {
         var player = Armed(PlayerFixture.Weapon("Rifle"));
