@@ -36,8 +36,7 @@ public sealed partial class TPSCamera
 
             if (tpsCamera._camera is { } camera)
             {
-                var zoom = Tweens.To(camera, static o => ((RenderCamera)o).FieldOfView, static (o, v) => ((RenderCamera)o).FieldOfView = v,
-                    weapon.ScopeSettings.FieldOfView, MoveSeconds);
+                var zoom = camera.TweenFieldOfView(weapon.ScopeSettings.FieldOfView, MoveSeconds);
                 tpsCamera.Sequence(zoom.SetEase(Ease.OutSine)).SetId(StartMovementSequence);
             }
         }

@@ -324,11 +324,11 @@ public abstract class Base : Component
 
     /// <summary>Tweens the alpha of this object's UI image, else of its UI text.</summary>
     public virtual Tween Fade(float endValue, float duration) =>
-        Tweens.To(ColorTarget(), static o => ((Graphic)o).Color.A, static (o, a) => ((Graphic)o).Color = ((Graphic)o).Color.WithAlpha(a), endValue, duration);
+        ColorTarget().TweenAlpha(endValue, duration);
 
     /// <summary>Tweens the colour of this object's UI image, else of its UI text.</summary>
     public virtual Tween Color(Color endValue, float duration) =>
-        Tweens.To(ColorTarget(), static o => ((Graphic)o).Color, static (o, c) => ((Graphic)o).Color = c, endValue, duration);
+        ColorTarget().TweenColor(endValue, duration);
 
     public virtual float GetFade() => ColorTarget().Color.A;
 
@@ -375,5 +375,5 @@ public abstract class Base : Component
         (Graphic?)GetComponent<Image>() ?? GetComponent<Text>() ?? throw new NotImplementedException();
 
     private static Tween TweenAnchored(RectTransform rect, Vector2 end, float duration) =>
-        Tweens.To(rect, static o => ((RectTransform)o).AnchoredPosition, static (o, p) => ((RectTransform)o).AnchoredPosition = p, end, duration);
+        rect.TweenAnchoredPosition(end, duration);
 }

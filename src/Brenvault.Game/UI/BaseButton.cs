@@ -55,7 +55,7 @@ public abstract class BaseButton : Base, IPointerClickHandler, IPointerDownHandl
 
         ShowAnimationUtil(
             () => t.Color = t.Color.WithAlpha(0f),
-            Tweens.To(t, static o => ((Graphic)o).Color.A, static (o, a) => ((Graphic)o).Color = ((Graphic)o).Color.WithAlpha(a), 1f, showTime).SetEase(Ease.InSine),
+            t.TweenAlpha(1f, showTime).SetEase(Ease.InSine),
             delay);
     }
 

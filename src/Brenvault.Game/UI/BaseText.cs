@@ -24,11 +24,11 @@ public class BaseText : Base
 
     /// <summary>A colour tween of the text, not yet placed in any sequence.</summary>
     public virtual Tween TweenColor(Color to, float duration) =>
-        Tweens.To(GetTextComponent(), static o => ((Text)o).Color, static (o, c) => ((Text)o).Color = c, to, duration);
+        GetTextComponent().TweenColor(to, duration);
 
     /// <summary>An alpha tween of the text, not yet placed in any sequence.</summary>
     public virtual Tween TweenFade(float to, float duration) =>
-        Tweens.To(GetTextComponent(), static o => ((Text)o).Color.A, static (o, a) => ((Text)o).Color = ((Text)o).Color.WithAlpha(a), to, duration);
+        GetTextComponent().TweenAlpha(to, duration);
 
     /// <summary>Types <paramref name="to"/> letter by letter over <paramref name="duration"/> seconds; rich-text tags appear whole.</summary>
     public virtual Tween TweenText(string to, float duration) =>
