@@ -1,0 +1,113 @@
+using System.Globalization;
+using Brenvault.Engine.Diagnostics;
+using Brenvault.Engine.Routines;
+using Brenvault.Engine.Time;
+using Brenvault.Engine.UI;
+using Brenvault.Game.Core;
+using Brenvault.Game.Core.Messaging;
+
+namespace Brenvault.Game.UI;
+
+/// <summary>
+/// The loading screen shown while a replay or the way home loads. Its bar is for the eye only: it
+/// fills in one second of game time, whatever the real load does, and the scene switch ends it.
+/// </summary>
+public class Downloading : CanvasElement
+{
+    private const float DefaultProgressWidth = 550f;
+
+    // "0%" to "99%", made once: the label changes every frame and must not allocate.
+    private static readonly string[] Percentages = MakePercentages();
+
+#pragma warning disable IDE1006, SA1401 // The game's own field names, configured in the scene.
+    /// <summary>Pixels the label travels while the bar fills.</summary>
+    public float progressWidth = DefaultProgressWidth;
+
+    /// <summary>A filled image: the bar.</summary>
+    public Image? foreground;
+
+    /// <summary>Carries the label and moves along the bar.</summary>
+    public Base? progressTextHolder;
+
+    /// <summary>The percentage label.</summary>
+    public BaseText? progressText;
+#pragma warning restore IDE1006, SA1401
+
+    private RoutineHandle? _filling;
+
+    public override void Subscribe()
+    {
+        base.Subscribe();
+        Events.GameLoadHomeScene += Show;
+        Events.GameReplay += Show;
+    }
+
+    public override void Unsubscribe()
+    {
+        base.Unsubscribe();
+        Events.GameLoadHomeScene -= Show;
+        Events.GameReplay -= Show;
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        if (!float.IsFinite(progressWidth))
+        {
+            Log.Warning($"Downloading: progressWidth {progressWidth} on '{Name}' is not a length; using {DefaultProgressWidth}.");
+            progressWidth = DefaultProgressWidth;
+        }
+
+        if (foreground is null || progressTextHolder is null || progressText is null)
+        {
+            Log.Warning($"Downloading: '{Name}' lacks its bar, label or label holder; the missing parts stay still.");
+        }
+    }
+
+    protected override void OnStartShowing()
+    {
+        base.OnStartShowing();
+        FillProgress();
+    }
+
+    /// <summary>Starts the bar from empty; a bar still filling from an earlier show is dropped, so only one writes.</summary>
+    protected virtual void FillProgress()
+    {
+        if (_filling is { } previous)
+        {
+            StopRoutine(previous);
+        }
+
+        _filling = StartRoutine(FillProgressCoroutine());
+    }
+
+    /// <summary>Writes the fill, label and label position each frame, from 0 until a full second of game time has passed; it never writes a full bar.</summary>
+    protected virtual IEnumerator<Wait> FillProgressCoroutine()
+    {
+        var t = 0f;
+        do
+        {
+            if (foreground is not null)
+            {
+                foreground.FillAmount = t;
+            }
+
+            progressText?.SetText(Percentages[Math.Clamp((int)(t * 100f), 0, Percentages.Length - 1)]);
+            progressTextHolder?.SetPositionX(t * progressWidth);
+            yield return Wait.NextFrame;
+            t += Time.DeltaTime;
+        }
+        while (t < 1f);
+    }
+
+    private static string[] MakePercentages()
+    {
+        var texts = new string[100];
+        for (var i = 0; i < texts.Length; i++)
+        {
+            texts[i] = string.Create(CultureInfo.InvariantCulture, $"{i}%");
+        }
+
+        return texts;
+    }
+}
