@@ -12,7 +12,7 @@ namespace Brenvault.Content.Scenes;
 
 /// <summary>
 /// The first mission: the Training Grounds level with the player (assault rifle and pistol in
-/// hand), the camera rig, the game state, keyboard and mouse input, the HUD, and the machine gun
+/// hand), the camera rig, the game state, keyboard and mouse input, the HUD, the pause, finish and loading screens, and the machine gun
 /// and sniper rifle lying as pick-ups.
 /// </summary>
 public static class TrainingGroundsScene
@@ -53,5 +53,6 @@ public static class TrainingGroundsScene
         }
 
         HudCanvas.Build();
+        ScreensCanvas.Build();
     }
 }

@@ -1,0 +1,45 @@
+using System.Numerics;
+using Brenvault.Content.Tests.Support;
+using Brenvault.Content.Ui;
+using Brenvault.Engine.Input;
+using Brenvault.Engine.Scene;
+using Brenvault.Engine.UI;
+using Brenvault.Game.Core;
+using Brenvault.Game.Core.Messaging;
+using Brenvault.Game.Input;
+using Brenvault.Game.UI;
+
+namespace Brenvault.Content.Tests.Ui;
+
+public class ScreensCanvasTests : ContentEngineTest
+{
+    [Fact]
+    public void The_mission_registers_the_three_screens_hidden_and_resume_is_clickable_while_paused()
+    {
+        Events.ClearAllSubscribers();
+        InputController.Reset();
+        GameContent.Register(Engine);
+        AutoLoader.LoadAutoLoadableObjects();
+        var input = new InputDriver(Engine).SetScreenSize(1280, 720);
+        Engine.Scenes.LoadNow(GameContent.TrainingGrounds);
+        input.Step();
+
+        var manager = Engine.World.Roots.Single(static o => o.GetComponent<Canvas>()?.SortOrder == ScreensCanvas.SortOrder).GetComponent<CanvasManager>()!;
+        Assert.Equal([typeof(Pause), typeof(Finish), typeof(Downloading)], manager.canvasElements.Select(static e => e.GetType()));
+        Assert.All(manager.canvasElements, static e => Assert.False(e.SceneObject.ActiveSelf));
+        Assert.All(manager.SceneObject.GetComponentsInChildren<RectTransform>(includeInactive: true), static r => Assert.Equal(LayerTable.UI, r.SceneObject.Layer));
+
+        Events.GamePauseRequested.Call();
+        input.Step();
+        Assert.True(manager.canvasElements[0].SceneObject.ActiveSelf);
+        var resume = manager.SceneObject.GetComponentsInChildren<ButtonScale>()[0].GetComponent<RectTransform>()!;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        resume.GetWorldCorners(corners);
+        input.Click(new Vector2((corners[0].X + corners[2].X) * 0.5f, 720f - ((corners[0].Y + corners[2].Y) * 0.5f)));
+        input.Step();
+
+        Assert.False(GameManager.IsGamePaused);
+        Assert.False(manager.canvasElements[0].SceneObject.ActiveSelf);
+        AssertNoErrorsLogged();
+    }
+}
