@@ -21,9 +21,5 @@ public partial class PlayerBullet : AbstractBullet
         {
             zombie.OnBulletHit(this);
         }
-        else if (target.GetComponent<ZombieDamagableHead>() is { } zombieHead)
-        {
-            zombieHead.OnBulletHit(this);
-        }
     }
 }
