@@ -39,14 +39,15 @@ public static class ScreenSprites
 
     private static Sprite DrawTitle(string word)
     {
+        const float height = BlockLetters.Rows * TitleCell;
+        const float top = (TitleHeight - height) * 0.5f;
         var width = BlockLetters.Measure(word, TitleCell);
         var canvas = new SpriteCanvas(TitleWidth, TitleHeight);
-        var letters = canvas.Sample(BlockLetters.Text(word, (TitleWidth - width) * 0.5f, (TitleHeight - (BlockLetters.Rows * TitleCell)) * 0.5f, TitleCell));
-        var top = (TitleHeight - (BlockLetters.Rows * TitleCell)) * 0.5f;
+        var letters = canvas.Sample(BlockLetters.Text(word, (TitleWidth - width) * 0.5f, top, TitleCell));
         return canvas
             .Shadow(letters, 2f, 3f, 6f, 0.6f)
             .Fill(Grow(letters, 2.5f), Ink)
-            .Fill(letters, (_, y) => Color.Lerp(new Color(1f, 0.95f, 0.6f), new Color(1f, 0.62f, 0.1f), (y - top) / (BlockLetters.Rows * TitleCell)))
+            .Fill(letters, (_, y) => Color.Lerp(new Color(1f, 0.95f, 0.6f), new Color(1f, 0.62f, 0.1f), (y - top) / height))
             .ToSprite(word.ToLowerInvariant() + " title");
     }
 
