@@ -20,8 +20,10 @@ public sealed class GameEngine
     private readonly Dictionary<Type, EngineModule> _moduleByType = [];
 
     /// <param name="preferencesPath">File of the preference store; null keeps preferences in memory.</param>
-    public GameEngine(string? preferencesPath = null)
+    /// <param name="randomSeed">Seed of <see cref="Random"/>; the same seed and the same input repeat a run exactly.</param>
+    public GameEngine(string? preferencesPath = null, int randomSeed = 1)
     {
+        Random = new Random(randomSeed);
         Clock = new Clock();
         World = new World(this);
         Scheduler = new Scheduler();
@@ -55,6 +57,9 @@ public sealed class GameEngine
     public PreferenceStore Preferences { get; }
 
     public Application Application { get; }
+
+    /// <summary>The game's random numbers (camera shake, sound variants, pools). Seeded, so replays repeat.</summary>
+    public Random Random { get; }
 
     /// <summary>Raised inside <see cref="Step"/> when the frame is ready to be drawn, before destroyed objects go.</summary>
     public event Action? Draw;

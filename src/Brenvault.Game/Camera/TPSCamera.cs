@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brenvault.Engine;
 using Brenvault.Engine.Diagnostics;
 using Brenvault.Engine.Scene;
 using Brenvault.Engine.Tweening;
@@ -86,7 +87,7 @@ public sealed partial class TPSCamera : Base, ILateFrameUpdate
             return;
         }
 
-        var roll = Random.Shared.Next(100) > 50 ? weapon.CameraShakeForce : -weapon.CameraShakeForce;
+        var roll = GameEngine.Current.Random.Next(100) > 50 ? weapon.CameraShakeForce : -weapon.CameraShakeForce;
         var half = weapon.ShootFrequency * 0.5f;
         Sequence(
                 CameraTransform.TweenLocalRotation(new Vector3(0f, 0f, roll), half).SetEase(Ease.OutSine),
@@ -166,7 +167,7 @@ public sealed partial class TPSCamera : Base, ILateFrameUpdate
         return eulerAngles with { X = x };
     }
 
-    private static float RandomRange(float min, float max) => min + ((float)Random.Shared.NextDouble() * (max - min));
+    private static float RandomRange(float min, float max) => min + ((float)GameEngine.Current.Random.NextDouble() * (max - min));
 
     /// <summary>
     /// The vehicle the player just boarded: boarding takes it from the object under the crosshair, so it is

@@ -1,3 +1,4 @@
+using Brenvault.Engine;
 using Brenvault.Engine.Scene;
 
 namespace Brenvault.Game.Core;
@@ -74,7 +75,7 @@ public sealed class Pool
     /// <summary>A new inactive clone of a randomly chosen template, kept across scene loads under the holder.</summary>
     public PoolableElement Instantiate()
     {
-        var template = elementPrefabs[Random.Shared.Next(elementPrefabs.Count)];
+        var template = elementPrefabs[GameEngine.Current.Random.Next(elementPrefabs.Count)];
         var clone = SceneObject.Instantiate(template);
         clone.SceneObject.Name = template.SceneObject.Name;
         clone.Transform.SetParent(holder.Transform, keepWorldPlacement: false);
@@ -84,7 +85,7 @@ public sealed class Pool
 
     public PoolableElement GetFromInactiveElements()
     {
-        var index = Random.Shared.Next(inactiveElements.Count);
+        var index = GameEngine.Current.Random.Next(inactiveElements.Count);
         var element = inactiveElements[index];
         inactiveElements.RemoveAt(index);
         return element;

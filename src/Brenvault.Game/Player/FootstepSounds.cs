@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brenvault.Engine;
 using Brenvault.Engine.Audio;
 using Brenvault.Engine.Physics;
 using Brenvault.Engine.Rendering;
@@ -62,7 +63,7 @@ public sealed class FootstepSounds : Component
         var texture = meshRenderer.Material?.MainTexture;
         if (texture is not null && Find(texture) is { } sounds)
         {
-            PlaySound(audioSource, sounds[Random.Shared.Next(sounds.Length)], true, 0.9f, 1f);
+            PlaySound(audioSource, sounds[GameEngine.Current.Random.Next(sounds.Length)], true, 0.9f, 1f);
         }
     }
 
@@ -78,7 +79,7 @@ public sealed class FootstepSounds : Component
 
         if (Find(layers[dominant].Texture) is { } sounds)
         {
-            PlaySound(audioSource, sounds[Random.Shared.Next(sounds.Length)], true, 0.9f, 1.1f);
+            PlaySound(audioSource, sounds[GameEngine.Current.Random.Next(sounds.Length)], true, 0.9f, 1.1f);
         }
     }
 
@@ -132,7 +133,7 @@ public sealed class FootstepSounds : Component
         audioS.Clip = clip;
         if (randomizePitch)
         {
-            audioS.Pitch = float.Lerp(randomPitchMin, randomPitchMax, Random.Shared.NextSingle());
+            audioS.Pitch = float.Lerp(randomPitchMin, randomPitchMax, GameEngine.Current.Random.NextSingle());
         }
 
         audioS.Play();
