@@ -18,15 +18,16 @@ public static class BulletHoleDecals
     {
         var jag = 0.55f + (0.2f * Value((angle + MathF.PI) * 1.6f, 0f, 10, 201));
         var crack = MathF.Abs(MathF.Sin(angle * 3f + 0.7f)) > 0.985f && r < 0.95f ? 0.7f : 0f;
-        if (r < 0.17f)
+        // A wide dark core and grey chipping, so the mark reads on pale concrete from a few metres.
+        if (r < 0.3f)
         {
             return new Color(0.06f, 0.06f, 0.06f, 0.95f);
         }
 
         if (r < jag)
         {
-            var v = 0.82f - (r * 0.3f) + (0.1f * Hash(x, y, 202));
-            return new Color(v, v * 0.98f, v * 0.95f, 0.9f);
+            var v = 0.42f + (r * 0.25f) + (0.1f * Hash(x, y, 202));
+            return new Color(v, v * 0.98f, v * 0.95f, 0.85f);
         }
 
         return new Color(0.25f, 0.25f, 0.25f, crack);
@@ -93,11 +94,11 @@ public static class BulletHoleDecals
     /// <summary>Width and height of the mark on <paramref name="kind"/>, metres.</summary>
     public static Vector2 SizeOf(SurfaceKind kind) => kind switch
     {
-        SurfaceKind.Concrete => new Vector2(0.16f),
-        SurfaceKind.Metal => new Vector2(0.1f),
-        SurfaceKind.Wood => new Vector2(0.14f),
-        SurfaceKind.Dirt or SurfaceKind.Grass => new Vector2(0.22f),
-        _ => new Vector2(0.12f),
+        SurfaceKind.Concrete => new Vector2(0.24f),
+        SurfaceKind.Metal => new Vector2(0.16f),
+        SurfaceKind.Wood => new Vector2(0.2f),
+        SurfaceKind.Dirt or SurfaceKind.Grass => new Vector2(0.26f),
+        _ => new Vector2(0.18f),
     };
 
     // The painter gets the distance from the centre (1 at the edge), the angle in radians and the pixel.

@@ -134,20 +134,46 @@ public static class WeaponMeshes
         s.Box(new Vector3(0f, 0.035f, -0.2f), new Vector3(0.042f, 0.06f, 0.26f), wood);
         s.Box(new Vector3(0f, 0.01f, -0.36f), new Vector3(0.045f, 0.12f, 0.08f), wood);
         s.Box(new Vector3(0f, 0.078f, -0.24f), new Vector3(0.03f, 0.025f, 0.14f), wood);
-        // Scope on two rings, its back end at the eyepiece point.
+        // Scope on two rings, its back end at the eyepiece point. The scoped eye sits just behind
+        // the open eyepiece: a dark lining inside the tube frames the view, the cross wires lie across its end.
         var eye = SniperEyepiece;
-        s.Frustum(eye, Vector3.UnitZ, 0.022f, 0.017f, 0.05f, metal, 10, smooth: true, capStart: true, capEnd: false);
-        s.Cylinder(eye + new Vector3(0f, 0f, 0.05f), Vector3.UnitZ, 0.017f, 0.22f, metal, 10);
-        s.Frustum(eye + new Vector3(0f, 0f, 0.27f), Vector3.UnitZ, 0.017f, 0.026f, 0.06f, metal, 10, smooth: true, capStart: false, capEnd: true);
-        s.Cylinder(eye + new Vector3(0f, 0f, 0.328f), Vector3.UnitZ, 0.023f, 0.003f, Swatches.Lens, 10);
-        s.Cylinder(eye + new Vector3(0f, 0.015f, 0.16f), Vector3.UnitY, 0.008f, 0.016f, metal, 6);
-        s.Cylinder(eye + new Vector3(0.015f, 0f, 0.16f), Vector3.UnitX, 0.008f, 0.016f, metal, 6);
+        Lining(s, eye + new Vector3(0f, 0f, 0.002f), 0.0165f, 0.295f, Swatches.Polymer, 10);
+        s.Frustum(eye, Vector3.UnitZ, 0.022f, 0.017f, 0.05f, metal, 10, smooth: true, capStart: false, capEnd: false);
+        s.Frustum(eye + new Vector3(0f, 0f, 0.05f), Vector3.UnitZ, 0.017f, 0.017f, 0.22f, metal, 10, smooth: true, capStart: false, capEnd: false);
+        s.Frustum(eye + new Vector3(0f, 0f, 0.27f), Vector3.UnitZ, 0.017f, 0.026f, 0.06f, metal, 10, smooth: true, capStart: false, capEnd: false);
+        s.Frustum(eye + new Vector3(0f, 0f, 0.328f), Vector3.UnitZ, 0.023f, 0.023f, 0.003f, Swatches.Lens, 10, smooth: true, capStart: false, capEnd: true);
+        var wires = eye + new Vector3(0f, 0f, 0.3f);
+        s.Box(wires, new Vector3(0.034f, 0.0005f, 0.0005f), Swatches.Polymer);
+        s.Box(wires, new Vector3(0.0005f, 0.034f, 0.0005f), Swatches.Polymer);
+        // Turrets and rings stay outside the tube, where they would show in the scoped view.
+        const float tube = 0.017f;
+        s.Cylinder(eye + new Vector3(0f, tube, 0.16f), Vector3.UnitY, 0.008f, 0.014f, metal, 6);
+        s.Cylinder(eye + new Vector3(tube, 0f, 0.16f), Vector3.UnitX, 0.008f, 0.014f, metal, 6);
+        var ringTop = eye.Y - tube;
         foreach (var z in new[] { 0.02f, 0.24f })
         {
-            s.Box(new Vector3(0f, (eye.Y + 0.075f) * 0.5f, eye.Z + z + 0.04f), new Vector3(0.012f, eye.Y - 0.075f, 0.018f), metal);
+            s.Box(new Vector3(0f, (ringTop + 0.075f) * 0.5f, eye.Z + z + 0.04f), new Vector3(0.012f, ringTop - 0.075f, 0.018f), metal);
         }
 
         return s.ToMesh("Sniper Rifle");
+    }
+
+    // The inside of a tube along +Z: faces turned towards its axis, seen from within only.
+    private static void Lining(ShapeBuilder s, Vector3 start, float radius, float length, Color color, int segments)
+    {
+        var end = start + new Vector3(0f, 0f, length);
+        for (var j = 0; j < segments; j++)
+        {
+            var p0 = Rim(j, segments) * radius;
+            var p1 = Rim(j + 1, segments) * radius;
+            s.Quad(start + p1, start + p0, end + p0, end + p1, color);
+        }
+
+        static Vector3 Rim(int j, int segments)
+        {
+            var phi = MathF.Tau * j / segments;
+            return new Vector3(MathF.Cos(phi), MathF.Sin(phi), 0f);
+        }
     }
 
     private static Mesh BuildHands()

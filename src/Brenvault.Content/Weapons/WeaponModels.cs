@@ -37,14 +37,14 @@ public static class WeaponModels
     };
 
     /// <summary>
-    /// Camera container position while aiming, in the camera rig's frame (metres): a closer
-    /// shoulder view for the open sights, the eye itself for the scope.
+    /// Camera container position while aiming, in the camera pivot's frame (metres, -Z is behind
+    /// the head): a closer shoulder view for the open sights, the eye itself for the scope.
     /// </summary>
     public static Vector3 ScopeCameraOffset(WeaponKind kind) => kind switch
     {
-        WeaponKind.Pistol => new Vector3(0.45f, 0.05f, 1.2f),
+        WeaponKind.Pistol => new Vector3(0.45f, 0.05f, -1.2f),
         WeaponKind.SniperRifle => Vector3.Zero,
-        _ => new Vector3(0.4f, 0.08f, 1.5f),
+        _ => new Vector3(0.4f, 0.08f, -1.4f),
     };
 
     /// <summary>

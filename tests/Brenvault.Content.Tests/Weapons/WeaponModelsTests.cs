@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brenvault.Content.Prefabs;
 using Brenvault.Content.Tests.Support;
 using Brenvault.Content.Weapons;
 using Brenvault.Engine.Rendering;
@@ -50,6 +51,19 @@ public class WeaponModelsTests : ContentEngineTest
         MeshChecks.AssertSane(sniper.Hands.GetComponent<MeshRenderer>()!.Mesh!, 1500, 2);
         Assert.Null(rifle.ScopeWeaponPlacement);
         Assert.Null(rifle.Hands);
+    }
+
+    [Theory]
+    [InlineData(WeaponKind.AssaultRifle)]
+    [InlineData(WeaponKind.Pistol)]
+    [InlineData(WeaponKind.MachineGun)]
+    public void Open_sights_aim_from_behind_the_head_closer_than_the_rest_place(WeaponKind kind)
+    {
+        var aim = WeaponModels.ScopeCameraOffset(kind);
+        var rest = CameraRigPrefab.ContainerLocalPosition;
+
+        Assert.InRange(aim.Z, rest.Z, -1f);
+        Assert.True(aim.X > 0f, $"{kind}: the aimed view left the right shoulder");
     }
 
     [Fact]
