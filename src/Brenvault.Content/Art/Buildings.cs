@@ -36,7 +36,7 @@ public static class Buildings
     {
         const float hw = 6f, hd = 4f, height = 3.4f;
         var s = new ShapeBuilder();
-        var c = new List<ColliderSpec>();
+        var c = new List<PropCollider>();
         var wall = new Color(0.96f, 0.9f, 0.8f);
         var grey = Swatches.Shade;
         var k = SurfaceKind.Concrete;
@@ -65,7 +65,7 @@ public static class Buildings
         s.Box(new Vector3(-3f, top + 0.45f, 1.2f), new Vector3(1.4f, 0.9f, 1f), Swatches.SteelBlue);
         s.Box(new Vector3(-3f, top + 0.92f, 1.2f), new Vector3(1.1f, 0.05f, 0.8f), Swatches.Deep);
         s.Box(new Vector3(3.5f, top + 0.3f, -1.5f), new Vector3(0.5f, 0.6f, 0.5f), Swatches.Deep);
-        c.Add(ColliderSpec.Box(new Vector3(-3f, top + 0.45f, 1.2f), new Vector3(1.4f, 0.9f, 1f), SurfaceKind.Metal));
+        c.Add(PropCollider.Box(new Vector3(-3f, top + 0.45f, 1.2f), new Vector3(1.4f, 0.9f, 1f), SurfaceKind.Metal));
 
         return new PropModel("Barracks", s.ToMesh("Barracks"), [MaterialKit.Concrete, MaterialKit.Metal], c);
     }
@@ -74,7 +74,7 @@ public static class Buildings
     {
         const float hw = 8f, hd = 6f, height = 5f, ridge = 1.8f;
         var s = new ShapeBuilder();
-        var c = new List<ColliderSpec>();
+        var c = new List<PropCollider>();
         var sheet = new Color(0.74f, 0.8f, 0.84f);
         var frame = Swatches.ContainerBlue;
         var k = SurfaceKind.Metal;
@@ -110,7 +110,7 @@ public static class Buildings
     {
         const float hw = 2.5f, hd = 2f, height = 2.6f, ridge = 0.9f;
         var s = new ShapeBuilder();
-        var c = new List<ColliderSpec>();
+        var c = new List<PropCollider>();
         var boards = Swatches.Plain;
         var post = Swatches.Deep;
         var k = SurfaceKind.Wood;
@@ -137,7 +137,7 @@ public static class Buildings
     {
         const float hw = 1.8f, hd = 1.8f, height = 2.8f;
         var s = new ShapeBuilder();
-        var c = new List<ColliderSpec>();
+        var c = new List<PropCollider>();
         var k = SurfaceKind.Concrete;
 
         FourWalls(s, c, hw, hd, height, Swatches.Plain, k,
@@ -159,7 +159,7 @@ public static class Buildings
     {
         const float half = 1.4f, deck = 4.5f, roofBase = 6.7f;
         var s = new ShapeBuilder();
-        var c = new List<ColliderSpec>();
+        var c = new List<PropCollider>();
         var timber = Swatches.Plain;
         var dark = Swatches.Shade;
         var k = SurfaceKind.Wood;
@@ -169,7 +169,7 @@ public static class Buildings
             var centre = new Vector3(x, roofBase * 0.5f, z);
             var size = new Vector3(0.22f, roofBase, 0.22f);
             s.Box(centre, size, dark);
-            c.Add(ColliderSpec.Box(centre, size, k));
+            c.Add(PropCollider.Box(centre, size, k));
         }
 
         // Cross braces on the four sides, two storeys of X.
@@ -224,7 +224,7 @@ public static class Buildings
             s.Box(stairCentre + new Vector3(side, 0.9f, 0f), new Vector3(0.05f, 0.06f, hyp), dark, stairTilt);
         }
 
-        c.Add(ColliderSpec.Box(stairCentre, new Vector3(0.9f, 0.1f, hyp), stairTilt, k));
+        c.Add(PropCollider.Box(stairCentre, new Vector3(0.9f, 0.1f, hyp), stairTilt, k));
 
         s.SubMesh = 1;
         var r = half + 0.6f;
@@ -235,13 +235,13 @@ public static class Buildings
         s.Triangle(cc, peak, d, Swatches.Plain);
         s.Triangle(d, peak, a, Swatches.Plain);
         s.Quad(a, b, cc, d, Swatches.Deep);
-        c.Add(ColliderSpec.Box(new Vector3(0f, roofBase + 0.3f, 0f), new Vector3(r * 2f, 0.6f, r * 2f), SurfaceKind.Metal));
+        c.Add(PropCollider.Box(new Vector3(0f, roofBase + 0.3f, 0f), new Vector3(r * 2f, 0.6f, r * 2f), SurfaceKind.Metal));
 
         return new PropModel("Watchtower", s.ToMesh("Watchtower"), [MaterialKit.WoodPlanks, MaterialKit.RustyMetal], c);
     }
 
     // Front and back walls run the full width; the side walls fit between them.
-    private static void FourWalls(ShapeBuilder s, List<ColliderSpec> c, float hw, float hd, float height, Color color, SurfaceKind kind, Opening[] front, Opening[] back, Opening[] left, Opening[] right)
+    private static void FourWalls(ShapeBuilder s, List<PropCollider> c, float hw, float hd, float height, Color color, SurfaceKind kind, Opening[] front, Opening[] back, Opening[] left, Opening[] right)
     {
         var z = hd - (Wall * 0.5f);
         var x = hw - (Wall * 0.5f);
@@ -251,10 +251,10 @@ public static class Buildings
         WallKit.AddWall(s, c, new Vector3(x, 0f, -hd + Wall), new Vector3(x, 0f, hd - Wall), height, Wall, right, color, kind);
     }
 
-    private static void Slab(ShapeBuilder s, List<ColliderSpec> c, Vector3 min, Vector3 max, Color color, SurfaceKind kind)
+    private static void Slab(ShapeBuilder s, List<PropCollider> c, Vector3 min, Vector3 max, Color color, SurfaceKind kind)
     {
         s.BoxBetween(min, max, color);
-        c.Add(ColliderSpec.Box((min + max) * 0.5f, Vector3.Abs(max - min), kind));
+        c.Add(PropCollider.Box((min + max) * 0.5f, Vector3.Abs(max - min), kind));
     }
 
     /// <summary>The two triangular gable ends under a ridge that runs along X, each wall thickness faced both ways.</summary>
@@ -282,7 +282,7 @@ public static class Buildings
     }
 
     /// <summary>The two roof slabs of a ridge roof along X, on the second sub-mesh, each with its collider.</summary>
-    private static void RoofSlopes(ShapeBuilder s, List<ColliderSpec> c, float hw, float hd, float height, float ridge, RoofSlab slab, SurfaceKind surface)
+    private static void RoofSlopes(ShapeBuilder s, List<PropCollider> c, float hw, float hd, float height, float ridge, RoofSlab slab, SurfaceKind surface)
     {
         s.SubMesh = 1;
         var slope = MathF.Atan2(ridge, hd);
@@ -293,7 +293,7 @@ public static class Buildings
             var centre = new Vector3(0f, height + (ridge * 0.5f) + slab.Lift, side * ((hd * 0.5f) + slab.Inset));
             var size = new Vector3((hw * 2f) + slab.Eaves, slab.Thickness, run);
             s.Box(centre, size, Swatches.Plain, rotation);
-            c.Add(ColliderSpec.Box(centre, size, rotation, surface));
+            c.Add(PropCollider.Box(centre, size, rotation, surface));
         }
     }
 

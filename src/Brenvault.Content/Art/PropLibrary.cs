@@ -103,7 +103,7 @@ public static class PropLibrary
         var diagonal = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);
         s.Box(new Vector3(0f, h, -h - 0.005f), new Vector3(size * 1.2f, batten * 0.8f, batten * 0.5f), dark, diagonal);
         s.Box(new Vector3(0f, h, h + 0.005f), new Vector3(size * 1.2f, batten * 0.8f, batten * 0.5f), dark, diagonal);
-        return new PropModel(name, s.ToMesh(name), [MaterialKit.CrateWood], [ColliderSpec.Box(new Vector3(0f, h, 0f), new Vector3(size), SurfaceKind.Wood)], mass);
+        return new PropModel(name, s.ToMesh(name), [MaterialKit.CrateWood], [PropCollider.Box(new Vector3(0f, h, 0f), new Vector3(size), SurfaceKind.Wood)], mass);
     }
 
     private static PropModel BuildBarrel(string name, Material material, Color paint)
@@ -118,7 +118,7 @@ public static class PropLibrary
         }
 
         s.Cylinder(new Vector3(0.14f, height, 0.05f), Vector3.UnitY, 0.04f, 0.02f, rim, 6);
-        return new PropModel(name, s.ToMesh(name), [material], [ColliderSpec.Box(new Vector3(0f, height * 0.5f, 0f), new Vector3(radius * 2f, height, radius * 2f), SurfaceKind.Metal)], 30f);
+        return new PropModel(name, s.ToMesh(name), [material], [PropCollider.Box(new Vector3(0f, height * 0.5f, 0f), new Vector3(radius * 2f, height, radius * 2f), SurfaceKind.Metal)], 30f);
     }
 
     private static PropModel BuildSandbags()
@@ -141,7 +141,7 @@ public static class PropLibrary
             }
         }
 
-        return new PropModel("Sandbags", s.ToMesh("Sandbags"), [MaterialKit.Sandbag], [ColliderSpec.Box(new Vector3(0f, 0.3f, 0f), new Vector3(length, 0.6f, 0.45f), SurfaceKind.Dirt)]);
+        return new PropModel("Sandbags", s.ToMesh("Sandbags"), [MaterialKit.Sandbag], [PropCollider.Box(new Vector3(0f, 0.3f, 0f), new Vector3(length, 0.6f, 0.45f), SurfaceKind.Dirt)]);
     }
 
     private static PropModel BuildContainer(string name, Color paint)
@@ -167,7 +167,7 @@ public static class PropLibrary
             s.Box(new Vector3(x, height * 0.5f, (length * 0.5f) - 0.02f), new Vector3(0.05f, height - 0.3f, 0.06f), frame);
         }
 
-        return new PropModel(name, s.ToMesh(name), [MaterialKit.CorrugatedMetal], [ColliderSpec.Box(new Vector3(0f, height * 0.5f, 0f), new Vector3(width, height, length), SurfaceKind.Metal)]);
+        return new PropModel(name, s.ToMesh(name), [MaterialKit.CorrugatedMetal], [PropCollider.Box(new Vector3(0f, height * 0.5f, 0f), new Vector3(width, height, length), SurfaceKind.Metal)]);
     }
 
     private static PropModel BuildFence()
@@ -188,7 +188,7 @@ public static class PropLibrary
             s.Box(new Vector3(x, h * 0.5f, 0.1f), new Vector3(0.19f, h, 0.025f), Swatches.Plain);
         }
 
-        return new PropModel("Fence", s.ToMesh("Fence"), [MaterialKit.WoodPlanks], [ColliderSpec.Box(new Vector3(0f, height * 0.5f, 0.05f), new Vector3(length, height, 0.2f), SurfaceKind.Wood)]);
+        return new PropModel("Fence", s.ToMesh("Fence"), [MaterialKit.WoodPlanks], [PropCollider.Box(new Vector3(0f, height * 0.5f, 0.05f), new Vector3(length, height, 0.2f), SurfaceKind.Wood)]);
     }
 
     private static PropModel BuildBarrier()
@@ -213,7 +213,7 @@ public static class PropLibrary
         s.Triangle(profile[0] + r, profile[4] + r, profile[5] + r, Swatches.Shade);
         s.Triangle(profile[0] + l, profile[5] + l, profile[4] + l, Swatches.Shade);
         s.Box(new Vector3(0f, 0.55f, -0.2f), new Vector3(length * 0.6f, 0.12f, 0.02f), Swatches.Hazard, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.33f));
-        return new PropModel("Barrier", s.ToMesh("Barrier"), [MaterialKit.Concrete], [ColliderSpec.Box(new Vector3(0f, 0.4f, 0f), new Vector3(length, 0.8f, 0.6f), SurfaceKind.Concrete)]);
+        return new PropModel("Barrier", s.ToMesh("Barrier"), [MaterialKit.Concrete], [PropCollider.Box(new Vector3(0f, 0.4f, 0f), new Vector3(length, 0.8f, 0.6f), SurfaceKind.Concrete)]);
     }
 
     private static PropModel BuildStreetLamp()
@@ -227,7 +227,7 @@ public static class PropLibrary
         s.Box(new Vector3(0f, height - 0.12f, 1.25f), new Vector3(0.32f, 0.14f, 0.55f), pole);
         s.SubMesh = 1;
         s.Box(new Vector3(0f, height - 0.2f, 1.25f), new Vector3(0.26f, 0.03f, 0.46f), Swatches.Plain);
-        return new PropModel("Street Lamp", s.ToMesh("Street Lamp"), [MaterialKit.Metal, MaterialKit.LampGlow], [ColliderSpec.Box(new Vector3(0f, height * 0.5f, 0f), new Vector3(0.3f, height, 0.3f), SurfaceKind.Metal)]);
+        return new PropModel("Street Lamp", s.ToMesh("Street Lamp"), [MaterialKit.Metal, MaterialKit.LampGlow], [PropCollider.Box(new Vector3(0f, height * 0.5f, 0f), new Vector3(0.3f, height, 0.3f), SurfaceKind.Metal)]);
     }
 
     private static PropModel BuildTarget()
@@ -247,7 +247,7 @@ public static class PropLibrary
             s.Cylinder(new Vector3(0f, 1.35f, -0.03f - (i * 0.006f)), -Vector3.UnitZ, radius, 0.006f, color, 16, smooth: false);
         }
 
-        return new PropModel("Target", s.ToMesh("Target"), [MaterialKit.Painted], [ColliderSpec.Box(new Vector3(0f, 1.1f, 0f), new Vector3(1.1f, 1.6f, 0.12f), SurfaceKind.Wood)]);
+        return new PropModel("Target", s.ToMesh("Target"), [MaterialKit.Painted], [PropCollider.Box(new Vector3(0f, 1.1f, 0f), new Vector3(1.1f, 1.6f, 0.12f), SurfaceKind.Wood)]);
     }
 
     private static PropModel BuildTable()
@@ -265,7 +265,7 @@ public static class PropLibrary
         }
 
         s.Box(new Vector3(0f, 0.3f, 0f), new Vector3(1.7f, 0.06f, 0.06f), Swatches.Deep);
-        return new PropModel("Table", s.ToMesh("Table"), [MaterialKit.WoodPlanks], [ColliderSpec.Box(new Vector3(0f, TableHeight * 0.5f, 0f), new Vector3(width, TableHeight, depth), SurfaceKind.Wood)]);
+        return new PropModel("Table", s.ToMesh("Table"), [MaterialKit.WoodPlanks], [PropCollider.Box(new Vector3(0f, TableHeight * 0.5f, 0f), new Vector3(width, TableHeight, depth), SurfaceKind.Wood)]);
     }
 
     private static PropModel BuildPine()
@@ -281,7 +281,7 @@ public static class PropLibrary
             s.Frustum(new Vector3(0f, y, 0f), Vector3.UnitY, radius, 0f, height, new Color(tone * 0.85f, tone, tone * 0.85f), 7, smooth: false, capStart: true, capEnd: false);
         }
 
-        return new PropModel("Pine", s.ToMesh("Pine"), [MaterialKit.Bark, MaterialKit.Leaves], [ColliderSpec.Box(new Vector3(0f, 1.5f, 0f), new Vector3(0.4f, 3f, 0.4f), SurfaceKind.Wood)]);
+        return new PropModel("Pine", s.ToMesh("Pine"), [MaterialKit.Bark, MaterialKit.Leaves], [PropCollider.Box(new Vector3(0f, 1.5f, 0f), new Vector3(0.4f, 3f, 0.4f), SurfaceKind.Wood)]);
     }
 
     private static PropModel BuildBroadleaf()
@@ -293,7 +293,7 @@ public static class PropLibrary
         s.Lump(new Vector3(0f, 4f, 0f), new Vector3(2.2f, 1.7f, 2.1f), Swatches.Plain, 0.14f, 1);
         s.Lump(new Vector3(1.1f, 4.6f, 0.4f), new Vector3(1.3f, 1.1f, 1.3f), new Color(1.05f, 1.08f, 0.95f), 0.16f, 2);
         s.Lump(new Vector3(-0.9f, 4.9f, -0.5f), new Vector3(1.2f, 1f, 1.2f), new Color(0.9f, 0.95f, 0.88f), 0.16f, 3);
-        return new PropModel("Broadleaf", s.ToMesh("Broadleaf"), [MaterialKit.Bark, MaterialKit.Leaves], [ColliderSpec.Box(new Vector3(0f, 1.5f, 0f), new Vector3(0.5f, 3f, 0.5f), SurfaceKind.Wood)]);
+        return new PropModel("Broadleaf", s.ToMesh("Broadleaf"), [MaterialKit.Bark, MaterialKit.Leaves], [PropCollider.Box(new Vector3(0f, 1.5f, 0f), new Vector3(0.5f, 3f, 0.5f), SurfaceKind.Wood)]);
     }
 
     private static PropModel BuildRock(int seed, Vector3 size)
@@ -302,6 +302,6 @@ public static class PropLibrary
         // Sunk a fifth into the ground so it never floats on a slope.
         s.Lump(new Vector3(0f, size.Y * 0.3f, 0f), size * 0.5f, Swatches.Plain, 0.22f, 40 + seed);
         var name = $"Rock {seed + 1}";
-        return new PropModel(name, s.ToMesh(name), [MaterialKit.Rock], [ColliderSpec.Box(new Vector3(0f, size.Y * 0.3f, 0f), size * 0.9f, SurfaceKind.Concrete)]);
+        return new PropModel(name, s.ToMesh(name), [MaterialKit.Rock], [PropCollider.Box(new Vector3(0f, size.Y * 0.3f, 0f), size * 0.9f, SurfaceKind.Concrete)]);
     }
 }

@@ -7,7 +7,7 @@ namespace Brenvault.Content.Art;
 /// placed, so the renderer can instance them, and the colliders it needs. A prop with a
 /// <see cref="Mass"/> above 0 is loose and pushable (a rigid body of that many kilograms).
 /// </summary>
-public sealed record PropModel(string Name, Mesh Mesh, IReadOnlyList<Material> Materials, IReadOnlyList<ColliderSpec> Colliders, float Mass = 0f)
+public sealed record PropModel(string Name, Mesh Mesh, IReadOnlyList<Material> Materials, IReadOnlyList<PropCollider> Colliders, float Mass = 0f)
 {
     public bool Pushable => Mass > 0f;
 

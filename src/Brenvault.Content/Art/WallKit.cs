@@ -14,7 +14,7 @@ public static class WallKit
     /// <paramref name="height"/> and <paramref name="thickness"/> metres, with <paramref name="openings"/>
     /// (any order; openings outside the wall are clipped).
     /// </summary>
-    public static void AddWall(ShapeBuilder shapes, List<ColliderSpec> colliders, Vector3 start, Vector3 end, float height, float thickness, ReadOnlySpan<Opening> openings, Color color, SurfaceKind surface)
+    public static void AddWall(ShapeBuilder shapes, List<PropCollider> colliders, Vector3 start, Vector3 end, float height, float thickness, ReadOnlySpan<Opening> openings, Color color, SurfaceKind surface)
     {
         ArgumentNullException.ThrowIfNull(shapes);
         ArgumentNullException.ThrowIfNull(colliders);
@@ -65,7 +65,7 @@ public static class WallKit
             var centre = start + (along * ((from + to) * 0.5f)) + new Vector3(0f, (low + high) * 0.5f, 0f);
             var size = new Vector3(to - from, high - low, thickness);
             shapes.Box(centre, size, color, rotation);
-            colliders.Add(ColliderSpec.Box(centre, size, rotation, surface));
+            colliders.Add(PropCollider.Box(centre, size, rotation, surface));
         }
     }
 }

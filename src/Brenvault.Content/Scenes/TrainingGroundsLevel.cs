@@ -272,7 +272,7 @@ public static class TrainingGroundsLevel
     private static PropModel BuildPerimeter()
     {
         var s = new ShapeBuilder();
-        var c = new List<ColliderSpec>();
+        var c = new List<PropCollider>();
         var wall = new Color(0.9f, 0.88f, 0.84f);
         const float thickness = 0.4f;
         var h = WallHalf;
@@ -301,7 +301,7 @@ public static class TrainingGroundsLevel
         {
             var z = MathF.Abs(x) > 4f ? -h : h;
             s.Box(new Vector3(x, (pier.Y + 0.4f) * 0.5f, z), pier + new Vector3(0f, 0.4f, 0f), Swatches.Shade);
-            c.Add(ColliderSpec.Box(new Vector3(x, (pier.Y + 0.4f) * 0.5f, z), pier + new Vector3(0f, 0.4f, 0f), SurfaceKind.Concrete));
+            c.Add(PropCollider.Box(new Vector3(x, (pier.Y + 0.4f) * 0.5f, z), pier + new Vector3(0f, 0.4f, 0f), SurfaceKind.Concrete));
         }
 
         s.Box(new Vector3(-h * 0.5f - 2f, WallHeight + 0.05f, -h), new Vector3(h - 4f, 0.1f, thickness + 0.12f), Swatches.Shade);
@@ -317,7 +317,7 @@ public static class TrainingGroundsLevel
     private static PropModel BuildStreets()
     {
         var s = new ShapeBuilder();
-        var c = new List<ColliderSpec>();
+        var c = new List<PropCollider>();
         // Main street from the south track to the north gate, and the lane across the yard.
         Slab(new Vector3(-3.5f, 0f, -46f), new Vector3(3.5f, 0.04f, 41f));
         Slab(new Vector3(-26f, 0f, 2.5f), new Vector3(30f, 0.04f, 8f));
@@ -345,7 +345,7 @@ public static class TrainingGroundsLevel
         void Slab(Vector3 min, Vector3 max)
         {
             s.BoxBetween(min, max, Swatches.Plain);
-            c.Add(ColliderSpec.Box((min + max) * 0.5f, max - min, SurfaceKind.Concrete));
+            c.Add(PropCollider.Box((min + max) * 0.5f, max - min, SurfaceKind.Concrete));
         }
     }
 }
