@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brenvault.Engine.Animation;
-using Brenvault.Engine.Rendering;
 using Brenvault.Engine.Scene;
 
 namespace Brenvault.Content.Characters;

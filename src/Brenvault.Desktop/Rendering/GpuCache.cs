@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brenvault.Engine.Diagnostics;
-using Brenvault.Engine.Rendering;
 using Raylib_cs;
 using EngineMesh = Brenvault.Engine.Rendering.Mesh;
 using EngineTexture = Brenvault.Engine.Rendering.Texture;

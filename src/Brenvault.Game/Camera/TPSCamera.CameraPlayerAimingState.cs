@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brenvault.Engine.Tweening;
 using Brenvault.Game.Player;
-using RenderCamera = Brenvault.Engine.Rendering.Camera;
 
 namespace Brenvault.Game.Camera;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brenvault.Engine.Animation;
 using Brenvault.Engine.Physics;
-using Brenvault.Engine.Rendering;
 using RenderCamera = Brenvault.Engine.Rendering.Camera;
 using Brenvault.Engine.Routines;
 using Brenvault.Engine.Scene;

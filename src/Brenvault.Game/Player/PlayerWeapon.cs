@@ -2,7 +2,6 @@ using System.Numerics;
 using Brenvault.Engine.Audio;
 using Brenvault.Engine.Diagnostics;
 using Brenvault.Engine.Effects;
-using Brenvault.Engine.Rendering;
 using RenderCamera = Brenvault.Engine.Rendering.Camera;
 using Brenvault.Engine.Routines;
 using Brenvault.Engine.Scene;

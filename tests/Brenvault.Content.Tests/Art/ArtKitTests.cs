@@ -1,7 +1,6 @@
 using Brenvault.Content.Art;
 using Brenvault.Content.Decals;
 using Brenvault.Content.Tests.Support;
-using Brenvault.Engine.Rendering;
 
 namespace Brenvault.Content.Tests.Art;
 

@@ -4,7 +4,6 @@ using Brenvault.Engine;
 using Brenvault.Engine.Audio;
 using Brenvault.Engine.Diagnostics;
 using Brenvault.Engine.Scene;
-using Brenvault.Game.Camera;
 using Brenvault.Game.Core.Messaging;
 using RenderCamera = Brenvault.Engine.Rendering.Camera;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brenvault.Content.Tests.Support;
 using Brenvault.Engine.Diagnostics;
-using Brenvault.Engine.Input;
 using Brenvault.Engine.Scene;
 using Brenvault.Game.Core;
 using Brenvault.Game.Core.Messaging;
@@ -17,13 +16,7 @@ public class MissionPickUpTests : ContentEngineTest
     [InlineData("SniperRifle")]
     public void Walking_into_a_lying_weapon_takes_it_into_a_free_slot_at_the_hand_size(string name)
     {
-        Events.ClearAllSubscribers();
-        InputController.Reset();
-        GameContent.Register(Engine);
-        AutoLoader.LoadAutoLoadableObjects();
-        var input = new InputDriver(Engine).SetScreenSize(1280, 720).MoveMouse(new Vector2(640, 360));
-        input.Step();
-        Engine.Scenes.LoadNow(GameContent.TrainingGrounds);
+        var input = Mission.Load(Engine);
         input.Steps(30);
 
         var player = PlayerBehaviour.GetInstance()!;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Brenvault.Content.Tests.Support;
 using Brenvault.Engine.Diagnostics;
 using Brenvault.Engine.Input;
-using Brenvault.Game.Core;
 using Brenvault.Game.Core.Messaging;
 using Brenvault.Game.Input;
 using Brenvault.Game.Player;
@@ -15,14 +14,7 @@ public class MissionPlayTests : ContentEngineTest
     [Fact]
     public void Ten_seconds_of_walking_firing_reloading_and_switching_run_without_an_error()
     {
-        Events.ClearAllSubscribers();
-        InputController.Reset();
-        GameContent.Register(Engine);
-        AutoLoader.LoadAutoLoadableObjects();
-        var input = new InputDriver(Engine).SetScreenSize(1280, 720).MoveMouse(new Vector2(640, 360));
-        // Settle the pointer first, so the first frame of play has no mouse movement.
-        input.Step();
-        Engine.Scenes.LoadNow(GameContent.TrainingGrounds);
+        var input = Mission.Load(Engine);
         input.Steps(30);
 
         var player = PlayerBehaviour.GetInstance()!;

@@ -1,10 +1,10 @@
 using System.Numerics;
+using Brenvault.Content.Tests.Support;
 using Brenvault.Engine;
 using Brenvault.Engine.Diagnostics;
 using Brenvault.Engine.Input;
 using Brenvault.Engine.Physics;
 using Brenvault.Engine.Scene;
-using Brenvault.Game.Core;
 using Brenvault.Game.Core.Messaging;
 using Brenvault.Game.Input;
 using Brenvault.Game.Player;
@@ -27,14 +27,8 @@ public class ReplayTests
     {
         Log.Clear();
         LayerTable.Reset();
-        Events.ClearAllSubscribers();
-        InputController.Reset();
         var engine = new GameEngine();
-        GameContent.Register(engine);
-        AutoLoader.LoadAutoLoadableObjects();
-        var input = new InputDriver(engine).SetScreenSize(1280, 720).MoveMouse(new Vector2(640, 360));
-        input.Step();
-        engine.Scenes.LoadNow(GameContent.TrainingGrounds);
+        var input = Mission.Load(engine);
         input.PressKey(Key.W).Steps(150);
         input.MoveMouseBy(new Vector2(25, 3)).PressMouse().Steps(100);
         input.ReleaseMouse().ReleaseKey(Key.W).PressKey(Key.A).TapKey(Key.R).Steps(150);

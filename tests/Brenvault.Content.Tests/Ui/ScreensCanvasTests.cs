@@ -1,12 +1,10 @@
 using System.Numerics;
 using Brenvault.Content.Tests.Support;
 using Brenvault.Content.Ui;
-using Brenvault.Engine.Input;
 using Brenvault.Engine.Scene;
 using Brenvault.Engine.UI;
 using Brenvault.Game.Core;
 using Brenvault.Game.Core.Messaging;
-using Brenvault.Game.Input;
 using Brenvault.Game.UI;
 
 namespace Brenvault.Content.Tests.Ui;
@@ -16,12 +14,7 @@ public class ScreensCanvasTests : ContentEngineTest
     [Fact]
     public void The_mission_registers_the_three_screens_hidden_and_resume_is_clickable_while_paused()
     {
-        Events.ClearAllSubscribers();
-        InputController.Reset();
-        GameContent.Register(Engine);
-        AutoLoader.LoadAutoLoadableObjects();
-        var input = new InputDriver(Engine).SetScreenSize(1280, 720);
-        Engine.Scenes.LoadNow(GameContent.TrainingGrounds);
+        var input = Mission.Load(Engine);
         input.Step();
 
         var manager = Engine.World.Roots.Single(static o => o.GetComponent<Canvas>()?.SortOrder == ScreensCanvas.SortOrder).GetComponent<CanvasManager>()!;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brenvault.Engine.Scene;
-using Brenvault.Engine.Tweening;
 using Brenvault.Engine.UI;
 using Brenvault.Game.Core;
 using Brenvault.Game.Tests.Support;

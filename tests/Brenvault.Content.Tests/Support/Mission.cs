@@ -1,0 +1,25 @@
+using System.Numerics;
+using Brenvault.Engine;
+using Brenvault.Engine.Input;
+using Brenvault.Game.Core;
+using Brenvault.Game.Core.Messaging;
+using Brenvault.Game.Input;
+
+namespace Brenvault.Content.Tests.Support;
+
+/// <summary>Starts the Training Grounds mission headless as the program does, with a 1280 x 720 input driver.</summary>
+internal static class Mission
+{
+    public static InputDriver Load(GameEngine engine)
+    {
+        Events.ClearAllSubscribers();
+        InputController.Reset();
+        GameContent.Register(engine);
+        AutoLoader.LoadAutoLoadableObjects();
+        var input = new InputDriver(engine).SetScreenSize(1280, 720).MoveMouse(new Vector2(640, 360));
+        // Settle the pointer first, so the first frame of play has no mouse movement.
+        input.Step();
+        engine.Scenes.LoadNow(GameContent.TrainingGrounds);
+        return input;
+    }
+}
