@@ -3,6 +3,7 @@ using Brenvault.Desktop;
 using Brenvault.Desktop.Input;
 using Brenvault.Engine;
 using Brenvault.Engine.Diagnostics;
+using Brenvault.Engine.Input;
 using Brenvault.Engine.Rendering;
 using Brenvault.Engine.Storage;
 using Brenvault.Game.Core;
@@ -77,6 +78,8 @@ internal static class Program
             ScreenshotFrame: options.ScreenshotFrame ?? 0,
             FixedDelta: options.FixedDelta);
 
+        engine.GetModule<InputModule>();
+        engine.GetModule<DebugView>();
         AutoLoader.LoadAutoLoadableObjects();
         engine.Scenes.LoadNow(scene);
         var host = new DesktopHost(engine, settings);
