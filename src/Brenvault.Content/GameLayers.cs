@@ -19,6 +19,9 @@ public static class GameLayers
         LayerTable.Define(Vehicle, Layers.Vehicle);
     }
 
+    /// <summary>What the walkable surface is baked from: the level itself, not the player, vehicles or the UI.</summary>
+    public static int Walkable => PhysicsWorld.AllLayers & ~(1 << Player) & ~(1 << Vehicle) & ~(1 << LayerTable.UI);
+
     /// <summary>What the player's aim ray and bullets can hit: everything but the player itself and the UI.</summary>
     public static int Shootable => PhysicsWorld.AllLayers & ~(1 << Player) & ~(1 << LayerTable.UI);
 }

@@ -3,6 +3,7 @@ using Brenvault.Content.Audio;
 using Brenvault.Content.Prefabs;
 using Brenvault.Content.Ui;
 using Brenvault.Content.Weapons;
+using Brenvault.Engine.Navigation;
 using Brenvault.Engine.Scene;
 using Brenvault.Game.Core;
 using Brenvault.Game.Input;
@@ -30,6 +31,7 @@ public static class TrainingGroundsScene
         var sounds = SoundBank.Default;
         var level = TrainingGroundsLevel.Build();
         new SceneObject("GameManager").AddComponent<GameManager>();
+        new SceneObject("Navigation").AddComponent(new NavigationBaker { LayerMask = GameLayers.Walkable });
         new SceneObject("DesiredFrameRate").AddComponent<DesiredFrameRate>();
         new SceneObject("DesktopInput").AddComponent<DesktopInput>();
 
