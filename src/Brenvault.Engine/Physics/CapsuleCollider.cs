@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brenvault.Engine.Diagnostics;
 using Jitter2.Collision.Shapes;
 
 namespace Brenvault.Engine.Physics;
@@ -17,33 +16,13 @@ public sealed class CapsuleCollider : Collider
     public float Radius
     {
         get => _radius;
-        set
-        {
-            if (!float.IsFinite(value) || value < 0f)
-            {
-                Log.Warning($"{this}: radius {value} is invalid; kept {_radius}.");
-                return;
-            }
-
-            _radius = value;
-            Rebuild();
-        }
+        set => SetLength(ref _radius, value, "radius");
     }
 
     public float Height
     {
         get => _height;
-        set
-        {
-            if (!float.IsFinite(value) || value < 0f)
-            {
-                Log.Warning($"{this}: height {value} is invalid; kept {_height}.");
-                return;
-            }
-
-            _height = value;
-            Rebuild();
-        }
+        set => SetLength(ref _height, value, "height");
     }
 
     public CapsuleAxis Direction

@@ -31,33 +31,13 @@ public sealed class CharacterMover : Collider
     public float Height
     {
         get => _height;
-        set
-        {
-            if (!float.IsFinite(value) || value < 0f)
-            {
-                Log.Warning($"{this}: height {value} is invalid; kept {_height} m.");
-                return;
-            }
-
-            _height = value;
-            Rebuild();
-        }
+        set => SetLength(ref _height, value, "height");
     }
 
     public float Radius
     {
         get => _radius;
-        set
-        {
-            if (!float.IsFinite(value) || value <= 0f)
-            {
-                Log.Warning($"{this}: radius {value} is invalid; kept {_radius} m.");
-                return;
-            }
-
-            _radius = value;
-            Rebuild();
-        }
+        set => SetLength(ref _radius, value, "radius", allowZero: false);
     }
 
     /// <summary>Steepest walkable slope, degrees from level.</summary>

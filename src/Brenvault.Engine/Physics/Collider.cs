@@ -154,6 +154,22 @@ public abstract class Collider : Component
     protected override void OnDisable() => World?.RemoveCollider(this);
 
     /// <summary>Re-makes the shapes after a change of size, centre or trigger flag.</summary>
+    /// <summary>
+    /// Sets a length of the shape (metres) and rebuilds it; a non-finite or negative value (or zero,
+    /// unless <paramref name="allowZero"/>) is refused with a warning.
+    /// </summary>
+    protected void SetLength(ref float field, float value, string what, bool allowZero = true)
+    {
+        if (!float.IsFinite(value) || value < 0f || (!allowZero && value == 0f))
+        {
+            Log.Warning($"{this}: {what} {value} is invalid; kept {field} m.");
+            return;
+        }
+
+        field = value;
+        Rebuild();
+    }
+
     protected void Rebuild()
     {
         if (Link is not null)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brenvault.Engine.Diagnostics;
 using Jitter2.Collision.Shapes;
 
 namespace Brenvault.Engine.Physics;
@@ -12,17 +11,7 @@ public sealed class SphereCollider : Collider
     public float Radius
     {
         get => _radius;
-        set
-        {
-            if (!float.IsFinite(value) || value < 0f)
-            {
-                Log.Warning($"{this}: radius {value} is invalid; kept {_radius}.");
-                return;
-            }
-
-            _radius = value;
-            Rebuild();
-        }
+        set => SetLength(ref _radius, value, "radius");
     }
 
     /// <summary>World radius in metres, after scaling.</summary>
