@@ -1,10 +1,12 @@
 using Brenvault.Game.Core;
+using Brenvault.Game.Core.Damage;
+using Brenvault.Game.Grenades;
 using Brenvault.Game.Projectiles;
 
 namespace Brenvault.Game.Enemies;
 
 /// <summary>A soldier enemy.</summary>
-public partial class EnemyBehaviour : Base
+public partial class EnemyBehaviour : Base, IEnemyDamageEntry
 {
 #pragma warning disable IDE1006, SA1401 // The game's own field name.
     /// <summary>Health; may go below 0.</summary>
@@ -21,5 +23,13 @@ public partial class EnemyBehaviour : Base
         {
             hp -= bullet.damage * damageMultiplier;
         }
+    }
+
+    /// <summary>Called by an exploding grenade in range; kills once the enemy has its death state.</summary>
+    public virtual void OnGrenadeHit(AbstractGrenade grenade) => ArgumentNullException.ThrowIfNull(grenade);
+
+    /// <summary>Called when a vehicle touches the enemy; kills once the enemy has its death state.</summary>
+    public virtual void OnVehicleCollision()
+    {
     }
 }

@@ -1,10 +1,12 @@
 using Brenvault.Game.Core;
+using Brenvault.Game.Core.Damage;
+using Brenvault.Game.Grenades;
 using Brenvault.Game.Projectiles;
 
 namespace Brenvault.Game.Enemies;
 
 /// <summary>A zombie enemy.</summary>
-public partial class ZombieBehaviour : Base
+public partial class ZombieBehaviour : Base, IEnemyDamageEntry
 {
 #pragma warning disable IDE1006, SA1401 // The game's own field names.
     /// <summary>Damage of one blow against the player.</summary>
@@ -23,5 +25,13 @@ public partial class ZombieBehaviour : Base
         {
             hp -= bullet.damage * damageMultiplier;
         }
+    }
+
+    /// <summary>Called by an exploding grenade in range; kills once the enemy has its death state.</summary>
+    public virtual void OnGrenadeHit(AbstractGrenade grenade) => ArgumentNullException.ThrowIfNull(grenade);
+
+    /// <summary>Called when a vehicle touches the enemy; kills once the enemy has its death state.</summary>
+    public virtual void OnVehicleCollision()
+    {
     }
 }

@@ -5,6 +5,7 @@ using RenderCamera = Brenvault.Engine.Rendering.Camera;
 using Brenvault.Engine.Routines;
 using Brenvault.Engine.Scene;
 using Brenvault.Engine.Time;
+using Brenvault.Game.Core.Damage;
 using Brenvault.Game.Core.Messaging;
 using Brenvault.Game.Enemies;
 using Brenvault.Game.Grenades;
@@ -250,6 +251,24 @@ public partial class PlayerBehaviour
         sounds.PlaySound(sounds.HitSound);
         AddDeltaHP(-zombie.damage);
         Events.PlayerZombieHit.Call(zombie);
+    }
+
+    Component IDamageable.Owner => this;
+
+    void IDamageable.TakeHit(in Hit hit)
+    {
+        switch (hit.Kind)
+        {
+            case HitKind.Bullet when hit.Source is EnemyBullet bullet:
+                OnBulletHit(bullet);
+                break;
+            case HitKind.Melee when hit.Source is ZombieBehaviour zombie:
+                OnZombieHit(zombie);
+                break;
+            case HitKind.Blast when hit.Source is AbstractGrenade grenade:
+                OnGrenadeHit(grenade);
+                break;
+        }
     }
 
     public void OnGrenadeHit(AbstractGrenade grenade)

@@ -5,6 +5,7 @@ using Brenvault.Engine.Physics;
 using Brenvault.Engine.Routines;
 using Brenvault.Engine.Scene;
 using Brenvault.Game.Core;
+using Brenvault.Game.Core.Damage;
 using Brenvault.Game.Core.Messaging;
 using Brenvault.Game.Vehicles;
 
@@ -15,7 +16,7 @@ namespace Brenvault.Game.Player;
 /// hear, the aiming pose, firing, reloading, weapon slots, health and the player's side of grenades
 /// and vehicles. Input comes from <see cref="Input.InputController"/> and the request events.
 /// </summary>
-public partial class PlayerBehaviour : Base, IFrameUpdate, ILateFrameUpdate, IAnimatorIKHandler
+public partial class PlayerBehaviour : Base, IFrameUpdate, ILateFrameUpdate, IAnimatorIKHandler, IDamageable
 {
     /// <summary>Health at full strength.</summary>
     public const float MaxHP = 100f;

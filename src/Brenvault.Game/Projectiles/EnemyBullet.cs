@@ -1,14 +1,14 @@
 using Brenvault.Engine.Physics;
 using Brenvault.Engine.Scene;
-using Brenvault.Game.Player;
+using Brenvault.Game.Core.Damage;
 
 namespace Brenvault.Game.Projectiles;
 
-/// <summary>A bullet fired by an enemy; it hurts only the player.</summary>
+/// <summary>A bullet fired by an enemy; only the player takes its hits (enemy receivers ignore it).</summary>
 public partial class EnemyBullet : AbstractBullet
 {
     /// <summary>The object of the enemy weapon that fired it.</summary>
     public SceneObject? MasterOfBullet { get; set; }
 
-    public override void OnBulletCollision(RaycastHit hit) => hit.SceneObject.GetComponent<PlayerBehaviour>()?.OnBulletHit(this);
+    public override void OnBulletCollision(RaycastHit hit) => hit.SceneObject.GetComponent<IDamageable>()?.TakeHit(new Hit(HitKind.Bullet, this));
 }

@@ -1,18 +1,6 @@
-using Brenvault.Engine.Scene;
 using Brenvault.Game.Enemies;
 
 namespace Brenvault.Game.Projectiles;
 
-/// <summary>A soldier's hit receiver on one of its colliders: passes player bullets to the soldier with this part's multiplier.</summary>
-public class EnemyDamagable : Component
-{
-#pragma warning disable IDE1006, SA1401 // The game's own field name, configured per collider.
-    public float _damageMultiplier = 1f;
-#pragma warning restore IDE1006, SA1401
-
-    public virtual void OnBulletHit(PlayerBullet bullet)
-    {
-        ArgumentNullException.ThrowIfNull(bullet);
-        GetComponentInParent<EnemyBehaviour>()?.OnBulletHit(bullet, _damageMultiplier);
-    }
-}
+/// <summary>A soldier's hit receiver on one of its colliders.</summary>
+public class EnemyDamagable : EnemyDamageReceiver<EnemyBehaviour>;

@@ -1,8 +1,9 @@
 using Brenvault.Engine.Physics;
+using Brenvault.Game.Core.Damage;
 
 namespace Brenvault.Game.Projectiles;
 
-/// <summary>A bullet fired by the player; it pushes loose bodies and hurts enemies through their receivers.</summary>
+/// <summary>A bullet fired by the player; it pushes loose bodies and hurts whatever takes hits on the struck collider.</summary>
 public partial class PlayerBullet : AbstractBullet
 {
     /// <summary>Force on a struck rigid body, newtons, along the bullet's forward axis.</summary>
@@ -11,15 +12,6 @@ public partial class PlayerBullet : AbstractBullet
     public override void OnBulletCollision(RaycastHit hit)
     {
         hit.RigidBody?.AddForceAtPosition(Transform.Forward * HitForce, hit.Point);
-
-        var target = hit.SceneObject;
-        if (target.GetComponent<EnemyDamagable>() is { } soldier)
-        {
-            soldier.OnBulletHit(this);
-        }
-        else if (target.GetComponent<ZombieDamagable>() is { } zombie)
-        {
-            zombie.OnBulletHit(this);
-        }
+        hit.SceneObject.GetComponent<IDamageable>()?.TakeHit(new Hit(HitKind.Bullet, this));
     }
 }
