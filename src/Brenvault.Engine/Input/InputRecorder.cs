@@ -83,10 +83,17 @@ public sealed class InputRecorder : IDisposable
         {
             Fail(e);
         }
-        finally
+
+        // After a failure the unwritten tail cannot go anywhere either: dropped, the error has been logged.
+        _writer.Reset(Stream.Null);
+        _writer.Dispose();
+        try
         {
-            _writer.Dispose();
-            DisposeQuietly();
+            _stream.Dispose();
+        }
+        catch (IOException)
+        {
+            // Nothing was left to write that has not failed already.
         }
     }
 
@@ -94,17 +101,5 @@ public sealed class InputRecorder : IDisposable
     {
         Failed = true;
         Log.Error($"Input: cannot write the recording '{_name}' ({e.Message}); recording stopped.");
-    }
-
-    private void DisposeQuietly()
-    {
-        try
-        {
-            _stream.Dispose();
-        }
-        catch (IOException)
-        {
-            // The buffered tail could not be written either; the error has been logged.
-        }
     }
 }
