@@ -56,6 +56,9 @@ public sealed class DesktopHost
 
     public bool IsFullscreen { get; private set; }
 
+    /// <summary>True once the screenshot asked for has been written (the reason it was not is logged).</summary>
+    public bool ScreenshotWritten { get; private set; }
+
     /// <summary>Adds an input or audio backend; call before <see cref="Run"/>.</summary>
     public void AddService(IBackendService service)
     {
@@ -74,8 +77,9 @@ public sealed class DesktopHost
             flags |= ConfigFlags.VSyncHint;
         }
 
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Math.Max(1, _settings.Width), Math.Max(1, _settings.Height), Title);
+        // Opened hidden at the smallest size: the size asked for is only known to fit once the monitor can be read.
+        Raylib.SetConfigFlags(flags | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(WindowBounds.MinimumWidth, WindowBounds.MinimumHeight, Title);
         if (!Raylib.IsWindowReady())
         {
             Log.Error("Desktop: could not open a window with an OpenGL 3.3 context.");
@@ -84,14 +88,7 @@ public sealed class DesktopHost
 
         // Escape belongs to the game (pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (_settings.Fullscreen)
-        {
-            var monitor = Raylib.GetCurrentMonitor();
-            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-            Raylib.ToggleFullscreen();
-            IsFullscreen = Raylib.IsWindowFullscreen();
-        }
-
+        PlaceWindow();
         try
         {
             Open();
@@ -183,7 +180,7 @@ public sealed class DesktopHost
             var last = _settings.Frames > 0 && frame >= _settings.Frames;
             if (_settings.ScreenshotPath is { } path && (frame == _settings.ScreenshotFrame || (last && _settings.ScreenshotFrame <= 0)))
             {
-                _target.SaveScreenshot(path);
+                ScreenshotWritten = _target.SaveScreenshot(path);
             }
 
             if (last)
@@ -194,7 +191,7 @@ public sealed class DesktopHost
 
         if (_settings.ScreenshotPath is not null && _settings.ScreenshotFrame > frame)
         {
-            Log.Warning($"Desktop: the run ended at frame {frame}, before screenshot frame {_settings.ScreenshotFrame}.");
+            Log.Error($"Desktop: the run ended at frame {frame}, before screenshot frame {_settings.ScreenshotFrame}; no screenshot was written.");
         }
 
         if (measured == 0)
@@ -204,6 +201,35 @@ public sealed class DesktopHost
 
         var seconds = clock.Elapsed.TotalSeconds;
         return new RunReport(measured, measured / Math.Max(seconds, 1e-9), (double)_drawCalls / measured, (double)_shadowDrawCalls / measured, (double)_backendBytes / measured);
+    }
+
+    /// <summary>Sizes the hidden window within <see cref="WindowBounds"/> of its monitor (or fills it), keeps resizing within them and shows it.</summary>
+    private void PlaceWindow()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var (monitorWidth, monitorHeight) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var (minWidth, minHeight) = WindowBounds.Clamp(0, 0, monitorWidth, monitorHeight);
+        Raylib.SetWindowMinSize(minWidth, minHeight);
+        if (monitorWidth > 0 && monitorHeight > 0)
+        {
+            Raylib.SetWindowMaxSize(monitorWidth, monitorHeight);
+        }
+
+        var (width, height) = WindowBounds.Clamp(_settings.Width, _settings.Height, monitorWidth, monitorHeight);
+        if (_settings.Fullscreen && monitorWidth > 0 && monitorHeight > 0)
+        {
+            (width, height) = (monitorWidth, monitorHeight);
+        }
+
+        Raylib.SetWindowSize(width, height);
+        var origin = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)origin.X + Math.Max(0, (monitorWidth - width) / 2), (int)origin.Y + Math.Max(0, (monitorHeight - height) / 2));
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        if (_settings.Fullscreen)
+        {
+            Raylib.ToggleFullscreen();
+            IsFullscreen = Raylib.IsWindowFullscreen();
+        }
     }
 
     private void DrawFrame()

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brenvault.Desktop;
 
 namespace Brenvault;
 
@@ -9,19 +10,26 @@ internal static class CommandLine
         Usage: brenvault [options]
 
           --scene N              start in scene N (build index; default 1, the home scene)
-          --width PIXELS         window width (default 1280, or the last one used)
-          --height PIXELS        window height (default 720, or the last one used)
+          --width PIXELS         window width, 640 or more (default 1280, or the last one used)
+          --height PIXELS        window height, 360 or more (default 720, or the last one used)
           --fullscreen           fill the monitor
           --quality 0|1|2        graphics quality: 0 Max, 1 High, 2 Low
           --prefs PATH           preference file (the log file is written beside it)
           --frames N             quit after N frames
           --screenshot PATH      write a PNG of the last frame (or of --screenshot-frame)
+                                 (a run that cannot write it, or any file below, exits with 1)
           --screenshot-frame K   take the screenshot after frame K instead
           --fixed-delta S        step the game by S seconds every frame, for repeatable runs
           --record-input PATH    record the input of every frame to PATH
           --play-input PATH      play recorded input back from PATH instead of the devices
           --help                 show this text
         """;
+
+    private static readonly string[] ValueOptions =
+    [
+        "--scene", "--width", "--height", "--quality", "--frames", "--screenshot-frame", "--fixed-delta",
+        "--prefs", "--screenshot", "--record-input", "--play-input",
+    ];
 
     /// <summary>The options, or an error message naming the bad option.</summary>
     public static (ProgramOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -33,7 +41,7 @@ internal static class CommandLine
             var arg = args[i];
             if (!arg.StartsWith("--", StringComparison.Ordinal))
             {
-                return (null, $"unexpected argument '{arg}'");
+                return (null, arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
             }
 
             var name = arg;
@@ -56,6 +64,11 @@ internal static class CommandLine
                 continue;
             }
 
+            if (Array.IndexOf(ValueOptions, name) < 0)
+            {
+                return (null, $"unknown option '{name}'");
+            }
+
             string? value = inline;
             if (value is null)
             {
@@ -74,10 +87,10 @@ internal static class CommandLine
                     o = o with { Scene = Int(name, value, 0, 9999, ref error) };
                     break;
                 case "--width":
-                    o = o with { Width = Int(name, value, 1, 16384, ref error) };
+                    o = o with { Width = Int(name, value, WindowBounds.MinimumWidth, 16384, ref error) };
                     break;
                 case "--height":
-                    o = o with { Height = Int(name, value, 1, 16384, ref error) };
+                    o = o with { Height = Int(name, value, WindowBounds.MinimumHeight, 16384, ref error) };
                     break;
                 case "--quality":
                     o = o with { Quality = Int(name, value, 0, 2, ref error) };
@@ -103,8 +116,6 @@ internal static class CommandLine
                 case "--play-input":
                     o = o with { PlayInputPath = Path(name, value, ref error) };
                     break;
-                default:
-                    return (null, $"unknown option '{name}'");
             }
 
             if (error is not null)

@@ -36,26 +36,42 @@ internal static class Program
             return 0;
         }
 
-        if (!DisplayProbe.IsAvailable(out var problem))
+        // Automation files first: a run that could not do its job stops before anything else.
+        if (!Automation.TryOpen(options, out var automation, out var problem))
         {
             errors.WriteLine($"Brenvault: {problem}");
             return 1;
         }
 
+        if (!DisplayProbe.IsAvailable(out problem))
+        {
+            automation.Dispose();
+            errors.WriteLine($"Brenvault: {problem}");
+            return 1;
+        }
+
         var preferencesPath = Path.GetFullPath(options.PreferencesPath ?? PreferenceStore.DefaultPath);
+
         Log.ConsoleOutput = true;
-        Log.OpenFile(Path.Combine(Path.GetDirectoryName(preferencesPath)!, "brenvault.log"));
+        Log.OpenFile(Path.Combine(LogFolder(preferencesPath), "brenvault.log"));
         try
         {
-            return Play(options, preferencesPath, errors);
+            return Play(options, preferencesPath, automation, errors);
         }
         finally
         {
+            automation.Dispose();
             Log.CloseFile();
         }
     }
 
-    private static int Play(ProgramOptions options, string preferencesPath, TextWriter errors)
+    /// <summary>Beside the preference file, unless that path is a device or a folder: then the game's own folder.</summary>
+    private static string LogFolder(string preferencesPath) =>
+        FileProbe.KindOf(preferencesPath) is FileKind.Regular or FileKind.Missing
+            ? Path.GetDirectoryName(preferencesPath)!
+            : PreferenceStore.DefaultFolder;
+
+    private static int Play(ProgramOptions options, string preferencesPath, Automation automation, TextWriter errors)
     {
         var engine = new GameEngine(preferencesPath);
         GameContent.Register(engine);
@@ -70,8 +86,8 @@ internal static class Program
         var render = engine.GetModule<RenderModule>();
         render.QualityLevel = options.Quality ?? prefs.GetInt(QualityKey, 1);
         var settings = new DesktopSettings(
-            Width: options.Width ?? Math.Clamp(prefs.GetInt(WidthKey, 1280), 1, 16384),
-            Height: options.Height ?? Math.Clamp(prefs.GetInt(HeightKey, 720), 1, 16384),
+            Width: options.Width ?? prefs.GetInt(WidthKey, 1280),
+            Height: options.Height ?? prefs.GetInt(HeightKey, 720),
             Fullscreen: options.Fullscreen || prefs.GetInt(FullscreenKey, 0) == 1,
             Frames: options.Frames ?? 0,
             ScreenshotPath: options.ScreenshotPath,
@@ -83,7 +99,8 @@ internal static class Program
         AutoLoader.LoadAutoLoadableObjects();
         engine.Scenes.LoadNow(scene);
         var host = new DesktopHost(engine, settings);
-        host.AddService(new RaylibInput(options.RecordInputPath, options.PlayInputPath));
+        var input = new RaylibInput(automation.Recorder, automation.Player);
+        host.AddService(input);
         host.AddService(new AudioService());
         var code = host.Run(out var report);
         if (report is not null)
@@ -95,13 +112,20 @@ internal static class Program
         {
             if (!host.IsFullscreen)
             {
-                prefs.SetInt(WidthKey, host.WindowSize.Width);
-                prefs.SetInt(HeightKey, host.WindowSize.Height);
+                var (width, height) = WindowBounds.Clamp(host.WindowSize.Width, host.WindowSize.Height);
+                prefs.SetInt(WidthKey, width);
+                prefs.SetInt(HeightKey, height);
             }
 
             prefs.SetInt(FullscreenKey, host.IsFullscreen ? 1 : 0);
             prefs.SetInt(QualityKey, render.QualityLevel);
             prefs.SaveIfDirty();
+        }
+
+        // The reasons have been logged; automation that failed its job must not look like success.
+        if (code == 0 && (input.RecordingFailed || (options.ScreenshotPath is not null && !host.ScreenshotWritten)))
+        {
+            code = 1;
         }
 
         return code;

@@ -44,6 +44,8 @@ public sealed class CommandLineTests
     [InlineData("--scene", "two")]
     [InlineData("--scene", "-1")]
     [InlineData("--width", "0")]
+    [InlineData("--width", "639")]
+    [InlineData("--height", "1")]
     [InlineData("--height", "99999")]
     [InlineData("--quality", "3")]
     [InlineData("--frames", "0")]

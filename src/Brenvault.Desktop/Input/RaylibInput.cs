@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Brenvault.Engine;
 using Brenvault.Engine.Diagnostics;
 using Brenvault.Engine.Input;
@@ -9,52 +8,43 @@ namespace Brenvault.Desktop.Input;
 /// <summary>
 /// Reads keyboard and mouse from the window each frame into one reused <see cref="InputFrame"/>
 /// and submits it to the engine's input state, and carries out its cursor lock and visibility
-/// requests. It can record every frame to a file (one JSON object per line) or play such a file
-/// back instead of reading the devices, so a run with a fixed frame delta repeats exactly.
+/// requests. It can record every frame (<see cref="InputRecorder"/>) or play a recording back
+/// instead of reading the devices (<see cref="InputPlayer"/>), so a run with a fixed frame delta
+/// repeats exactly. Presses shorter than a frame still count: keys come from raylib's press queue,
+/// mouse buttons from the window's own events (<see cref="MouseButtonEvents"/>). Mouse movement the
+/// system caused (cursor lock, resizing, focus) is dropped (<see cref="MouseJumpGuard"/>).
 /// Touches are not read: the desktop window layer reports the mouse as touch 0.
 /// </summary>
 public sealed class RaylibInput : IBackendService
 {
     private readonly InputFrame _frame = new();
     private readonly bool[] _queuedPress = new bool[KeyMap.Keys.Length];
-    private readonly string? _recordPath;
-    private readonly string? _playPath;
+    private readonly MouseJumpGuard _jumps = new();
+    private readonly InputRecorder? _recorder;
+    private readonly InputPlayer? _player;
+    private readonly System.Text.StringBuilder _text = new();
     private InputState? _state;
-    private StreamWriter? _recording;
-    private StreamReader? _playback;
     private bool _locked;
     private bool _hidden;
-    private bool _playbackEnded;
 
-    /// <param name="recordPath">File to record each frame's input to, or null.</param>
-    /// <param name="playPath">File to play input back from instead of the devices, or null.</param>
-    public RaylibInput(string? recordPath = null, string? playPath = null)
+    /// <param name="recorder">Records each frame's input, or null; disposed with this backend.</param>
+    /// <param name="player">Plays input back instead of the devices, or null; disposed with this backend.</param>
+    public RaylibInput(InputRecorder? recorder = null, InputPlayer? player = null)
     {
-        _recordPath = recordPath;
-        _playPath = playPath;
+        _recorder = recorder;
+        _player = player;
     }
+
+    /// <summary>True when the recording could not be written (the error has been logged).</summary>
+    public bool RecordingFailed => _recorder?.Failed == true;
 
     public void Open(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         _state = engine.GetModule<InputModule>().State;
-        try
+        if (_player is null && !MouseButtonEvents.Install())
         {
-            if (_recordPath is not null)
-            {
-                _recording = new StreamWriter(_recordPath, append: false);
-            }
-
-            if (_playPath is not null)
-            {
-                _playback = new StreamReader(_playPath);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Log.Error($"Input: cannot open the input file: {e.Message}; reading the devices instead.");
-            _recording = null;
-            _playback = null;
+            Log.Warning("Input: the window's button events cannot be reached; a click shorter than a frame may be lost.");
         }
     }
 
@@ -65,16 +55,19 @@ public sealed class RaylibInput : IBackendService
             return;
         }
 
-        if (_playback is not null)
+        var width = Math.Max(1, Raylib.GetScreenWidth());
+        var height = Math.Max(1, Raylib.GetScreenHeight());
+        if (_player is not null)
         {
-            Play();
+            _player.Next(_frame, width, height);
         }
         else
         {
-            Read();
+            Read(width, height);
         }
 
-        _recording?.WriteLine(JsonSerializer.Serialize(_frame));
+        MouseButtonEvents.Clear();
+        _recorder?.Write(_frame);
         _state.Submit(_frame);
         ApplyCursor();
     }
@@ -85,17 +78,15 @@ public sealed class RaylibInput : IBackendService
 
     public void Dispose()
     {
-        _recording?.Dispose();
-        _playback?.Dispose();
-        _recording = null;
-        _playback = null;
+        _recorder?.Dispose();
+        _player?.Dispose();
     }
 
-    private void Read()
+    private void Read(int width, int height)
     {
         _frame.Clear();
-        _frame.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
-        _frame.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
+        _frame.ScreenWidth = width;
+        _frame.ScreenHeight = height;
         // raylib forgets a key pressed and released between two polls; its press queue still has it.
         Array.Clear(_queuedPress);
         for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
@@ -136,72 +127,35 @@ public sealed class RaylibInput : IBackendService
                 _frame.ButtonsHeld.Add(button);
             }
 
-            if (Raylib.IsMouseButtonPressed(rl))
+            if (Raylib.IsMouseButtonPressed(rl) || MouseButtonEvents.WasPressed((int)rl))
             {
                 _frame.ButtonsPressed.Add(button);
             }
 
-            if (Raylib.IsMouseButtonReleased(rl))
+            if (Raylib.IsMouseButtonReleased(rl) || MouseButtonEvents.WasReleased((int)rl))
             {
                 _frame.ButtonsReleased.Add(button);
             }
         }
 
         _frame.MousePosition = Raylib.GetMousePosition();
-        _frame.MouseDelta = Raylib.GetMouseDelta();
+        var place = Raylib.GetWindowPosition();
+        var window = new WindowSnapshot(width, height, (int)place.X, (int)place.Y, Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), _locked);
+        _frame.MouseDelta = _jumps.Filter(Raylib.GetMouseDelta(), window);
         var wheel = Raylib.GetMouseWheelMoveV();
         _frame.ScrollX = wheel.X;
         _frame.ScrollY = wheel.Y;
         var c = Raylib.GetCharPressed();
         if (c != 0)
         {
-            var text = new System.Text.StringBuilder();
+            _text.Clear();
             for (; c != 0; c = Raylib.GetCharPressed())
             {
-                text.Append(char.ConvertFromUtf32(c));
+                _text.Append(char.ConvertFromUtf32(c));
             }
 
-            _frame.Text = text.ToString();
+            _frame.Text = _text.ToString();
         }
-    }
-
-    private void Play()
-    {
-        string? line = null;
-        if (!_playbackEnded)
-        {
-            line = _playback!.ReadLine();
-        }
-
-        if (line is null)
-        {
-            if (!_playbackEnded)
-            {
-                _playbackEnded = true;
-                Log.Info("Input: the recording has ended; no further input.");
-            }
-
-            var (w, h) = (_frame.ScreenWidth, _frame.ScreenHeight);
-            _frame.Clear();
-            (_frame.ScreenWidth, _frame.ScreenHeight) = (w, h);
-            return;
-        }
-
-        try
-        {
-            var recorded = JsonSerializer.Deserialize<InputFrame>(line);
-            if (recorded is not null)
-            {
-                _frame.CopyFrom(recorded);
-                return;
-            }
-        }
-        catch (JsonException e)
-        {
-            Log.Warning($"Input: a damaged line in the recording was skipped ({e.Message}).");
-        }
-
-        _frame.Clear();
     }
 
     private void ApplyCursor()

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Nodes;
 using Brenvault.Engine.Diagnostics;
 
 namespace Brenvault.Engine.Storage;
@@ -7,26 +6,31 @@ namespace Brenvault.Engine.Storage;
 /// <summary>
 /// Persistent typed key-value preferences in one JSON file. Setters change the values at once and
 /// mark the store dirty; the file is written by <see cref="Save"/> and at the engine's save points
-/// (quit, scene load, focus loss), never per setter. Writes go to a temporary file that then
-/// replaces the old one, so a crash mid-write cannot leave a half-written file. A damaged file is
-/// kept aside and replaced by defaults with one warning; an unwritable folder keeps the values in
-/// memory with one error. Main thread only.
+/// (quit, scene load, focus loss), never per setter. The file can never stop the game: a bad value
+/// loses that value alone (one warning naming it, a copy of the file kept beside it); a file that
+/// cannot be read at all is kept aside and defaults are used (one warning); a path that is not a
+/// regular file, or a file that is not a preference file, is never read, moved or replaced (one
+/// warning, values in memory only). Symbolic links are followed: the file they name is replaced.
+/// Main thread only.
 /// </summary>
 public sealed class PreferenceStore
 {
-    private const string IntSection = "int";
-    private const string FloatSection = "float";
-    private const string StringSection = "string";
+    private const string IntSection = PreferenceFile.IntSection;
+    private const string FloatSection = PreferenceFile.FloatSection;
+    private const string StringSection = PreferenceFile.StringSection;
 
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
-    private bool _writeFailureLogged;
+    private readonly string? _livePath;
+    private bool _leftAlone;
+    private bool _saveProblemLogged;
 
     /// <summary>A store backed by <paramref name="path"/>; null keeps everything in memory only.</summary>
     public PreferenceStore(string? path)
     {
         FilePath = path;
+        _livePath = path is null ? null : FileProbe.FinalTarget(path);
         Load();
     }
 
@@ -126,32 +130,50 @@ public sealed class PreferenceStore
         }
     }
 
-    /// <summary>Writes the file now. Failures are logged once and the values stay in memory.</summary>
+    /// <summary>
+    /// Writes the file now, unless it is read-only or not a regular file (one warning; the values stay
+    /// in memory). Each save writes a temporary file of its own and renames it over the old one, so
+    /// two processes saving at once never mix their writes and a reader only ever sees a whole file.
+    /// A failed write (a full disk) logs one error and leaves the old file as it was.
+    /// </summary>
     public void Save()
     {
-        if (FilePath is null)
+        if (_livePath is null)
         {
             IsDirty = false;
             return;
         }
 
-        var temporary = FilePath + ".tmp";
+        if (_leftAlone)
+        {
+            return;
+        }
+
+        var refusal = Refusal(_livePath);
+        if (refusal is not null)
+        {
+            LogSaveProblem(LogLevel.Warning, $"Preferences: '{FilePath}' {refusal}; it is left as it is and changes are kept in memory only.");
+            return;
+        }
+
+        var temporary = $"{_livePath}.{Environment.ProcessId}-{Random.Shared.Next():x8}.tmp";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
-            File.WriteAllText(temporary, Serialize());
-            File.Move(temporary, FilePath, overwrite: true);
+            Directory.CreateDirectory(Path.GetDirectoryName(_livePath)!);
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(PreferenceFile.Write(_ints, _floats, _strings));
+                stream.Flush(flushToDisk: true);
+            }
+
+            KeepMode(temporary, _livePath);
+            File.Move(temporary, _livePath, overwrite: true);
             IsDirty = false;
-            _writeFailureLogged = false;
+            _saveProblemLogged = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            if (!_writeFailureLogged)
-            {
-                _writeFailureLogged = true;
-                Log.Error($"Preferences: cannot write '{FilePath}' ({e.Message}); values are kept in memory only.");
-            }
-
+            LogSaveProblem(LogLevel.Error, $"Preferences: cannot write '{FilePath}' ({e.Message}); values are kept in memory only.");
             TryDelete(temporary);
         }
     }
@@ -174,75 +196,227 @@ public sealed class PreferenceStore
         }
     }
 
-    private string Serialize()
+    private void LogSaveProblem(LogLevel level, string message)
     {
-        var root = new JsonObject
-        {
-            [IntSection] = Section(_ints, static v => JsonValue.Create(v)),
-            [FloatSection] = Section(_floats, static v => JsonValue.Create(v)),
-            [StringSection] = Section(_strings, static v => JsonValue.Create(v)),
-        };
-        return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
-    }
-
-    private static JsonObject Section<T>(Dictionary<string, T> values, Func<T, JsonNode> make)
-    {
-        var section = new JsonObject();
-        foreach (var pair in values.OrderBy(static p => p.Key, StringComparer.Ordinal))
-        {
-            section[pair.Key] = make(pair.Value);
-        }
-
-        return section;
-    }
-
-    private void Load()
-    {
-        if (FilePath is null || !File.Exists(FilePath))
+        if (_saveProblemLogged)
         {
             return;
+        }
+
+        _saveProblemLogged = true;
+        if (level == LogLevel.Error)
+        {
+            Log.Error(message);
+        }
+        else
+        {
+            Log.Warning(message);
+        }
+    }
+
+    /// <summary>Why the file may not be replaced, or null when it may.</summary>
+    private static string? Refusal(string path) => FileProbe.KindOf(path) switch
+    {
+        FileKind.Missing => null,
+        FileKind.Regular => IsReadOnly(path) ? "is read-only" : null,
+        _ => "is not a regular file",
+    };
+
+    private static bool IsReadOnly(string path)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return File.GetAttributes(path).HasFlag(FileAttributes.ReadOnly);
+        }
+
+        // The mode bits decide, so a file the player made read-only stays so even for root.
+        if ((File.GetUnixFileMode(path) & (UnixFileMode.UserWrite | UnixFileMode.GroupWrite | UnixFileMode.OtherWrite)) == 0)
+        {
+            return true;
         }
 
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(FilePath)) as JsonObject
-                ?? throw new JsonException("the file does not hold a JSON object");
-            Read(root, IntSection, _ints, static n => n.GetValue<int>());
-            Read(root, FloatSection, _floats, static n => n.GetValue<float>());
-            Read(root, StringSection, _strings, static n => n.GetValue<string>());
+            using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+            return false;
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException or UnauthorizedAccessException)
+        catch (UnauthorizedAccessException)
         {
-            _ints.Clear();
-            _floats.Clear();
-            _strings.Clear();
-            var aside = $"{FilePath}.damaged-{DateTime.Now:yyyyMMdd-HHmmss}";
-            try
-            {
-                File.Move(FilePath, aside, overwrite: true);
-                Log.Warning($"Preferences: '{FilePath}' could not be read ({e.Message}); kept it as '{aside}' and started from defaults.");
-            }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
-            {
-                Log.Warning($"Preferences: '{FilePath}' could not be read ({e.Message}) nor moved aside; started from defaults.");
-            }
+            return true;
+        }
+        catch (IOException)
+        {
+            return false;
         }
     }
 
-    private static void Read<T>(JsonObject root, string section, Dictionary<string, T> into, Func<JsonNode, T> read)
+    private static bool MayBeRead(string path) =>
+        OperatingSystem.IsWindows()
+        || (File.GetUnixFileMode(path) & (UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead)) != 0;
+
+    /// <summary>A replacement keeps the old file's permissions (and stays readable and writable by its owner).</summary>
+    private static void KeepMode(string temporary, string live)
     {
-        if (root[section] is not JsonObject values)
+        if (!OperatingSystem.IsWindows() && File.Exists(live))
+        {
+            File.SetUnixFileMode(temporary, File.GetUnixFileMode(live) | UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        }
+    }
+
+    private void Load()
+    {
+        if (_livePath is null)
         {
             return;
         }
 
-        foreach (var pair in values)
+        var kind = FileProbe.KindOf(_livePath);
+        if (kind == FileKind.Missing)
         {
-            if (pair.Value is not null)
+            return;
+        }
+
+        if (kind != FileKind.Regular)
+        {
+            LeaveAlone("is not a regular file");
+            return;
+        }
+
+        byte[]? bytes = null;
+        string? damage = null;
+        try
+        {
+            if (MayBeRead(_livePath))
             {
-                into[pair.Key] = read(pair.Value);
+                bytes = ReadAtMost(_livePath, PreferenceFile.MaximumBytes + 1);
+            }
+            else
+            {
+                damage = "it may not be read";
             }
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            damage = e.Message;
+        }
+
+        var ours = Path.GetFileName(FilePath) == PreferenceFile.FileName || (bytes is not null && PreferenceFile.LooksLikeOurs(bytes));
+        var problems = new List<string>();
+        if (bytes is { Length: > PreferenceFile.MaximumBytes })
+        {
+            damage = "it is far larger than a preference file";
+            bytes = null;
+        }
+        else if (bytes is not null)
+        {
+            try
+            {
+                PreferenceFile.Read(bytes, _ints, _floats, _strings, problems);
+            }
+            catch (JsonException e)
+            {
+                damage = e.Message;
+            }
+        }
+
+        if (damage is null && problems.Count == 0)
+        {
+            return;
+        }
+
+        if (!ours)
+        {
+            LeaveAlone("does not look like a preference file");
+            return;
+        }
+
+        // From here the file is rewritten at the next save point; a copy keeps what it held.
+        IsDirty = true;
+        var copy = KeepCopy(bytes);
+        var kept = copy is null ? "no copy could be kept" : $"kept it as '{copy}'";
+        if (damage is not null)
+        {
+            Clear();
+            Log.Warning($"Preferences: '{FilePath}' could not be read ({damage}); {kept} and started from defaults.");
+            return;
+        }
+
+        foreach (var problem in problems)
+        {
+            Log.Warning($"Preferences: '{FilePath}': {problem}; {kept}.");
+        }
+    }
+
+    private void LeaveAlone(string reason)
+    {
+        Clear();
+        _leftAlone = true;
+        Log.Warning($"Preferences: '{FilePath}' {reason}; it is left alone and settings are kept in memory only.");
+    }
+
+    private void Clear()
+    {
+        _ints.Clear();
+        _floats.Clear();
+        _strings.Clear();
+    }
+
+    private static byte[] ReadAtMost(string path, int limit)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        var buffer = new byte[(int)Math.Min(stream.Length + 1, limit)];
+        var filled = 0;
+        int read;
+        while (filled < buffer.Length && (read = stream.Read(buffer, filled, buffer.Length - filled)) > 0)
+        {
+            filled += read;
+        }
+
+        return filled == buffer.Length ? buffer : buffer[..filled];
+    }
+
+    /// <summary>
+    /// Keeps the file as it was beside it: the bytes already read are written to a new file, so the live
+    /// file is never moved while another process may be replacing it; a file that could not be read is
+    /// moved aside instead. Returns the copy's path, or null when none could be made.
+    /// </summary>
+    private string? KeepCopy(byte[]? bytes)
+    {
+        var stem = $"{_livePath}.damaged-{DateTime.Now:yyyyMMdd-HHmmss}";
+        for (var attempt = 1; attempt <= 100; attempt++)
+        {
+            var aside = attempt == 1 ? stem : $"{stem}-{attempt}";
+            if (File.Exists(aside))
+            {
+                continue;
+            }
+
+            try
+            {
+                if (bytes is null)
+                {
+                    File.Move(_livePath!, aside);
+                }
+                else
+                {
+                    using var stream = new FileStream(aside, FileMode.CreateNew, FileAccess.Write);
+                    stream.Write(bytes);
+                }
+
+                return aside;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                if (File.Exists(aside))
+                {
+                    continue;
+                }
+
+                return null;
+            }
+        }
+
+        return null;
     }
 
     private static void TryDelete(string path)

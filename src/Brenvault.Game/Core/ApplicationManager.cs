@@ -8,6 +8,8 @@ namespace Brenvault.Game.Core;
 /// Lives for the whole run and publishes the application's moments: <see cref="Events.SceneLoaded"/>
 /// after every scene load, and <see cref="Events.ApplicationPaused"/> / <see cref="Events.ApplicationResumed"/>
 /// on focus and pause changes, each forwarded on its own (a focus loss and a pause raise it twice).
+/// Losing focus or being paused by the system also asks for a game pause
+/// (<see cref="Events.GamePauseRequested"/>), so a mission never plays on unwatched.
 /// </summary>
 public sealed class ApplicationManager : Component
 {
@@ -45,6 +47,7 @@ public sealed class ApplicationManager : Component
         else
         {
             Events.ApplicationPaused.Call();
+            Events.GamePauseRequested.Call();
         }
     }
 
@@ -53,6 +56,7 @@ public sealed class ApplicationManager : Component
         if (paused)
         {
             Events.ApplicationPaused.Call();
+            Events.GamePauseRequested.Call();
         }
         else
         {

@@ -77,6 +77,12 @@ public sealed class DesktopInput : Component, IFrameUpdate
         {
             InputController.VerticalRotation = 0f;
             InputController.HorizontalRotation = 0f;
+            // The key that paused resumes, so a player who paused by accident needs no mouse.
+            if (EngineInput.GetKeyDown(pauseGameKeyCode))
+            {
+                Events.GameResumeRequested.Call();
+            }
+
             return;
         }
 
@@ -119,7 +125,8 @@ public sealed class DesktopInput : Component, IFrameUpdate
             Events.CrouchRequested.Call();
         }
 
-        if (EngineInput.GetMouseButton(MouseButton.Left))
+        // A click shorter than a frame is pressed and released at once, never held: it still fires.
+        if (EngineInput.GetMouseButton(MouseButton.Left) || EngineInput.GetMouseButtonDown(MouseButton.Left))
         {
             Events.FireRequested.Call();
         }

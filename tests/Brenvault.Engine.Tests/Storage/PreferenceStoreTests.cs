@@ -1,8 +1,13 @@
+using System.Diagnostics;
+using System.Runtime.Versioning;
 using Brenvault.Engine.Diagnostics;
 using Brenvault.Engine.Storage;
+using Brenvault.Engine.Tests.Support;
 
 namespace Brenvault.Engine.Tests.Storage;
 
+// File modes, FIFOs and links are Unix matters.
+[UnsupportedOSPlatform("windows")]
 public sealed class PreferenceStoreTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "brenvault-prefs-" + Guid.NewGuid().ToString("N"));
@@ -49,8 +54,10 @@ public sealed class PreferenceStoreTests : IDisposable
 
     [Theory]
     [InlineData("{ not json")]
+    [InlineData("{\"int\": {\"Coins\": 7")]
+    [InlineData("")]
     [InlineData("[1, 2]")]
-    [InlineData("{\"int\": {\"Coins\": \"many\"}}")]
+    [InlineData("\u0000\u0001garbage")]
     public void A_damaged_file_is_kept_aside_and_defaults_are_used_with_one_warning(string content)
     {
         File.WriteAllText(FilePath, content);
@@ -59,10 +66,54 @@ public sealed class PreferenceStoreTests : IDisposable
 
         Assert.Equal(0, store.GetInt("Coins"));
         Assert.Equal(1, Log.Count(LogLevel.Warning));
-        Assert.Single(Directory.GetFiles(_folder, "preferences.json.damaged-*"));
+        var aside = Assert.Single(Directory.GetFiles(_folder, "preferences.json.damaged-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
         store.SetInt("Coins", 3);
         store.Save();
         Assert.Equal(3, new PreferenceStore(FilePath).GetInt("Coins"));
+        Assert.Equal(1, Log.Count(LogLevel.Warning));
+    }
+
+    [Theory]
+    [InlineData("""{"int": {"Coins": 5, "Bad": "many"}}""", "'Bad'")]
+    [InlineData("""{"int": {"Coins": 5, "Bad": [1, 2]}}""", "'Bad'")]
+    [InlineData("""{"int": {"Coins": 5, "Bad": 1e20}}""", "'Bad'")]
+    [InlineData("""{"int": {"Coins": 5, "Bad": null}}""", "'Bad'")]
+    [InlineData("""{"int": {"Coins": 5}, "float": {"Bad": "NaN"}}""", "'Bad'")]
+    [InlineData("""{"int": {"Coins": 5}, "float": {"Bad": 1e39}}""", "'Bad'")]
+    [InlineData("""{"int": {"Coins": 5}, "string": {"Bad": 12}}""", "'Bad'")]
+    [InlineData("""{"int": {"Coins": 5}, "float": [1, 2]}""", "\"float\"")]
+    [InlineData("""{"int": {"Coins": 5}, "string": "Bad"}""", "\"string\"")]
+    [InlineData("""{"int": {"Coins": 5}, "extra": {"Bad": 1}}""", "\"extra\"")]
+    public void A_bad_value_loses_only_itself_with_a_warning_naming_it_and_a_copy_of_the_file(string content, string named)
+    {
+        File.WriteAllText(FilePath, content);
+
+        var store = new PreferenceStore(FilePath);
+
+        Assert.Equal(5, store.GetInt("Coins"));
+        Assert.False(store.HasKey("Bad"));
+        var warning = Assert.Single(Log.Records, static r => r.Level == LogLevel.Warning);
+        Assert.Contains(named, warning.Message, StringComparison.Ordinal);
+        Assert.Equal(content, File.ReadAllText(Assert.Single(Directory.GetFiles(_folder, "preferences.json.damaged-*"))));
+
+        // The next save point writes a clean file, which then loads without a word.
+        store.Save();
+        Log.Clear();
+        Assert.Equal(5, new PreferenceStore(FilePath).GetInt("Coins"));
+        Assert.Equal(0, Log.Count(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void A_repeated_key_keeps_its_later_value_with_one_warning()
+    {
+        File.WriteAllText(FilePath, """{"int": {"Coins": 5, "Coins": 9, "LevelCleared": 2}}""");
+
+        var engine = new GameEngine(FilePath);
+
+        Assert.Equal(9, engine.Preferences.GetInt("Coins"));
+        Assert.Equal(2, engine.Preferences.GetInt("LevelCleared"));
+        Assert.Equal(1, Log.Count(LogLevel.Warning));
     }
 
     [Fact]
@@ -91,5 +142,178 @@ public sealed class PreferenceStoreTests : IDisposable
         engine.Preferences.SetInt("LevelCleared", 3);
         engine.Application.Quit();
         Assert.Equal(3, new PreferenceStore(FilePath).GetInt("LevelCleared"));
+    }
+
+    [Theory]
+    [InlineData("notes.txt", "hello, these are my notes\n")]
+    [InlineData("package.json", """{"name": "someone-else", "version": "1.0"}""")]
+    public void A_file_that_is_not_the_games_is_never_moved_or_replaced(string name, string content)
+    {
+        var path = Path.Combine(_folder, name);
+        File.WriteAllText(path, content);
+
+        var store = new PreferenceStore(path);
+        store.SetInt("Coins", 4);
+        store.Save();
+
+        Assert.Equal(4, store.GetInt("Coins"));
+        Assert.Equal(content, File.ReadAllText(path));
+        Assert.Equal([path], Directory.GetFiles(_folder));
+        Assert.Equal(1, Log.Count(LogLevel.Warning));
+    }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("folder")]
+    [InlineData("link to /dev/zero")]
+    [InlineData("link to /dev/null")]
+    public void A_path_that_is_not_a_regular_file_is_never_read_moved_or_replaced(string what)
+    {
+        var path = FilePath;
+        switch (what)
+        {
+            case "fifo":
+                Run("mkfifo", path);
+                break;
+            case "folder":
+                Directory.CreateDirectory(path);
+                break;
+            default:
+                File.CreateSymbolicLink(path, what["link to ".Length..]);
+                break;
+        }
+
+        var store = new PreferenceStore(path);
+        store.SetInt("Coins", 4);
+        store.Save();
+        store.Save();
+
+        Assert.Equal(4, store.GetInt("Coins"));
+        Assert.Equal(1, Log.Count(LogLevel.Warning));
+        Assert.Equal(0, Log.Count(LogLevel.Error));
+        Assert.Equal([path], Directory.GetFileSystemEntries(_folder));
+        Assert.NotEqual(FileKind.Regular, FileProbe.KindOf(path));
+    }
+
+    [Fact]
+    public void A_read_only_file_stays_as_it_is_and_values_live_in_memory_with_one_warning()
+    {
+        File.WriteAllText(FilePath, """{"int": {"Coins": 5}}""");
+        File.SetUnixFileMode(FilePath, UnixFileMode.UserRead | UnixFileMode.GroupRead);
+
+        var store = new PreferenceStore(FilePath);
+        store.SetInt("Coins", 6);
+        store.Save();
+        store.SetInt("Coins", 7);
+        store.Save();
+
+        Assert.Equal(7, store.GetInt("Coins"));
+        Assert.Equal("""{"int": {"Coins": 5}}""", File.ReadAllText(FilePath));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.GroupRead, File.GetUnixFileMode(FilePath));
+        Assert.Equal([FilePath], Directory.GetFiles(_folder));
+        Assert.Equal(1, Log.Count(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void A_file_nobody_may_read_is_set_aside_with_one_warning_even_for_root()
+    {
+        // The mode decides, not the process's rights: root could read it, and is kept from doing so alike.
+        File.WriteAllText(FilePath, """{"int": {"Coins": 5}}""");
+        File.SetUnixFileMode(FilePath, UnixFileMode.None);
+
+        var store = new PreferenceStore(FilePath);
+
+        Assert.Equal(0, store.GetInt("Coins"));
+        Assert.Equal(1, Log.Count(LogLevel.Warning));
+        Assert.Single(Directory.GetFiles(_folder, "preferences.json.damaged-*"));
+        store.SetInt("Coins", 2);
+        store.Save();
+        Assert.Equal(2, new PreferenceStore(FilePath).GetInt("Coins"));
+    }
+
+    [Fact]
+    public void Saving_through_a_link_replaces_the_file_it_names_and_keeps_the_link()
+    {
+        var target = Path.Combine(_folder, "real.json");
+        File.WriteAllText(target, """{"int": {"Coins": 5}}""");
+        File.SetUnixFileMode(target, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        File.CreateSymbolicLink(FilePath, target);
+
+        var store = new PreferenceStore(FilePath);
+        store.SetInt("Coins", store.GetInt("Coins") + 1);
+        store.Save();
+
+        Assert.Equal(target, new FileInfo(FilePath).LinkTarget);
+        Assert.Equal(6, new PreferenceStore(target).GetInt("Coins"));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(target));
+    }
+
+    [Fact]
+    public void Two_writers_and_a_reader_at_once_never_see_or_leave_a_damaged_file()
+    {
+        new PreferenceStore(FilePath).Save();
+        var failures = 0;
+        void Write(int who)
+        {
+            var store = new PreferenceStore(FilePath);
+            for (var i = 0; i < 300; i++)
+            {
+                store.SetInt("Writer", who);
+                store.SetString("Padding", new string((char)('a' + who), 2000 + i));
+                store.Save();
+            }
+        }
+
+        void Read()
+        {
+            for (var i = 0; i < 300; i++)
+            {
+                var value = new PreferenceStore(FilePath).GetInt("Writer", -1);
+                if (value is not (-1 or 0 or 1))
+                {
+                    Interlocked.Increment(ref failures);
+                }
+            }
+        }
+
+        Parallel.Invoke(() => Write(0), () => Write(1), Read);
+
+        Assert.Equal(0, failures);
+        Assert.Equal(0, Log.Count(LogLevel.Warning) + Log.Count(LogLevel.Error));
+        Assert.Equal([FilePath], Directory.GetFiles(_folder));
+    }
+
+    [RootFact]
+    public void A_full_disk_logs_one_error_and_keeps_the_old_file()
+    {
+        using var disk = SmallDisk.Mount(Path.Combine(_folder, "disk"));
+        var path = Path.Combine(disk.Folder, "preferences.json");
+        var store = new PreferenceStore(path);
+        store.SetInt("Coins", 5);
+        store.Save();
+        var before = File.ReadAllBytes(path);
+
+        store.SetString("Weapon", new string('x', 64 * 1024));
+        store.Save();
+        store.SetString("Weapon", new string('y', 64 * 1024));
+        store.Save();
+
+        Assert.Equal(before, File.ReadAllBytes(path));
+        Assert.Equal(1, Log.Count(LogLevel.Error));
+        Assert.Equal([path], Directory.GetFiles(disk.Folder));
+        Assert.Equal(5, new PreferenceStore(path).GetInt("Coins"));
+    }
+
+    private static void Run(string program, params string[] args)
+    {
+        var start = new ProcessStartInfo(program) { UseShellExecute = false };
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        using var process = Process.Start(start)!;
+        process.WaitForExit();
+        Assert.Equal(0, process.ExitCode);
     }
 }

@@ -101,6 +101,43 @@ public class InputSourceTests : GameTest
     }
 
     [Fact]
+    public void A_click_shorter_than_a_frame_fires_once()
+    {
+        new SceneObject("input").AddComponent<DesktopInput>();
+        var shots = 0;
+        Events.FireRequested += () => shots++;
+
+        _driver.PressMouse().ReleaseMouse();
+        _driver.Step();
+        _driver.Steps(3);
+
+        Assert.Equal(1, shots);
+    }
+
+    [Fact]
+    public void Losing_focus_pauses_the_mission_and_the_pause_key_resumes_it()
+    {
+        Engine.Scenes.Table.Add(2, static () => new SceneObject("gm").AddComponent<GameManager>(), "m");
+        ApplicationManagerLoader.Initialize();
+        Engine.Scenes.LoadNow(2);
+        new SceneObject("input").AddComponent<DesktopInput>();
+        _driver.Step();
+
+        Engine.Application.NotifyFocus(false);
+        Assert.True(GameManager.IsGamePaused);
+        Engine.Application.NotifyFocus(true);
+        _driver.Step();
+        Assert.True(GameManager.IsGamePaused);
+
+        _driver.TapKey(Key.Escape);
+        _driver.Step();
+        Assert.False(GameManager.IsGamePaused);
+        _driver.Steps(2);
+        Assert.False(GameManager.IsGamePaused);
+        Assert.True(global::Brenvault.Engine.Input.Input.CursorLocked);
+    }
+
+    [Fact]
     public void Holding_the_choose_weapon_key_zeroes_look_but_still_moves_and_digit_keys_pick_slots()
     {
         new SceneObject("input").AddComponent<DesktopInput>();
