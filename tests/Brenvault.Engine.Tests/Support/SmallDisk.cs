@@ -36,14 +36,49 @@ internal sealed class SmallDisk : IDisposable
     }
 }
 
-/// <summary>A test that runs only as root on Linux (it mounts a file system); elsewhere it is reported as skipped.</summary>
+/// <summary>A test that runs only where a small disk can be mounted (root on Linux, allowed to mount); elsewhere it is reported as skipped.</summary>
 internal sealed class RootFactAttribute : FactAttribute
 {
+    // Root in a container is often refused mounts: probe once instead of failing there.
+    private static readonly Lazy<bool> CanMount = new(ProbeMount);
+
     public RootFactAttribute()
+    {
+        if (!CanMount.Value)
+        {
+            Skip = "needs root on Linux, allowed to mount, for a small disk";
+        }
+    }
+
+    private static bool ProbeMount()
     {
         if (!OperatingSystem.IsLinux() || geteuid() != 0)
         {
-            Skip = "needs root on Linux to mount a small disk";
+            return false;
+        }
+
+        var folder = Path.Combine(Path.GetTempPath(), "brenvault-mount-probe-" + Environment.ProcessId);
+        try
+        {
+            using (SmallDisk.Mount(folder))
+            {
+            }
+
+            return true;
+        }
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(folder);
+            }
+            catch (IOException)
+            {
+            }
         }
     }
 
