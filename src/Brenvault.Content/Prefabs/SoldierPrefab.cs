@@ -27,10 +27,13 @@ public static class SoldierPrefab
     public const float HeadshotMultiplier = 4f;
 
     /// <summary>Seconds between a soldier's shots: slower than a gun's default, so a fight can be won.</summary>
-    public const float ShotPeriod = 0.45f;
+    public const float ShotPeriod = 0.7f;
 
-    public const float InnerAttackRadius = 26f;
-    public const float OuterAttackRadius = 30f;
+    /// <summary>The aim freezes this long before each shot, so a player on the move is missed.</summary>
+    public const float AimFreeze = 0.45f;
+
+    public const float InnerAttackRadius = 22f;
+    public const float OuterAttackRadius = 26f;
     public const float DetectionRadius = 45f;
 
     private const float MoverHeight = 0.9f;
@@ -94,7 +97,7 @@ public static class SoldierPrefab
         var soldier = new EnemyBehaviour
         {
             VisionSettings = new EnemyVisionSettings { VisionPosition = eye, VisionLayers = 1 | (1 << GameLayers.Player) | (1 << GameLayers.Vehicle) },
-            WeaponSettings = new EnemyWeaponSettings { Weapon = gun },
+            WeaponSettings = new EnemyWeaponSettings { Weapon = gun, TimeBeforeShot = AimFreeze },
             DeathSettings = new EnemyDeathSettings { IsRagdolled = true, Items = [gun.SceneObject] },
             SettingsIK = new EnemySettingsIK { Spine = root.Transform.Find(HumanoidBones.Spine) },
             InnerAttackRadius = InnerAttackRadius,
