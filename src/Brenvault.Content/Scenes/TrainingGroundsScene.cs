@@ -13,7 +13,7 @@ namespace Brenvault.Content.Scenes;
 
 /// <summary>
 /// The first mission: the Training Grounds level with the player (assault rifle and pistol in
-/// hand), the camera rig, the game state, keyboard and mouse input, the HUD, the pause, finish and loading screens, and the machine gun
+/// hand), the camera rig, the game state, keyboard and mouse input, the soldiers, the HUD, the pause, finish and loading screens, and the machine gun
 /// and sniper rifle lying as pick-ups.
 /// </summary>
 public static class TrainingGroundsScene
@@ -54,6 +54,7 @@ public static class TrainingGroundsScene
             WeaponBehaviours.AttachScopeView(weapon.GetComponent<PlayerWeapon>()!, camera.cameraTransform!);
         }
 
+        TrainingGroundsSoldiers.Place(level);
         HudCanvas.Build();
         ScreensCanvas.Build();
     }

@@ -169,6 +169,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         End3D();
+        if (module.ShowDebugLines)
+        {
+            DrawDebugLabels(module.DebugLabels, view * projection, width, height);
+        }
+
         module.ClearDebugLines();
         FinishFrame();
     }
@@ -197,6 +202,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(cullFace);
+    }
+
+    /// <summary>Each label centred over its world point; points behind the camera are skipped.</summary>
+    private static void DrawDebugLabels(ReadOnlySpan<DebugLabel> labels, Matrix4x4 viewProjection, int width, int height)
+    {
+        const int FontSize = 16;
+        foreach (var label in labels)
+        {
+            var clip = Vector4.Transform(new Vector4(label.Position, 1f), viewProjection);
+            if (clip.W <= 0.1f)
+            {
+                continue;
+            }
+
+            var x = ((clip.X / clip.W) + 1f) * 0.5f * width;
+            var y = (1f - (clip.Y / clip.W)) * 0.5f * height;
+            var textWidth = Raylib.MeasureText(label.Text, FontSize);
+            Raylib.DrawText(label.Text, (int)x - (textWidth / 2), (int)y - FontSize, FontSize, RaylibConvert.ToRaylib(label.Color));
+        }
     }
 
     private static void End3D()

@@ -1,0 +1,180 @@
+using System.Numerics;
+using Brenvault.Content.Audio;
+using Brenvault.Content.Characters;
+using Brenvault.Content.Weapons;
+using Brenvault.Engine.Audio;
+using Brenvault.Engine.Effects;
+using Brenvault.Engine.Navigation;
+using Brenvault.Engine.Physics;
+using Brenvault.Engine.Rendering;
+using Brenvault.Engine.Scene;
+using Brenvault.Game.Enemies;
+using Brenvault.Game.Projectiles;
+
+namespace Brenvault.Content.Prefabs;
+
+/// <summary>
+/// The soldier template ("Soldier"), everything on the "EnemyDamagable" layer: the rigged figure with
+/// its animator and a kinematic ragdoll whose bones take hits (the head four times as hard), a short
+/// capsule mover round the legs for gravity and side-steps (short, so shots above the hips reach the
+/// ragdoll), a navigation agent that leaves turning to the soldier, an eye in the head, a rifle in the
+/// right hand with its muzzle flash and own shot sound (dropped at death), and a blood effect.
+/// Soldiers' parts never collide with each other's, so the ragdoll and the mover do not fight.
+/// </summary>
+public static class SoldierPrefab
+{
+    public const string TemplateName = "Soldier";
+    public const float HeadshotMultiplier = 4f;
+
+    /// <summary>Seconds between a soldier's shots: slower than a gun's default, so a fight can be won.</summary>
+    public const float ShotPeriod = 0.7f;
+
+    /// <summary>The aim freezes this long before each shot, so a player on the move is missed.</summary>
+    public const float AimFreeze = 0.45f;
+
+    public const float InnerAttackRadius = 22f;
+    public const float OuterAttackRadius = 26f;
+    public const float DetectionRadius = 45f;
+
+    private const float MoverHeight = 0.9f;
+    private const float MoverRadius = 0.3f;
+
+    // Where the rifle sits in the right hand's frame (metres, degrees), barrel forward in the aiming pose.
+    private static readonly Vector3 GripPosition = new(0f, -0.08f, 0.02f);
+    private static readonly Vector3 GripRotation = new(33f, 152f, 137f);
+
+    /// <summary>The template, made and registered on first use (after the weapon templates, whose enemy bullet it fires).</summary>
+    public static SceneObject Template => Resources.Find(TemplateName) ?? Register();
+
+    /// <summary>A soldier cloned from the template at <paramref name="position"/>, facing <paramref name="yaw"/> degrees, walking <paramref name="route"/> (empty: on guard).</summary>
+    public static EnemyBehaviour Spawn(string name, Vector3 position, float yaw, IReadOnlyList<Transform> route, AttackMotion motion = AttackMotion.None)
+    {
+        ArgumentNullException.ThrowIfNull(route);
+        Physics.IgnoreLayerCollision(GameLayers.EnemyDamagable, GameLayers.EnemyDamagable);
+        var soldier = SceneObject.Instantiate(Template, position, Rotations.AngleAxis(yaw, Vector3.UnitY));
+        soldier.Name = name;
+        var behaviour = soldier.GetComponent<EnemyBehaviour>()!;
+        var waypoints = new WaypointBase[route.Count];
+        for (var i = 0; i < route.Count; i++)
+        {
+            waypoints[i] = new WaypointBase { Destination = route[i], WaitTime = 1.5f };
+        }
+
+        behaviour.PatrollingSettings.Waypoints = waypoints;
+        behaviour.AI_Behaviour.AttackMotion = motion;
+        return behaviour;
+    }
+
+    private static SceneObject Register()
+    {
+        var template = Build();
+        Resources.Register(template);
+        return template;
+    }
+
+    private static SceneObject Build()
+    {
+        var root = SceneObject.CreateTemplate(TemplateName);
+        root.Tag = "Enemy";
+        SoldierCharacter.Build(root);
+        root.AddComponent(new CharacterMover
+        {
+            Height = MoverHeight,
+            Radius = MoverRadius,
+            Center = new Vector3(0f, MoverHeight / 2f, 0f),
+            StepOffset = 0.35f,
+            SlopeLimit = 50f,
+        });
+        root.AddComponent(new NavigationAgent { Speed = EnemyBehaviour.MaxRunSpeed, Acceleration = EnemyBehaviour.MaxRunAcceleration, AngularSpeed = 0f, Radius = 0.4f });
+
+        var eye = new SceneObject("Eye", root.Transform.Find(HumanoidBones.Head)).Transform;
+        eye.LocalPosition = new Vector3(0f, 0.1f, 0.12f);
+        var gun = BuildGun(root.Transform.Find(HumanoidBones.RightHand)!);
+        var blood = BuildBlood(root.Transform);
+        AddReceivers(root);
+        root.SetLayerRecursively(GameLayers.EnemyDamagable);
+
+        var soldier = new EnemyBehaviour
+        {
+            VisionSettings = new EnemyVisionSettings { VisionPosition = eye, VisionLayers = 1 | (1 << GameLayers.Player) | (1 << GameLayers.Vehicle) },
+            WeaponSettings = new EnemyWeaponSettings { Weapon = gun, TimeBeforeShot = AimFreeze },
+            DeathSettings = new EnemyDeathSettings { IsRagdolled = true, Items = [gun.SceneObject] },
+            SettingsIK = new EnemySettingsIK { Spine = root.Transform.Find(HumanoidBones.Spine) },
+            InnerAttackRadius = InnerAttackRadius,
+            OuterAttackRadius = OuterAttackRadius,
+            MaxPlayerDetectionRadius = DetectionRadius,
+            BloodEffect = blood,
+        };
+        root.AddComponent(soldier);
+        return root;
+    }
+
+    private static EnemyWeapon BuildGun(Transform hand)
+    {
+        var rig = WeaponModels.Build(WeaponKind.AssaultRifle, hand);
+        var gun = rig.Root;
+        gun.Name = "SoldierRifle";
+        gun.Transform.LocalPosition = GripPosition;
+        gun.Transform.LocalEulerAngles = GripRotation;
+        // Held, it follows the hand; dropped at death, it falls.
+        gun.AddComponent(new BoxCollider { Size = new Vector3(0.07f, 0.2f, 0.8f), Center = new Vector3(0f, 0.02f, 0.2f) });
+        gun.AddComponent(new RigidBody { Mass = 3.5f, IsKinematic = true });
+        var sound = gun.AddComponent(new AudioSource { Clip = SoldierGunSound.Clip, SpatialBlend = 1f, MinDistance = 4f, MaxDistance = 120f, Volume = 0.8f });
+        return gun.AddComponent(new EnemyWeapon
+        {
+            BulletPrefab = Resources.Find(WeaponTemplates.EnemyBulletName),
+            BulletPosition = rig.Muzzle,
+            ShootFrequency = ShotPeriod,
+            FireSound = sound,
+            FireParticleSystem = rig.MuzzleFlash,
+        });
+    }
+
+    private static ParticleEffect BuildBlood(Transform parent)
+    {
+        var effect = new SceneObject("Blood", parent).AddComponent<ParticleEffect>();
+        effect.PlayOnEnable = false;
+        effect.Settings = new ParticleSettings
+        {
+            Duration = 0.25f,
+            EmissionRate = 0f,
+            Burst = 14,
+            MaxParticles = 40,
+            LifetimeMin = 0.25f,
+            LifetimeMax = 0.55f,
+            SpeedMin = 0.6f,
+            SpeedMax = 2.4f,
+            StartSize = 0.09f,
+            EndSize = 0.03f,
+            StartColor = new Color(0.62f, 0.04f, 0.03f),
+            EndColor = new Color(0.35f, 0.02f, 0.02f, 0f),
+            GravityScale = 1f,
+            Shape = ParticleShape.Sphere,
+            Radius = 0.05f,
+        };
+        return effect;
+    }
+
+    /// <summary>Every ragdoll bone takes hits; the head announces headshots; the root's receiver serves the leg capsule.</summary>
+    private static void AddReceivers(SceneObject root)
+    {
+        root.AddComponent<EnemyDamagable>();
+        foreach (var path in HumanoidBones.All)
+        {
+            var bone = root.Transform.Find(path)!.SceneObject;
+            if (bone.GetComponent<Collider>() is null)
+            {
+                continue;
+            }
+
+            if (path == HumanoidBones.Head)
+            {
+                bone.AddComponent(new EnemyDamagableHead { _damageMultiplier = HeadshotMultiplier });
+            }
+            else
+            {
+                bone.AddComponent<EnemyDamagable>();
+            }
+        }
+    }
+}
