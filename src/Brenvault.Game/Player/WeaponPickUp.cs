@@ -31,6 +31,9 @@ public sealed class WeaponPickUp : Component, ITriggerHandler
     /// <summary>Called after a drop, in subscription order.</summary>
     public event Action? OnWeaponDroppedEvent;
 
+    /// <summary>True while the weapon lies in the level for the taking: its volume is on.</summary>
+    public bool IsLying => _collider is { IsActiveAndEnabled: true };
+
     public void OnTriggerEnter(Collider other)
     {
         if (other?.GetComponent<PlayerBehaviour>() is { } player)
