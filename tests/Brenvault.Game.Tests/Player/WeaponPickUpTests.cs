@@ -113,10 +113,11 @@ public class WeaponPickUpTests : GameTest
         var touching = new List<Collider>();
         foreach (var t in new[] { -1f, 0f, 1f })
         {
-            Physics.OverlapSphere(middle + (along * t * (half.Z - half.X)), half.X * 0.95f, touching);
+            var point = middle + (along * t * (half.Z - half.X));
+            Physics.OverlapSphere(point, half.X * 0.95f, touching);
+            Assert.True(touching.Count == 0, $"{obstacle}: the weapon at {middle} reaches into {string.Join(", ", touching.Select(c => c.SceneObject.Name))} at {point}");
         }
 
-        Assert.True(touching.Count == 0, $"{obstacle}: the weapon at {middle} lies in {string.Join(", ", touching.Select(c => c.SceneObject.Name))}");
         var chest = player.Transform.Position + new Vector3(0f, 1.3f, 0f);
         Assert.False(Physics.Linecast(chest, middle with { Y = chest.Y }, out var wall), $"{obstacle}: the weapon at {middle} lies beyond {wall.Collider?.SceneObject.Name}");
         Assert.True(Physics.Raycast(middle, -Vector3.UnitY, out var ground, 10f), $"{obstacle}: nothing under the weapon at {middle}");
