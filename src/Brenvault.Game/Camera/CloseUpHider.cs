@@ -10,7 +10,7 @@ namespace Brenvault.Game.Camera;
 /// camera is pulled in to the head, whose back would otherwise fill the screen round the crosshair.
 /// Main thread only.
 /// </summary>
-public sealed class CloseUpHider
+internal sealed class CloseUpHider
 {
     /// <summary>Metres from the body's axis (feet to head) within which the character is hidden.</summary>
     public const float HideDistance = 1f;
