@@ -42,8 +42,9 @@ public static class TrainingGroundsLevel
         placer.Place(Buildings.Shed, structures, new Vector3(-30f, 0f, -1f), -90f);
         placer.Place(Buildings.Shed, structures, new Vector3(-30f, 0f, 7f), -90f);
         placer.Place(Buildings.Guardhouse, structures, new Vector3(7.5f, 0f, -35.5f));
-        placer.Place(Buildings.Watchtower, structures, new Vector3(33f, 0f, -31f));
-        placer.Place(Buildings.Watchtower, structures, new Vector3(-34f, 0f, 34f), -90f);
+        // Both towers' stairs run down into the yard, clear of the perimeter wall and the range.
+        placer.Place(Buildings.Watchtower, structures, new Vector3(33f, 0f, -31f), 180f);
+        placer.Place(Buildings.Watchtower, structures, new Vector3(-34f, 0f, 34f));
 
         AddYard(placer, Group(root, "Props"));
         AddRange(placer, Group(root, "Range"));
@@ -165,9 +166,10 @@ public static class TrainingGroundsLevel
         placer.Place(PropLibrary.Crate, parent, new Vector3(13.8f, 0f, 24.5f), 4f);
         placer.Place(PropLibrary.Crate, parent, new Vector3(13.6f, 1f, 24.4f), 40f);
         placer.Place(PropLibrary.SmallCrate, parent, new Vector3(12.4f, 0f, 25.6f), -20f);
-        placer.Place(PropLibrary.RedBarrel, parent, new Vector3(14.8f, 0f, 9.2f));
-        placer.Place(PropLibrary.RedBarrel, parent, new Vector3(14.1f, 0f, 8.7f));
-        placer.Place(PropLibrary.BlueBarrel, parent, new Vector3(14f, 0f, 9.5f));
+        // The barrels stand at the warehouse's far corner, off the way from the lane to the gate.
+        placer.Place(PropLibrary.RedBarrel, parent, new Vector3(26.3f, 0f, 9f));
+        placer.Place(PropLibrary.RedBarrel, parent, new Vector3(25.7f, 0f, 8.5f));
+        placer.Place(PropLibrary.BlueBarrel, parent, new Vector3(25.4f, 0f, 9.2f));
         placer.Place(PropLibrary.RustyBarrel, parent, new Vector3(29f, 0f, -2.5f));
         placer.Place(PropLibrary.RustyBarrel, parent, new Vector3(29.8f, 0f, -2f));
         placer.Place(PropLibrary.RedBarrel, parent, new Vector3(32.4f, 0f, -3f));

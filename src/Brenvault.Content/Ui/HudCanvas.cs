@@ -10,9 +10,9 @@ namespace Brenvault.Content.Ui;
 /// <summary>
 /// Builds the in-game display in the current scene: a screen-space canvas laid out for 1280 x 720
 /// on the "UI" layer, holding the crosshair, hit markers, health bar, ammunition counter, vehicle
-/// prompt and headshot banner, with a <see cref="CanvasManager"/> that registers them. Only the
-/// prompt buttons catch the pointer, so the display never swallows a touch meant for the controls
-/// or the view.
+/// prompt, headshot banner and weapon pick-up prompt, with a <see cref="CanvasManager"/> that
+/// registers them. Only the prompt buttons catch the pointer, so the display never swallows a touch
+/// meant for the controls or the view.
 /// </summary>
 public static class HudCanvas
 {
@@ -23,6 +23,7 @@ public static class HudCanvas
     private static readonly Vector2 BottomLeft = Vector2.Zero;
     private static readonly Vector2 BottomRight = new(1f, 0f);
     private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Vector2 Bottom = new(0.5f, 0f);
     private static readonly Vector2 MiddleLeft = new(0f, 0.5f);
 
     /// <summary>Makes the display; its panels start hidden and show themselves on the scene-loaded event.</summary>
@@ -39,6 +40,7 @@ public static class HudCanvas
         BuildAmmunition(root.Transform);
         BuildVehiclePrompt(root.Transform);
         BuildHeadshotBanner(root.Transform);
+        BuildPickUpPrompt(root.Transform);
 
         // Last, so that a canvas built outside a scene load finds every panel already there.
         root.AddComponent<CanvasManager>();
@@ -112,6 +114,16 @@ public static class HudCanvas
         banner.AddComponent(new Text { RaycastTarget = false });
         var info = banner.AddComponent<BaseText>();
         panel.AddComponent(new EnemyHeadshot { info = info });
+    }
+
+    private static void BuildPickUpPrompt(Transform parent)
+    {
+        var panel = Panel("Pick-Up Prompt", parent);
+        var plate = Element("Plate", panel.Transform, Bottom, Bottom, new Vector2(0f, Margin), new Vector2(460f, 52f));
+        Picture(plate, HudSprites.Plate, sliced: true);
+        var label = Label(plate.Transform, "Label", string.Empty, 24f, TextAnchor.MiddleCenter, left: 16f, right: 16f);
+        plate.SetActive(false);
+        panel.AddComponent(new WeaponPickUpPrompt { plate = plate, label = label });
     }
 
     /// <summary>A prompt that is itself its button: a plate that shrinks when pressed, a key cap with the key and a caption.</summary>

@@ -270,7 +270,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
             var world = renderer.Transform.LocalToWorldMatrix;
             var bounds = mesh.Bounds.Transformed(world);
-            var visible = frustum.Intersects(bounds);
+            var visible = !renderer.ShadowsOnly && frustum.Intersects(bounds);
             var casts = shadows && renderer.CastShadows && shadowFrustum.Intersects(bounds);
             if (!visible && !casts)
             {

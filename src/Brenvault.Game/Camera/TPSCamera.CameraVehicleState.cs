@@ -63,6 +63,8 @@ public sealed partial class TPSCamera
             }
         }
 
+        protected internal override int WallLayers => tpsCamera.vehicleCameraSettings.wallLayers;
+
         private void FollowVehicle() => tpsCamera.Transform.SetPositionAndRotation(vehicle!.Position, vehicle.Rotation);
     }
 }

@@ -39,13 +39,13 @@ public class HudCanvasTests
         Assert.Equal(new Vector2(1280f, 720f), canvas.ReferenceResolution);
         var manager = canvas.GetComponent<CanvasManager>()!;
         Assert.Equal(
-            [typeof(PlayerHitMarker), typeof(PlayerCrosshair), typeof(PlayerHP), typeof(PlayerBulletsCount), typeof(VehicleDetection), typeof(EnemyHeadshot)],
+            [typeof(PlayerHitMarker), typeof(PlayerCrosshair), typeof(PlayerHP), typeof(PlayerBulletsCount), typeof(VehicleDetection), typeof(EnemyHeadshot), typeof(WeaponPickUpPrompt)],
             manager.canvasElements.Select(static e => e.GetType()));
         Assert.All(manager.canvasElements, static e => Assert.False(e.SceneObject.ActiveSelf));
 
-        // Five panels show on scene load, the counter waits for a weapon; every handler is in.
-        Assert.Equal(5, Events.SceneLoaded.SubscriberCount);
-        Assert.Equal(4, Events.GamePaused.SubscriberCount);
+        // Six panels show on scene load, the counter waits for a weapon; every handler is in.
+        Assert.Equal(6, Events.SceneLoaded.SubscriberCount);
+        Assert.Equal(5, Events.GamePaused.SubscriberCount);
         Assert.Equal(1, Events.PlayerFire.SubscriberCount);
         Assert.Equal(1, Events.PlayerChangedHP.SubscriberCount);
         Assert.Equal(1, Events.PlayerBulletHit.SubscriberCount);
