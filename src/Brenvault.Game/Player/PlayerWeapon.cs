@@ -131,6 +131,14 @@ public partial class PlayerWeapon : Base
         _canReload = false;
     }
 
+    /// <summary>Ends a reload that will not be finished (the weapon left the hands); no bullets move.</summary>
+    public void CancelReload()
+    {
+        _isReloading = false;
+        _canReload = true;
+        _canShoot = !_shotIntervalPending;
+    }
+
     public void ReloadFinished()
     {
         _isReloading = false;
