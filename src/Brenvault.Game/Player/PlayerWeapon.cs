@@ -2,10 +2,12 @@ using System.Numerics;
 using Brenvault.Engine.Audio;
 using Brenvault.Engine.Diagnostics;
 using Brenvault.Engine.Effects;
+using Brenvault.Engine.Physics;
 using RenderCamera = Brenvault.Engine.Rendering.Camera;
 using Brenvault.Engine.Routines;
 using Brenvault.Engine.Scene;
 using Brenvault.Game.Core;
+using Brenvault.Game.Projectiles;
 
 namespace Brenvault.Game.Player;
 
@@ -56,6 +58,7 @@ public partial class PlayerWeapon : Base
     // True from a shot until its CanShootNow call; the call dies with the object if it is put away first.
     private bool _shotIntervalPending;
     private RoutineHandle _recoilRecovery;
+    private int _bulletLayers = Physics.AllLayers;
 
     public bool CanShoot => _canShoot && BulletsInMag > 0;
 
@@ -99,9 +102,11 @@ public partial class PlayerWeapon : Base
         }
 
         var muzzle = BulletPosition ?? Transform;
+        Vector3? target = null;
         if (positionWhereToFire.LengthSquared() >= NoAimPointSquared)
         {
             muzzle.LookAt(positionWhereToFire);
+            target = positionWhereToFire;
         }
         else
         {
@@ -110,7 +115,10 @@ public partial class PlayerWeapon : Base
 
         if (BulletPrefab is not null)
         {
-            SceneObject.Instantiate(BulletPrefab, muzzle.Position, muzzle.Rotation);
+            // Held against a wall the muzzle is inside it: the shot starts on the carrier's side.
+            var chest = Carrier()?.GetChestPosition() ?? muzzle.Position;
+            var (position, rotation) = MuzzleStart.Resolve(chest, muzzle, target, _bulletLayers);
+            SceneObject.Instantiate(BulletPrefab, position, rotation);
         }
     }
 
@@ -207,12 +215,17 @@ public partial class PlayerWeapon : Base
     protected override void OnStart()
     {
         Validate();
+        _bulletLayers = BulletPrefab?.GetComponent<AbstractBullet>()?.hitLayers ?? Physics.AllLayers;
         _canShoot = BulletsInMag > 0;
         if (ScopeSettings.IsAimingAvailable)
         {
             UpdateParent();
         }
     }
+
+    // The player carrying the weapon; in scope view it hangs under the camera, so look from its hand.
+    private PlayerBehaviour? Carrier() =>
+        GetComponentInParent<PlayerBehaviour>(includeInactive: true) ?? _startParent?.SceneObject.GetComponentInParent<PlayerBehaviour>(includeInactive: true);
 
     private IEnumerator<Wait> RecoverFromRecoil()
     {
