@@ -19,6 +19,9 @@ public partial class PlayerBehaviour
     /// <summary>Distance below which an exploding grenade kills the player outright, metres.</summary>
     private const float GrenadeKillDistance = 2f;
 
+    // One instance for the life of the player: fire is requested every frame the control is held.
+    private UpdateIsFireRoutine _updateIsFire => _updateIsFireRoutine ??= new UpdateIsFireRoutine(isFire => IsFire = isFire);
+
     public float GetMaxHP() => MaxHP;
 
     public float GetCurrentHP() => hp;
@@ -31,7 +34,7 @@ public partial class PlayerBehaviour
         }
 
         StopRoutine(fireCoroutine);
-        fireCoroutine = StartRoutine(UpdateIsFire());
+        fireCoroutine = StartRoutine(_updateIsFire.Restart());
         var weapon = weaponSettings.CurrentWeapon;
         if (weapon is null || IsThrowingGrenade)
         {
@@ -403,14 +406,6 @@ public partial class PlayerBehaviour
         }
     }
 
-    private IEnumerator<Wait> UpdateIsFire()
-    {
-        IsFire = true;
-        yield return Wait.EndOfFrame;
-        yield return Wait.NextFrame;
-        yield return Wait.EndOfFrame;
-        IsFire = false;
-    }
 
     /// <summary>All slots' weapons put away; the configured start weapon is taken out, else the player starts unarmed.</summary>
     private void InitializeWeapons()

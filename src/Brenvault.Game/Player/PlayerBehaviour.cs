@@ -40,6 +40,8 @@ public partial class PlayerBehaviour : Base, IFrameUpdate, ILateFrameUpdate, IAn
     protected Animator? _animator;
     [NotCloned]
     protected SceneObject? _currentGrenade;
+    [NotCloned]
+    private UpdateIsFireRoutine? _updateIsFireRoutine;
     protected float _characterControllerInitialHeight;
     protected Vector3 _characterControllerInitialCenter;
     protected float _forward;

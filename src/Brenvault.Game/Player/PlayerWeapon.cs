@@ -18,8 +18,6 @@ namespace Brenvault.Game.Player;
 /// </summary>
 public partial class PlayerWeapon : Base
 {
-    private const string CanShootNowCall = nameof(CanShootNow);
-
     /// <summary>Aim points closer to the origin than this (squared, metres²) count as "no aim point".</summary>
     private const float NoAimPointSquared = 1e-10f;
 
@@ -58,6 +56,9 @@ public partial class PlayerWeapon : Base
     // True from a shot until its CanShootNow call; the call dies with the object if it is put away first.
     private bool _shotIntervalPending;
     private RoutineHandle _recoilRecovery;
+
+    // Made once: a shot must not allocate.
+    private Action? _canShootNow;
     private int _bulletLayers = Physics.AllLayers;
 
     public bool CanShoot => _canShoot && BulletsInMag > 0;
@@ -86,7 +87,7 @@ public partial class PlayerWeapon : Base
 
         _canShoot = false;
         _shotIntervalPending = true;
-        CallLater(CanShootNowCall, ShootFrequency);
+        CallLater(_canShootNow ??= CanShootNow, ShootFrequency);
         BulletsInMag--;
 
         if (FireSound is not null)
@@ -118,11 +119,11 @@ public partial class PlayerWeapon : Base
             // Held against a wall the muzzle is inside it: the shot starts on the carrier's side.
             var chest = Carrier()?.GetChestPosition() ?? muzzle.Position;
             var (position, rotation) = MuzzleStart.Resolve(chest, muzzle, target, _bulletLayers);
-            SceneObject.Instantiate(BulletPrefab, position, rotation);
+            PoolsManager.Spawn(BulletPrefab, position, rotation);
         }
     }
 
-    /// <summary>Called by name when the shot interval is over; a reload in progress keeps the weapon closed.</summary>
+    /// <summary>Called when the shot interval is over (scaled time); a reload in progress keeps the weapon closed.</summary>
     public void CanShootNow()
     {
         _shotIntervalPending = false;
