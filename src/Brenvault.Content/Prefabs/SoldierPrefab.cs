@@ -111,7 +111,7 @@ public static class SoldierPrefab
 
     private static EnemyWeapon BuildGun(Transform hand)
     {
-        var rig = WeaponModels.Build(WeaponKind.AssaultRifle, hand);
+        var rig = WeaponModels.Build(FirearmProfiles.AssaultRifle, hand);
         var gun = rig.Root;
         gun.Name = "SoldierRifle";
         gun.Transform.LocalPosition = GripPosition;

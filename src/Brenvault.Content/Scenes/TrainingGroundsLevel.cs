@@ -57,10 +57,10 @@ public static class TrainingGroundsLevel
         var table = PropLibrary.TableHeight + 0.05f;
         Transform[] spawns =
         [
-            Point(points, "WeaponSpawn_" + WeaponModels.NameOf(WeaponKind.AssaultRifle), new Vector3(-24f, table, 12f), 90f),
-            Point(points, "WeaponSpawn_" + WeaponModels.NameOf(WeaponKind.Pistol), new Vector3(-15f, table + 0.15f, -23f), 0f),
-            Point(points, "WeaponSpawn_" + WeaponModels.NameOf(WeaponKind.MachineGun), new Vector3(21f, table + 0.12f, 15f), 90f),
-            Point(points, "WeaponSpawn_" + WeaponModels.NameOf(WeaponKind.SniperRifle), new Vector3(33f, 4.55f, -31f), 45f),
+            Point(points, "WeaponSpawn_" + FirearmProfiles.AssaultRifle.Name, new Vector3(-24f, table, 12f), 90f),
+            Point(points, "WeaponSpawn_" + FirearmProfiles.Pistol.Name, new Vector3(-15f, table + 0.15f, -23f), 0f),
+            Point(points, "WeaponSpawn_" + FirearmProfiles.MachineGun.Name, new Vector3(21f, table + 0.12f, 15f), 90f),
+            Point(points, "WeaponSpawn_" + FirearmProfiles.SniperRifle.Name, new Vector3(33f, 4.55f, -31f), 45f),
         ];
         // The tables the pick-ups lie on (the sniper rifle lies on the tower's deck).
         var props = Group(root, "PickUpTables");

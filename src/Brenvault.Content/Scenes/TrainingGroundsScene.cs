@@ -34,6 +34,7 @@ public static class TrainingGroundsScene
         new SceneObject("Navigation").AddComponent(new NavigationBaker { LayerMask = GameLayers.Walkable });
         new SceneObject("DesiredFrameRate").AddComponent<DesiredFrameRate>();
         new SceneObject("DesktopInput").AddComponent<DesktopInput>();
+        CombatPools.Build();
 
         var (player, camera) = PlayerPrefab.Create(level.PlayerStart, sounds, StartWeapons);
         foreach (var name in PickUps)

@@ -1,6 +1,7 @@
 using Brenvault.Engine.Audio;
 using Brenvault.Engine.Diagnostics;
 using Brenvault.Engine.Effects;
+using Brenvault.Engine.Physics;
 using Brenvault.Engine.Scene;
 using Brenvault.Game.Core;
 using Brenvault.Game.Projectiles;
@@ -73,7 +74,11 @@ public class EnemyWeapon : Base
         }
 
         BulletPosition.LookAt(positionWhereToFire);
-        var bullet = SceneObject.Instantiate(BulletPrefab, BulletPosition.Position, BulletPosition.Rotation);
+        // Held against a wall the muzzle is inside it: the shot starts on the soldier's side.
+        var chest = GetComponentInParent<EnemyBehaviour>()?.SettingsIK.Spine?.Position ?? BulletPosition.Position;
+        var hitLayers = BulletPrefab.GetComponent<AbstractBullet>()?.hitLayers ?? Physics.AllLayers;
+        var (position, rotation) = MuzzleStart.Resolve(chest, BulletPosition, positionWhereToFire, hitLayers);
+        var bullet = PoolsManager.Spawn(BulletPrefab, position, rotation);
         if (bullet.GetComponent<EnemyBullet>() is { } enemyBullet)
         {
             enemyBullet.MasterOfBullet = SceneObject;

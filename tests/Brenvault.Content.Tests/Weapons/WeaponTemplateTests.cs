@@ -47,8 +47,12 @@ public class WeaponTemplateTests : IDisposable
         Assert.Equal(["SniperRifle"], weapons.Where(w => w.ScopeSettings.IsFPS).Select(w => w.SceneObject.Name));
         Assert.NotNull(Resources.Find(WeaponTemplates.EnemyBulletName));
 
+        var icons = Assert.Single(Resources.FindAssets<WeaponIcons>());
+        Assert.All(FirearmProfiles.All, p => Assert.Same(p.Icon.Value, icons.GetIconByGameObjectTag(p.Name)));
+
         WeaponTemplates.Register(Bank);
         Assert.Single(Resources.FindAssets<BulletDecals>());
+        Assert.Single(Resources.FindAssets<WeaponIcons>());
     }
 
     [Theory]
