@@ -115,8 +115,18 @@ public sealed class SceneObject
 
     public void SetActive(bool active)
     {
-        if (_activeSelf == active || IsDestroyed)
+        if (IsDestroyed)
         {
+            return;
+        }
+
+        if (_activeSelf == active)
+        {
+            if (active)
+            {
+                CatchUpWithParent();
+            }
+
             return;
         }
 
@@ -403,6 +413,32 @@ public sealed class SceneObject
         foreach (var child in Transform.Children)
         {
             child.SceneObject.SetLiveRecursive(live);
+        }
+    }
+
+    /// <summary>
+    /// While a hierarchy comes to life, a parent's components run before its children catch up, so
+    /// a creation step that activates a descendant finds it active itself but not yet in the
+    /// hierarchy. Activating it then brings it (and the parents between) to life at once rather than
+    /// leaving it to a turn that may never come, if the caller deactivates it again.
+    /// </summary>
+    private void CatchUpWithParent()
+    {
+        for (var o = this; o.Live && !o.IsDestroyed && o._activeSelf && !o._activeInHierarchy;)
+        {
+            var parent = o.Transform.Parent?.SceneObject;
+            if (parent is null)
+            {
+                return;
+            }
+
+            if (parent._activeInHierarchy)
+            {
+                o.RefreshActivation(true);
+                return;
+            }
+
+            o = parent;
         }
     }
 

@@ -184,6 +184,27 @@ public class LifecycleTests : EngineTest
         Assert.Equal(1f / 3f, Engine.Clock.DeltaTime, 5);
     }
 
+    [Fact]
+    public void Activating_a_descendant_from_a_creation_step_brings_it_to_life_before_its_turn_and_only_once()
+    {
+        Engine.Scenes.Table.Add(
+            0,
+            () =>
+            {
+                var root = new SceneObject("root");
+                var toggler = root.AddComponent<ChildToggler>();
+                var group = new SceneObject("group", root.Transform);
+                toggler.Child = new SceneObject("child", group.Transform);
+                Add(toggler.Child, "child");
+                Add(group, "group");
+            },
+            "scene");
+
+        Engine.Scenes.LoadNow(0);
+
+        Assert.Equal(["group.create", "group.enable", "child.create", "child.enable", "child.disable"], _journal);
+    }
+
     [ExecutionOrder(-10)]
     private sealed class Early : Recorder
     {
@@ -192,5 +213,17 @@ public class LifecycleTests : EngineTest
     [ExecutionOrder(10)]
     private sealed class Late : Recorder
     {
+    }
+
+    /// <summary>Shows and hides a descendant from its own creation step, as a panel registry does.</summary>
+    private sealed class ChildToggler : Component
+    {
+        public SceneObject? Child { get; set; }
+
+        protected override void OnCreate()
+        {
+            Child!.SetActive(true);
+            Child.SetActive(false);
+        }
     }
 }
