@@ -65,6 +65,15 @@ public sealed class SceneObject
     /// <summary>True between a destroy request and the moment it is carried out.</summary>
     public bool IsDestroyPending { get; internal set; }
 
+    /// <summary>When a pending destroy request falls due, in scaled seconds since the start.</summary>
+    internal double DestroyDue { get; set; }
+
+    /// <summary>Order of the pending request among those due at the same moment.</summary>
+    internal long DestroySequence { get; set; }
+
+    /// <summary>Place in the queue of delayed destroy requests; -1 when none is waiting there.</summary>
+    internal int DestroyHeapIndex { get; set; } = -1;
+
     /// <summary>Whether the object is kept when another scene is loaded (roots only).</summary>
     public bool SurvivesSceneLoads { get; private set; }
 
@@ -405,6 +414,7 @@ public sealed class SceneObject
 
         IsDestroyed = true;
         IsDestroyPending = false;
+        Engine?.World.Destroys.Remove(this);
     }
 
     private void SetLiveRecursive(bool live)

@@ -8,8 +8,8 @@ public sealed class World
 {
     private readonly GameEngine _engine;
     private readonly List<SceneObject> _roots = [];
-    private readonly List<PendingDestroy> _pendingObjects = [];
     private readonly List<Component> _pendingComponents = [];
+    private readonly List<Component> _componentsDue = [];
     private readonly List<SceneObject> _due = [];
     private int _creationIndex;
 
@@ -61,6 +61,8 @@ public sealed class World
         }
     }
 
+    internal DestroyQueue Destroys { get; } = new();
+
     internal int NextCreationIndex() => ++_creationIndex;
 
     internal void AddRoot(SceneObject obj)
@@ -85,29 +87,15 @@ public sealed class World
 
     internal void QueueDestroy(SceneObject obj, float delay)
     {
-        var due = _engine.Clock.ElapsedTime + (float.IsFinite(delay) && delay > 0 ? delay : 0);
-        for (var i = 0; i < _pendingObjects.Count; i++)
-        {
-            if (_pendingObjects[i].Object == obj)
-            {
-                // A second request can only bring the destruction forward.
-                if (due < _pendingObjects[i].Due)
-                {
-                    _pendingObjects[i] = new PendingDestroy(obj, due);
-                }
-
-                return;
-            }
-        }
-
-        obj.IsDestroyPending = true;
-        _pendingObjects.Add(new PendingDestroy(obj, due));
+        var now = _engine.Clock.ElapsedTime;
+        Destroys.Add(obj, now + (float.IsFinite(delay) && delay > 0 ? delay : 0), now);
     }
 
     internal void QueueDestroy(Component component)
     {
-        if (!_pendingComponents.Contains(component))
+        if (!component.DestroyQueued)
         {
+            component.DestroyQueued = true;
             _pendingComponents.Add(component);
         }
     }
@@ -117,39 +105,22 @@ public sealed class World
     {
         if (_pendingComponents.Count > 0)
         {
-            // Copy first: destruction callbacks may queue more for the next frame.
-            var components = _pendingComponents.ToArray();
+            // Take them first: destruction callbacks may queue more for the next frame.
+            _componentsDue.AddRange(_pendingComponents);
             _pendingComponents.Clear();
-            foreach (var component in components)
+            foreach (var component in _componentsDue)
             {
+                component.DestroyQueued = false;
                 component.DestroyNow(removeFromObject: true);
             }
+
+            _componentsDue.Clear();
         }
 
-        if (_pendingObjects.Count == 0)
+        Destroys.TakeDue(_engine.Clock.ElapsedTime, _due);
+        foreach (var obj in _due)
         {
-            return;
-        }
-
-        var now = _engine.Clock.ElapsedTime;
-        for (var i = _pendingObjects.Count - 1; i >= 0; i--)
-        {
-            var pending = _pendingObjects[i];
-            if (pending.Object.IsDestroyed)
-            {
-                _pendingObjects.RemoveAt(i);
-            }
-            else if (pending.Due <= now)
-            {
-                _due.Add(pending.Object);
-                _pendingObjects.RemoveAt(i);
-            }
-        }
-
-        // Oldest request first.
-        for (var i = _due.Count - 1; i >= 0; i--)
-        {
-            _due[i].DestroyNow();
+            obj.DestroyNow();
         }
 
         _due.Clear();
@@ -166,7 +137,6 @@ public sealed class World
             }
         }
 
-        _pendingObjects.RemoveAll(static p => p.Object.IsDestroyed);
     }
 
     /// <summary>Runs a scene builder; the objects it makes are created and enabled after it returns, in the order made.</summary>
@@ -214,6 +184,4 @@ public sealed class World
 
         return null;
     }
-
-    private readonly record struct PendingDestroy(SceneObject Object, double Due);
 }

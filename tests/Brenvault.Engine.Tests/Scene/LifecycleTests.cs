@@ -106,6 +106,44 @@ public class LifecycleTests : EngineTest
     }
 
     [Fact]
+    public void Delayed_destroys_go_in_due_order_a_second_request_only_brings_one_forward_and_parents_take_theirs_along()
+    {
+        SceneObject Made(string label, Transform? parent = null)
+        {
+            var obj = new SceneObject(label, parent);
+            Add(obj, label);
+            return obj;
+        }
+
+        var a = Made("a");
+        var b = Made("b");
+        var c = Made("c");
+        var d = Made("d");
+        var parent = Made("p");
+        var child = Made("e", parent.Transform);
+        a.Destroy(0.51f);
+        b.Destroy(0.21f);
+        c.Destroy(1f);
+        c.Destroy(0.11f);
+        d.Destroy(0.31f);
+        d.Destroy(2f);
+        child.Destroy(0.41f);
+        parent.Destroy();
+        _journal.Clear();
+
+        var destroyedAt = new List<string>();
+        for (var frame = 1; frame <= 40; frame++)
+        {
+            Engine.Step(1.0 / 60);
+            destroyedAt.AddRange(_journal.Where(static e => e.EndsWith(".destroy", StringComparison.Ordinal)).Select(e => $"{e[0]}@{frame}"));
+            _journal.Clear();
+        }
+
+        Assert.Equal(["e@1", "p@1", "c@7", "b@13", "d@19", "a@31"], destroyedAt);
+        Assert.Equal(0, Engine.World.Destroys.Count);
+    }
+
+    [Fact]
     public void Frame_callbacks_follow_execution_order_then_creation_order()
     {
         var obj = new SceneObject("a");
