@@ -8,6 +8,7 @@ namespace Brenvault.Game.Core;
 /// Lives for the whole run and publishes the application's moments: <see cref="Events.SceneLoaded"/>
 /// after every scene load, and <see cref="Events.ApplicationPaused"/> / <see cref="Events.ApplicationResumed"/>
 /// on focus and pause changes, each forwarded on its own (a focus loss and a pause raise it twice).
+/// As each scene unloads it resets what must not leak into the next (<see cref="ProcessState.OnSceneChanging"/>).
 /// </summary>
 public sealed class ApplicationManager : Component
 {
@@ -20,6 +21,7 @@ public sealed class ApplicationManager : Component
         SceneObject.SurviveSceneLoads();
         _engine = SceneObject.Engine!;
         _engine.Scenes.SceneLoaded += OnSceneLoaded;
+        _engine.Scenes.SceneUnloading += ProcessState.OnSceneChanging;
         _engine.Application.FocusChanged += OnApplicationFocus;
         _engine.Application.PauseChanged += OnApplicationPause;
     }
@@ -32,6 +34,7 @@ public sealed class ApplicationManager : Component
         }
 
         _engine.Scenes.SceneLoaded -= OnSceneLoaded;
+        _engine.Scenes.SceneUnloading -= ProcessState.OnSceneChanging;
         _engine.Application.FocusChanged -= OnApplicationFocus;
         _engine.Application.PauseChanged -= OnApplicationPause;
     }

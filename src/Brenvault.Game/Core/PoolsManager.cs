@@ -39,6 +39,9 @@ public sealed class PoolsManager : IAutoLoadable
         }
     }
 
+    /// <summary>No pools; the holders of the old ones went with their engine.</summary>
+    internal static void Reset() => pools = [];
+
     internal static void Initialize()
     {
         pools = [];

@@ -8,6 +8,7 @@ using Brenvault.Engine.Scene;
 using Brenvault.Game.Core.Messaging;
 using Brenvault.Game.Input;
 using Brenvault.Game.Player;
+using Brenvault.Game.Core;
 
 namespace Brenvault.Content.Tests.Scenes;
 
@@ -25,8 +26,7 @@ public class ReplayTests
     /// <summary>Plays 400 frames of walking, turning and firing at crates; returns where everything ended.</summary>
     private static string Play()
     {
-        Log.Clear();
-        LayerTable.Reset();
+        ProcessState.Reset();
         var engine = new GameEngine();
         var input = Mission.Load(engine);
         input.PressKey(Key.W).Steps(150);

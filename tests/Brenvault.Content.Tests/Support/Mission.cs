@@ -12,8 +12,7 @@ internal static class Mission
 {
     public static InputDriver Load(GameEngine engine)
     {
-        Events.ClearAllSubscribers();
-        InputController.Reset();
+        ProcessState.Reset();
         GameContent.Register(engine);
         AutoLoader.LoadAutoLoadableObjects();
         var input = new InputDriver(engine).SetScreenSize(1280, 720).MoveMouse(new Vector2(640, 360));

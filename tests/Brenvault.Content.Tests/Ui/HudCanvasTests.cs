@@ -8,6 +8,7 @@ using Brenvault.Engine.UI;
 using Brenvault.Game.Core.Messaging;
 using Brenvault.Game.UI;
 using Brenvault.Game.UI.Hud;
+using Brenvault.Game.Core;
 
 namespace Brenvault.Content.Tests.Ui;
 
@@ -18,9 +19,7 @@ public class HudCanvasTests
 
     public HudCanvasTests()
     {
-        Log.Clear();
-        LayerTable.Reset();
-        Events.ClearAllSubscribers();
+        ProcessState.Reset();
         _engine = new GameEngine();
         _driver = new InputDriver(_engine).SetScreenSize(1280, 720);
     }

@@ -8,6 +8,7 @@ using Brenvault.Engine.Physics;
 using Brenvault.Engine.Rendering;
 using Brenvault.Engine.Scene;
 using Brenvault.Game.Player;
+using Brenvault.Game.Core;
 
 namespace Brenvault.Content.Tests.Weapons;
 
@@ -22,8 +23,7 @@ public class FootstepTableTests
 
     public FootstepTableTests()
     {
-        Log.Clear();
-        LayerTable.Reset();
+        ProcessState.Reset();
         _engine = new GameEngine();
     }
 

@@ -8,6 +8,7 @@ using Brenvault.Engine.Rendering;
 using Brenvault.Engine.Scene;
 using Brenvault.Game.Player;
 using Brenvault.Game.Projectiles;
+using Brenvault.Game.Core;
 
 namespace Brenvault.Content.Tests.Weapons;
 
@@ -18,9 +19,7 @@ public class WeaponTemplateTests : IDisposable
 
     public WeaponTemplateTests()
     {
-        Log.Clear();
-        LayerTable.Reset();
-        Resources.Clear();
+        ProcessState.Reset();
         _engine = new GameEngine();
         WeaponTemplates.Register(Bank);
     }

@@ -12,11 +12,7 @@ public abstract class GameTest
 {
     protected GameTest()
     {
-        Log.Clear();
-        LayerTable.Reset();
-        Events.ClearAllSubscribers();
-        InputController.Reset();
-        GameManager.ResetState();
+        ProcessState.Reset();
         Engine = new GameEngine();
     }
 
