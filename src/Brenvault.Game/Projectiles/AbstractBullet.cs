@@ -12,7 +12,7 @@ namespace Brenvault.Game.Projectiles;
 /// no frame length lets it skip a thin wall); the first hit leaves decals, goes to the kind of
 /// bullet and ends it. No physics body. Runs after the player and the enemies have acted.
 /// </summary>
-[ExecutionOrder(100)]
+[ExecutionOrder(Core.GameExecutionOrders.Bullets)]
 public abstract partial class AbstractBullet : Component, IFrameUpdate
 {
 #pragma warning disable IDE1006, SA1401 // The game's own field names, configured per template.
