@@ -1,6 +1,5 @@
 using Brenvault.Engine;
 using Brenvault.Engine.Diagnostics;
-using Brenvault.Engine.Scene;
 using Brenvault.Game.Core;
 
 namespace Brenvault.Content.Tests.Characters;

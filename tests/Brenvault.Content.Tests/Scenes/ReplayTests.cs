@@ -1,14 +1,11 @@
 using System.Numerics;
 using Brenvault.Content.Tests.Support;
 using Brenvault.Engine;
-using Brenvault.Engine.Diagnostics;
 using Brenvault.Engine.Input;
 using Brenvault.Engine.Physics;
 using Brenvault.Engine.Scene;
-using Brenvault.Game.Core.Messaging;
-using Brenvault.Game.Input;
-using Brenvault.Game.Player;
 using Brenvault.Game.Core;
+using Brenvault.Game.Player;
 
 namespace Brenvault.Content.Tests.Scenes;
 

@@ -2,8 +2,6 @@ using System.Numerics;
 using Brenvault.Engine;
 using Brenvault.Engine.Input;
 using Brenvault.Game.Core;
-using Brenvault.Game.Core.Messaging;
-using Brenvault.Game.Input;
 
 namespace Brenvault.Content.Tests.Support;
 

@@ -5,10 +5,10 @@ using Brenvault.Engine.Diagnostics;
 using Brenvault.Engine.Input;
 using Brenvault.Engine.Scene;
 using Brenvault.Engine.UI;
+using Brenvault.Game.Core;
 using Brenvault.Game.Core.Messaging;
 using Brenvault.Game.UI;
 using Brenvault.Game.UI.Hud;
-using Brenvault.Game.Core;
 
 namespace Brenvault.Content.Tests.Ui;
 

@@ -3,12 +3,11 @@ using Brenvault.Content.Art;
 using Brenvault.Content.Audio;
 using Brenvault.Engine;
 using Brenvault.Engine.Audio;
-using Brenvault.Engine.Diagnostics;
 using Brenvault.Engine.Physics;
 using Brenvault.Engine.Rendering;
 using Brenvault.Engine.Scene;
-using Brenvault.Game.Player;
 using Brenvault.Game.Core;
+using Brenvault.Game.Player;
 
 namespace Brenvault.Content.Tests.Weapons;
 

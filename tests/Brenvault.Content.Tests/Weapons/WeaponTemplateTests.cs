@@ -2,13 +2,12 @@ using System.Numerics;
 using Brenvault.Content.Audio;
 using Brenvault.Content.Weapons;
 using Brenvault.Engine;
-using Brenvault.Engine.Diagnostics;
 using Brenvault.Engine.Physics;
 using Brenvault.Engine.Rendering;
 using Brenvault.Engine.Scene;
+using Brenvault.Game.Core;
 using Brenvault.Game.Player;
 using Brenvault.Game.Projectiles;
-using Brenvault.Game.Core;
 
 namespace Brenvault.Content.Tests.Weapons;
 
