@@ -71,6 +71,9 @@ public sealed class SceneObject
     /// <summary>Order of the pending request among those due at the same moment.</summary>
     internal long DestroySequence { get; set; }
 
+    /// <summary>Place among the roots; -1 when the object is not a root.</summary>
+    internal int RootIndex { get; set; } = -1;
+
     /// <summary>Place in the queue of delayed destroy requests; -1 when none is waiting there.</summary>
     internal int DestroyHeapIndex { get; set; } = -1;
 

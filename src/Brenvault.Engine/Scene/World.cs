@@ -7,7 +7,7 @@ namespace Brenvault.Engine.Scene;
 public sealed class World
 {
     private readonly GameEngine _engine;
-    private readonly List<SceneObject> _roots = [];
+    private readonly RootList _roots = new();
     private readonly List<Component> _pendingComponents = [];
     private readonly List<Component> _componentsDue = [];
     private readonly List<SceneObject> _due = [];
@@ -16,7 +16,7 @@ public sealed class World
     internal World(GameEngine engine) => _engine = engine;
 
     /// <summary>Root objects in sibling order, those that survive scene loads included.</summary>
-    public IReadOnlyList<SceneObject> Roots => _roots;
+    public IReadOnlyList<SceneObject> Roots => _roots.Items;
 
     /// <summary>True while a scene's builder runs; its objects come to life together once it returns.</summary>
     public bool IsBuildingScene { get; private set; }
@@ -24,7 +24,7 @@ public sealed class World
     /// <summary>The first active object with this name, searched depth first from the roots.</summary>
     public SceneObject? Find(string name)
     {
-        foreach (var root in _roots)
+        foreach (var root in _roots.Items)
         {
             var found = Find(root, name);
             if (found is not null)
@@ -40,7 +40,7 @@ public sealed class World
     public T? FindComponent<T>()
         where T : class
     {
-        foreach (var root in _roots)
+        foreach (var root in _roots.Items)
         {
             var found = root.GetComponentInChildren<T>();
             if (found is not null)
@@ -55,7 +55,7 @@ public sealed class World
     public void FindComponents<T>(List<T> results, bool includeInactive = false)
         where T : class
     {
-        foreach (var root in _roots)
+        foreach (var root in _roots.Items)
         {
             root.GetComponentsInChildren(results, includeInactive);
         }
@@ -65,25 +65,13 @@ public sealed class World
 
     internal int NextCreationIndex() => ++_creationIndex;
 
-    internal void AddRoot(SceneObject obj)
-    {
-        if (!_roots.Contains(obj))
-        {
-            _roots.Add(obj);
-        }
-    }
+    internal void AddRoot(SceneObject obj) => _roots.Add(obj);
 
     internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
 
     internal int RootIndexOf(SceneObject obj) => _roots.IndexOf(obj);
 
-    internal void SetRootIndex(SceneObject obj, int index)
-    {
-        if (_roots.Remove(obj))
-        {
-            _roots.Insert(Math.Clamp(index, 0, _roots.Count), obj);
-        }
-    }
+    internal void SetRootIndex(SceneObject obj, int index) => _roots.Move(obj, index);
 
     internal void QueueDestroy(SceneObject obj, float delay)
     {
@@ -124,18 +112,23 @@ public sealed class World
         }
 
         _due.Clear();
+        _roots.Compact();
     }
 
     /// <summary>Destroys every root that does not survive scene loads, at once.</summary>
     internal void UnloadScene()
     {
-        for (var i = _roots.Count - 1; i >= 0; i--)
+        // Removals leave holes, so the places of the roots not yet visited stay put.
+        var roots = _roots.Items;
+        for (var i = roots.Count - 1; i >= 0; i--)
         {
-            if (i < _roots.Count && !_roots[i].SurvivesSceneLoads)
+            if (i < roots.Count && roots[i] is { SurvivesSceneLoads: false } root)
             {
-                _roots[i].DestroyNow();
+                root.DestroyNow();
             }
         }
+
+        _roots.Compact();
 
     }
 
@@ -151,7 +144,7 @@ public sealed class World
         {
             // Even when the builder fails half-way, what it made comes to life rather than lingering half-built.
             IsBuildingScene = false;
-            foreach (var root in _roots.ToArray())
+            foreach (var root in _roots.Items.ToArray())
             {
                 if (!root.Live && !root.IsDestroyed)
                 {
