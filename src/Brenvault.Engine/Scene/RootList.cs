@@ -2,12 +2,14 @@ namespace Brenvault.Engine.Scene;
 
 /// <summary>
 /// The root objects in sibling order. Each root knows its place, so adding and removing one never
-/// searches the others (a level may hold thousands of decals and effects at the root); a removal
-/// leaves a hole that the next read closes in one pass. Main thread only.
+/// searches the others (a level may hold thousands of decals and effects at the root). A removal
+/// leaves a hole; walks skip holes, and the list is closed up in one pass only once half of it is
+/// holes (or when the public view or a sibling index is asked for), so each removal costs O(1)
+/// on average. Main thread only.
 /// </summary>
 internal sealed class RootList
 {
-    // Holes are null until the next compaction; nothing outside this class sees them.
+    // Holes are null until the next compaction; only the raw walk (At) sees them.
     private readonly List<SceneObject> _items = [];
     private int _holes;
 
@@ -18,6 +20,21 @@ internal sealed class RootList
         {
             Compact();
             return _items;
+        }
+    }
+
+    /// <summary>Length of the raw walk, holes included.</summary>
+    public int RawCount => _items.Count;
+
+    /// <summary>The root at a raw place, or null for a hole.</summary>
+    public SceneObject? At(int index) => _items[index];
+
+    /// <summary>Closes the holes once they make up half the list.</summary>
+    public void CompactIfSparse()
+    {
+        if (_holes > 16 && _holes * 2 > _items.Count)
+        {
+            Compact();
         }
     }
 

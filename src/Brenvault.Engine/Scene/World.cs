@@ -24,9 +24,9 @@ public sealed class World
     /// <summary>The first active object with this name, searched depth first from the roots.</summary>
     public SceneObject? Find(string name)
     {
-        foreach (var root in _roots.Items)
+        for (var i = 0; i < _roots.RawCount; i++)
         {
-            var found = Find(root, name);
+            var found = _roots.At(i) is { } root ? Find(root, name) : null;
             if (found is not null)
             {
                 return found;
@@ -40,9 +40,9 @@ public sealed class World
     public T? FindComponent<T>()
         where T : class
     {
-        foreach (var root in _roots.Items)
+        for (var i = 0; i < _roots.RawCount; i++)
         {
-            var found = root.GetComponentInChildren<T>();
+            var found = _roots.At(i)?.GetComponentInChildren<T>();
             if (found is not null)
             {
                 return found;
@@ -55,9 +55,9 @@ public sealed class World
     public void FindComponents<T>(List<T> results, bool includeInactive = false)
         where T : class
     {
-        foreach (var root in _roots.Items)
+        for (var i = 0; i < _roots.RawCount; i++)
         {
-            root.GetComponentsInChildren(results, includeInactive);
+            _roots.At(i)?.GetComponentsInChildren(results, includeInactive);
         }
     }
 
@@ -112,17 +112,16 @@ public sealed class World
         }
 
         _due.Clear();
-        _roots.Compact();
+        _roots.CompactIfSparse();
     }
 
     /// <summary>Destroys every root that does not survive scene loads, at once.</summary>
     internal void UnloadScene()
     {
         // Removals leave holes, so the places of the roots not yet visited stay put.
-        var roots = _roots.Items;
-        for (var i = roots.Count - 1; i >= 0; i--)
+        for (var i = _roots.RawCount - 1; i >= 0; i--)
         {
-            if (i < roots.Count && roots[i] is { SurvivesSceneLoads: false } root)
+            if (i < _roots.RawCount && _roots.At(i) is { SurvivesSceneLoads: false } root)
             {
                 root.DestroyNow();
             }
