@@ -29,6 +29,7 @@ public static class GameContent
         ArgumentNullException.ThrowIfNull(engine);
         GameLayers.Define();
         WeaponTemplates.Register(SoundBank.Default);
+        Prefabs.SoldierPrefab.Register();
         var table = engine.Scenes.Table;
         table.Add(HomeScene, HomePlaceholderScene.Build, "Main Menu", "Main_Menu");
         table.Add(TrainingGrounds, TrainingGroundsScene.Build, TrainingGroundsScene.Name);

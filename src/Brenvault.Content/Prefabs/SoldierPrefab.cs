@@ -65,7 +65,8 @@ public static class SoldierPrefab
         return behaviour;
     }
 
-    private static SceneObject Register()
+    /// <summary>Builds and registers the template; the content does it at start-up, so a mission adds no template of its own.</summary>
+    public static SceneObject Register()
     {
         var template = Build();
         Resources.Register(template);

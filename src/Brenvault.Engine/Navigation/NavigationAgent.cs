@@ -14,7 +14,7 @@ namespace Brenvault.Engine.Navigation;
 /// Bad input never throws: it logs one warning per cause and the agent stays or takes the nearest
 /// reachable point.
 /// </summary>
-[ExecutionOrder(10_000)]
+[ExecutionOrder(EngineExecutionOrders.NavigationAgent)]
 public sealed class NavigationAgent : Component, IFrameUpdate
 {
     private const int WarnedDestinationNotFinite = 1;

@@ -8,7 +8,7 @@ namespace Brenvault.Engine.Navigation;
 /// Bakes the scene's walkable surface from its static colliders once, when the scene has come to
 /// life (every collider has joined the physics world by then), before any agent's first frame.
 /// </summary>
-[ExecutionOrder(-1000)]
+[ExecutionOrder(EngineExecutionOrders.NavigationBaker)]
 public sealed class NavigationBaker : Component
 {
     public NavigationBakeSettings Settings { get; set; } = new();

@@ -93,8 +93,11 @@ public sealed class Pool
         inactiveElements.Add(element);
     }
 
+    /// <summary>Takes every handed-out element back; those destroyed meanwhile (with a scene) are forgotten.</summary>
     public void ReturnAllElements()
     {
+        activeElements.RemoveAll(static e => e.IsDestroyed);
+        inactiveElements.RemoveAll(static e => e.IsDestroyed);
         foreach (var element in activeElements)
         {
             if (!element.SceneObject.IsDestroyed)

@@ -111,6 +111,15 @@ public sealed class PoolsManager : IAutoLoadable
         }
     }
 
+    /// <summary>No pools; the holders of the old ones went with their engine.</summary>
+    internal static void Reset()
+    {
+        _engine = null;
+        pools = [];
+        TemplatePools.Clear();
+        AllPools.Clear();
+    }
+
     internal static void Initialize()
     {
         Attach();

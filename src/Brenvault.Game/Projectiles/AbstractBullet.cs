@@ -14,7 +14,7 @@ namespace Brenvault.Game.Projectiles;
 /// bullet and ends it. No physics body. Runs after the player and the enemies have acted. Bullets
 /// and their decals come from pools: ending one hands it back for the next shot.
 /// </summary>
-[ExecutionOrder(100)]
+[ExecutionOrder(Core.GameExecutionOrders.Bullets)]
 public abstract partial class AbstractBullet : PoolableElement, IFrameUpdate
 {
 #pragma warning disable IDE1006, SA1401 // The game's own field names, configured per template.

@@ -2,8 +2,6 @@ using System.Numerics;
 using Brenvault.Engine;
 using Brenvault.Engine.Input;
 using Brenvault.Game.Core;
-using Brenvault.Game.Core.Messaging;
-using Brenvault.Game.Input;
 
 namespace Brenvault.Content.Tests.Support;
 
@@ -12,8 +10,7 @@ internal static class Mission
 {
     public static InputDriver Load(GameEngine engine)
     {
-        Events.ClearAllSubscribers();
-        InputController.Reset();
+        ProcessState.Reset();
         GameContent.Register(engine);
         AutoLoader.LoadAutoLoadableObjects();
         var input = new InputDriver(engine).SetScreenSize(1280, 720).MoveMouse(new Vector2(640, 360));

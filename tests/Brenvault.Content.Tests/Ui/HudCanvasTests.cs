@@ -5,6 +5,7 @@ using Brenvault.Engine.Diagnostics;
 using Brenvault.Engine.Input;
 using Brenvault.Engine.Scene;
 using Brenvault.Engine.UI;
+using Brenvault.Game.Core;
 using Brenvault.Game.Core.Messaging;
 using Brenvault.Game.UI;
 using Brenvault.Game.UI.Hud;
@@ -18,9 +19,7 @@ public class HudCanvasTests
 
     public HudCanvasTests()
     {
-        Log.Clear();
-        LayerTable.Reset();
-        Events.ClearAllSubscribers();
+        ProcessState.Reset();
         _engine = new GameEngine();
         _driver = new InputDriver(_engine).SetScreenSize(1280, 720);
     }

@@ -3,6 +3,7 @@ using Brenvault.Engine.Input;
 using Brenvault.Engine.Rendering;
 using Brenvault.Engine.Scene;
 using Brenvault.Engine.UI;
+using Brenvault.Game.Input;
 using Brenvault.Game.Tests.Support;
 using Brenvault.Game.UI;
 
@@ -109,6 +110,27 @@ public class ButtonTests : GameTest
         Assert.Equal(Vector3.One, button.target.Transform.LocalScale);
     }
 
+    [Fact]
+    public void A_cloned_button_and_pointer_stay_call_the_clone_s_own_handler()
+    {
+        var template = SceneObject.CreateTemplate("prompt");
+        var counter = template.AddComponent<ClickCounter>();
+        var rect = RectTransform.CreateObject("button", template.Transform);
+        rect.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(100f, 100f));
+        rect.SceneObject.AddComponent<Image>();
+        rect.SceneObject.AddComponent(new ButtonScale { onClick = counter.OnClick });
+        rect.SceneObject.AddComponent(new PointerStay { pointerStayEvent = counter.OnStay });
+
+        var clone = SceneObject.Instantiate(template, _canvas.Transform).GetComponent<ClickCounter>()!;
+        _driver.MoveMouse(Centre).PressMouse();
+        _driver.Steps(3);
+        _driver.ReleaseMouse().Step();
+
+        Assert.Equal(1, clone.Clicks);
+        Assert.True(clone.Stays >= 2);
+        Assert.Equal(0, counter.Clicks + counter.Stays);
+    }
+
     /// <summary>A button object with its hit-area image (in the creation colour) and a child target image.</summary>
     private T Make<T>(Action<T>? configure = null)
         where T : BaseButton, new()
@@ -123,5 +145,16 @@ public class ButtonTests : GameTest
         button.onClick = () => _clicks++;
         configure?.Invoke(button);
         return rect.SceneObject.AddComponent(button);
+    }
+
+    private sealed class ClickCounter : Component
+    {
+        public int Clicks { get; private set; }
+
+        public int Stays { get; private set; }
+
+        public void OnClick() => Clicks++;
+
+        public void OnStay() => Stays++;
     }
 }
