@@ -25,14 +25,16 @@ public abstract class CanvasElement : Base
     private RoutineHandle? hideCoroutine;
     private Action? _finishShowing;
     private Action? _finishHiding;
+    private Subscriptions? _subscriptions;
 
-    /// <summary>Registers the panel's event handlers; called once by the manager, and they stay while hidden.</summary>
-    public virtual void Subscribe()
-    {
-    }
+    /// <summary>Registers the handlers of <see cref="DeclareSubscriptions"/>; called once by the manager, and they stay while hidden.</summary>
+    public virtual void Subscribe() => DeclaredSubscriptions().Subscribe();
 
     /// <summary>Removes every handler that <see cref="Subscribe"/> added.</summary>
-    public virtual void Unsubscribe()
+    public virtual void Unsubscribe() => _subscriptions?.Unsubscribe();
+
+    /// <summary>The panel's (event, handler) pairs, declared once; both <see cref="Subscribe"/> and <see cref="Unsubscribe"/> walk them.</summary>
+    protected virtual void DeclareSubscriptions(Subscriptions subscriptions)
     {
     }
 
@@ -100,6 +102,17 @@ public abstract class CanvasElement : Base
         StopHideCoroutine();
         OnStartHiding();
         FinishHiding();
+    }
+
+    private Subscriptions DeclaredSubscriptions()
+    {
+        if (_subscriptions is null)
+        {
+            _subscriptions = new Subscriptions();
+            DeclareSubscriptions(_subscriptions);
+        }
+
+        return _subscriptions;
     }
 
     private void BeginShowing()

@@ -35,19 +35,7 @@ public class Downloading : CanvasElement
 
     private RoutineHandle? _filling;
 
-    public override void Subscribe()
-    {
-        base.Subscribe();
-        Events.GameLoadHomeScene += Show;
-        Events.GameReplay += Show;
-    }
-
-    public override void Unsubscribe()
-    {
-        base.Unsubscribe();
-        Events.GameLoadHomeScene -= Show;
-        Events.GameReplay -= Show;
-    }
+    protected override void DeclareSubscriptions(Subscriptions subscriptions) => subscriptions.OnLeavingMission(Show);
 
     protected override void OnCreate()
     {
