@@ -7,13 +7,10 @@ public static class PanelSubscriptions
 {
     /// <summary>Visible from scene load until pause or death, and again after resume.</summary>
     public static Subscriptions ShownDuringPlay(this Subscriptions subscriptions, Action show, Action hide) => subscriptions
-        .On(Events.SceneLoaded, show)
-        .On(Events.GamePaused, hide)
-        .On(Events.GameResumed, show)
-        .On(Events.PlayerDied, hide);
+        .OnAny(show, Events.SceneLoaded, Events.GameResumed)
+        .OnAny(hide, Events.GamePaused, Events.PlayerDied);
 
     /// <summary><paramref name="handler"/> runs when the mission is left, by replay or by the way home.</summary>
-    public static Subscriptions OnLeavingMission(this Subscriptions subscriptions, Action handler) => subscriptions
-        .On(Events.GameLoadHomeScene, handler)
-        .On(Events.GameReplay, handler);
+    public static Subscriptions OnLeavingMission(this Subscriptions subscriptions, Action handler) =>
+        subscriptions.OnAny(handler, Events.GameLoadHomeScene, Events.GameReplay);
 }

@@ -20,6 +20,18 @@ public sealed class Subscriptions
     public Subscriptions On<T>(Event<T> e, Action<T> handler) =>
         Pair(e, handler, () => _ = e + handler, () => _ = e - handler);
 
+    /// <summary>The same <paramref name="handler"/> for each of <paramref name="events"/>.</summary>
+    public Subscriptions OnAny(Action handler, params Event[] events)
+    {
+        ArgumentNullException.ThrowIfNull(events);
+        foreach (var e in events)
+        {
+            On(e, handler);
+        }
+
+        return this;
+    }
+
     /// <summary>Adds the handlers in declaration order.</summary>
     public void Subscribe()
     {

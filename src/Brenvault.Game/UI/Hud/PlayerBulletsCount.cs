@@ -17,16 +17,11 @@ public sealed class PlayerBulletsCount : CanvasElement
 #pragma warning restore IDE1006, SA1401
 
     protected override void DeclareSubscriptions(Subscriptions subscriptions) => subscriptions
-        .On(Events.GamePaused, Hide)
-        .On(Events.GameResumed, TryShow)
-        .On(Events.PlayerDied, Hide)
-        .On(Events.PlayerGetInVehicle, Hide)
-        .On(Events.PlayerHideWeapon, Hide)
+        .OnAny(Hide, Events.GamePaused, Events.PlayerDied, Events.PlayerGetInVehicle, Events.PlayerHideWeapon)
+        .OnAny(TryShow, Events.GameResumed, Events.PlayerGetOutVehicle)
         .On(Events.PlayerShowWeapon, Show)
         .On(Events.PlayerDropWeapon, PlayerDropWeapon)
-        .On(Events.PlayerGetOutVehicle, TryShow)
-        .On(Events.PlayerReloaded, UpdateWeaponCountText)
-        .On(Events.PlayerFire, UpdateWeaponCountText);
+        .OnAny(UpdateWeaponCountText, Events.PlayerReloaded, Events.PlayerFire);
 
     /// <summary>Shows the counter when there is a player on foot with a weapon in the hands, else hides it.</summary>
     public void TryShow()
