@@ -8,7 +8,7 @@ using Brenvault.Engine.UI;
 
 namespace Brenvault.Content.Scenes;
 
-/// <summary>Stands in for the main menu until it exists: a quiet yard behind a start prompt.</summary>
+/// <summary>Stands in for the main menu until it exists: a quiet yard behind a start prompt, and the menu's loading screen that leads into the mission.</summary>
 public static class HomePlaceholderScene
 {
     public static void Build()
@@ -29,6 +29,8 @@ public static class HomePlaceholderScene
             ? $"Press Enter or click to start the first mission.\nOther missions: --scene N on the command line (from {mission})."
             : "No mission is built yet.\nRun with --scene 90 for the test yard.";
         UiKit.Label(UiKit.Element("Prompt", panel.Transform, UiKit.Bottom, new Vector2(0f, 30f), new Vector2(666f, 110f)), prompt, 26f, TextAnchor.LowerCenter, new Color(0.9f, 0.92f, 0.95f), wrap: true);
+        MenuScreens.BuildLoading(canvas.Transform);
+        UiKit.RegisterPanels(canvas);
         new SceneObject("Start Prompt").AddComponent<StartPrompt>().MissionScene = mission;
     }
 

@@ -106,14 +106,17 @@ public static class HudSprites
             .ToSprite("health back", new SpriteBorder(12, 10, 12, 10));
     }
 
-    /// <summary>A bar's fill, 256 x 24: a rounded strip shading from <paramref name="light"/> at its top to <paramref name="dark"/>, with a highlight.</summary>
+    /// <summary>
+    /// A bar's fill, 256 x 24: a rounded strip shading from <paramref name="light"/> at its top to
+    /// <paramref name="dark"/>, with a highlight. Sliced, it keeps its round ends at any length.
+    /// </summary>
     internal static Sprite BarFill(string name, Color light, Color dark)
     {
         var bar = RoundedRect(128f, 12f, 125f, 8f, 7f);
         return new SpriteCanvas(256, 24)
             .Fill(bar, (_, y) => Color.Lerp(light, dark, (y - 4f) / 16f))
             .Fill(Segment(10f, 7.5f, 246f, 7.5f, 2f), new Color(1f, 1f, 1f, 0.4f))
-            .ToSprite(name);
+            .ToSprite(name, new SpriteBorder(12, 0, 12, 0));
     }
 
     /// <summary>Lettering in the titles' gold, from light at <paramref name="top"/> to deep over <paramref name="height"/> pixels, on a dark outline and a soft shadow.</summary>

@@ -18,13 +18,8 @@ public static class ScreensCanvas
     /// <summary>Above the in-game display's canvas.</summary>
     public const int SortOrder = 10;
 
-    /// <summary>The distance the percentage travels along the bar, in canvas pixels: the bar's length.</summary>
-    private const float BarLength = 550f;
-
     private static readonly Color Dim = new(0.01f, 0.02f, 0.03f, 0.7f);
 
-    /// <summary>The loading screen hides the view whole: what lies behind it is on its way out.</summary>
-    private static readonly Color Opaque = new(0.07f, 0.09f, 0.11f, 1f);
 
     public static Canvas Build()
     {
@@ -54,34 +49,19 @@ public static class ScreensCanvas
         card.Screen.AddComponent(finish);
     }
 
+    /// <summary>The bar fills from the left; the label rides above the fill's end, its anchored x being the filled length.</summary>
     private static void BuildLoading(Transform parent)
     {
-        var bar = LoadingBar(Backing("Downloading", parent, Opaque).Transform, BarLength);
-        bar.Screen.AddComponent(new Downloading
+        var screen = Backing("Downloading", parent, LoadingBacking);
+        var area = LoadingBar(screen.Transform);
+        var fill = FillBar(Stretch("Fill", area.Transform), ScreenSprites.LoadingFill, fill: 0f);
+        var label = ProgressLabel(area.Transform, TopLeft).SceneObject.AddComponent<BaseText>();
+        screen.AddComponent(new Downloading
         {
-            progressWidth = BarLength,
-            foreground = bar.Fill,
-            progressText = bar.Label,
-            progressTextHolder = bar.Label,
+            progressWidth = LoadingBarLength,
+            foreground = fill,
+            progressText = label,
+            progressTextHolder = label,
         });
-    }
-
-    /// <summary>
-    /// The "LOADING" title over a gold bar of <paramref name="length"/> canvas units, empty, with a
-    /// percentage label and its marker riding above the fill's left end (the label's anchored x is
-    /// the filled length). Shared by every loading screen.
-    /// </summary>
-    public static (SceneObject Screen, Image Fill, BaseText Label) LoadingBar(Transform screen, float length)
-    {
-        Picture(Element("Title", screen, Centre, new Vector2(0f, 90f), new Vector2(512f, 80f)), ScreenSprites.Loading);
-        var groove = Element("Bar", screen, Centre, new Vector2(0f, -10f), new Vector2(length + 8f, 30f));
-        Picture(groove, HudSprites.HealthBack, sliced: true);
-        var fillObject = Element("Fill", groove.Transform, Centre, Vector2.Zero, new Vector2(length, 22f));
-        var fill = FillBar(fillObject, ScreenSprites.LoadingFill, fill: 0f);
-
-        var label = Element("Progress", fillObject.Transform, TopLeft, new Vector2(0f, 18f), new Vector2(120f, 40f), pivot: Bottom);
-        Label(label, "0%", 30f, TextAnchor.MiddleCenter);
-        Picture(Element("Marker", label.Transform, Bottom, Vector2.Zero, new Vector2(24f, 16f), pivot: Top), ScreenSprites.Marker);
-        return (screen.SceneObject, fill, label.AddComponent<BaseText>());
     }
 }

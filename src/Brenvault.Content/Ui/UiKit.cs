@@ -33,6 +33,12 @@ public static class UiKit
     /// <summary>Text buttons stacked on a card stand this far apart, centre to centre.</summary>
     public const float ButtonPitch = 78f;
 
+    /// <summary>The length of the loading screens' bar, in canvas units.</summary>
+    public const float LoadingBarLength = 550f;
+
+    /// <summary>Loading screens hide the view whole: what lies behind them is on its way out.</summary>
+    public static readonly Color LoadingBacking = new(0.07f, 0.09f, 0.11f, 1f);
+
     /// <summary>Caption size of text buttons.</summary>
     public const float ButtonFontSize = 30f;
 
@@ -91,6 +97,10 @@ public static class UiKit
     /// <summary>A picture that lets the pointer through; a sliced one stretches by its sprite's borders.</summary>
     public static Image Picture(SceneObject obj, Sprite? sprite, bool sliced = false) =>
         obj.AddComponent(new Image { Sprite = sprite, Type = sliced ? ImageType.Sliced : ImageType.Simple, RaycastTarget = false });
+
+    /// <summary>A picture at its sprite's own size in canvas units, its <paramref name="anchor"/> point <paramref name="position"/> away from the parent's.</summary>
+    public static Image Picture(string name, Transform parent, Sprite sprite, Vector2 anchor, Vector2 position) =>
+        Picture(Element(name, parent, anchor, position, new Vector2(sprite.Width, sprite.Height)), sprite);
 
     /// <summary>A bar that fills from its left end by its fill fraction, which starts at <paramref name="fill"/>.</summary>
     public static Image FillBar(SceneObject obj, Sprite sprite, float fill = 1f)
@@ -153,7 +163,28 @@ public static class UiKit
         var screen = Backing(name, parent, dim);
         var plate = Element("Card", screen.Transform, Centre, Vector2.Zero, size);
         Picture(plate, HudSprites.Plate, sliced: true);
-        Picture(Element("Title", plate.Transform, Top, new Vector2(0f, -20f), new Vector2(title.Width, title.Height)), title);
+        Picture("Title", plate.Transform, title, Top, new Vector2(0f, -20f));
         return (screen, plate.Transform);
+    }
+
+    /// <summary>
+    /// The look of every loading screen: the "LOADING" title over an empty groove in the middle of
+    /// <paramref name="screen"/>. Returns the groove's inner area, <see cref="LoadingBarLength"/>
+    /// wide, where the screen puts its fill and its <see cref="ProgressLabel"/>.
+    /// </summary>
+    public static SceneObject LoadingBar(Transform screen)
+    {
+        Picture("Title", screen, ScreenSprites.Loading, Centre, new Vector2(0f, 90f));
+        var groove = Element("Bar", screen, Centre, new Vector2(0f, -10f), new Vector2(LoadingBarLength + 8f, 30f));
+        Picture(groove, HudSprites.HealthBack, sliced: true);
+        return Element("Fill Area", groove.Transform, Centre, Vector2.Zero, new Vector2(LoadingBarLength, 22f));
+    }
+
+    /// <summary>A percentage label, "0%" to begin with, standing over a marker that points down at the <paramref name="anchor"/> of <paramref name="parent"/>.</summary>
+    public static Text ProgressLabel(Transform parent, Vector2 anchor)
+    {
+        var label = Element("Progress", parent, anchor, new Vector2(0f, 18f), new Vector2(120f, 40f), pivot: Bottom);
+        Picture(Element("Marker", label.Transform, Bottom, Vector2.Zero, new Vector2(24f, 16f), pivot: Top), ScreenSprites.Marker);
+        return Label(label, "0%", 30f, TextAnchor.MiddleCenter);
     }
 }
