@@ -1,4 +1,3 @@
-using Brenvault.Engine.Diagnostics;
 using Brenvault.Engine.Routines;
 using Brenvault.Game.Core;
 
@@ -40,8 +39,8 @@ public abstract class CanvasElement : Base
 
     protected override void OnCreate()
     {
-        showTime = CheckedDuration(showTime, nameof(showTime));
-        hideTime = CheckedDuration(hideTime, nameof(hideTime));
+        showTime = Configured.Duration(this, showTime, nameof(showTime));
+        hideTime = Configured.Duration(this, hideTime, nameof(hideTime));
     }
 
     protected virtual void OnStartShowing()
@@ -167,16 +166,5 @@ public abstract class CanvasElement : Base
             StopRoutine(handle);
             hideCoroutine = null;
         }
-    }
-
-    private float CheckedDuration(float seconds, string name)
-    {
-        if (seconds >= 0f && float.IsFinite(seconds))
-        {
-            return seconds;
-        }
-
-        Log.Warning($"{GetType().Name}: {name} {seconds} on '{Name}' is not a duration; using 0.");
-        return 0f;
     }
 }

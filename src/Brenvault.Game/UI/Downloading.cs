@@ -1,4 +1,3 @@
-using Brenvault.Engine.Diagnostics;
 using Brenvault.Engine.Routines;
 using Brenvault.Engine.UI;
 using Brenvault.Game.Core;
@@ -36,16 +35,8 @@ public class Downloading : CanvasElement
     protected override void OnCreate()
     {
         base.OnCreate();
-        if (!float.IsFinite(progressWidth))
-        {
-            Log.Warning($"Downloading: progressWidth {progressWidth} on '{Name}' is not a length; using {DefaultProgressWidth}.");
-            progressWidth = DefaultProgressWidth;
-        }
-
-        if (foreground is null || progressTextHolder is null || progressText is null)
-        {
-            Log.Warning($"Downloading: '{Name}' lacks its bar, label or label holder; the missing parts stay still.");
-        }
+        progressWidth = Configured.Length(this, progressWidth, nameof(progressWidth), DefaultProgressWidth);
+        Configured.Parts(this, "bar, label or label holder", foreground, progressTextHolder, progressText);
     }
 
     protected override void OnStartShowing()

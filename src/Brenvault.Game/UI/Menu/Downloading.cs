@@ -31,6 +31,12 @@ public class Downloading : CanvasElement
         }
     }
 
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        Configured.Parts(this, "bar or label", progressBar, progressText);
+    }
+
     protected override void DeclareSubscriptions(Subscriptions subscriptions) => subscriptions
         .On(Events.RequestMenuDownloading, OnRequestMenuDownloading);
 
