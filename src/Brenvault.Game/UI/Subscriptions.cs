@@ -12,8 +12,6 @@ public sealed class Subscriptions
     private readonly List<Action> _add = [];
     private readonly List<Action> _remove = [];
 
-    public int Count => _add.Count;
-
     public Subscriptions On(Event e, Action handler) =>
         Pair(e, handler, () => _ = e + handler, () => _ = e - handler);
 
