@@ -155,6 +155,9 @@ public sealed class DesktopHost
             _lastDrawBytes = 0;
             _engine.Step(delta);
             before = GC.GetAllocatedBytesForCurrentThread();
+
+            // The window's buffer still holds an older frame; a frame not fully opaque must not show it.
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
             _target!.Present(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _render.Quality.AntiAliasing);
             foreach (var service in _services)
             {

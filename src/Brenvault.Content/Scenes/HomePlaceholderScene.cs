@@ -8,7 +8,7 @@ using Brenvault.Engine.UI;
 
 namespace Brenvault.Content.Scenes;
 
-/// <summary>Stands in for the main menu until it exists: a quiet yard behind a start prompt.</summary>
+/// <summary>Stands in for the main menu until it exists: a quiet yard behind a start prompt, and the menu's loading screen that leads into the mission.</summary>
 public static class HomePlaceholderScene
 {
     public static void Build()
@@ -22,14 +22,15 @@ public static class HomePlaceholderScene
 
         var mission = FirstMission(GameEngine.Current);
         var canvas = UiKit.ScreenCanvas("Home Canvas");
-        var centre = new Vector2(0.5f, 0.5f);
-        var panel = UiKit.Panel(canvas.Transform, "Prompt Panel", centre, new Vector2(0f, 40f), new Vector2(520f, 200f), new Color(0.08f, 0.1f, 0.13f, 0.72f), UiKit.RoundedPanel);
-        panel.Type = ImageType.Sliced;
-        UiKit.Label(panel.Transform, "Title", "BRENVAULT", new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(500f, 70f), 54f, TextAnchor.UpperCenter, Color.White);
+        var panel = UiKit.Element("Prompt Panel", canvas.Transform, UiKit.Centre, new Vector2(0f, 56f), new Vector2(720f, 276f));
+        UiKit.Picture(panel, HudSprites.Plate, sliced: true);
+        UiKit.Label(UiKit.Element("Title", panel.Transform, UiKit.Top, new Vector2(0f, -26f), new Vector2(690f, 96f)), "BRENVAULT", 74f, TextAnchor.UpperCenter);
         var prompt = mission >= 0
             ? $"Press Enter or click to start the first mission.\nOther missions: --scene N on the command line (from {mission})."
             : "No mission is built yet.\nRun with --scene 90 for the test yard.";
-        UiKit.Label(panel.Transform, "Prompt", prompt, new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(480f, 80f), 19f, TextAnchor.LowerCenter, new Color(0.9f, 0.92f, 0.95f));
+        UiKit.Label(UiKit.Element("Prompt", panel.Transform, UiKit.Bottom, new Vector2(0f, 30f), new Vector2(666f, 110f)), prompt, 26f, TextAnchor.LowerCenter, new Color(0.9f, 0.92f, 0.95f), wrap: true);
+        MenuScreens.BuildLoading(canvas.Transform);
+        UiKit.RegisterPanels(canvas);
         new SceneObject("Start Prompt").AddComponent<StartPrompt>().MissionScene = mission;
     }
 

@@ -1,9 +1,10 @@
 using Brenvault.Engine.Input;
 using Brenvault.Engine.Scene;
+using Brenvault.Game.Core.Messaging;
 
 namespace Brenvault.Content.Scenes;
 
-/// <summary>On the placeholder home scene: Enter, Space or a click starts the first mission.</summary>
+/// <summary>On the placeholder home scene: Enter, Space or a click asks the menu's loading screen for the first mission, as the location choice does.</summary>
 public sealed class StartPrompt : Component, IFrameUpdate
 {
     /// <summary>Build index to load; -1 when there is no mission yet.</summary>
@@ -19,8 +20,9 @@ public sealed class StartPrompt : Component, IFrameUpdate
         var input = Input.State;
         if (input.GetKeyDown(Key.Return) || input.GetKeyDown(Key.KeypadEnter) || input.GetKeyDown(Key.Space) || input.GetMouseButtonDown(MouseButton.Left))
         {
-            SceneObject.Engine?.Scenes.Load(MissionScene);
+            var mission = MissionScene;
             MissionScene = -1;
+            Events.RequestMenuDownloading.Call(mission);
         }
     }
 }

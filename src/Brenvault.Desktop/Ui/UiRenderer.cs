@@ -17,6 +17,12 @@ namespace Brenvault.Desktop.Ui;
 internal sealed unsafe class UiRenderer : IDisposable
 {
     private const int Quads = 7;
+
+    // OpenGL blend factors and equation.
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
     private const float WorldTextPixels = 48f;
     private readonly FontSet _fonts;
     private readonly FrameStats _stats;
@@ -101,15 +107,23 @@ internal sealed unsafe class UiRenderer : IDisposable
         _sprites.Clear();
     }
 
+    /// <summary>
+    /// Colours blend over what is there as usual, while coverage adds up instead of being blended
+    /// too: under see-through UI the frame stays opaque, so neither the window nor a screenshot shows
+    /// anything through it.
+    /// </summary>
     private static void Begin()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
     private void End()
     {
         Rlgl.DrawRenderBatchActive();
+        Raylib.EndBlendMode();
         Rlgl.EnableBackfaceCulling();
         _stats.DrawCalls++;
     }

@@ -8,23 +8,10 @@ namespace Brenvault.Game.UI;
 /// </summary>
 public sealed class Pause : CanvasElement
 {
-    public override void Subscribe()
-    {
-        base.Subscribe();
-        Events.GamePaused += Show;
-        Events.GameResumed += Hide;
-        Events.GameLoadHomeScene += Hide;
-        Events.GameReplay += Hide;
-    }
-
-    public override void Unsubscribe()
-    {
-        base.Unsubscribe();
-        Events.GamePaused -= Show;
-        Events.GameResumed -= Hide;
-        Events.GameLoadHomeScene -= Hide;
-        Events.GameReplay -= Hide;
-    }
+    protected override void DeclareSubscriptions(Subscriptions subscriptions) => subscriptions
+        .On(Events.GamePaused, Show)
+        .On(Events.GameResumed, Hide)
+        .OnLeavingMission(Hide);
 
     public void OnResume() => Events.GameResumeRequested.Call();
 
