@@ -34,23 +34,9 @@ public sealed class WeaponPickUpPrompt : CanvasElement, IFrameUpdate
     private bool _promptedFull;
     private float _noticeLeft;
 
-    public override void Subscribe()
-    {
-        Events.SceneLoaded += Show;
-        Events.GamePaused += Hide;
-        Events.GameResumed += Show;
-        Events.PlayerDied += Hide;
-        Events.PlayerPickedUpWeapon += OnPlayerPickedUpWeapon;
-    }
-
-    public override void Unsubscribe()
-    {
-        Events.SceneLoaded -= Show;
-        Events.GamePaused -= Hide;
-        Events.GameResumed -= Show;
-        Events.PlayerDied -= Hide;
-        Events.PlayerPickedUpWeapon -= OnPlayerPickedUpWeapon;
-    }
+    protected override void DeclareSubscriptions(Subscriptions subscriptions) => subscriptions
+        .ShownDuringPlay(Show, Hide)
+        .On<PlayerWeapon>(Events.PlayerPickedUpWeapon, OnPlayerPickedUpWeapon);
 
     public void OnPlayerPickedUpWeapon(PlayerWeapon weapon)
     {
