@@ -59,27 +59,47 @@ public static class SoldierPrefab
         var soldier = SceneObject.Instantiate(Template, position, Rotations.AngleAxis(yaw, Vector3.UnitY));
         soldier.Name = name;
         var behaviour = soldier.GetComponent<EnemyBehaviour>()!;
+        behaviour.PatrollingSettings.Waypoints = Waypoints(route);
+        behaviour.AI_Behaviour.AttackMotion = motion;
+        return behaviour;
+    }
+
+    /// <summary>
+    /// A template of its own (not registered) for soldiers that walk <paramref name="route"/> from
+    /// wherever they are cloned, such as a wave generator's; it lives as long as the scene that made it.
+    /// </summary>
+    public static SceneObject CreateTemplate(string name, IReadOnlyList<Transform> route, AttackMotion motion = AttackMotion.None)
+    {
+        ArgumentNullException.ThrowIfNull(route);
+        Physics.IgnoreLayerCollision(GameLayers.EnemyDamagable, GameLayers.EnemyDamagable);
+        var template = Build(name);
+        var behaviour = template.GetComponent<EnemyBehaviour>()!;
+        behaviour.PatrollingSettings.Waypoints = Waypoints(route);
+        behaviour.AI_Behaviour.AttackMotion = motion;
+        return template;
+    }
+
+    private static WaypointBase[] Waypoints(IReadOnlyList<Transform> route)
+    {
         var waypoints = new WaypointBase[route.Count];
         for (var i = 0; i < route.Count; i++)
         {
             waypoints[i] = new WaypointBase { Destination = route[i], WaitTime = 1.5f };
         }
 
-        behaviour.PatrollingSettings.Waypoints = waypoints;
-        behaviour.AI_Behaviour.AttackMotion = motion;
-        return behaviour;
+        return waypoints;
     }
 
     private static SceneObject Register()
     {
-        var template = Build();
+        var template = Build(TemplateName);
         Resources.Register(template);
         return template;
     }
 
-    private static SceneObject Build()
+    private static SceneObject Build(string name)
     {
-        var root = SceneObject.CreateTemplate(TemplateName);
+        var root = SceneObject.CreateTemplate(name);
         root.Tag = "Enemy";
         SoldierCharacter.Build(root);
         root.AddComponent(new CharacterMover
