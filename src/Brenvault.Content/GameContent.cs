@@ -14,6 +14,9 @@ public static class GameContent
     /// <summary>The first mission.</summary>
     public const int TrainingGrounds = 2;
 
+    /// <summary>The second mission.</summary>
+    public const int RuinedVillage = 3;
+
     /// <summary>A lit yard used by renderer screenshots.</summary>
     public const int RenderTestScene = 90;
 
@@ -30,9 +33,11 @@ public static class GameContent
         GameLayers.Define();
         WeaponTemplates.Register(SoundBank.Default);
         Prefabs.SoldierPrefab.Register();
+        Prefabs.ZombiePrefab.Register();
         var table = engine.Scenes.Table;
         table.Add(HomeScene, HomePlaceholderScene.Build, "Main Menu", "Main_Menu");
         table.Add(TrainingGrounds, TrainingGroundsScene.Build, TrainingGroundsScene.Name);
+        table.Add(RuinedVillage, Scenes.RuinedVillage.RuinedVillageScene.Build, Scenes.RuinedVillage.RuinedVillageScene.Name);
         table.Add(RenderTestScene, Scenes.RenderTestScene.Build, "Render Test");
         table.Add(StressScene, Scenes.StressScene.BuildStatic, "Render Stress");
         table.Add(MovableStressScene, Scenes.StressScene.BuildMovable, "Render Stress Movable");

@@ -86,6 +86,7 @@ public sealed class SoundBank
             (SoundNames.VehicleEngineLoop, MachineRecipes.VehicleEngine),
             (SoundNames.HelicopterRotorLoop, MachineRecipes.HelicopterRotor),
             (SoundNames.ZombieAttack, CreatureRecipes.Attack),
+            (SoundNames.ZombieDeath, CreatureRecipes.Death),
             (SoundNames.MenuClick, InterfaceRecipes.MenuClick),
             (SoundNames.UiConfirm, InterfaceRecipes.Confirm),
         ];

@@ -18,7 +18,7 @@ namespace Brenvault.Content.Prefabs;
 /// its animator and a kinematic ragdoll whose bones take hits (the head four times as hard), a short
 /// capsule mover round the legs for gravity and side-steps (short, so shots above the hips reach the
 /// ragdoll), a navigation agent that leaves turning to the soldier, an eye in the head, a rifle in the
-/// right hand with its muzzle flash and own shot sound (dropped at death), and a blood effect.
+/// right hand with its muzzle flash and own shot sound (dropped at death), a blood effect and an amber health bar.
 /// Soldiers' parts never collide with each other's, so the ragdoll and the mover do not fight.
 /// </summary>
 public static class SoldierPrefab
@@ -36,8 +36,13 @@ public static class SoldierPrefab
     public const float OuterAttackRadius = 26f;
     public const float DetectionRadius = 45f;
 
+    /// <summary>Where the health bar floats, metres above the feet.</summary>
+    public const float HealthBarHeight = 2.2f;
+
     private const float MoverHeight = 0.9f;
     private const float MoverRadius = 0.3f;
+
+    private static readonly Color BarFill = new(0.95f, 0.62f, 0.12f);
 
     // Where the rifle sits in the right hand's frame (metres, degrees), barrel forward in the aiming pose.
     private static readonly Vector3 GripPosition = new(0f, -0.08f, 0.02f);
@@ -54,28 +59,48 @@ public static class SoldierPrefab
         var soldier = SceneObject.Instantiate(Template, position, Rotations.AngleAxis(yaw, Vector3.UnitY));
         soldier.Name = name;
         var behaviour = soldier.GetComponent<EnemyBehaviour>()!;
+        behaviour.PatrollingSettings.Waypoints = Waypoints(route);
+        behaviour.AI_Behaviour.AttackMotion = motion;
+        return behaviour;
+    }
+
+    /// <summary>
+    /// A template of its own (not registered) for soldiers that walk <paramref name="route"/> from
+    /// wherever they are cloned, such as a wave generator's; it lives as long as the scene that made it.
+    /// </summary>
+    public static SceneObject CreateTemplate(string name, IReadOnlyList<Transform> route, AttackMotion motion = AttackMotion.None)
+    {
+        ArgumentNullException.ThrowIfNull(route);
+        Physics.IgnoreLayerCollision(GameLayers.EnemyDamagable, GameLayers.EnemyDamagable);
+        var template = Build(name);
+        var behaviour = template.GetComponent<EnemyBehaviour>()!;
+        behaviour.PatrollingSettings.Waypoints = Waypoints(route);
+        behaviour.AI_Behaviour.AttackMotion = motion;
+        return template;
+    }
+
+    private static WaypointBase[] Waypoints(IReadOnlyList<Transform> route)
+    {
         var waypoints = new WaypointBase[route.Count];
         for (var i = 0; i < route.Count; i++)
         {
             waypoints[i] = new WaypointBase { Destination = route[i], WaitTime = 1.5f };
         }
 
-        behaviour.PatrollingSettings.Waypoints = waypoints;
-        behaviour.AI_Behaviour.AttackMotion = motion;
-        return behaviour;
+        return waypoints;
     }
 
     /// <summary>Builds and registers the template; the content does it at start-up, so a mission adds no template of its own.</summary>
     public static SceneObject Register()
     {
-        var template = Build();
+        var template = Build(TemplateName);
         Resources.Register(template);
         return template;
     }
 
-    private static SceneObject Build()
+    private static SceneObject Build(string name)
     {
-        var root = SceneObject.CreateTemplate(TemplateName);
+        var root = SceneObject.CreateTemplate(name);
         root.Tag = "Enemy";
         SoldierCharacter.Build(root);
         root.AddComponent(new CharacterMover
@@ -91,7 +116,7 @@ public static class SoldierPrefab
         var eye = new SceneObject("Eye", root.Transform.Find(HumanoidBones.Head)).Transform;
         eye.LocalPosition = new Vector3(0f, 0.1f, 0.12f);
         var gun = BuildGun(root.Transform.Find(HumanoidBones.RightHand)!);
-        var blood = BuildBlood(root.Transform);
+        var blood = EnemyBlood.Build(root.Transform, new Color(0.62f, 0.04f, 0.03f), new Color(0.35f, 0.02f, 0.02f, 0f));
         AddReceivers(root);
         root.SetLayerRecursively(GameLayers.EnemyDamagable);
 
@@ -107,6 +132,7 @@ public static class SoldierPrefab
             BloodEffect = blood,
         };
         root.AddComponent(soldier);
+        HealthBarKit.Build(root.AddComponent<EnemyHealthBar>(), HealthBarHeight, BarFill);
         return root;
     }
 
@@ -129,31 +155,6 @@ public static class SoldierPrefab
             FireSound = sound,
             FireParticleSystem = rig.MuzzleFlash,
         });
-    }
-
-    private static ParticleEffect BuildBlood(Transform parent)
-    {
-        var effect = new SceneObject("Blood", parent).AddComponent<ParticleEffect>();
-        effect.PlayOnEnable = false;
-        effect.Settings = new ParticleSettings
-        {
-            Duration = 0.25f,
-            EmissionRate = 0f,
-            Burst = 14,
-            MaxParticles = 40,
-            LifetimeMin = 0.25f,
-            LifetimeMax = 0.55f,
-            SpeedMin = 0.6f,
-            SpeedMax = 2.4f,
-            StartSize = 0.09f,
-            EndSize = 0.03f,
-            StartColor = new Color(0.62f, 0.04f, 0.03f),
-            EndColor = new Color(0.35f, 0.02f, 0.02f, 0f),
-            GravityScale = 1f,
-            Shape = ParticleShape.Sphere,
-            Radius = 0.05f,
-        };
-        return effect;
     }
 
     /// <summary>Every ragdoll bone takes hits; the head announces headshots; the root's receiver serves the leg capsule.</summary>

@@ -26,12 +26,14 @@ public static class HomePlaceholderScene
         UiKit.Picture(panel, HudSprites.Plate, sliced: true);
         UiKit.Label(UiKit.Element("Title", panel.Transform, UiKit.Top, new Vector2(0f, -26f), new Vector2(690f, 96f)), "BRENVAULT", 74f, TextAnchor.UpperCenter);
         var prompt = mission >= 0
-            ? $"Press Enter or click to start the first mission.\nOther missions: --scene N on the command line (from {mission})."
+            ? $"Press Enter or click to start the first mission, 2 for the {Scenes.RuinedVillage.RuinedVillageScene.Name}.\nOther missions: --scene N on the command line (from {mission})."
             : "No mission is built yet.\nRun with --scene 90 for the test yard.";
         UiKit.Label(UiKit.Element("Prompt", panel.Transform, UiKit.Bottom, new Vector2(0f, 30f), new Vector2(666f, 110f)), prompt, 26f, TextAnchor.LowerCenter, new Color(0.9f, 0.92f, 0.95f), wrap: true);
         MenuScreens.BuildLoading(canvas.Transform);
         UiKit.RegisterPanels(canvas);
-        new SceneObject("Start Prompt").AddComponent<StartPrompt>().MissionScene = mission;
+        var start = new SceneObject("Start Prompt").AddComponent<StartPrompt>();
+        start.MissionScene = mission;
+        start.SecondMissionScene = mission >= 0 ? GameContent.RuinedVillage : -1;
     }
 
     /// <summary>The lowest build index above the home scene that is a mission (the test scenes sit at 90 and up).</summary>

@@ -4,11 +4,14 @@ using Brenvault.Game.Core.Messaging;
 
 namespace Brenvault.Content.Scenes;
 
-/// <summary>On the placeholder home scene: Enter, Space or a click asks the menu's loading screen for the first mission, as the location choice does.</summary>
+/// <summary>On the placeholder home scene: Enter, Space or a click asks the menu's loading screen for the first mission, 2 for the second, as the location choice does.</summary>
 public sealed class StartPrompt : Component, IFrameUpdate
 {
     /// <summary>Build index to load; -1 when there is no mission yet.</summary>
     public int MissionScene { get; set; } = -1;
+
+    /// <summary>Build index the 2 key loads; -1 when there is none.</summary>
+    public int SecondMissionScene { get; set; } = -1;
 
     public void OnFrame()
     {
@@ -18,9 +21,11 @@ public sealed class StartPrompt : Component, IFrameUpdate
         }
 
         var input = Input.State;
-        if (input.GetKeyDown(Key.Return) || input.GetKeyDown(Key.KeypadEnter) || input.GetKeyDown(Key.Space) || input.GetMouseButtonDown(MouseButton.Left))
+        var mission = SecondMissionScene >= 0 && input.GetKeyDown(Key.Digit2) ? SecondMissionScene
+            : input.GetKeyDown(Key.Return) || input.GetKeyDown(Key.KeypadEnter) || input.GetKeyDown(Key.Space) || input.GetMouseButtonDown(MouseButton.Left) ? MissionScene
+            : -1;
+        if (mission >= 0)
         {
-            var mission = MissionScene;
             MissionScene = -1;
             Events.RequestMenuDownloading.Call(mission);
         }

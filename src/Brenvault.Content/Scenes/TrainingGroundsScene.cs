@@ -20,9 +20,6 @@ public static class TrainingGroundsScene
 {
     public const string Name = "Training Grounds";
 
-    /// <summary>Weapons lie in the level at double size, so they read from afar.</summary>
-    private const float LyingWeaponScale = 2f;
-
     private static readonly string[] StartWeapons = [FirearmProfiles.AssaultRifle.Name, FirearmProfiles.Pistol.Name];
     private static readonly string[] PickUps = [FirearmProfiles.MachineGun.Name, FirearmProfiles.SniperRifle.Name];
 
@@ -39,20 +36,10 @@ public static class TrainingGroundsScene
         var (player, camera) = PlayerPrefab.Create(level.PlayerStart, sounds, StartWeapons);
         foreach (var name in PickUps)
         {
-            if (level.WeaponSpawn(name) is not { } spawn || Resources.Find(name) is not { } template)
+            if (level.WeaponSpawn(name) is { } spawn)
             {
-                continue;
+                LyingWeapons.Place(name, spawn, player, camera);
             }
-
-            var weapon = SceneObject.Instantiate(template, spawn.Position, spawn.Rotation);
-            weapon.Name = name;
-            weapon.Transform.LocalScale = new Vector3(LyingWeaponScale);
-            if (weapon.GetComponent<WeaponPickUp>() is { } pickUp)
-            {
-                PlayerPrefab.HoldLikeStartWeapons(pickUp, player);
-            }
-
-            WeaponBehaviours.AttachScopeView(weapon.GetComponent<PlayerWeapon>()!, camera.cameraTransform!);
         }
 
         TrainingGroundsSoldiers.Place(level);

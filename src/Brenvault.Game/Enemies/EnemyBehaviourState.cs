@@ -29,13 +29,7 @@ public abstract class EnemyBehaviourState : IEnemyState
     }
 
     /// <summary>Faces where the path goes next.</summary>
-    protected void FacePath()
-    {
-        if (host.navmeshAgent is { } agent)
-        {
-            host.LookAtLerp(agent.SteeringTarget, 5f);
-        }
-    }
+    protected void FacePath() => host.FacePath();
 
     /// <summary>Patrol, search and chase walk at the soldier's running speed.</summary>
     protected void UseRunSettings() => host.SetNavigationSpeed(EnemyBehaviour.MaxRunSpeed, EnemyBehaviour.MaxRunAcceleration);

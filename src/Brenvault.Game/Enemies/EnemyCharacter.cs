@@ -21,7 +21,7 @@ namespace Brenvault.Game.Enemies;
 /// even when a grenade or a vehicle killed it without touching <see cref="hp"/>.
 /// Subclasses make their states, pick the start state and raise their own events.
 /// </summary>
-public abstract class EnemyCharacter<TState> : Base, IEnemyDamageEntry, IFrameUpdate
+public abstract class EnemyCharacter<TState> : Base, IEnemyDamageEntry, IEnemyHealth, IFrameUpdate
     where TState : class, IEnemyState
 {
 #pragma warning disable IDE1006, SA1401 // The game's own field names.
@@ -109,6 +109,15 @@ public abstract class EnemyCharacter<TState> : Base, IEnemyDamageEntry, IFrameUp
         Transform.Rotation = Quaternion.Lerp(from, to, Math.Clamp(Time.DeltaTime * lerp, 0f, 1f));
     }
 
+    /// <summary>Faces where the path goes next: <see cref="LookAtLerp"/> towards the agent's steering target, factor 5.</summary>
+    public void FacePath()
+    {
+        if (navmeshAgent is { } agent)
+        {
+            LookAtLerp(agent.SteeringTarget, 5f);
+        }
+    }
+
     public void StopNavMeshAgent()
     {
         if (navmeshAgent is not null)
@@ -133,6 +142,15 @@ public abstract class EnemyCharacter<TState> : Base, IEnemyDamageEntry, IFrameUp
         {
             navmeshAgent.Speed = speed;
             navmeshAgent.Acceleration = acceleration;
+        }
+    }
+
+    /// <summary>Sets the agent's speed, metres per second, leaving its acceleration as it is.</summary>
+    public void SetNavigationSpeed(float speed)
+    {
+        if (navmeshAgent is not null)
+        {
+            navmeshAgent.Speed = speed;
         }
     }
 

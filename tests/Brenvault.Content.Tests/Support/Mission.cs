@@ -5,7 +5,7 @@ using Brenvault.Game.Core;
 
 namespace Brenvault.Content.Tests.Support;
 
-/// <summary>Starts the Training Grounds mission (or another scene) headless as the program does, with a 1280 x 720 input driver.</summary>
+/// <summary>Starts a mission (the Training Grounds unless told) headless as the program does, with a 1280 x 720 input driver.</summary>
 internal static class Mission
 {
     public static InputDriver Load(GameEngine engine, int scene = GameContent.TrainingGrounds)

@@ -52,6 +52,22 @@ internal static class SoldierFixture
         root.SetActive(false);
         root.Transform.Position = position;
         root.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
+        var soldier = Build(root, withGun, withEye);
+        configure?.Invoke(soldier);
+        root.SetActive(true);
+        return soldier;
+    }
+
+    /// <summary>The same soldier as a template, for cloning.</summary>
+    public static SceneObject Template()
+    {
+        var root = SceneObject.CreateTemplate("SoldierTemplate");
+        Build(root, withGun: true, withEye: true);
+        return root;
+    }
+
+    private static EnemyBehaviour Build(SceneObject root, bool withGun, bool withEye)
+    {
         root.AddComponent(new Animator { Controller = Controller });
         root.AddComponent(new CharacterMover { Height = 0.9f, Radius = 0.3f, Center = new Vector3(0f, 0.45f, 0f) });
         root.AddComponent(new NavigationAgent { AngularSpeed = 0f, Radius = 0.4f });
@@ -82,8 +98,6 @@ internal static class SoldierFixture
 
         root.SetLayerRecursively(EnemyLayer);
         root.AddComponent(soldier);
-        configure?.Invoke(soldier);
-        root.SetActive(true);
         return soldier;
     }
 
