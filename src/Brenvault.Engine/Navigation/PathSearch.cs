@@ -3,9 +3,12 @@ using System.Numerics;
 namespace Brenvault.Engine.Navigation;
 
 /// <summary>
-/// A* over the polygons of a surface (each polygon entered at the middle of a portal), then the
-/// funnel pass that pulls the path tight through the portals so that only real corners remain.
-/// Buffers are kept between searches: no allocation once they have grown to the surface's size.
+/// A* over the polygons of a surface, then the funnel pass that pulls the path tight through the
+/// portals so that only real corners remain. A polygon is entered where the line from the last
+/// entry towards the goal crosses the portal (kept off the portal's ends): costs then follow the
+/// path that will be walked, which keeps the search narrow and finds shorter paths than entering
+/// at portal middles. Buffers are kept between searches: no allocation once they have grown to the
+/// surface's size.
 /// </summary>
 internal sealed class PathSearch
 {
@@ -25,6 +28,9 @@ internal sealed class PathSearch
     private int _heapCount;
     private int _stamp;
 
+    /// <summary>Polygons the last search stepped through: the measure of its work.</summary>
+    public int Steps { get; private set; }
+
     public PathSearch(SurfaceGrid grid, SurfacePolygon[] polygons, SurfacePortal[] portals)
     {
         _grid = grid;
@@ -43,6 +49,7 @@ internal sealed class PathSearch
     {
         var from = _grid.PolygonOfNode[start.Cell];
         var to = _grid.PolygonOfNode[end.Cell];
+        Steps = 1;
         _lefts.Clear();
         _rights.Clear();
         _lefts.Add(start.Position);
@@ -67,6 +74,7 @@ internal sealed class PathSearch
         }
 
         _heapCount = 0;
+        Steps = 0;
         _seen[from] = _stamp;
         _cost[from] = 0f;
         _entry[from] = start;
@@ -86,6 +94,7 @@ internal sealed class PathSearch
             }
 
             _closed[current] = _stamp;
+            Steps++;
             ref readonly var polygon = ref _polygons[current];
             for (var i = polygon.FirstPortal; i < polygon.FirstPortal + polygon.PortalCount; i++)
             {
@@ -96,9 +105,9 @@ internal sealed class PathSearch
                     continue;
                 }
 
-                var middle = (NavigationSurface.Flat(portal.Left) + NavigationSurface.Flat(portal.Right)) * 0.5f;
-                var cost = _cost[current] + Vector2.Distance(_entry[current], middle);
-                var remaining = Vector2.Distance(middle, goal);
+                var entry = Entry(_entry[current], goal, NavigationSurface.Flat(portal.Left), NavigationSurface.Flat(portal.Right));
+                var cost = _cost[current] + Vector2.Distance(_entry[current], entry);
+                var remaining = Vector2.Distance(entry, goal);
                 if (next == to)
                 {
                     cost += remaining;
@@ -112,7 +121,7 @@ internal sealed class PathSearch
 
                 _seen[next] = _stamp;
                 _cost[next] = cost;
-                _entry[next] = middle;
+                _entry[next] = entry;
                 _parentPortal[next] = i;
                 _parent[next] = current;
                 Push(next, cost + remaining);
@@ -120,6 +129,18 @@ internal sealed class PathSearch
         }
 
         return false;
+    }
+
+    /// <summary>Where the line from <paramref name="from"/> to <paramref name="goal"/> crosses the portal from <paramref name="left"/> to <paramref name="right"/>, kept half a cell inside its ends.</summary>
+    private Vector2 Entry(Vector2 from, Vector2 goal, Vector2 left, Vector2 right)
+    {
+        var along = right - left;
+        var length = along.Length();
+        var inset = MathF.Min(_grid.CellSize * 0.5f, length * 0.5f) / MathF.Max(length, 1e-6f);
+        var towards = goal - from;
+        var across = SurfaceGrid.Cross(towards, along);
+        var t = MathF.Abs(across) < 1e-9f ? 0.5f : SurfaceGrid.Cross(left - from, towards) / across;
+        return left + (along * Math.Clamp(t, inset, 1f - inset));
     }
 
     private void AddPortals(int from, int to)
