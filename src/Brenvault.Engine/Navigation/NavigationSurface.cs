@@ -43,6 +43,9 @@ public sealed class NavigationSurface
 
     internal SurfaceGrid Grid => _grid;
 
+    /// <summary>Polygons the last path search stepped through, at least 1 (what a path query is charged).</summary>
+    internal int LastSearchSteps => _search.Steps;
+
     /// <summary>Bakes a surface from level geometry; bad input logs a warning and gives an empty surface, never throws.</summary>
     public static NavigationSurface Bake(NavigationBakeSettings settings, IReadOnlyList<NavigationSource> sources)
     {
