@@ -11,8 +11,11 @@ namespace Brenvault.Engine.Navigation;
 /// </summary>
 public sealed class NavigationWorld : EngineModule
 {
-    /// <summary>The default <see cref="PathBudget"/>: about a millisecond of searching on this machine.</summary>
-    public const int DefaultPathBudget = 6000;
+    /// <summary>
+    /// The default <see cref="PathBudget"/>: on the development machine under a millisecond of
+    /// searching, about six paths across the Training Grounds.
+    /// </summary>
+    public const int DefaultPathBudget = 3000;
 
     private readonly List<NavigationAgent> _agents = [];
     private readonly Queue<NavigationAgent> _waiting = new();
@@ -31,7 +34,7 @@ public sealed class NavigationWorld : EngineModule
     public bool ShowDebug { get; set; }
 
     /// <summary>
-    /// How much path searching one frame may do, in polygons the searches step through. A search
+    /// How much path searching one frame may do, in polygons and portals the searches look at. A search
     /// begun within the budget runs to its end; requests after the budget is spent wait.
     /// Counted in search steps, not time, so a run repeats exactly on any machine.
     /// </summary>
