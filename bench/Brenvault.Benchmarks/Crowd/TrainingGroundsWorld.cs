@@ -55,4 +55,21 @@ internal sealed class TrainingGroundsWorld
         var feet = mover.Transform.Position;
         return MathF.Abs(feet.Y - Terrain.GetHeight(feet.X, feet.Z)) < 0.05f;
     }
+
+    /// <summary>Points of the walkable surface inside the compound, all reachable from one another, the same on every run.</summary>
+    public List<Vector3> CompoundPoints(int count)
+    {
+        var random = new Random(5);
+        var points = new List<Vector3>(count);
+        while (points.Count < count)
+        {
+            var guess = new Vector3((float)((random.NextDouble() * 76.0) - 38.0), 0f, (float)((random.NextDouble() * 76.0) - 38.0));
+            if (Surface.FindNearestPoint(guess, 1f, out var point) && (points.Count == 0 || Surface.IsReachable(points[0], point.Position)))
+            {
+                points.Add(point.Position);
+            }
+        }
+
+        return points;
+    }
 }
