@@ -12,10 +12,11 @@ namespace Brenvault.Engine.Navigation;
 public sealed class NavigationWorld : EngineModule
 {
     /// <summary>
-    /// The default <see cref="PathBudget"/>: on the development machine under a millisecond of
-    /// searching, about six paths across the Training Grounds.
+    /// The default <see cref="PathBudget"/>: on the development machine about half a millisecond of
+    /// searching, four or five paths across the Training Grounds; 50 requests at once are all served
+    /// within a fifth of a second.
     /// </summary>
-    public const int DefaultPathBudget = 3000;
+    public const int DefaultPathBudget = 2000;
 
     private readonly List<NavigationAgent> _agents = [];
     private readonly Queue<NavigationAgent> _waiting = new();

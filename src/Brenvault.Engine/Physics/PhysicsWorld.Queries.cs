@@ -241,7 +241,6 @@ public sealed partial class PhysicsWorld
         if (_candidates.Count > 0)
         {
             var capsule = SupportPrimitives.CreateCapsule(radius, halfLength);
-            var start = center.ToJitter();
             foreach (var proxy in _candidates)
             {
                 if (!Accept(proxy))
@@ -251,7 +250,7 @@ public sealed partial class PhysicsWorld
 
                 var shape = (RigidBodyShape)proxy;
                 var body = shape.RigidBody;
-                if (NarrowPhase.Collision(capsule, shape, body.Orientation, body.Position - start, out _, out _, out var normal, out var depth) && depth > 1e-4f)
+                if (NarrowPhase.Collision(capsule, shape, body.Orientation, body.Position - center.ToJitter(), out _, out _, out var normal, out var depth) && depth > 1e-4f)
                 {
                     // The normal points from the capsule into the other shape.
                     center += ContactPush(-normal.ToNumerics(), depth, skin, minWalkableY);
