@@ -11,6 +11,9 @@ namespace Brenvault.Benchmarks.Crowd;
 /// compound and is checked to stay on the ground.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
+[MinColumn]
+[MaxColumn]
 public class CharacterMoverBenchmarks
 {
     private const float Delta = 1f / 60f;

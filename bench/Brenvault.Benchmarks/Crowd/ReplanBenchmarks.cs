@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Perfolizer.Mathematics.OutlierDetection;
 using Brenvault.Engine.Navigation;
 using Brenvault.Engine.Scene;
 
@@ -16,6 +17,7 @@ namespace Brenvault.Benchmarks.Crowd;
 [MedianColumn]
 [MinColumn]
 [MaxColumn]
+[Outliers(OutlierMode.DontRemove)]
 public class ReplanBenchmarks
 {
     private const int Agents = 50;
