@@ -26,6 +26,7 @@ public sealed class DesktopHost
     private readonly List<IBackendService> _services = [];
     private readonly Action _drawHandler;
     private readonly Action _drawWorldUi;
+    private readonly Action<Brenvault.Engine.Scene.SceneDefinition> _sceneLoaded;
     private readonly FrameStats _stats = new();
     private RenderModule _render = null!;
     private FrameTarget? _target;
@@ -40,6 +41,7 @@ public sealed class DesktopHost
     private long _backendBytes;
     private long _drawCalls;
     private long _shadowDrawCalls;
+    private bool _prepareScene = true;
 
     public DesktopHost(GameEngine engine, DesktopSettings settings)
     {
@@ -49,6 +51,7 @@ public sealed class DesktopHost
         _settings = settings;
         _drawHandler = DrawFrame;
         _drawWorldUi = DrawWorldUi;
+        _sceneLoaded = _ => _prepareScene = true;
     }
 
     /// <summary>Width and height of the window's drawable area, in pixels, once open.</summary>
@@ -121,11 +124,14 @@ public sealed class DesktopHost
         }
 
         _engine.Draw += _drawHandler;
+        _engine.Scenes.SceneLoaded += _sceneLoaded;
     }
 
     private RunReport? Loop()
     {
         var app = _engine.Application;
+        var counters = _engine.Counters;
+        var preparation = 0f;
         var frame = 0;
         var clock = new Stopwatch();
         var measured = 0;
@@ -151,14 +157,34 @@ public sealed class DesktopHost
                 service.BeforeStep();
             }
 
-            var delta = _settings.FixedDelta ?? Raylib.GetFrameTime();
+            // raylib's frame time of this frame holds the last one's preparation: that was loading, not play.
+            var delta = _settings.FixedDelta ?? Math.Max(0f, Raylib.GetFrameTime() - preparation);
+            preparation = 0f;
+            if (_prepareScene)
+            {
+                // A hidden first picture of a new scene, while its walkable surface bakes on a worker:
+                // meshes and textures upload and the software renderer compiles its shaders now,
+                // not in the first frame. The frame's own picture overwrites it before anything is shown.
+                var prepareStart = Stopwatch.GetTimestamp();
+                _prepareScene = false;
+                DrawFrame();
+                GpuFence.Finish();
+                preparation = (float)Stopwatch.GetElapsedTime(prepareStart).TotalSeconds;
+            }
+
             _stats.Reset();
             var backend = GC.GetAllocatedBytesForCurrentThread() - before;
             Raylib.BeginDrawing();
             _lastDrawBytes = 0;
             _engine.Step(delta);
             before = GC.GetAllocatedBytesForCurrentThread();
+            var presentStart = Stopwatch.GetTimestamp();
             _target!.Present(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _render.Quality.AntiAliasing);
+            Rlgl.DrawRenderBatchActive();
+            var finishStart = Stopwatch.GetTimestamp();
+            GpuFence.Finish();
+            counters.AddSubmission(finishStart - presentStart);
+            counters.AddGpuWait(Stopwatch.GetTimestamp() - finishStart);
             foreach (var service in _services)
             {
                 service.AfterStep();
@@ -166,6 +192,7 @@ public sealed class DesktopHost
 
             backend += GC.GetAllocatedBytesForCurrentThread() - before + _lastDrawBytes;
             Raylib.EndDrawing();
+            counters.EndFrame();
             frame++;
 
             if (frame == WarmUpFrames)
@@ -211,7 +238,9 @@ public sealed class DesktopHost
         var before = GC.GetAllocatedBytesForCurrentThread();
         if (!_engine.Application.IsPaused)
         {
+            var collectStart = Stopwatch.GetTimestamp();
             _uiItems = _uiModule.GetDrawList();
+            _engine.Counters.AddCollect(Stopwatch.GetTimestamp() - collectStart);
             _scene!.Render(_render, _target!, _drawWorldUi);
             _ui!.DrawScreen(_uiItems);
             _ui.DrawImmediate(_uiModule.ImmediateButtons);
@@ -253,6 +282,7 @@ public sealed class DesktopHost
     private void Close()
     {
         _engine.Draw -= _drawHandler;
+        _engine.Scenes.SceneLoaded -= _sceneLoaded;
         foreach (var service in _services)
         {
             try

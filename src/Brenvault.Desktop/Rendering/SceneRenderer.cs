@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Brenvault.Engine.Rendering;
 using Raylib_cs;
@@ -107,8 +108,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             shadowFrustum = new Frustum(_shadow.ViewProjection);
         }
 
+        var collectStart = Stopwatch.GetTimestamp();
         _static.Update(module.MeshRenderers);
         Collect(module, frustum, shadowFrustum, shadows, cameraPosition);
+        module.Engine.Counters.AddCollect(Stopwatch.GetTimestamp() - collectStart);
 
         if (shadows)
         {
