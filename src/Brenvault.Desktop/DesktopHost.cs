@@ -28,6 +28,7 @@ public sealed class DesktopHost
     private readonly Action _drawWorldUi;
     private readonly Action<Brenvault.Engine.Scene.SceneDefinition> _sceneLoaded;
     private readonly FrameStats _stats = new();
+    private readonly FrameSplitOverlay _splitOverlay = new();
     private RenderModule _render = null!;
     private FrameTarget? _target;
     private SceneRenderer? _scene;
@@ -35,6 +36,7 @@ public sealed class DesktopHost
     private FontSet? _fonts;
     private UiRenderer? _ui;
     private UiModule _uiModule = null!;
+    private DebugView _debug = null!;
     private IReadOnlyList<UiDrawItem> _uiItems = [];
     private long _lastDrawBytes;
     private int _appliedFrameRate = int.MinValue;
@@ -116,6 +118,7 @@ public sealed class DesktopHost
         _fonts = new FontSet(Path.Combine(AppContext.BaseDirectory, FontSet.DefaultFontFile));
         _ui = new UiRenderer(_fonts, _stats);
         _uiModule = _engine.GetModule<UiModule>();
+        _debug = _engine.GetModule<DebugView>();
         _uiModule.FontMetrics = _fonts;
         UpdateWindowSize();
         foreach (var service in _services)
@@ -244,6 +247,10 @@ public sealed class DesktopHost
             _scene!.Render(_render, _target!, _drawWorldUi);
             _ui!.DrawScreen(_uiItems);
             _ui.DrawImmediate(_uiModule.ImmediateButtons);
+            if (_debug.IsOn)
+            {
+                _splitOverlay.Draw(_ui, _engine.Counters, _stats.DrawCalls, _stats.ShadowDrawCalls);
+            }
             FrameTarget.End();
         }
 
