@@ -230,8 +230,9 @@ internal sealed unsafe class LitProgram : IDisposable
 
     private void BindTexture(int slot, Texture2D texture)
     {
+        // Outside a run raylib binds the material's textures itself.
         Material.Maps[slot].Texture = texture;
-        if (!Valid || _boundTextures[slot] == texture.Id)
+        if (!_drawing || !Valid || _boundTextures[slot] == texture.Id)
         {
             return;
         }
