@@ -1,6 +1,5 @@
 using Brenvault.Content.Audio;
 using Brenvault.Content.Scenes;
-using Brenvault.Content.Ui;
 using Brenvault.Content.Weapons;
 using Brenvault.Engine;
 
@@ -29,7 +28,7 @@ public static class GameContent
     {
         ArgumentNullException.ThrowIfNull(engine);
         GameLayers.Define();
-        SpriteWarmUp.Start();
+        LoadWarmUp.Start();
         WeaponTemplates.Register(SoundBank.Default);
         var table = engine.Scenes.Table;
         table.Add(HomeScene, HomePlaceholderScene.Build, "Main Menu", "Main_Menu");
