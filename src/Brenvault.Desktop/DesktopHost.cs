@@ -135,6 +135,7 @@ public sealed class DesktopHost
         var app = _engine.Application;
         var counters = _engine.Counters;
         var preparation = 0f;
+        var splitSum = default(FrameSplit);
         var frame = 0;
         var clock = new Stopwatch();
         var measured = 0;
@@ -208,6 +209,8 @@ public sealed class DesktopHost
                 _backendBytes += backend;
                 _drawCalls += _stats.DrawCalls;
                 _shadowDrawCalls += _stats.ShadowDrawCalls;
+                var split = counters.Last;
+                splitSum = new FrameSplit(splitSum.Simulation + split.Simulation, splitSum.Collect + split.Collect, splitSum.DrawSubmission + split.DrawSubmission, splitSum.GpuWait + split.GpuWait);
             }
 
             var last = _settings.Frames > 0 && frame >= _settings.Frames;
@@ -233,7 +236,8 @@ public sealed class DesktopHost
         }
 
         var seconds = clock.Elapsed.TotalSeconds;
-        return new RunReport(measured, measured / Math.Max(seconds, 1e-9), (double)_drawCalls / measured, (double)_shadowDrawCalls / measured, (double)_backendBytes / measured);
+        var mean = new FrameSplit(splitSum.Simulation / measured, splitSum.Collect / measured, splitSum.DrawSubmission / measured, splitSum.GpuWait / measured);
+        return new RunReport(measured, measured / Math.Max(seconds, 1e-9), (double)_drawCalls / measured, (double)_shadowDrawCalls / measured, (double)_backendBytes / measured, mean);
     }
 
     private void DrawFrame()
