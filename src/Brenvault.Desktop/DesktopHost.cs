@@ -151,16 +151,6 @@ public sealed class DesktopHost
                 break;
             }
 
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            app.NotifyFocus(Raylib.IsWindowFocused());
-            app.NotifyPause(Raylib.IsWindowMinimized());
-            UpdateWindowSize();
-            ApplyFrameRate();
-            foreach (var service in _services)
-            {
-                service.BeforeStep();
-            }
-
             // raylib's frame time of this frame holds the last one's preparation: that was loading, not play.
             var delta = _settings.FixedDelta ?? Math.Max(0f, Raylib.GetFrameTime() - preparation);
             preparation = 0f;
@@ -174,6 +164,16 @@ public sealed class DesktopHost
                 DrawFrame();
                 GpuFence.Finish();
                 preparation = (float)Stopwatch.GetElapsedTime(prepareStart).TotalSeconds;
+            }
+
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            app.NotifyFocus(Raylib.IsWindowFocused());
+            app.NotifyPause(Raylib.IsWindowMinimized());
+            UpdateWindowSize();
+            ApplyFrameRate();
+            foreach (var service in _services)
+            {
+                service.BeforeStep();
             }
 
             _stats.Reset();
