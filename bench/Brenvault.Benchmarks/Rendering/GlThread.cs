@@ -27,6 +27,12 @@ internal static class GlThread
             thread.Start();
             Run(static () =>
             {
+                // Without a display raylib would take the whole process down, every other benchmark with it.
+                if (!Brenvault.Desktop.DisplayProbe.IsAvailable(out var problem))
+                {
+                    throw new InvalidOperationException($"{problem} Run the drawing benchmarks under a display (xvfb-run).");
+                }
+
                 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
                 Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
                 Raylib.InitWindow(640, 360, "benchmarks");
