@@ -31,6 +31,7 @@ public static class GameContent
     {
         ArgumentNullException.ThrowIfNull(engine);
         GameLayers.Define();
+        LoadWarmUp.Start();
         WeaponTemplates.Register(SoundBank.Default);
         Prefabs.SoldierPrefab.Register();
         Prefabs.ZombiePrefab.Register();

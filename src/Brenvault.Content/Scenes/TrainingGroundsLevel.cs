@@ -25,6 +25,12 @@ public static class TrainingGroundsLevel
     private static readonly Lazy<PropModel> LazyPerimeter = new(BuildPerimeter);
     private static readonly Lazy<PropModel> LazyStreets = new(BuildStreets);
 
+    /// <summary>The wall round the compound, with its gates.</summary>
+    internal static PropModel Perimeter => LazyPerimeter.Value;
+
+    /// <summary>The compound's roads and pavements.</summary>
+    internal static PropModel Streets => LazyStreets.Value;
+
     /// <summary>Builds the level into the current scene and returns its important points.</summary>
     public static TrainingGroundsLayout Build()
     {
@@ -35,8 +41,8 @@ public static class TrainingGroundsLevel
         var terrain = AddTerrain(root.Transform);
 
         var structures = Group(root, "Structures");
-        placer.Place(LazyPerimeter.Value, structures, Vector3.Zero);
-        placer.Place(LazyStreets.Value, structures, Vector3.Zero);
+        placer.Place(Perimeter, structures, Vector3.Zero);
+        placer.Place(Streets, structures, Vector3.Zero);
         placer.Place(Buildings.Barracks, structures, new Vector3(-17f, 0f, -20f), -90f);
         placer.Place(Buildings.Warehouse, structures, new Vector3(21f, 0f, 18f), 90f);
         placer.Place(Buildings.Shed, structures, new Vector3(-30f, 0f, -1f), -90f);
