@@ -186,7 +186,14 @@ public sealed class DesktopHost
             _target!.Present(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _render.Quality.AntiAliasing);
             Rlgl.DrawRenderBatchActive();
             var finishStart = Stopwatch.GetTimestamp();
-            GpuFence.Finish();
+
+            // Waiting for the GPU tells its time apart from the submission, but stops the CPU and a real
+            // GPU overlapping: only while the split is shown (F3) or a measured run reports it.
+            if (_debug.IsOn || _settings.Frames > 0)
+            {
+                GpuFence.Finish();
+            }
+
             counters.AddSubmission(finishStart - presentStart);
             counters.AddGpuWait(Stopwatch.GetTimestamp() - finishStart);
             foreach (var service in _services)
