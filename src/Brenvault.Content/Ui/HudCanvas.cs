@@ -116,7 +116,10 @@ public static class HudCanvas
     /// <summary>The disc in the upper left corner at its sprite's size; the enemies' icons come and go below it.</summary>
     private static void BuildRadar(Transform parent)
     {
-        var disc = Picture("Radar", parent, RadarSprites.Disc, TopLeft, new Vector2(Margin, -Margin));
+        // Pivoted on its centre: the icons' positions are measured from the player in the middle.
+        const float half = RadarSprites.DiscSize * 0.5f;
+        var size = new Vector2(RadarSprites.DiscSize, RadarSprites.DiscSize);
+        var disc = Picture(Element("Radar", parent, TopLeft, new Vector2(Margin + half, -(Margin + half)), size, pivot: Centre), RadarSprites.Disc);
         disc.SceneObject.AddComponent(new Radar { radarImg = disc });
     }
 
