@@ -7,6 +7,7 @@ using Brenvault.Engine.Input;
 using Brenvault.Engine.Rendering;
 using Brenvault.Engine.Storage;
 using Brenvault.Game.Core;
+using Brenvault.Game.Input;
 
 namespace Brenvault;
 
@@ -97,6 +98,7 @@ internal static class Program
         engine.GetModule<InputModule>();
         engine.GetModule<DebugView>();
         AutoLoader.LoadAutoLoadableObjects();
+        TouchControlsSetting.ForcedOn = options.Touch;
         engine.Scenes.LoadNow(scene);
         var host = new DesktopHost(engine, settings);
         var input = new RaylibInput(automation.Recorder, automation.Player);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brenvault.Content.Audio;
 using Brenvault.Content.Characters;
+using Brenvault.Content.Ui;
 using Brenvault.Content.Weapons;
 using Brenvault.Engine.Audio;
 using Brenvault.Engine.Effects;
@@ -10,6 +11,7 @@ using Brenvault.Engine.Rendering;
 using Brenvault.Engine.Scene;
 using Brenvault.Game.Enemies;
 using Brenvault.Game.Projectiles;
+using Brenvault.Game.UI.Hud;
 
 namespace Brenvault.Content.Prefabs;
 
@@ -133,6 +135,7 @@ public static class SoldierPrefab
         };
         root.AddComponent(soldier);
         HealthBarKit.Build(root.AddComponent<EnemyHealthBar>(), HealthBarHeight, BarFill);
+        root.AddComponent(new EnemyRadarableObject { RadarableImagePrefab = RadarMarkers.Soldier() });
         return root;
     }
 

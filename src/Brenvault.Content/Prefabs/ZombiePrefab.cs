@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brenvault.Content.Audio;
 using Brenvault.Content.Characters;
+using Brenvault.Content.Ui;
 using Brenvault.Engine.Audio;
 using Brenvault.Engine.Navigation;
 using Brenvault.Engine.Physics;
@@ -8,6 +9,7 @@ using Brenvault.Engine.Rendering;
 using Brenvault.Engine.Scene;
 using Brenvault.Game.Enemies;
 using Brenvault.Game.Projectiles;
+using Brenvault.Game.UI.Hud;
 
 namespace Brenvault.Content.Prefabs;
 
@@ -106,6 +108,7 @@ public static class ZombiePrefab
         });
         root.SetLayerRecursively(GameLayers.EnemyDamagable);
         HealthBarKit.Build(root.AddComponent<ZombieHealthBar>(), HealthBarHeight, BarFill);
+        root.AddComponent(new ZombieRadarableObject { RadarableImagePrefab = RadarMarkers.Zombie() });
         return root;
     }
 

@@ -13,8 +13,9 @@ namespace Brenvault.Content.Scenes;
 
 /// <summary>
 /// The first mission: the Training Grounds level with the player (assault rifle and pistol in
-/// hand), the camera rig, the game state, keyboard and mouse input, the soldiers, the HUD, the pause, finish and loading screens, and the machine gun
-/// and sniper rifle lying as pick-ups.
+/// hand), the camera rig, the game state, keyboard and mouse input or the touch controls (as the
+/// "Touch controls" setting has it when the mission is built), the soldiers, the HUD, the pause,
+/// finish and loading screens, and the machine gun and sniper rifle lying as pick-ups.
 /// </summary>
 public static class TrainingGroundsScene
 {
@@ -30,7 +31,12 @@ public static class TrainingGroundsScene
         new SceneObject("GameManager").AddComponent<GameManager>();
         new SceneObject("Navigation").AddComponent(new NavigationBaker { LayerMask = GameLayers.Walkable });
         new SceneObject("DesiredFrameRate").AddComponent<DesiredFrameRate>();
-        new SceneObject("DesktopInput").AddComponent<DesktopInput>();
+        var touch = TouchControlsSetting.IsOn;
+        if (!touch)
+        {
+            new SceneObject("DesktopInput").AddComponent<DesktopInput>();
+        }
+
         CombatPools.Build();
 
         var (player, camera) = PlayerPrefab.Create(level.PlayerStart, sounds, StartWeapons);
@@ -43,7 +49,12 @@ public static class TrainingGroundsScene
         }
 
         TrainingGroundsSoldiers.Place(level);
-        HudCanvas.Build();
+        HudCanvas.Build(touch);
+        if (touch)
+        {
+            TouchCanvas.Build();
+        }
+
         ScreensCanvas.Build();
     }
 }

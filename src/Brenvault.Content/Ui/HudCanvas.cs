@@ -11,16 +11,17 @@ namespace Brenvault.Content.Ui;
 /// <summary>
 /// Builds the in-game display in the current scene with the <see cref="UiKit"/>: a screen-space
 /// canvas on the "UI" layer holding the crosshair, hit markers, health bar, ammunition counter,
-/// vehicle prompt, headshot banner and weapon pick-up prompt, with a <see cref="CanvasManager"/> that registers them. Only
-/// the prompt buttons catch the pointer, so the display never swallows a touch meant for the
-/// controls or the view.
+/// vehicle prompt, headshot banner, weapon pick-up prompt and radar, with a <see cref="CanvasManager"/> that
+/// registers them; played with keyboard and mouse it also holds the weapon choice (with touch
+/// controls the touch canvas holds its own). Only the prompt buttons and the weapon choice's plates
+/// catch the pointer, so the display never swallows a touch meant for the controls or the view.
 /// </summary>
 public static class HudCanvas
 {
     private const float Margin = 24f;
 
     /// <summary>Makes the display; its panels start hidden and show themselves on the scene-loaded event.</summary>
-    public static Canvas Build()
+    public static Canvas Build(bool touchControls = false)
     {
         var canvas = ScreenCanvas("HUD Canvas");
         var root = canvas.Transform;
@@ -31,6 +32,12 @@ public static class HudCanvas
         BuildVehiclePrompt(root);
         BuildHeadshotBanner(root);
         BuildPickUpPrompt(root);
+        BuildRadar(root);
+        if (!touchControls)
+        {
+            WeaponChoicePanel.Build(root, forTouch: false);
+        }
+
         return RegisterPanels(canvas);
     }
 
@@ -104,6 +111,16 @@ public static class HudCanvas
         var label = Label(Stretch("Label", plate.Transform, left: 16f, right: 16f), string.Empty, 24f, TextAnchor.MiddleCenter);
         plate.SetActive(false);
         panel.AddComponent(new WeaponPickUpPrompt { plate = plate, label = label });
+    }
+
+    /// <summary>The disc in the upper left corner at its sprite's size; the enemies' icons come and go below it.</summary>
+    private static void BuildRadar(Transform parent)
+    {
+        // Pivoted on its centre: the icons' positions are measured from the player in the middle.
+        const float half = RadarSprites.DiscSize * 0.5f;
+        var size = new Vector2(RadarSprites.DiscSize, RadarSprites.DiscSize);
+        var disc = Picture(Element("Radar", parent, TopLeft, new Vector2(Margin + half, -(Margin + half)), size, pivot: Centre), RadarSprites.Disc);
+        disc.SceneObject.AddComponent(new Radar { radarImg = disc });
     }
 
     /// <summary>A prompt that is itself its button: a key cap with the key and a caption on the button's plate.</summary>

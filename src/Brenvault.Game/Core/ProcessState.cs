@@ -3,6 +3,7 @@ using Brenvault.Engine.Scene;
 using Brenvault.Game.Core.Messaging;
 using Brenvault.Game.Input;
 using Brenvault.Game.Player;
+using Brenvault.Game.UI.Hud;
 
 namespace Brenvault.Game.Core;
 
@@ -25,6 +26,8 @@ public static class ProcessState
         ScriptableManager.Reset();
         AutoLoader.Reset();
         PlayerBehaviour.instance = null;
+        Radar.instance = null;
+        TouchControlsSetting.ForcedOn = false;
         OnSceneChanging();
     }
 
