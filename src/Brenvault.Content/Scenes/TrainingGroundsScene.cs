@@ -1,13 +1,4 @@
-using System.Numerics;
-using Brenvault.Content.Audio;
-using Brenvault.Content.Prefabs;
-using Brenvault.Content.Ui;
 using Brenvault.Content.Weapons;
-using Brenvault.Engine.Navigation;
-using Brenvault.Engine.Scene;
-using Brenvault.Game.Core;
-using Brenvault.Game.Input;
-using Brenvault.Game.Player;
 
 namespace Brenvault.Content.Scenes;
 
@@ -26,20 +17,8 @@ public static class TrainingGroundsScene
 
     public static void Build()
     {
-        var sounds = SoundBank.Default;
         var level = TrainingGroundsLevel.Build();
-        new SceneObject("GameManager").AddComponent<GameManager>();
-        new SceneObject("Navigation").AddComponent(new NavigationBaker { LayerMask = GameLayers.Walkable });
-        new SceneObject("DesiredFrameRate").AddComponent<DesiredFrameRate>();
-        var touch = TouchControlsSetting.IsOn;
-        if (!touch)
-        {
-            new SceneObject("DesktopInput").AddComponent<DesktopInput>();
-        }
-
-        CombatPools.Build();
-
-        var (player, camera) = PlayerPrefab.Create(level.PlayerStart, sounds, StartWeapons);
+        var (player, camera) = MissionKit.Begin(level.PlayerStart, StartWeapons);
         foreach (var name in PickUps)
         {
             if (level.WeaponSpawn(name) is { } spawn)
@@ -49,12 +28,6 @@ public static class TrainingGroundsScene
         }
 
         TrainingGroundsSoldiers.Place(level);
-        HudCanvas.Build(touch);
-        if (touch)
-        {
-            TouchCanvas.Build();
-        }
-
-        ScreensCanvas.Build();
+        MissionKit.End();
     }
 }

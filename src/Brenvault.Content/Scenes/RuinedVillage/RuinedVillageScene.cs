@@ -1,18 +1,13 @@
-using Brenvault.Content.Audio;
 using Brenvault.Content.Prefabs;
-using Brenvault.Content.Ui;
 using Brenvault.Content.Weapons;
-using Brenvault.Engine.Navigation;
 using Brenvault.Engine.Scene;
-using Brenvault.Game.Core;
 using Brenvault.Game.Enemies;
-using Brenvault.Game.Input;
 
 namespace Brenvault.Content.Scenes.RuinedVillage;
 
 /// <summary>
 /// The second mission: the Ruined Village at dusk with the player on the south road (assault rifle
-/// and pistol in hand), the camera rig, the game state, keyboard and mouse input, the dead (some
+/// and pistol in hand), the camera rig, the game state, keyboard and mouse or touch input, the shot pools, the dead (some
 /// standing, some wandering the lanes), three waves of soldiers coming down the roads, weapons lying
 /// on tables and the tower, the HUD and the pause, finish and loading screens.
 /// </summary>
@@ -25,13 +20,7 @@ public static class RuinedVillageScene
     public static void Build()
     {
         var level = RuinedVillageLevel.Build();
-        new SceneObject("GameManager").AddComponent<GameManager>();
-        // The generator starts after the baker, so its first wave is checked against the surface.
-        new SceneObject("Navigation").AddComponent(new NavigationBaker { LayerMask = GameLayers.Walkable });
-        new SceneObject("DesiredFrameRate").AddComponent<DesiredFrameRate>();
-        new SceneObject("DesktopInput").AddComponent<DesktopInput>();
-
-        var (player, camera) = PlayerPrefab.Create(level.PlayerStart, SoundBank.Default, StartWeapons);
+        var (player, camera) = MissionKit.Begin(level.PlayerStart, StartWeapons);
         foreach (var (weapon, spawn) in level.WeaponSpawns)
         {
             LyingWeapons.Place(weapon, spawn, player, camera);
@@ -39,8 +28,7 @@ public static class RuinedVillageScene
 
         RuinedVillageZombies.Place(level);
         AddWaves(level);
-        HudCanvas.Build();
-        ScreensCanvas.Build();
+        MissionKit.End();
     }
 
     /// <summary>Three waves down the roads: the second side-steps while shooting, the third comes from every road.</summary>
