@@ -31,7 +31,7 @@ public static class GameContent
         WeaponTemplates.Register(SoundBank.Default);
         Prefabs.SoldierPrefab.Register();
         var table = engine.Scenes.Table;
-        table.Add(HomeScene, HomePlaceholderScene.Build, "Main Menu", "Main_Menu");
+        table.Add(HomeScene, MainMenuScene.Build, "Main Menu", "Main_Menu");
         table.Add(TrainingGrounds, TrainingGroundsScene.Build, TrainingGroundsScene.Name);
         table.Add(RenderTestScene, Scenes.RenderTestScene.Build, "Render Test");
         table.Add(StressScene, Scenes.StressScene.BuildStatic, "Render Stress");

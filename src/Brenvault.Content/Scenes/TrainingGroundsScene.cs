@@ -13,7 +13,7 @@ namespace Brenvault.Content.Scenes;
 
 /// <summary>
 /// The first mission: the Training Grounds level with the player (assault rifle and pistol in
-/// hand), the camera rig, the game state, keyboard and mouse input, the soldiers, the HUD, the pause, finish and loading screens, and the machine gun
+/// hand), the camera rig, the game state, keyboard and mouse input, the soldiers, the extraction point that wins the mission once they are all dead, the HUD, the pause, finish and loading screens, and the machine gun
 /// and sniper rifle lying as pick-ups.
 /// </summary>
 public static class TrainingGroundsScene
@@ -22,6 +22,9 @@ public static class TrainingGroundsScene
 
     /// <summary>Weapons lie in the level at double size, so they read from afar.</summary>
     private const float LyingWeaponScale = 2f;
+
+    /// <summary>The extraction point stands beside the start: the way out is the way in.</summary>
+    private static readonly Vector3 ExtractionOffset = new(5f, -0.05f, 2f);
 
     private static readonly string[] StartWeapons = [FirearmProfiles.AssaultRifle.Name, FirearmProfiles.Pistol.Name];
     private static readonly string[] PickUps = [FirearmProfiles.MachineGun.Name, FirearmProfiles.SniperRifle.Name];
@@ -56,6 +59,7 @@ public static class TrainingGroundsScene
         }
 
         TrainingGroundsSoldiers.Place(level);
+        MissionGoal.Place(player, level.PlayerStart.Position + ExtractionOffset);
         HudCanvas.Build();
         ScreensCanvas.Build();
     }
