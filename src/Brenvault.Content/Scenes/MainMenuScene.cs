@@ -94,7 +94,7 @@ public static class MainMenuScene
         {
             var profile = FirearmProfiles.All[i];
             var gun = new SceneObject(profile.Name, stand) { Tag = profile.Name };
-            gun.Transform.LocalScale = new Vector3(2.2f);
+            gun.Transform.LocalScale = new Vector3(1.4f);
             gun.AddComponent(new MeshRenderer { Mesh = profile.Model.Value, Material = MaterialKit.GunMetal });
             gun.SetActive(i == 0);
             guns[i] = gun;

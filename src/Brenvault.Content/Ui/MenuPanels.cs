@@ -57,8 +57,8 @@ public static class MenuPanels
             var slot = Element(offers[i].Name, card.Plate, Centre, new Vector2(-345f + (column * 230f), 90f - (row * 200f)), new Vector2(210f, 180f));
             Picture(slot, HudSprites.HealthBack, sliced: true);
             Label(Element("Name", slot.Transform, Top, new Vector2(0f, -12f), new Vector2(200f, 60f), pivot: Top), offers[i].Name, 24f, TextAnchor.UpperCenter, wrap: true);
-            Picture(Element("Coin", slot.Transform, Centre, new Vector2(-40f, 0f), new Vector2(32f, 32f)), MenuSprites.Coin);
-            Label(Element("Price", slot.Transform, Centre, new Vector2(20f, 0f), new Vector2(110f, 36f)), offers[i].Price.ToString(CultureInfo.InvariantCulture), 28f, TextAnchor.MiddleLeft, Gold);
+            Picture(Element("Coin", slot.Transform, Centre, new Vector2(-50f, 0f), new Vector2(32f, 32f)), MenuSprites.Coin);
+            Label(Element("Price", slot.Transform, Centre, new Vector2(30f, 0f), new Vector2(90f, 36f)), offers[i].Price.ToString(CultureInfo.InvariantCulture), 28f, TextAnchor.MiddleLeft, Gold);
             CaptionButton(slot.Transform, "Buy", Bottom, new Vector2(0f, 12f), new Vector2(150f, 50f), offers[i].Buy, 24f, Bottom);
             owned[i] = Element("Owned", slot.Transform, Centre, new Vector2(0f, 0f), new Vector2(170f, 44f));
             owned[i].AddComponent(new Image { Color = new Color(0.1f, 0.45f, 0.18f, 0.92f), RaycastTarget = false });
