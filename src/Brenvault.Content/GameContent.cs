@@ -36,7 +36,7 @@ public static class GameContent
         Prefabs.SoldierPrefab.Register();
         Prefabs.ZombiePrefab.Register();
         var table = engine.Scenes.Table;
-        table.Add(HomeScene, HomePlaceholderScene.Build, "Main Menu", "Main_Menu");
+        table.Add(HomeScene, MainMenuScene.Build, "Main Menu", "Main_Menu");
         table.Add(TrainingGrounds, TrainingGroundsScene.Build, TrainingGroundsScene.Name);
         table.Add(RuinedVillage, Scenes.RuinedVillage.RuinedVillageScene.Build, Scenes.RuinedVillage.RuinedVillageScene.Name);
         table.Add(RenderTestScene, Scenes.RenderTestScene.Build, "Render Test");

@@ -11,7 +11,7 @@ namespace Brenvault.Content.Ui;
 /// Builds the mission's pause, finish and loading screens with the <see cref="UiKit"/> on their own
 /// screen-space canvas, drawn over the in-game display. Each screen dims the whole view and catches
 /// the pointer while shown, so a click meant for a button never reaches the game; a
-/// <see cref="CanvasManager"/> registers them and they start hidden.
+/// <see cref="CanvasManager"/> registers them and they start hidden. The house ads come with them.
 /// </summary>
 public static class ScreensCanvas
 {
@@ -27,6 +27,8 @@ public static class ScreensCanvas
         BuildPause(canvas.Transform);
         BuildFinish(canvas.Transform);
         BuildLoading(canvas.Transform);
+        // Leaving a mission asks for an interstitial, shown over whatever comes next.
+        AdScreens.Build();
         return RegisterPanels(canvas);
     }
 

@@ -187,4 +187,37 @@ public static class UiKit
         Picture(Element("Marker", label.Transform, Bottom, Vector2.Zero, new Vector2(24f, 16f), pivot: Top), ScreenSprites.Marker);
         return Label(label, "0%", 30f, TextAnchor.MiddleCenter);
     }
+
+    /// <summary>
+    /// A slider of <paramref name="width"/> centred <paramref name="position"/> from its parent's
+    /// centre: a groove that catches the pointer, a gold fill from the left and a round handle.
+    /// </summary>
+    public static Slider SliderControl(Transform parent, string name, Vector2 position, float width, float min, float max)
+    {
+        var groove = Element(name, parent, Centre, position, new Vector2(width, 26f));
+        var back = Picture(groove, HudSprites.HealthBack, sliced: true);
+        back.RaycastTarget = true;
+        var fill = RectTransform.CreateObject("Fill", groove.Transform);
+        fill.AnchorMin = Vector2.Zero;
+        fill.AnchorMax = new Vector2(0f, 1f);
+        fill.Pivot = new Vector2(0f, 0.5f);
+        fill.SizeDelta = new Vector2(0f, -8f);
+        Picture(fill.SceneObject, ScreenSprites.LoadingFill, sliced: true);
+        var handle = Element("Handle", groove.Transform, MiddleLeft, Vector2.Zero, new Vector2(30f, 30f), pivot: Centre);
+        Picture(handle, HudSprites.Button, sliced: true);
+        var slider = groove.AddComponent(new Slider { MinValue = min, MaxValue = max });
+        slider.FillRect = fill;
+        slider.HandleRect = handle.GetComponent<RectTransform>();
+        return slider;
+    }
+
+    /// <summary>A square switch centred <paramref name="position"/> from its parent's centre, with a gold mark while on.</summary>
+    public static Toggle ToggleControl(Transform parent, string name, Vector2 position)
+    {
+        var box = Element(name, parent, Centre, position, new Vector2(40f, 40f));
+        var back = Picture(box, HudSprites.HealthBack, sliced: true);
+        back.RaycastTarget = true;
+        var mark = Picture(Stretch("Mark", box.Transform, 8f), ScreenSprites.LoadingFill, sliced: true);
+        return box.AddComponent(new Toggle { Checkmark = mark });
+    }
 }

@@ -9,7 +9,7 @@ namespace Brenvault.Game.Core;
 
 /// <summary>
 /// The one place that knows every registry living for the whole process: the event registry, the
-/// input state, the game state flags, the player instance, the pools and settings assets, the
+/// input state, the game state flags, the player instance, the coin balance and the meta-game instances, the pools and settings assets, the
 /// start-up services, and the engine's layer names, templates and log. Main thread only.
 /// </summary>
 public static class ProcessState
@@ -28,6 +28,10 @@ public static class ProcessState
         PlayerBehaviour.instance = null;
         Radar.instance = null;
         TouchControlsSetting.ForcedOn = false;
+        Meta.PlayerPrefsManager.ResetState();
+        Meta.CoinsManager.Instance = null;
+        Meta.Ad1.Instance = null;
+        Meta.Banner_Ad.Instance = null;
         OnSceneChanging();
     }
 

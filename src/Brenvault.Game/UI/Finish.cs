@@ -1,4 +1,5 @@
 using Brenvault.Game.Core.Messaging;
+using Brenvault.Game.Meta;
 
 namespace Brenvault.Game.UI;
 
@@ -9,7 +10,16 @@ public sealed class Finish : CanvasElement
         .On(Events.GameFinished, Show)
         .OnLeavingMission(Hide);
 
-    public void OnReplay() => Events.GameReplayRequested.Call();
+    public void OnReplay()
+    {
+        Events.GameReplayRequested.Call();
+        Ad1.Instance?.ShowInterstitial();
+    }
 
-    public void OnLoadHome() => Events.GameLoadHomeSceneRequested.Call();
+    public void OnLoadHome()
+    {
+        Events.GameLoadHomeSceneRequested.Call();
+        Ad1.Instance?.ShowInterstitial();
+        Banner_Ad.Instance?.Hidebanner();
+    }
 }

@@ -1,4 +1,5 @@
 using Brenvault.Game.Core.Messaging;
+using Brenvault.Game.Meta;
 
 namespace Brenvault.Game.UI;
 
@@ -15,7 +16,16 @@ public sealed class Pause : CanvasElement
 
     public void OnResume() => Events.GameResumeRequested.Call();
 
-    public void OnReplay() => Events.GameReplayRequested.Call();
+    public void OnReplay()
+    {
+        Events.GameReplayRequested.Call();
+        Ad1.Instance?.ShowInterstitial();
+    }
 
-    public void OnLoadHome() => Events.GameLoadHomeSceneRequested.Call();
+    public void OnLoadHome()
+    {
+        Events.GameLoadHomeSceneRequested.Call();
+        Ad1.Instance?.ShowInterstitial();
+        Banner_Ad.Instance?.Hidebanner();
+    }
 }

@@ -50,21 +50,13 @@ public class SceneRoundTripTests : ContentEngineTest
 
     private List<string> StartMission(InputDriver input)
     {
-        input.TapKey(Key.Return);
+        MenuFlow.StartMission(Engine, input);
         RunUntilScene(input, GameContent.TrainingGrounds);
         input.Steps(30);
         return Registries();
     }
 
-    private void RunUntilScene(InputDriver input, int buildIndex)
-    {
-        for (var frame = 0; frame < 300 && Engine.Scenes.ActiveSceneIndex != buildIndex; frame++)
-        {
-            input.Step();
-        }
-
-        Assert.Equal(buildIndex, Engine.Scenes.ActiveSceneIndex);
-    }
+    private void RunUntilScene(InputDriver input, int buildIndex) => MenuFlow.RunUntilScene(Engine, input, buildIndex);
 
     /// <summary>Every process-wide registry as lines, so a difference reads as the entry that changed.</summary>
     private List<string> Registries()
