@@ -5,6 +5,7 @@ using Brenvault.Engine.Physics;
 using Brenvault.Engine.Rendering;
 using Brenvault.Engine.Scene;
 using Brenvault.Engine.UI;
+using Brenvault.Game.Enemies;
 using Brenvault.Game.Meta;
 using Brenvault.Game.Player;
 using static Brenvault.Content.Ui.UiKit;
@@ -13,7 +14,8 @@ namespace Brenvault.Content.Scenes;
 
 /// <summary>
 /// How a mission is won, for any mission to place: an extraction point (a beacon tagged "Win")
-/// that comes out once every soldier is dead, and the win card that the player's
+/// that comes out once every soldier and zombie is dead and the mission's waves, if any, are beaten,
+/// and the win card that the player's
 /// <see cref="LevelWin"/> shows on touching it. The card's button records the level through
 /// <see cref="LevelClear.LevelCleared"/> and returns to the menu.
 /// </summary>
@@ -24,12 +26,12 @@ public static class MissionGoal
 
     private static readonly Color BeaconColor = new(0.35f, 1f, 0.5f);
 
-    /// <summary>Places the goal with its beacon standing on <paramref name="ground"/>.</summary>
-    public static SceneObject Place(PlayerBehaviour player, Vector3 ground)
+    /// <summary>Places the goal with its beacon standing on <paramref name="ground"/>; with a <paramref name="generator"/> it waits for the last wave too.</summary>
+    public static SceneObject Place(PlayerBehaviour player, Vector3 ground, EnemyGenerator? generator = null)
     {
         ArgumentNullException.ThrowIfNull(player);
         var marker = BuildBeacon(ground);
-        new SceneObject("Extraction Gate").AddComponent(new ExtractionPoint { marker = marker });
+        new SceneObject("Extraction Gate").AddComponent(new ExtractionPoint { marker = marker, generator = generator });
         var card = BuildWinCard();
         player.SceneObject.AddComponent(new LevelWin { WinPannel = card });
         return marker;

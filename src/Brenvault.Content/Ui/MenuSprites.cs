@@ -15,7 +15,7 @@ public static class MenuSprites
     public const int CardHeight = 216;
 
     private static readonly Lazy<Sprite> TrainingGroundsSprite = new(DrawTrainingGrounds);
-    private static readonly Lazy<Sprite> ZombieTownSprite = new(DrawZombieTown);
+    private static readonly Lazy<Sprite> RuinedVillageSprite = new(DrawRuinedVillage);
     private static readonly Lazy<Sprite> HighwaySprite = new(DrawHighway);
     private static readonly Lazy<Sprite> CoinSprite = new(DrawCoin);
     private static readonly Lazy<Sprite> HouseAdSprite = new(DrawHouseAd);
@@ -24,7 +24,7 @@ public static class MenuSprites
     public static Sprite TrainingGrounds => TrainingGroundsSprite.Value;
 
     /// <summary>Houses against a purple dusk under a full moon.</summary>
-    public static Sprite ZombieTown => ZombieTownSprite.Value;
+    public static Sprite RuinedVillage => RuinedVillageSprite.Value;
 
     /// <summary>A desert road running to the horizon, a jeep on it.</summary>
     public static Sprite Highway => HighwaySprite.Value;
@@ -68,7 +68,7 @@ public static class MenuSprites
         return Framed(canvas, "training grounds card");
     }
 
-    private static Sprite DrawZombieTown()
+    private static Sprite DrawRuinedVillage()
     {
         var canvas = new SpriteCanvas(CardWidth, CardHeight)
             .Fill(Everywhere, Vertical(new Color(0.16f, 0.08f, 0.26f), new Color(0.62f, 0.3f, 0.32f), 0f, 150f))

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brenvault.Content.Prefabs;
 using Brenvault.Content.Weapons;
 using Brenvault.Engine.Scene;
@@ -8,12 +9,15 @@ namespace Brenvault.Content.Scenes.RuinedVillage;
 /// <summary>
 /// The second mission: the Ruined Village at dusk with the player on the south road (assault rifle
 /// and pistol in hand), the camera rig, the game state, keyboard and mouse or touch input, the shot pools, the dead (some
-/// standing, some wandering the lanes), three waves of soldiers coming down the roads, weapons lying
+/// standing, some wandering the lanes), three waves of soldiers coming down the roads, the extraction point that wins the mission once all are dead, weapons lying
 /// on tables and the tower, the HUD and the pause, finish and loading screens.
 /// </summary>
 public static class RuinedVillageScene
 {
     public const string Name = "Ruined Village";
+
+    /// <summary>The way out is the south road the player came in by.</summary>
+    private static readonly Vector3 ExtractionOffset = new(-4f, -0.05f, 3f);
 
     private static readonly string[] StartWeapons = [FirearmProfiles.AssaultRifle.Name, FirearmProfiles.Pistol.Name];
 
@@ -27,12 +31,12 @@ public static class RuinedVillageScene
         }
 
         RuinedVillageZombies.Place(level);
-        AddWaves(level);
+        MissionGoal.Place(player, level.PlayerStart.Position + ExtractionOffset, AddWaves(level));
         MissionKit.End();
     }
 
     /// <summary>Three waves down the roads: the second side-steps while shooting, the third comes from every road.</summary>
-    private static void AddWaves(RuinedVillageLayout level)
+    private static EnemyGenerator AddWaves(RuinedVillageLayout level)
     {
         var marching = SoldierPrefab.CreateTemplate("WaveSoldier", level.AssaultRoute);
         var strafing = SoldierPrefab.CreateTemplate("WaveSoldierStrafing", level.AssaultRoute, AttackMotion.Strafe);
@@ -42,6 +46,6 @@ public static class RuinedVillageScene
             waves[i] = new GenerationWave { enemyPrefab = i == 1 ? strafing : marching, spawnPoints = [.. level.WaveSpawns[i]] };
         }
 
-        new SceneObject("EnemyGenerator").AddComponent(new EnemyGenerator { generationWaves = waves });
+        return new SceneObject("EnemyGenerator").AddComponent(new EnemyGenerator { generationWaves = waves });
     }
 }
