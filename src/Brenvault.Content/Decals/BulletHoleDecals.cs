@@ -18,10 +18,10 @@ public static class BulletHoleDecals
     {
         var jag = 0.55f + (0.2f * Value((angle + MathF.PI) * 1.6f, 0f, 10, 201));
         var crack = MathF.Abs(MathF.Sin(angle * 3f + 0.7f)) > 0.985f && r < 0.95f ? 0.7f : 0f;
-        // A wide dark core and grey chipping, so the mark reads on pale concrete from a few metres.
-        if (r < 0.3f)
+        // A wide dark core and grey chipping, so the mark reads on pale concrete from twenty metres.
+        if (r < 0.4f)
         {
-            return new Color(0.06f, 0.06f, 0.06f, 0.95f);
+            return new Color(0.04f, 0.04f, 0.04f, 1f);
         }
 
         if (r < jag)
@@ -35,28 +35,28 @@ public static class BulletHoleDecals
 
     private static readonly Lazy<Texture> LazyMetal = new(() => Paint("BulletHoleMetal", static (r, angle, x, y) =>
     {
-        if (r < 0.2f)
+        if (r < 0.3f)
         {
-            return new Color(0.05f, 0.05f, 0.06f, 1f);
+            return new Color(0.03f, 0.03f, 0.04f, 1f);
         }
 
-        // A polished ring where the paint is gone, fading into a faint scorch.
-        var ring = Math.Clamp(1f - (MathF.Abs(r - 0.3f) / 0.12f), 0f, 1f);
-        var scorch = Math.Clamp((0.75f - r) / 0.45f, 0f, 1f) * 0.45f;
+        // A polished ring where the paint is gone, fading into a dark scorch.
+        var ring = Math.Clamp(1f - (MathF.Abs(r - 0.4f) / 0.12f), 0f, 1f);
+        var scorch = Math.Clamp((0.85f - r) / 0.45f, 0f, 1f) * 0.6f;
         var v = 0.25f + (0.6f * ring);
         return new Color(v, v, v * 1.04f, MathF.Max(ring, scorch));
     }));
 
     private static readonly Lazy<Texture> LazyWood = new(() => Paint("BulletHoleWood", static (r, angle, x, y) =>
     {
-        if (r < 0.18f)
+        if (r < 0.3f)
         {
-            return new Color(0.08f, 0.05f, 0.03f, 0.95f);
+            return new Color(0.05f, 0.03f, 0.02f, 1f);
         }
 
         // Splinters: pale torn fibres in a few spikes, mostly along the grain (horizontal).
         var spikes = MathF.Pow(MathF.Abs(MathF.Cos(angle)), 3f) * (0.6f + (0.4f * Hash((int)((angle + MathF.PI) * 4f), 0, 211)));
-        var reach = 0.3f + (0.55f * spikes);
+        var reach = 0.42f + (0.5f * spikes);
         if (r < reach)
         {
             var v = 0.6f + (0.15f * Hash(x, y, 212));
@@ -69,15 +69,15 @@ public static class BulletHoleDecals
     private static readonly Lazy<Texture> LazyDirt = new(() => Paint("BulletHoleDirt", static (r, angle, x, y) =>
     {
         var n = Fractal(x, y, Size, 4, 2, 221);
-        var a = Math.Clamp((0.8f - r) / 0.6f, 0f, 1f) * (0.6f + (0.4f * n));
-        var v = r < 0.18f ? 0.08f : 0.2f;
-        return new Color(v * 1.1f, v * 0.9f, v * 0.7f, r < 0.18f ? 0.9f : a * 0.75f);
+        var a = Math.Clamp((0.9f - r) / 0.6f, 0f, 1f) * (0.6f + (0.4f * n));
+        var v = r < 0.3f ? 0.05f : 0.14f;
+        return new Color(v * 1.1f, v * 0.9f, v * 0.7f, r < 0.3f ? 1f : a * 0.85f);
     }));
 
     private static readonly Lazy<Texture> LazyDefault = new(() => Paint("BulletHole", static (r, angle, x, y) =>
     {
-        var a = r < 0.25f ? 0.95f : Math.Clamp((0.7f - r) / 0.45f, 0f, 1f) * 0.6f;
-        var v = r < 0.25f ? 0.05f : 0.18f;
+        var a = r < 0.35f ? 1f : Math.Clamp((0.8f - r) / 0.45f, 0f, 1f) * 0.7f;
+        var v = r < 0.35f ? 0.04f : 0.15f;
         return new Color(v, v, v, a);
     }));
 
@@ -94,11 +94,11 @@ public static class BulletHoleDecals
     /// <summary>Width and height of the mark on <paramref name="kind"/>, metres.</summary>
     public static Vector2 SizeOf(SurfaceKind kind) => kind switch
     {
-        SurfaceKind.Concrete => new Vector2(0.24f),
-        SurfaceKind.Metal => new Vector2(0.16f),
-        SurfaceKind.Wood => new Vector2(0.2f),
-        SurfaceKind.Dirt or SurfaceKind.Grass => new Vector2(0.26f),
-        _ => new Vector2(0.18f),
+        SurfaceKind.Concrete => new Vector2(0.3f),
+        SurfaceKind.Metal => new Vector2(0.24f),
+        SurfaceKind.Wood => new Vector2(0.28f),
+        SurfaceKind.Dirt or SurfaceKind.Grass => new Vector2(0.3f),
+        _ => new Vector2(0.26f),
     };
 
     // The painter gets the distance from the centre (1 at the edge), the angle in radians and the pixel.

@@ -60,15 +60,16 @@ public static class HudSprites
     /// <summary>A light key cap with an "F", 48 x 48: the key that boards and leaves vehicles.</summary>
     public static Sprite UseKey => UseKeySprite.Value;
 
+    // Four ticks round an empty middle: the hole, spark or dust where the shot lands stays in view.
     private static Sprite Crosshair(string name, Color color, bool ring)
     {
         const float c = 32f;
+        const float gap = 8f;
         var ticks = Union(
-            Segment(c, c - 9f, c, c - 21f, 4f),
-            Segment(c, c + 9f, c, c + 21f, 4f),
-            Segment(c - 9f, c, c - 21f, c, 4f),
-            Segment(c + 9f, c, c + 21f, c, 4f),
-            Circle(c, c, 2.2f));
+            Segment(c, c - gap, c, c - 20f, 3.5f),
+            Segment(c, c + gap, c, c + 20f, 3.5f),
+            Segment(c - gap, c, c - 20f, c, 3.5f),
+            Segment(c + gap, c, c + 20f, c, 3.5f));
         var shape = ring ? Union(ticks, Ring(c, c, 26f, 2.5f)) : ticks;
         return new SpriteCanvas(64, 64)
             .Shadow(shape, 1f, 1.5f, 5f, 0.45f)

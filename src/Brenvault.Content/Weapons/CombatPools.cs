@@ -8,7 +8,7 @@ namespace Brenvault.Content.Weapons;
 
 /// <summary>
 /// What a mission's fight spawns, pooled and made when the mission starts: each firearm's bullets,
-/// the soldiers' bullets and every bullet hole and impact of the shared decal table. Each pool holds
+/// the soldiers' bullets, the tracer streaks of both and every bullet hole, spark and dust puff of the shared decal table. Each pool holds
 /// as many as can be alive at once at the fastest fire rate (a pool at its size reuses its oldest).
 /// Call from a mission's builder after <see cref="WeaponTemplates.Register"/>.
 /// </summary>
@@ -21,18 +21,38 @@ public static class CombatPools
     {
         var warmUp = new SceneObject("CombatPools").AddComponent<PoolWarmUp>();
         var fastest = float.PositiveInfinity;
+        var fastestTracer = float.PositiveInfinity;
+        SceneObject? playerTracer = null;
         foreach (var profile in FirearmProfiles.All)
         {
             fastest = MathF.Min(fastest, profile.ShootFrequency);
-            if (Resources.Find(profile.Name)?.GetComponent<PlayerWeapon>()?.BulletPrefab is { } bullet)
+            if (Resources.Find(profile.Name)?.GetComponent<PlayerWeapon>() is not { BulletPrefab: { } bullet } weapon)
             {
-                warmUp.Pools.Add(new PoolSize(bullet, AliveAtOnce(BulletTemplates.LifeTime, profile.ShootFrequency)));
+                continue;
             }
+
+            warmUp.Pools.Add(new PoolSize(bullet, AliveAtOnce(BulletTemplates.LifeTime, profile.ShootFrequency)));
+            if (weapon.TracerPrefab is { } tracer)
+            {
+                playerTracer = tracer;
+                fastestTracer = MathF.Min(fastestTracer, profile.ShootFrequency * Math.Max(1, weapon.TracerEvery));
+            }
+        }
+
+        // A streak lives no longer than its bullet and the moment its tail takes to run in.
+        if (playerTracer is not null)
+        {
+            warmUp.Pools.Add(new PoolSize(playerTracer, AliveAtOnce(BulletTemplates.LifeTime, fastestTracer)));
         }
 
         if (Resources.Find(WeaponTemplates.EnemyBulletName) is { } enemyBullet)
         {
             warmUp.Pools.Add(new PoolSize(enemyBullet, EnemyBullets));
+        }
+
+        if (Resources.Find(TracerTemplates.EnemyTracerName) is { } enemyTracer)
+        {
+            warmUp.Pools.Add(new PoolSize(enemyTracer, EnemyBullets));
         }
 
         foreach (var table in Resources.FindAssets<BulletDecals>())

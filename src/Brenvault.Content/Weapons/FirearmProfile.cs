@@ -64,6 +64,9 @@ public sealed record FirearmProfile
     /// <summary>The scoped gun's kick per shot, Euler degrees (first-person scopes only).</summary>
     public Vector3 ScopeKick { get; init; } = new(-6f, 0f, 0f);
 
+    /// <summary>Every this many shots is a tracer round (1: every shot).</summary>
+    public int TracerEvery { get; init; } = 1;
+
     /// <summary>Metres per second.</summary>
     public required float BulletSpeed { get; init; }
 

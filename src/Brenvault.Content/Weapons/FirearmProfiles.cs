@@ -73,6 +73,7 @@ public static class FirearmProfiles
         DeviationAlongX = 0.25f,
         CameraShakeForce = 3.5f,
         FieldOfView = 48f,
+        TracerEvery = 3,
         BulletSpeed = 130f,
         BulletDamage = 14f,
         PickUpSize = new Vector3(0.3f, 0.35f, 1.2f),

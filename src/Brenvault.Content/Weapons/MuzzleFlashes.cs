@@ -5,7 +5,8 @@ using Brenvault.Engine.Rendering;
 namespace Brenvault.Content.Weapons;
 
 /// <summary>
-/// Muzzle flash particles: a short additive burst of star-shaped sprites thrown forward (+Z) from
+/// Muzzle flash particles: a short additive burst of star-shaped sprites with a soft halo (the
+/// renderer has no point lights; the halo lights the muzzle's surroundings instead) thrown forward (+Z) from
 /// the muzzle. One shot is one cycle; the weapon restarts it per shot.
 /// </summary>
 public static class MuzzleFlashes
@@ -24,7 +25,10 @@ public static class MuzzleFlashes
         var reach = 0.3f + (0.7f * prong);
         var a = Math.Clamp((reach - r) / reach, 0f, 1f);
         var core = Math.Clamp(1f - (r * 3f), 0f, 1f);
-        return new Color(1f, 0.75f + (0.25f * core), 0.35f + (0.65f * core), MathF.Min(1f, (a * a * 1.5f) + core));
+        // A faint halo round the star stands in for the light of the shot: added over the scene it
+        // brightens the gun and what is near the muzzle for the flash's few frames.
+        var halo = Math.Clamp(1f - r, 0f, 1f);
+        return new Color(1f, 0.75f + (0.25f * core), 0.35f + (0.65f * core), MathF.Min(1f, (a * a * 1.5f) + core + (0.3f * halo * halo)));
     })));
 
     /// <summary>The star image of the flash sprites.</summary>
@@ -44,8 +48,8 @@ public static class MuzzleFlashes
             LifetimeMax = 0.07f,
             SpeedMin = 0.5f * scale,
             SpeedMax = 3f * scale,
-            StartSize = 0.22f * scale,
-            EndSize = 0.06f * scale,
+            StartSize = 0.34f * scale,
+            EndSize = 0.08f * scale,
             StartColor = new Color(1f, 0.92f, 0.62f),
             EndColor = new Color(1f, 0.45f, 0.12f, 0f),
             Shape = ParticleShape.Cone,

@@ -11,7 +11,7 @@ namespace Brenvault.Content.Weapons;
 
 /// <summary>
 /// Gives a weapon object its behaviour: <see cref="PlayerWeapon"/> with the firearm's values, its
-/// bullet template, shot and dry-fire sounds, the muzzle flash, a pick-up volume with
+/// bullet and tracer templates, shot, dry-fire and reload sounds, the muzzle flash, a pick-up volume with
 /// <see cref="WeaponPickUp"/> and <see cref="WeaponPickUpAdditional"/>, and for a first-person
 /// scope its hands and sway. The object is found or given its named points
 /// ("Muzzle", "LeftHandIk", "ScopeCameraPosition", "Model"; for a first-person scope also
@@ -78,6 +78,9 @@ public static class WeaponBehaviours
             CameraShakeForce = profile.CameraShakeForce,
             FireSound = Source(weapon, sounds.Get(profile.ShotSound)),
             IdleSound = Source(weapon, sounds.Get(SoundNames.DryFire)),
+            ReloadSound = Source(weapon, sounds.Get(SoundNames.Reload)),
+            TracerPrefab = TracerTemplates.Player(),
+            TracerEvery = profile.TracerEvery,
             FireParticleSystem = flash ?? muzzle.SceneObject.GetComponentInChildren<ParticleEffect>(includeInactive: true) ?? Flash(muzzle),
             LeftHandIk = leftHand,
         };

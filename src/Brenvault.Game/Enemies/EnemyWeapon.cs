@@ -30,6 +30,9 @@ public class EnemyWeapon : Base
 
     /// <summary>The muzzle flash, restarted on each shot.</summary>
     public ParticleEffect? FireParticleSystem;
+
+    /// <summary>The streak each shot draws to where it lands (pooled); none draws nothing.</summary>
+    public SceneObject? TracerPrefab;
 #pragma warning restore SA1401
 
     [NotCloned]
@@ -82,6 +85,10 @@ public class EnemyWeapon : Base
         if (bullet.GetComponent<EnemyBullet>() is { } enemyBullet)
         {
             enemyBullet.MasterOfBullet = SceneObject;
+            if (TracerPrefab is not null)
+            {
+                enemyBullet.Trace(TracerPrefab);
+            }
         }
 
         return true;

@@ -50,6 +50,10 @@ public partial class PlayerBehaviour
                 Events.ReloadRequested.Call();
             }
         }
+        else if (!IsDrivingVehicle)
+        {
+            weapon.DryFire();
+        }
     }
 
     public void OnReloadRequested()

@@ -6,6 +6,7 @@ using Brenvault.Engine.Physics;
 using RenderCamera = Brenvault.Engine.Rendering.Camera;
 using Brenvault.Engine.Routines;
 using Brenvault.Engine.Scene;
+using Brenvault.Engine.Time;
 using Brenvault.Game.Core;
 using Brenvault.Game.Projectiles;
 
@@ -41,7 +42,19 @@ public partial class PlayerWeapon : Base
     public Transform? LeftHandIk;
     public WeaponScopeSettings ScopeSettings = new();
     public float BackSpeed = 0.1f;
+
+    /// <summary>The streak a tracer round draws (pooled); none fires no tracers.</summary>
+    public SceneObject? TracerPrefab;
+
+    /// <summary>Every this many shots is a tracer round, the first shot included.</summary>
+    public int TracerEvery = 1;
+
+    /// <summary>Played when a reload starts.</summary>
+    public AudioSource? ReloadSound;
 #pragma warning restore IDE1006, SA1401
+
+    /// <summary>Least seconds between two dry-fire clicks while the trigger is held on an empty magazine.</summary>
+    public const float DryFireInterval = 0.3f;
 
     private Transform? _startParent;
     private Vector3 _startLocalPosition;
@@ -56,6 +69,8 @@ public partial class PlayerWeapon : Base
     // True from a shot until its CanShootNow call; the call dies with the object if it is put away first.
     private bool _shotIntervalPending;
     private RoutineHandle _recoilRecovery;
+    private int _shotsFired;
+    private float _nextDryFireTime = float.NegativeInfinity;
 
     // Made once: a shot must not allocate.
     private Action? _canShootNow;
@@ -119,8 +134,30 @@ public partial class PlayerWeapon : Base
             // Held against a wall the muzzle is inside it: the shot starts on the carrier's side.
             var chest = Carrier()?.GetChestPosition() ?? muzzle.Position;
             var (position, rotation) = MuzzleStart.Resolve(chest, muzzle, target, _bulletLayers);
-            PoolsManager.Spawn(BulletPrefab, position, rotation);
+            var bullet = PoolsManager.Spawn(BulletPrefab, position, rotation);
+            if (TracerPrefab is not null && _shotsFired % Math.Max(1, TracerEvery) == 0)
+            {
+                bullet.GetComponent<AbstractBullet>()?.Trace(TracerPrefab);
+            }
         }
+
+        _shotsFired++;
+    }
+
+    /// <summary>
+    /// The trigger pulled on an empty magazine with nothing to reload: <see cref="IdleSound"/> clicks,
+    /// at most once per <see cref="DryFireInterval"/> (the fire request comes every frame it is held).
+    /// </summary>
+    public void DryFire()
+    {
+        if (BulletsInMag > 0 || _isReloading || IdleSound is null || Time.ElapsedTime < _nextDryFireTime)
+        {
+            return;
+        }
+
+        _nextDryFireTime = Time.ElapsedTime + MathF.Max(DryFireInterval, ShootFrequency);
+        IdleSound.Stop();
+        IdleSound.Play();
     }
 
     /// <summary>Called when the shot interval is over (scaled time); a reload in progress keeps the weapon closed.</summary>
@@ -135,6 +172,7 @@ public partial class PlayerWeapon : Base
 
     public void Reload()
     {
+        ReloadSound?.Play();
         _isReloading = true;
         _canShoot = false;
         _canReload = false;

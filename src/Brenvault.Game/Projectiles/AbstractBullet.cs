@@ -37,6 +37,11 @@ public abstract partial class AbstractBullet : PoolableElement, IFrameUpdate
     private Vector3 _startPosition;
     private Vector3 _startDirection;
 
+    // The streak drawn along this flight, if it is a tracer round; the flight number tells whether
+    // the pool has since handed the streak to another bullet.
+    private BulletTracer? _tracer;
+    private int _tracerFlight;
+
     /// <summary>Where the bullet is due now, from its start values.</summary>
     public Vector3 GetNextPosition() => _startPosition + ((Time.ElapsedTime - _startShootTime) * speed * _startDirection);
 
@@ -49,9 +54,26 @@ public abstract partial class AbstractBullet : PoolableElement, IFrameUpdate
             return;
         }
 
+        if (_tracer is not null && _tracer.Flight == _tracerFlight)
+        {
+            _tracer.EndAt(Vector3.Dot(hit.Point - _startPosition, _startDirection));
+        }
+
         InstantiateDecals(hit);
         OnBulletCollision(hit);
         Release();
+    }
+
+    /// <summary>Makes this shot a tracer round: a streak from <paramref name="tracerTemplate"/>'s pool follows it to where it lands.</summary>
+    public void Trace(SceneObject tracerTemplate)
+    {
+        ArgumentNullException.ThrowIfNull(tracerTemplate);
+        _tracer = PoolsManager.Spawn(tracerTemplate, _startPosition, Transform.Rotation).GetComponent<BulletTracer>();
+        if (_tracer is not null)
+        {
+            _tracer.Launch(_startPosition, _startDirection, speed, speed * lifeTime);
+            _tracerFlight = _tracer.Flight;
+        }
     }
 
     /// <summary>Spawns the decals of every property whose material name is contained in the struck collider's material name.</summary>
@@ -79,6 +101,7 @@ public abstract partial class AbstractBullet : PoolableElement, IFrameUpdate
                 }
 
                 var decal = PoolsManager.Spawn(prefab, hit.Point, rotation, hit.Transform);
+                decal.GetComponent<SurfaceMark>()?.Orient(_startDirection, Vector3.Distance(_startPosition, hit.Point));
                 PoolsManager.ReleaseAfter(decal, decal.GetComponent<ParticleEffect>() is { } effect ? effect.Duration : decals.destroyTime);
             }
         }
@@ -94,6 +117,7 @@ public abstract partial class AbstractBullet : PoolableElement, IFrameUpdate
         _startShootTime = Time.ElapsedTime;
         _startPosition = Transform.Position;
         _startDirection = Transform.Forward;
+        _tracer = null;
         ReleaseAfter(lifeTime);
     }
 

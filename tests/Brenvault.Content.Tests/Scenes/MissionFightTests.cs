@@ -30,7 +30,7 @@ public class MissionFightTests : ContentEngineTest
     }
 
     [Fact]
-    public void Once_the_pools_are_warm_shots_that_fly_strike_and_mark_the_wall_allocate_nothing()
+    public void Once_the_pools_are_warm_shots_that_fly_strike_and_mark_the_wall_with_a_tracer_each_allocate_nothing()
     {
         var fight = new ScriptedFight(Engine);
         for (var i = 0; i < ScriptedFight.CycleFrames; i++)
@@ -40,16 +40,25 @@ public class MissionFightTests : ContentEngineTest
 
         var player = PlayerBehaviour.GetInstance()!;
         Assert.Same(fight.Rifle, player.CurrentWeaponBehaviour);
+
+        var tracers = PoolsManager.PoolFor(fight.Rifle.TracerPrefab!);
+        var tracerClones = tracers.Count;
+        var traced = 0;
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var shot = 0; shot < 20; shot++)
         {
             fight.Rifle.BulletsInMag = fight.Rifle.MagCapacity;
             fight.Rifle.CanShootNow();
             fight.Rifle.Fire(player.FirePoint);
-            Engine.StepFrames(10, ScriptedFight.FrameSeconds);
+            Engine.StepFrames(1, ScriptedFight.FrameSeconds);
+            traced += tracers.activeElements.Count;
+            Engine.StepFrames(9, ScriptedFight.FrameSeconds);
         }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(20, traced);
+        Assert.Equal(tracerClones, tracers.Count);
+        Assert.Empty(tracers.activeElements);
     }
 
     private static List<(string Name, int Count)> PoolSizes() =>

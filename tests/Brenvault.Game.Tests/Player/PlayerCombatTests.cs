@@ -1,3 +1,4 @@
+using Brenvault.Engine.Audio;
 using Brenvault.Game.Core.Messaging;
 using Brenvault.Game.Player;
 using Brenvault.Game.Tests.Support;
@@ -26,6 +27,47 @@ public class PlayerCombatTests : GameTest
         Events.PlayerShowWeapon += () => _raised.Add("show");
         return player;
     }
+
+    [Fact]
+    public void An_empty_gun_with_nothing_to_reload_clicks_once_per_interval_while_the_trigger_is_held_and_a_reload_sounds()
+    {
+        var weapon = PlayerFixture.Weapon("Pistol", magazine: 1, reserve: 0);
+        weapon.IdleSound = weapon.SceneObject.AddComponent(new AudioSource { Clip = Click() });
+        var player = Armed(weapon);
+        Events.FireRequested.Call();
+        Assert.False(weapon.IdleSound.IsPlaying);
+
+        // Every start of the click is a new voice serial; 36 frames of a held trigger are 0.6 s.
+        var serials = new HashSet<long>();
+        for (var frame = 0; frame < 36; frame++)
+        {
+            Events.FireRequested.Call();
+            Frames(1);
+            foreach (var voice in Engine.GetModule<AudioModule>().GetVoices())
+            {
+                serials.Add(voice.Serial);
+            }
+        }
+
+        var clicks = serials.Count;
+
+        Assert.Equal(2, clicks);
+        Assert.Equal(["fire", "reload"], _raised);
+        Assert.False(player.IsReloading);
+
+        var reloading = PlayerFixture.Weapon("Rifle", magazine: 30, reserve: 30);
+        reloading.BulletsInMag = 0;
+        reloading.ReloadSound = reloading.SceneObject.AddComponent(new AudioSource { Clip = Click() });
+        reloading.IdleSound = reloading.SceneObject.AddComponent(new AudioSource { Clip = Click() });
+        player.weaponSettings.CurrentWeapon = reloading;
+        Events.ReloadRequested.Call();
+        Events.FireRequested.Call();
+
+        Assert.True(reloading.ReloadSound.IsPlaying);
+        Assert.False(reloading.IdleSound.IsPlaying);
+    }
+
+    private static AudioClip Click() => new("click", new float[4800], channels: 1, sampleRate: 48000);
 
     [Fact]
     public void The_last_bullet_raises_fire_then_reload_which_reloads_at_once()
