@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Brenvault.Engine.Physics;
 using Brenvault.Engine.Scene;
 using Brenvault.Engine.UI;
@@ -42,7 +41,7 @@ public sealed class WeaponPickUpPrompt : CanvasElement, IFrameUpdate
     {
         _noticeLeft = noticeSeconds;
         _prompted = null;
-        Say($"Took the {DisplayName(weapon.SceneObject.Name)}");
+        Say($"Took the {WeaponNames.Display(weapon.SceneObject.Name)}");
     }
 
     public void OnFrame()
@@ -66,25 +65,8 @@ public sealed class WeaponPickUpPrompt : CanvasElement, IFrameUpdate
         }
 
         (_prompted, _promptedFull) = (nearest, full);
-        var name = nearest is null ? null : DisplayName(nearest.SceneObject.Name);
+        var name = nearest is null ? null : WeaponNames.Display(nearest.SceneObject.Name);
         Say(name is null ? null : full ? $"{name}: no free slot, drop a weapon first" : name);
-    }
-
-    /// <summary>"MachineGun" reads "Machine Gun".</summary>
-    public static string DisplayName(string objectName)
-    {
-        var text = new StringBuilder(objectName.Length + 4);
-        for (var i = 0; i < objectName.Length; i++)
-        {
-            if (i > 0 && char.IsUpper(objectName[i]) && !char.IsUpper(objectName[i - 1]))
-            {
-                text.Append(' ');
-            }
-
-            text.Append(objectName[i]);
-        }
-
-        return text.ToString();
     }
 
     protected override void OnStart() => _player = PlayerBehaviour.instance;

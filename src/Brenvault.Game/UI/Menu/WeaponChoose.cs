@@ -2,6 +2,7 @@ using Brenvault.Engine.Scene;
 using Brenvault.Engine.UI;
 using Brenvault.Game.Core;
 using Brenvault.Game.Core.Messaging;
+using Brenvault.Game.Player;
 
 namespace Brenvault.Game.UI.Menu;
 
@@ -61,7 +62,7 @@ public sealed class WeaponChoose : CanvasElement
             return;
         }
 
-        infoText?.Content = shown.Tag;
+        infoText?.Content = WeaponNames.Display(shown.Tag);
         SaveLoad.WeaponTag = shown.Tag;
         for (var i = 0; i < weapons.Length; i++)
         {

@@ -69,7 +69,7 @@ public class WeaponPickUpPromptTests : HudTest
     [InlineData("AK47", "AK47")]
     [InlineData("", "")]
     public void Weapon_names_read_as_words(string objectName, string shown) =>
-        Assert.Equal(shown, WeaponPickUpPrompt.DisplayName(objectName));
+        Assert.Equal(shown, WeaponNames.Display(objectName));
 
     private static PlayerWeapon LyingWeapon(string name, Vector3 position)
     {
