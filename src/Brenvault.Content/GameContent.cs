@@ -14,6 +14,9 @@ public static class GameContent
     /// <summary>The first mission.</summary>
     public const int TrainingGrounds = 2;
 
+    /// <summary>The third mission: vehicles to drive on a ring road.</summary>
+    public const int Highway = 4;
+
     /// <summary>A lit yard used by renderer screenshots.</summary>
     public const int RenderTestScene = 90;
 
@@ -32,6 +35,7 @@ public static class GameContent
         var table = engine.Scenes.Table;
         table.Add(HomeScene, HomePlaceholderScene.Build, "Main Menu", "Main_Menu");
         table.Add(TrainingGrounds, TrainingGroundsScene.Build, TrainingGroundsScene.Name);
+        table.Add(Highway, HighwayScene.Build, HighwayScene.Name);
         table.Add(RenderTestScene, Scenes.RenderTestScene.Build, "Render Test");
         table.Add(StressScene, Scenes.StressScene.BuildStatic, "Render Stress");
         table.Add(MovableStressScene, Scenes.StressScene.BuildMovable, "Render Stress Movable");

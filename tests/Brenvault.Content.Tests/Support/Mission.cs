@@ -7,10 +7,10 @@ using Brenvault.Game.Input;
 
 namespace Brenvault.Content.Tests.Support;
 
-/// <summary>Starts the Training Grounds mission headless as the program does, with a 1280 x 720 input driver.</summary>
+/// <summary>Starts a mission (the Training Grounds unless told otherwise) headless as the program does, with a 1280 x 720 input driver.</summary>
 internal static class Mission
 {
-    public static InputDriver Load(GameEngine engine)
+    public static InputDriver Load(GameEngine engine, int scene = GameContent.TrainingGrounds)
     {
         Events.ClearAllSubscribers();
         InputController.Reset();
@@ -19,7 +19,7 @@ internal static class Mission
         var input = new InputDriver(engine).SetScreenSize(1280, 720).MoveMouse(new Vector2(640, 360));
         // Settle the pointer first, so the first frame of play has no mouse movement.
         input.Step();
-        engine.Scenes.LoadNow(GameContent.TrainingGrounds);
+        engine.Scenes.LoadNow(scene);
         return input;
     }
 }

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Brenvault.Content.Audio;
+using Brenvault.Content.Prefabs;
+using Brenvault.Content.Ui;
+using Brenvault.Content.Vehicles;
+using Brenvault.Content.Weapons;
+using Brenvault.Engine.Navigation;
+using Brenvault.Engine.Scene;
+using Brenvault.Game.Core;
+using Brenvault.Game.Input;
+using Brenvault.Game.Vehicles;
+
+namespace Brenvault.Content.Scenes;
+
+/// <summary>
+/// The third mission: the Highway level with the player (assault rifle and pistol), a four-by-four
+/// parked in front of the start, a truck at the roadhouse and another four-by-four on the ring's west
+/// side, a helicopter circling overhead, the camera rig, game state, keyboard and mouse, the HUD and
+/// the mission screens. Enemies come in at the layout's marked spawn points.
+/// </summary>
+public static class HighwayScene
+{
+    public const string Name = HighwayLevel.Name;
+
+    /// <summary>Seconds of flight between two check points of the helicopter's loop.</summary>
+    private static readonly float[] LegSeconds = [13f, 12f, 14f, 11f];
+
+    private static readonly string[] StartWeapons = [FirearmProfiles.AssaultRifle.Name, FirearmProfiles.Pistol.Name];
+
+    public static void Build()
+    {
+        var sounds = SoundBank.Default;
+        var level = HighwayLevel.Build();
+        new SceneObject("GameManager").AddComponent<GameManager>();
+        new SceneObject("Navigation").AddComponent(new NavigationBaker { LayerMask = GameLayers.Walkable });
+        new SceneObject("DesiredFrameRate").AddComponent<DesiredFrameRate>();
+        new SceneObject("DesktopInput").AddComponent<DesktopInput>();
+        PlayerPrefab.Create(level.PlayerStart, sounds, StartWeapons);
+
+        var vehicles = new SceneObject("Vehicles").Transform;
+        VehicleProfile[] parked = [VehicleProfiles.FourByFour, VehicleProfiles.Truck, VehicleProfiles.FourByFour];
+        for (var i = 0; i < parked.Length && i < level.VehicleSpots.Count; i++)
+        {
+            var spot = level.VehicleSpots[i];
+            VehiclePrefab.Create(parked[i], sounds, spot.Position + new Vector3(0f, VehiclePrefab.ParkingLift(parked[i]), 0f), spot.EulerAngles.Y, vehicles);
+        }
+
+        var route = new Helicopter.CheckPoint[level.HelicopterRoute.Count];
+        for (var i = 0; i < route.Length; i++)
+        {
+            route[i] = new Helicopter.CheckPoint { point = level.HelicopterRoute[i], moveTime = LegSeconds[i % LegSeconds.Length] };
+        }
+
+        HelicopterPrefab.Create(sounds, route);
+        HudCanvas.Build();
+        ScreensCanvas.Build();
+    }
+}
