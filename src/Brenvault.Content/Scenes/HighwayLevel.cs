@@ -36,6 +36,15 @@ public static class HighwayLevel
         AddRoadside(placer, Group(root, "Roadside"), terrain);
         AddWoods(placer, Group(root, "Woods"), terrain);
 
+        // Whatever does not move is scenery the renderer may merge: a handful of draws for the whole level.
+        foreach (var prop in placer.Placed)
+        {
+            if (!prop.Model.Pushable && prop.Object.GetComponent<MeshRenderer>() is { } renderer)
+            {
+                renderer.IsStatic = true;
+            }
+        }
+
         var points = Group(root, "Points");
         var start = Point(points, "PlayerStart", Ground(terrain, -7.6f, -34f), 0f);
         Transform[] vehicles =
@@ -159,7 +168,7 @@ public static class HighwayLevel
     private static void AddRoadside(PropPlacer placer, Transform parent, Terrain terrain)
     {
         // Lamps along the crossing road, and barriers on the outside of the ring's bends.
-        for (var z = -64f; z <= 64f; z += 32f)
+        for (var z = -48f; z <= 48f; z += 32f)
         {
             placer.Place(PropLibrary.StreetLamp, parent, Ground(terrain, -5.4f, z), 90f);
         }
@@ -174,7 +183,7 @@ public static class HighwayLevel
     {
         // A seeded scatter kept off the roads, the yard and the hill's crown.
         var placed = 0;
-        for (var i = 0; placed < 90 && i < 900; i++)
+        for (var i = 0; placed < 70 && i < 900; i++)
         {
             var x = (TextureNoise.Hash(i, 1, 701) * 280f) - 140f;
             var z = (TextureNoise.Hash(i, 2, 701) * 280f) - 140f;

@@ -38,7 +38,7 @@ public static class HighwayTerrain
 
     public static TerrainData Build()
     {
-        var data = new TerrainData(129, new Vector3(Extent, MaxHeight, Extent),
+        var data = new TerrainData(97, new Vector3(Extent, MaxHeight, Extent),
             [new TerrainLayer(TextureKit.Grass, 4f), new TerrainLayer(TextureKit.Dirt, 3f), new TerrainLayer(TextureKit.Gravel, 2.5f)], 128);
         data.SetHeights(static (u, v) => (HeightAt(ToWorld(u), ToWorld(v)) + Base) / MaxHeight);
         data.SetAlphamap(static (u, v, layer) => Weight(ToWorld(u), ToWorld(v), layer));
