@@ -30,8 +30,9 @@ public static class HighwayTerrain
 
     public static readonly Vector2 YardHalfSize = new(17f, 15f);
 
-    private const float HillHeight = 7f;
-    private const float HillRadius = 17f;
+    // Its steepest flank is about 15 degrees: the four-by-four climbs it, the truck struggles.
+    private const float HillHeight = 6f;
+    private const float HillRadius = 20f;
 
     /// <summary>Where the terrain's corner goes, so the map is centred on the origin.</summary>
     public static Vector3 Origin => new(-Extent * 0.5f, -Base, -Extent * 0.5f);
