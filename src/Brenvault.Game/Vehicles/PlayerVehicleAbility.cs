@@ -100,7 +100,8 @@ public sealed class PlayerVehicleAbility : Component, IFrameUpdate
         if (_player?.FireHitObject is not { IsDestroyed: false } aimed
             || aimed.GetComponentInParent<Vehicle>() is not { } vehicle
             || Vector3.Distance(_player.Transform.Position, aimed.Transform.Position) > minVehicleDistance
-            || aimed.GetComponent<VehicleHP>() is { WasExplode: true })
+            // Looked up from the aimed part upwards: a burnt truck is not boarded through its cab either.
+            || aimed.GetComponentInParent<VehicleHP>() is { WasExplode: true })
         {
             return null;
         }

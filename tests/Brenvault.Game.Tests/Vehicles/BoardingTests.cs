@@ -24,12 +24,23 @@ public class BoardingTests : VehicleTest
         Assert.Equal(boards ? ["detect", "in"] : [], Raised);
     }
 
-    [Fact]
-    public void An_exploded_vehicle_is_never_detected_and_cannot_be_boarded()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_exploded_vehicle_is_never_detected_and_cannot_be_boarded(bool aimedAtAPart)
     {
         var car = CarAhead(2.5f);
+        if (aimedAtAPart)
+        {
+            // The hull moves to a child, as a truck's cab: the aimed object carries no health of its own.
+            car.SceneObject.GetComponent<BoxCollider>()!.Enabled = false;
+            var cab = new SceneObject("cab", car.Transform) { Layer = VehicleLayer };
+            cab.AddComponent(new BoxCollider { Center = new Vector3(0f, 1.2f, 0f), Size = new Vector3(2f, 2f, 4f) });
+        }
+
         car.GetComponent<Brenvault.Game.Vehicles.VehicleHP>()!.Explode();
         Frames(2);
+        Assert.Equal(aimedAtAPart ? "cab" : "car", Player.FireHitObject?.Name);
         UseVehicle();
 
         Assert.False(Ability.IsCarDetected);
