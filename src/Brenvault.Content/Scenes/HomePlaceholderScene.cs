@@ -27,7 +27,7 @@ public static class HomePlaceholderScene
         panel.Type = ImageType.Sliced;
         UiKit.Label(panel.Transform, "Title", "BRENVAULT", new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(500f, 70f), 54f, TextAnchor.UpperCenter, Color.White);
         var prompt = mission >= 0
-            ? $"Press Enter or click to start the first mission.\nOther missions: --scene N on the command line (from {mission}; {GameContent.Highway} drives vehicles)."
+            ? $"Press Enter or click to start the first mission.\nOther missions: --scene N on the command line\n(from {mission}; {GameContent.Highway} is the Highway, with vehicles)."
             : "No mission is built yet.\nRun with --scene 90 for the test yard.";
         UiKit.Label(panel.Transform, "Prompt", prompt, new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(480f, 80f), 19f, TextAnchor.LowerCenter, new Color(0.9f, 0.92f, 0.95f));
         new SceneObject("Start Prompt").AddComponent<StartPrompt>().MissionScene = mission;
