@@ -20,11 +20,12 @@ public class VehicleStepBenchmark
     {
         _level = new PhysicsLevel(deterministic: true);
         var profile = VehicleProfiles.FourByFour;
-        foreach (var x in new[] { -100f, 0f, 100f })
-        {
-            var vehicle = VehiclePrefab.Create(profile, SoundBank.Default, new Vector3(x, VehiclePrefab.ParkingLift(profile), 196f), 90f);
-            vehicle.PlayerGetIn();
-        }
+        var vehicles = new[] { -100f, 0f, 100f }
+            .Select(x => VehiclePrefab.Create(profile, SoundBank.Default, new Vector3(x, VehiclePrefab.ParkingLift(profile), 196f), 90f))
+            .ToList();
+        // A frame first, so the wheel drives have found their wheels and boarding releases the parking brakes.
+        _level.Engine.Step(0.02);
+        vehicles.ForEach(v => v.PlayerGetIn());
 
         InputController.VerticalMovement = 1f;
         InputController.HorizontalMovement = 0.7f;

@@ -35,7 +35,10 @@ public static class HighwayScene
         new SceneObject("Navigation").AddComponent(new NavigationBaker { LayerMask = GameLayers.Walkable });
         new SceneObject("DesiredFrameRate").AddComponent<DesiredFrameRate>();
         new SceneObject("DesktopInput").AddComponent<DesktopInput>();
-        PlayerPrefab.Create(level.PlayerStart, sounds, StartWeapons);
+        var (_, camera) = PlayerPrefab.Create(level.PlayerStart, sounds, StartWeapons);
+        // Further back and higher than the default, so the view clears the truck's cargo bed.
+        camera.vehicleCameraSettings.distanceToVehicle = 10f;
+        camera.vehicleCameraSettings.normalVehiclePitch = 18f;
 
         var vehicles = new SceneObject("Vehicles").Transform;
         VehicleProfile[] parked = [VehicleProfiles.FourByFour, VehicleProfiles.Truck, VehicleProfiles.FourByFour];

@@ -43,7 +43,6 @@ public static class VehiclePrefab
         renderer.Materials = [.. profile.Materials];
         root.AddComponent(new RigidBody { Mass = profile.Mass });
         AddHull(root, profile);
-        AddWheels(root, profile);
 
         var seat = Point(root, "Seat", profile.SeatCushion - new Vector3(0f, PlayerCharacter.Proportions.HipHeight - SittingHipDrop, 0f));
         var exit = Point(root, "Exit", profile.Exit);
@@ -64,13 +63,14 @@ public static class VehiclePrefab
             runOverSound = sounds.Get(SoundNames.VehicleThump),
             airDrag = profile.AirDrag,
         });
-        root.AddComponent(new WheelDrive
+        var drive = root.AddComponent(new WheelDrive
         {
             maxAngle = profile.MaxSteerAngle,
             maxTorque = profile.MaxTorque,
             driveType = profile.Drive,
             wheelShape = WheelTemplate(profile),
         });
+        AddWheels(root, profile, drive.brakeTorque);
         root.AddComponent(new VehicleHP
         {
             explosionParticle = VehicleEffects.Attach(root.Transform, profile.FireOrigin),
@@ -102,7 +102,7 @@ public static class VehiclePrefab
         }
     }
 
-    private static void AddWheels(SceneObject root, VehicleProfile profile)
+    private static void AddWheels(SceneObject root, VehicleProfile profile, float parkingBrake)
     {
         foreach (var mount in profile.WheelMounts)
         {
@@ -117,6 +117,8 @@ public static class VehiclePrefab
                 Damper = profile.Damper,
                 ForwardGrip = profile.ForwardGrip,
                 SidewaysGrip = profile.SidewaysGrip,
+                // Parked with the brakes on, so a vehicle left on a slope stays where it stands.
+                BrakeTorque = parkingBrake,
             });
         }
     }

@@ -21,6 +21,7 @@ public class VehicleHandlingTests : ContentEngineTest
     {
         Ground(new Vector3(0f, -0.5f, 0f), Quaternion.Identity);
         var vehicle = Park(name, Vector3.Zero);
+        Engine.Step(0.02);
         vehicle.PlayerGetIn();
 
         InputController.VerticalMovement = 1f;
@@ -51,6 +52,7 @@ public class VehicleHandlingTests : ContentEngineTest
         Ground(new Vector3(0f, -0.5f, 0f), Quaternion.Identity);
         var light = Park("FourByFour", new Vector3(-20f, 0f, -150f));
         var heavy = Park("Truck", new Vector3(20f, 0f, -150f));
+        Engine.Step(0.02);
         light.PlayerGetIn();
         heavy.PlayerGetIn();
         InputController.VerticalMovement = 1f;
