@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brenvault.Content.Scenes;
 using Brenvault.Content.Tests.Support;
 using Brenvault.Engine.Diagnostics;
 using Brenvault.Engine.Input;
@@ -54,6 +55,76 @@ public class HighwayPlayTests : ContentEngineTest
         Assert.True(player.IsGrounded);
         var errors = Log.Records.Where(static r => r.Level == LogLevel.Error).ToList();
         Assert.True(errors.Count == 0, string.Join("\n", errors));
+    }
+
+    [Fact]
+    public void The_four_by_four_laps_the_ring_road_at_speed_on_its_wheels()
+    {
+        var input = Mission.Load(Engine, GameContent.Highway);
+        input.Steps(30);
+        var player = PlayerBehaviour.GetInstance()!;
+        var car = Engine.World.FindComponent<Vehicle>()!;
+        // Set on the ring's south straight, heading east (anticlockwise round the ring).
+        var ring = HighwayRoads.Ring;
+        var start = ring.Select((p, i) => (p, i)).MinBy(t => Vector2.DistanceSquared(t.p, new Vector2(0f, -HighwayRoads.RingHalfZ))).i;
+        var at = ring[start];
+        car.Transform.SetPositionAndRotation(
+            new Vector3(at.X, HighwayTerrain.RoadGrade(at.X, at.Y) + 1f, at.Y),
+            Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f));
+        input.Steps(30);
+        BoardDirectly(player, car);
+        input.PressKey(Key.W);
+
+        var travelled = 0f;
+        var last = car.Transform.Position;
+        var target = start;
+        var fastest = 0f;
+        for (var frame = 0; frame < 60 * 45; frame++)
+        {
+            var position = new Vector2(car.Transform.Position.X, car.Transform.Position.Z);
+            while (Vector2.Distance(ring[target % ring.Count], position) < 14f)
+            {
+                target++;
+            }
+
+            // Steer with the keys towards a point on the road ahead, throttle held.
+            var aim = ring[target % ring.Count] - position;
+            var forward = new Vector2(car.Transform.Forward.X, car.Transform.Forward.Z);
+            var right = ((forward.X * aim.Y) - (forward.Y * aim.X)) / aim.Length() < 0f;
+            var straight = Vector2.Dot(Vector2.Normalize(aim), Vector2.Normalize(forward)) > 0.995f;
+            Hold(input, Key.D, !straight && right);
+            Hold(input, Key.A, !straight && !right);
+            input.Step();
+            Assert.True(car.Transform.Up.Y > 0.8f, $"tipped to {car.Transform.Up} at {car.Transform.Position}, {car.Body!.Velocity.Length():F1} m/s");
+            travelled += Vector3.Distance(last, car.Transform.Position);
+            last = car.Transform.Position;
+            fastest = MathF.Max(fastest, car.Body!.Velocity.Length());
+        }
+
+        Assert.True(travelled > 500f, $"travelled {travelled:F0} m, fastest {fastest:F1} m/s");
+        Assert.True(HighwayRoads.Distance(last.X, last.Z) < HighwayRoads.HalfWidth + 4f, $"ended off the road at {last}");
+    }
+
+    private static void Hold(InputDriver input, Key key, bool down)
+    {
+        if (down != input.State.GetKey(key))
+        {
+            if (down)
+            {
+                input.PressKey(key);
+            }
+            else
+            {
+                input.ReleaseKey(key);
+            }
+        }
+    }
+
+    private static void BoardDirectly(PlayerBehaviour player, Vehicle car)
+    {
+        car.PlayerGetIn();
+        player.IsDrivingVehicle = true;
+        player.DrivingVehicle = car;
     }
 
     private string Cars()
