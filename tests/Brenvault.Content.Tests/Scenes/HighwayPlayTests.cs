@@ -53,6 +53,7 @@ public class HighwayPlayTests : ContentEngineTest
         Assert.False(player.IsDrivingVehicle);
         Assert.True(Vector3.Distance(player.Transform.Position, vehicle.Transform.Position) < 4f, $"got out at {player.Transform.Position}, the car is at {vehicle.Transform.Position}");
         Assert.True(player.IsGrounded);
+        Assert.DoesNotContain(Log.Records, r => r.Message.StartsWith("PlayerVehicleAbility", StringComparison.Ordinal));
         var errors = Log.Records.Where(static r => r.Level == LogLevel.Error).ToList();
         Assert.True(errors.Count == 0, string.Join("\n", errors));
     }
