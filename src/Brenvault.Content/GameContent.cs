@@ -14,6 +14,9 @@ public static class GameContent
     /// <summary>The first mission.</summary>
     public const int TrainingGrounds = 2;
 
+    /// <summary>The second mission.</summary>
+    public const int RuinedVillage = 3;
+
     /// <summary>The third mission: vehicles to drive on a ring road.</summary>
     public const int Highway = 4;
 
@@ -31,10 +34,14 @@ public static class GameContent
     {
         ArgumentNullException.ThrowIfNull(engine);
         GameLayers.Define();
+        LoadWarmUp.Start();
         WeaponTemplates.Register(SoundBank.Default);
+        Prefabs.SoldierPrefab.Register();
+        Prefabs.ZombiePrefab.Register();
         var table = engine.Scenes.Table;
-        table.Add(HomeScene, HomePlaceholderScene.Build, "Main Menu", "Main_Menu");
+        table.Add(HomeScene, MainMenuScene.Build, "Main Menu", "Main_Menu");
         table.Add(TrainingGrounds, TrainingGroundsScene.Build, TrainingGroundsScene.Name);
+        table.Add(RuinedVillage, Scenes.RuinedVillage.RuinedVillageScene.Build, Scenes.RuinedVillage.RuinedVillageScene.Name);
         table.Add(Highway, HighwayScene.Build, HighwayScene.Name);
         table.Add(RenderTestScene, Scenes.RenderTestScene.Build, "Render Test");
         table.Add(StressScene, Scenes.StressScene.BuildStatic, "Render Stress");

@@ -26,7 +26,9 @@ public sealed class DesktopHost
     private readonly List<IBackendService> _services = [];
     private readonly Action _drawHandler;
     private readonly Action _drawWorldUi;
+    private readonly Action<Brenvault.Engine.Scene.SceneDefinition> _sceneLoaded;
     private readonly FrameStats _stats = new();
+    private readonly FrameSplitOverlay _splitOverlay = new();
     private RenderModule _render = null!;
     private FrameTarget? _target;
     private SceneRenderer? _scene;
@@ -34,12 +36,14 @@ public sealed class DesktopHost
     private FontSet? _fonts;
     private UiRenderer? _ui;
     private UiModule _uiModule = null!;
+    private DebugView _debug = null!;
     private IReadOnlyList<UiDrawItem> _uiItems = [];
     private long _lastDrawBytes;
     private int _appliedFrameRate = int.MinValue;
     private long _backendBytes;
     private long _drawCalls;
     private long _shadowDrawCalls;
+    private bool _prepareScene = true;
 
     public DesktopHost(GameEngine engine, DesktopSettings settings)
     {
@@ -49,6 +53,7 @@ public sealed class DesktopHost
         _settings = settings;
         _drawHandler = DrawFrame;
         _drawWorldUi = DrawWorldUi;
+        _sceneLoaded = _ => _prepareScene = true;
     }
 
     /// <summary>Width and height of the window's drawable area, in pixels, once open.</summary>
@@ -110,6 +115,7 @@ public sealed class DesktopHost
         _fonts = new FontSet(Path.Combine(AppContext.BaseDirectory, FontSet.DefaultFontFile));
         _ui = new UiRenderer(_fonts, _stats);
         _uiModule = _engine.GetModule<UiModule>();
+        _debug = _engine.GetModule<DebugView>();
         _uiModule.FontMetrics = _fonts;
         UpdateWindowSize();
         foreach (var service in _services)
@@ -118,11 +124,15 @@ public sealed class DesktopHost
         }
 
         _engine.Draw += _drawHandler;
+        _engine.Scenes.SceneLoaded += _sceneLoaded;
     }
 
     private RunReport? Loop()
     {
         var app = _engine.Application;
+        var counters = _engine.Counters;
+        var preparation = 0f;
+        var splitSum = default(FrameSplit);
         var frame = 0;
         var clock = new Stopwatch();
         var measured = 0;
@@ -138,6 +148,21 @@ public sealed class DesktopHost
                 break;
             }
 
+            // raylib's frame time of this frame holds the last one's preparation: that was loading, not play.
+            var delta = _settings.FixedDelta ?? Math.Max(0f, Raylib.GetFrameTime() - preparation);
+            preparation = 0f;
+            if (_prepareScene)
+            {
+                // A hidden first picture of a new scene, while its walkable surface bakes on a worker:
+                // meshes and textures upload and the software renderer compiles its shaders now,
+                // not in the first frame. The frame's own picture overwrites it before anything is shown.
+                var prepareStart = Stopwatch.GetTimestamp();
+                _prepareScene = false;
+                DrawFrame();
+                GpuFence.Finish();
+                preparation = (float)Stopwatch.GetElapsedTime(prepareStart).TotalSeconds;
+            }
+
             var before = GC.GetAllocatedBytesForCurrentThread();
             app.NotifyFocus(Raylib.IsWindowFocused());
             app.NotifyPause(Raylib.IsWindowMinimized());
@@ -148,14 +173,29 @@ public sealed class DesktopHost
                 service.BeforeStep();
             }
 
-            var delta = _settings.FixedDelta ?? Raylib.GetFrameTime();
             _stats.Reset();
             var backend = GC.GetAllocatedBytesForCurrentThread() - before;
             Raylib.BeginDrawing();
             _lastDrawBytes = 0;
             _engine.Step(delta);
             before = GC.GetAllocatedBytesForCurrentThread();
+
+            // The window's buffer still holds an older frame; a frame not fully opaque must not show it.
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            var presentStart = Stopwatch.GetTimestamp();
             _target!.Present(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _render.Quality.AntiAliasing);
+            Rlgl.DrawRenderBatchActive();
+            var finishStart = Stopwatch.GetTimestamp();
+
+            // Waiting for the GPU tells its time apart from the submission, but stops the CPU and a real
+            // GPU overlapping: only while the split is shown (F3) or a measured run reports it.
+            if (_debug.IsOn || _settings.Frames > 0)
+            {
+                GpuFence.Finish();
+            }
+
+            counters.AddSubmission(finishStart - presentStart);
+            counters.AddGpuWait(Stopwatch.GetTimestamp() - finishStart);
             foreach (var service in _services)
             {
                 service.AfterStep();
@@ -163,6 +203,7 @@ public sealed class DesktopHost
 
             backend += GC.GetAllocatedBytesForCurrentThread() - before + _lastDrawBytes;
             Raylib.EndDrawing();
+            counters.EndFrame();
             frame++;
 
             if (frame == WarmUpFrames)
@@ -175,6 +216,8 @@ public sealed class DesktopHost
                 _backendBytes += backend;
                 _drawCalls += _stats.DrawCalls;
                 _shadowDrawCalls += _stats.ShadowDrawCalls;
+                var split = counters.Last;
+                splitSum = new FrameSplit(splitSum.Simulation + split.Simulation, splitSum.Collect + split.Collect, splitSum.DrawSubmission + split.DrawSubmission, splitSum.GpuWait + split.GpuWait);
             }
 
             var last = _settings.Frames > 0 && frame >= _settings.Frames;
@@ -200,7 +243,8 @@ public sealed class DesktopHost
         }
 
         var seconds = clock.Elapsed.TotalSeconds;
-        return new RunReport(measured, measured / Math.Max(seconds, 1e-9), (double)_drawCalls / measured, (double)_shadowDrawCalls / measured, (double)_backendBytes / measured);
+        var mean = new FrameSplit(splitSum.Simulation / measured, splitSum.Collect / measured, splitSum.DrawSubmission / measured, splitSum.GpuWait / measured);
+        return new RunReport(measured, measured / Math.Max(seconds, 1e-9), (double)_drawCalls / measured, (double)_shadowDrawCalls / measured, (double)_backendBytes / measured, mean);
     }
 
     /// <summary>Sizes the hidden window within <see cref="WindowBounds"/> of its monitor (or fills it), keeps resizing within them and shows it.</summary>
@@ -237,10 +281,16 @@ public sealed class DesktopHost
         var before = GC.GetAllocatedBytesForCurrentThread();
         if (!_engine.Application.IsPaused)
         {
+            var collectStart = Stopwatch.GetTimestamp();
             _uiItems = _uiModule.GetDrawList();
+            _engine.Counters.AddCollect(Stopwatch.GetTimestamp() - collectStart);
             _scene!.Render(_render, _target!, _drawWorldUi);
             _ui!.DrawScreen(_uiItems);
             _ui.DrawImmediate(_uiModule.ImmediateButtons);
+            if (_debug.IsOn)
+            {
+                _splitOverlay.Draw(_ui, _engine.Counters, _stats.DrawCalls, _stats.ShadowDrawCalls);
+            }
             FrameTarget.End();
         }
 
@@ -279,6 +329,7 @@ public sealed class DesktopHost
     private void Close()
     {
         _engine.Draw -= _drawHandler;
+        _engine.Scenes.SceneLoaded -= _sceneLoaded;
         foreach (var service in _services)
         {
             try

@@ -25,6 +25,7 @@ public sealed class GameEngine
     {
         Random = new Random(randomSeed);
         Clock = new Clock();
+        Counters = new FrameCounters(Clock);
         World = new World(this);
         Scheduler = new Scheduler();
         Routines = new RoutineScheduler(Clock);
@@ -47,6 +48,9 @@ public sealed class GameEngine
     public static bool HasCurrent => _current is not null;
 
     public Clock Clock { get; }
+
+    /// <summary>Where the frames' time goes, and how long scene loads take.</summary>
+    public FrameCounters Counters { get; }
 
     public World World { get; }
 
@@ -93,6 +97,7 @@ public sealed class GameEngine
     public void Step(double deltaSeconds)
     {
         _current = this;
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
         Clock.BeginFrame(deltaSeconds);
 
         RunModules(static m => m.OnFrameBegin());
@@ -122,6 +127,7 @@ public sealed class GameEngine
         RunModules(static m => m.OnAfterLateFrame());
         Routines.RunEndOfFramePhase();
 
+        var drawStart = System.Diagnostics.Stopwatch.GetTimestamp();
         try
         {
             Draw?.Invoke();
@@ -131,8 +137,10 @@ public sealed class GameEngine
             Log.Exception(e, "Engine: exception while drawing");
         }
 
+        var drawTicks = System.Diagnostics.Stopwatch.GetTimestamp() - drawStart;
         World.ProcessDestroys();
         Scenes.EndFrame();
+        Counters.AddStep(System.Diagnostics.Stopwatch.GetTimestamp() - start, drawTicks);
     }
 
     /// <summary>Steps <paramref name="frames"/> frames of <paramref name="deltaSeconds"/> each (tests and tools).</summary>

@@ -13,6 +13,7 @@ internal static class CommandLine
           --width PIXELS         window width, 640 or more (default 1280, or the last one used)
           --height PIXELS        window height, 360 or more (default 720, or the last one used)
           --fullscreen           fill the monitor
+          --touch                play with the touch controls this run (the mouse is one finger)
           --quality 0|1|2        graphics quality: 0 Max, 1 High, 2 Low
           --prefs PATH           preference file (the log file is written beside it)
           --frames N             quit after N frames
@@ -53,14 +54,19 @@ internal static class CommandLine
                 inline = arg[(eq + 1)..];
             }
 
-            if (name is "--help" or "--fullscreen")
+            if (name is "--help" or "--fullscreen" or "--touch")
             {
                 if (inline is not null)
                 {
                     return (null, $"{name} takes no value");
                 }
 
-                o = name == "--help" ? o with { Help = true } : o with { Fullscreen = true };
+                o = name switch
+                {
+                    "--help" => o with { Help = true },
+                    "--touch" => o with { Touch = true },
+                    _ => o with { Fullscreen = true },
+                };
                 continue;
             }
 

@@ -7,6 +7,7 @@ using Brenvault.Engine.Input;
 using Brenvault.Engine.Rendering;
 using Brenvault.Engine.Storage;
 using Brenvault.Game.Core;
+using Brenvault.Game.Input;
 
 namespace Brenvault;
 
@@ -16,7 +17,6 @@ internal static class Program
     private const string WidthKey = "Window Width";
     private const string HeightKey = "Window Height";
     private const string FullscreenKey = "Window Fullscreen";
-    private const string QualityKey = "Graphics Quality";
 
     private static int Main(string[] args) => Run(args, Console.Out, Console.Error);
 
@@ -65,6 +65,27 @@ internal static class Program
         }
     }
 
+    /// <summary>
+    /// Keeps the window as the player left it for the next run. What the command line chose is
+    /// for that run only and is not written; the quality level is kept by the settings screen.
+    /// </summary>
+    internal static void KeepWindow(PreferenceStore prefs, ProgramOptions options, (int Width, int Height) windowSize, bool isFullscreen)
+    {
+        if (!isFullscreen && options.Width is null && options.Height is null)
+        {
+            var (width, height) = WindowBounds.Clamp(windowSize.Width, windowSize.Height);
+            prefs.SetInt(WidthKey, width);
+            prefs.SetInt(HeightKey, height);
+        }
+
+        if (!options.Fullscreen)
+        {
+            prefs.SetInt(FullscreenKey, isFullscreen ? 1 : 0);
+        }
+
+        prefs.SaveIfDirty();
+    }
+
     /// <summary>Beside the preference file, unless that path is a device or a folder: then the game's own folder.</summary>
     private static string LogFolder(string preferencesPath) =>
         FileProbe.KindOf(preferencesPath) is FileKind.Regular or FileKind.Missing
@@ -84,7 +105,7 @@ internal static class Program
 
         var prefs = engine.Preferences;
         var render = engine.GetModule<RenderModule>();
-        render.QualityLevel = options.Quality ?? prefs.GetInt(QualityKey, 1);
+        render.QualityLevel = options.Quality ?? prefs.GetInt(Game.Meta.SoundManager.QualityKey, 1);
         var settings = new DesktopSettings(
             Width: options.Width ?? prefs.GetInt(WidthKey, 1280),
             Height: options.Height ?? prefs.GetInt(HeightKey, 720),
@@ -97,11 +118,13 @@ internal static class Program
         engine.GetModule<InputModule>();
         engine.GetModule<DebugView>();
         AutoLoader.LoadAutoLoadableObjects();
+        TouchControlsSetting.ForcedOn = options.Touch;
         engine.Scenes.LoadNow(scene);
         var host = new DesktopHost(engine, settings);
         var input = new RaylibInput(automation.Recorder, automation.Player);
         host.AddService(input);
         host.AddService(new AudioService());
+        engine.Application.Clipboard = new RaylibClipboard();
         var code = host.Run(out var report);
         if (report is not null)
         {
@@ -110,16 +133,7 @@ internal static class Program
 
         if (code == 0)
         {
-            if (!host.IsFullscreen)
-            {
-                var (width, height) = WindowBounds.Clamp(host.WindowSize.Width, host.WindowSize.Height);
-                prefs.SetInt(WidthKey, width);
-                prefs.SetInt(HeightKey, height);
-            }
-
-            prefs.SetInt(FullscreenKey, host.IsFullscreen ? 1 : 0);
-            prefs.SetInt(QualityKey, render.QualityLevel);
-            prefs.SaveIfDirty();
+            KeepWindow(prefs, options, host.WindowSize, host.IsFullscreen);
         }
 
         // The reasons have been logged; automation that failed its job must not look like success.

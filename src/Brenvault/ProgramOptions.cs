@@ -11,6 +11,9 @@ internal sealed record ProgramOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>Touch controls for this run, whatever the stored setting says.</summary>
+    public bool Touch { get; init; }
+
     /// <summary>0 Max, 1 High, 2 Low.</summary>
     public int? Quality { get; init; }
 

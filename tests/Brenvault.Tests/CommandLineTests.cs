@@ -7,7 +7,7 @@ public sealed class CommandLineTests
     {
         var (o, error) = CommandLine.Parse(
         [
-            "--scene", "2", "--width=1024", "--height", "600", "--fullscreen", "--quality", "2", "--prefs", "p.json",
+            "--scene", "2", "--width=1024", "--height", "600", "--fullscreen", "--touch", "--quality", "2", "--prefs", "p.json",
             "--frames=300", "--screenshot", "s.png", "--screenshot-frame", "10", "--fixed-delta", "0.0166667",
             "--record-input", "r.jsonl",
         ]);
@@ -18,6 +18,7 @@ public sealed class CommandLineTests
         Assert.Equal(1024, o.Width);
         Assert.Equal(600, o.Height);
         Assert.True(o.Fullscreen);
+        Assert.True(o.Touch);
         Assert.Equal(2, o.Quality);
         Assert.Equal("p.json", o.PreferencesPath);
         Assert.Equal(300, o.Frames);
@@ -53,6 +54,7 @@ public sealed class CommandLineTests
     [InlineData("--fixed-delta", "NaN")]
     [InlineData("--fixed-delta", "2")]
     [InlineData("--fullscreen=yes")]
+    [InlineData("--touch=1")]
     [InlineData("--screenshot-frame", "5")]
     [InlineData("--record-input", "a", "--play-input", "b")]
     [InlineData("--prefs", " ")]
@@ -85,7 +87,7 @@ public sealed class CommandLineTests
         var code = Program.Run(["--help"], output, new StringWriter());
 
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--scene", "--width", "--height", "--fullscreen", "--quality", "--prefs", "--frames", "--screenshot", "--screenshot-frame", "--fixed-delta", "--record-input", "--play-input", "--help" })
+        foreach (var option in new[] { "--scene", "--width", "--height", "--fullscreen", "--touch", "--quality", "--prefs", "--frames", "--screenshot", "--screenshot-frame", "--fixed-delta", "--record-input", "--play-input", "--help" })
         {
             Assert.Contains(option, output.ToString(), StringComparison.Ordinal);
         }

@@ -4,6 +4,7 @@ using Brenvault.Engine;
 using Brenvault.Engine.Physics;
 using Brenvault.Engine.Rendering;
 using Brenvault.Engine.Scene;
+using Brenvault.Game.Core;
 using Brenvault.Game.Projectiles;
 
 namespace Brenvault.Benchmarks.Projectiles;
@@ -11,6 +12,7 @@ namespace Brenvault.Benchmarks.Projectiles;
 /// <summary>
 /// Sustained fire: every frame five bullets leave for a concrete wall 60 m away at 100 m/s, so
 /// about 180 are in flight, five hit per frame and (with decals) about 2,250 holes stand at once.
+/// Bullets and holes come from pools sized for that at the start, as a mission's are.
 /// </summary>
 [MemoryDiagnoser]
 public class BulletBenchmarks
@@ -36,6 +38,7 @@ public class BulletBenchmarks
 
         var hole = SceneObject.CreateTemplate("hole");
         hole.AddComponent<Decal>();
+        hole.AddComponent<PooledObject>();
         _bullet = SceneObject.CreateTemplate("bullet");
         _bullet.AddComponent(new PlayerBullet
         {
@@ -44,6 +47,9 @@ public class BulletBenchmarks
                 ? new BulletDecals { decalProperties = [new DecalProperty { surfacePhysicMaterial = new PhysicsMaterial("Concrete"), decalPrefabs = [hole] }] }
                 : null,
         });
+
+        PoolsManager.Prepare(_bullet, 256);
+        PoolsManager.Prepare(hole, 2400);
 
         // Fill the pipeline: bullets in flight and, with decals, holes up to their lifetime.
         for (var i = 0; i < 600; i++)
@@ -61,7 +67,7 @@ public class BulletBenchmarks
         {
             _shot++;
             var spread = new Vector3(((_shot * 7) % 31) - 15f, ((_shot * 3) % 7) - 3f, 60f);
-            SceneObject.Instantiate(_bullet, new Vector3(0f, 2f, 0f), Rotations.LookRotation(Vector3.Normalize(spread)));
+            PoolsManager.Spawn(_bullet, new Vector3(0f, 2f, 0f), Rotations.LookRotation(Vector3.Normalize(spread)));
         }
 
         _engine.Step(1.0 / 60.0);

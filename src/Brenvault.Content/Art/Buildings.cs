@@ -11,6 +11,11 @@ public static class Buildings
 {
     private const float Wall = 0.3f;
 
+    // Watchtower stairs, metres: wide enough to climb at a slant, steps a comfortable 19 cm by 28 cm (34 degrees).
+    private const float StairWidth = 1.3f;
+    private const float StairRise = 0.19f;
+    private const float StairTread = 0.28f;
+
     private static readonly Lazy<PropModel> LazyBarracks = new(BuildBarracks);
     private static readonly Lazy<PropModel> LazyWarehouse = new(BuildWarehouse);
     private static readonly Lazy<PropModel> LazyShed = new(BuildShed);
@@ -29,7 +34,7 @@ public static class Buildings
     /// <summary>Brick guardhouse, 3.6 m square, windows on three sides, the door at the back (+Z).</summary>
     public static PropModel Guardhouse => LazyGuardhouse.Value;
 
-    /// <summary>Wooden watchtower: a railed platform 4.5 m up under a tin roof, stairs up from the -Z side.</summary>
+    /// <summary>Wooden watchtower: a railed platform 4.5 m up under a tin roof, stairs 1.3 m wide up the middle of the -Z side, 6.7 m long.</summary>
     public static PropModel Watchtower => LazyWatchtower.Value;
 
     private static PropModel BuildBarracks()
@@ -193,39 +198,16 @@ public static class Buildings
         }
 
         Slab(s, c, new Vector3(-half - 0.3f, deck - 0.15f, -half - 0.3f), new Vector3(half + 0.3f, deck, half + 0.3f), timber, k);
-        // Railings: plank walls a metre high, the front one open where the stairs arrive.
+        // Railings: plank walls a metre high, the front one open in the middle where the stairs arrive,
+        // between the corner posts.
         var rail = 1.05f;
         var edge = half + 0.3f;
         WallKit.AddWall(s, c, new Vector3(-edge, deck, edge - 0.05f), new Vector3(edge, deck, edge - 0.05f), rail, 0.1f, [], timber, k);
         WallKit.AddWall(s, c, new Vector3(-edge + 0.05f, deck, -edge), new Vector3(-edge + 0.05f, deck, edge), rail, 0.1f, [], timber, k);
         WallKit.AddWall(s, c, new Vector3(edge - 0.05f, deck, -edge), new Vector3(edge - 0.05f, deck, edge), rail, 0.1f, [], timber, k);
-        WallKit.AddWall(s, c, new Vector3(-edge, deck, -edge + 0.05f), new Vector3(edge, deck, -edge + 0.05f), rail, 0.1f, [Opening.Door(edge * 2f - 0.6f, 0.9f, rail)], timber, k);
+        WallKit.AddWall(s, c, new Vector3(-edge, deck, -edge + 0.05f), new Vector3(edge, deck, -edge + 0.05f), rail, 0.1f, [Opening.Door(edge, StairWidth + 0.1f, rail)], timber, k);
 
-        // Stairs down the -Z side: steps for the eye, one sloped box for the feet.
-        const int steps = 18;
-        var rise1 = deck / steps;
-        const float tread = 0.28f;
-        var stairX = edge - 0.6f;
-        var topZ = -edge;
-        for (var i = 0; i < steps; i++)
-        {
-            var z = topZ - ((steps - i - 0.5f) * tread);
-            s.Box(new Vector3(stairX, (i + 0.5f) * rise1, z), new Vector3(0.8f, 0.06f, tread + 0.04f), timber);
-        }
-
-        var stairLength = steps * tread;
-        var stairAngle = MathF.Atan2(deck, stairLength);
-        var hyp = MathF.Sqrt((deck * deck) + (stairLength * stairLength));
-        var stairTilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -stairAngle);
-        var stairCentre = new Vector3(stairX, deck * 0.5f, topZ - (stairLength * 0.5f));
-        foreach (var side in new[] { -0.45f, 0.45f })
-        {
-            s.Box(stairCentre + new Vector3(side, 0f, 0f), new Vector3(0.08f, 0.3f, hyp), dark, stairTilt);
-            s.Box(stairCentre + new Vector3(side, 0.9f, 0f), new Vector3(0.05f, 0.06f, hyp), dark, stairTilt);
-        }
-
-        c.Add(PropCollider.Box(stairCentre, new Vector3(0.9f, 0.1f, hyp), stairTilt, k));
-
+        AddTowerStairs(s, c, deck, -edge, timber, dark, k);
         s.SubMesh = 1;
         var r = half + 0.6f;
         var peak = new Vector3(0f, roofBase + 1.1f, 0f);
@@ -238,6 +220,39 @@ public static class Buildings
         c.Add(PropCollider.Box(new Vector3(0f, roofBase + 0.3f, 0f), new Vector3(r * 2f, 0.6f, r * 2f), SurfaceKind.Metal));
 
         return new PropModel("Watchtower", s.ToMesh("Watchtower"), [MaterialKit.WoodPlanks, MaterialKit.RustyMetal], c);
+    }
+
+    /// <summary>
+    /// Stairs from the ground up to <paramref name="deck"/>, arriving at <paramref name="topZ"/> and running
+    /// down towards -Z: treads for the eye, one sloped box for the feet, and solid stringers a metre high on
+    /// both sides, so a player climbing at a slant is kept on the flight.
+    /// </summary>
+    private static void AddTowerStairs(ShapeBuilder s, List<PropCollider> c, float deck, float topZ, Color timber, Color dark, SurfaceKind kind)
+    {
+        var steps = (int)MathF.Ceiling(deck / StairRise);
+        var rise = deck / steps;
+        var length = steps * StairTread;
+        for (var i = 0; i < steps; i++)
+        {
+            var z = topZ - ((steps - i - 0.5f) * StairTread);
+            s.Box(new Vector3(0f, (i + 0.5f) * rise, z), new Vector3(StairWidth, 0.06f, StairTread + 0.04f), timber);
+        }
+
+        var angle = MathF.Atan2(deck, length);
+        var hyp = MathF.Sqrt((deck * deck) + (length * length));
+        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -angle);
+        var centre = new Vector3(0f, deck * 0.5f, topZ - (length * 0.5f));
+        c.Add(PropCollider.Box(centre, new Vector3(StairWidth, 0.1f, hyp), tilt, kind));
+
+        const float guardHeight = 1f, guardThickness = 0.08f;
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var x = side * ((StairWidth + guardThickness) * 0.5f);
+            var guard = centre + Vector3.Transform(new Vector3(x, guardHeight * 0.5f, 0f), tilt);
+            var size = new Vector3(guardThickness, guardHeight, hyp);
+            s.Box(guard, size, dark, tilt);
+            c.Add(PropCollider.Box(guard, size, tilt, kind));
+        }
     }
 
     // Front and back walls run the full width; the side walls fit between them.

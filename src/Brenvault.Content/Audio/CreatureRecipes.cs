@@ -39,6 +39,23 @@ internal static class CreatureRecipes
         return roar.Reverb(0.35f, 0.12f, 3000f, 0.6f).FadeOut(0.05f).Normalize(0.85f);
     }
 
+    /// <summary>A long falling moan that breaks into a rattle, with the thud of the body at the end.</summary>
+    public static SoundBuffer Death()
+    {
+        var random = new SynthRandom(680);
+        const float seconds = 1.8f;
+        var moan = Layers.Voice(seconds, t => 110f - (55f * t / seconds) + (5f * MathF.Sin(2f * MathF.PI * 4f * t)),
+            new Sweep(700f, 420f, seconds), new Sweep(1150f, 800f, seconds), Sweep.Constant(2400f), 0.9f, random.Fork());
+        Gurgle(moan, random.Range(9f, 11f), 0.6f, random.Fork());
+        moan.Shape(t => Swell(t, seconds, 0.08f, 0.9f)).Drive(3.5f);
+        var thud = SoundBuffer.Noise(0.35f, random.Fork(), NoiseColor.Brown)
+            .Filter(FilterKind.LowPass, 260f, 0.9f, 2)
+            .Shape(new Envelope(0.005f, 0.02f, 0.3f))
+            .Normalize(1f);
+        moan.Normalize(1f).Mix(thud, 1.3f, 0.7f);
+        return moan.Reverb(0.4f, 0.12f, 3000f, 0.6f).FadeOut(0.05f).Normalize(0.8f);
+    }
+
     /// <summary>Wet, irregular loudness wobble at about <paramref name="hertz"/>.</summary>
     private static void Gurgle(SoundBuffer voice, float hertz, float depth, ulong seed)
     {

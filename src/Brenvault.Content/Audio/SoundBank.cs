@@ -89,6 +89,7 @@ public sealed class SoundBank
             (SoundNames.VehicleThump, ImpactRecipes.VehicleThump),
             (SoundNames.HelicopterRotorLoop, MachineRecipes.HelicopterRotor),
             (SoundNames.ZombieAttack, CreatureRecipes.Attack),
+            (SoundNames.ZombieDeath, CreatureRecipes.Death),
             (SoundNames.MenuClick, InterfaceRecipes.MenuClick),
             (SoundNames.UiConfirm, InterfaceRecipes.Confirm),
         ];

@@ -6,6 +6,7 @@ using Brenvault.Engine.Audio;
 using Brenvault.Engine.Physics;
 using Brenvault.Engine.Scene;
 using Brenvault.Game.Camera;
+using Brenvault.Game.Core;
 using Brenvault.Game.Player;
 using Brenvault.Game.Vehicles;
 
@@ -13,7 +14,8 @@ namespace Brenvault.Content.Prefabs;
 
 /// <summary>
 /// The player character: a capsule mover on the "Player" layer, the rigged figure and its animator,
-/// the voice, footsteps, automatic fire, the stored menu weapon, and guns in the right hand.
+/// the voice, footsteps, automatic fire, the stored menu weapon (added to its guns when the mission
+/// does not give it), and guns in the right hand.
 /// </summary>
 public static class PlayerPrefab
 {
@@ -75,6 +77,7 @@ public static class PlayerPrefab
         player.weaponSettings.shootingLayers = GameLayers.Shootable;
 
         var hand = root.Transform.Find(HumanoidBones.RightHand)!;
+        weapons = WithMenuWeapon(weapons, player.weaponSettings.AllWeapons.Length);
         for (var i = 0; i < weapons.Length && i < player.weaponSettings.AllWeapons.Length; i++)
         {
             var template = Resources.Find(weapons[i]) ?? throw new ArgumentException($"No weapon template named '{weapons[i]}'.", nameof(weapons));
@@ -96,6 +99,25 @@ public static class PlayerPrefab
         root.AddComponent(new PlayerVehicleAbility { hideSkinWhileDriving = false, skin = root.Transform.Find(HumanoidBones.Hips)?.SceneObject });
         root.SetActive(true);
         return (player, camera);
+    }
+
+    /// <summary>
+    /// The mission's weapons with the one chosen in the main menu among them, so it can be taken
+    /// out at start: added after the others, or in the last slot when they are all taken.
+    /// </summary>
+    internal static string[] WithMenuWeapon(string[] weapons, int slots)
+    {
+        var chosen = SaveLoad.WeaponTag;
+        if (slots <= 0 || Array.IndexOf(weapons, chosen) >= 0 || !FirearmProfiles.All.Any(p => p.Name == chosen))
+        {
+            return weapons;
+        }
+
+        var count = Math.Min(weapons.Length + 1, slots);
+        var result = new string[count];
+        Array.Copy(weapons, result, count - 1);
+        result[count - 1] = chosen;
+        return result;
     }
 
     /// <summary>The grip used for weapons picked up later, so they sit like the ones the player starts with.</summary>

@@ -1,13 +1,8 @@
 using System.Numerics;
 using Brenvault.Content.Audio;
-using Brenvault.Content.Prefabs;
-using Brenvault.Content.Ui;
 using Brenvault.Content.Vehicles;
 using Brenvault.Content.Weapons;
-using Brenvault.Engine.Navigation;
 using Brenvault.Engine.Scene;
-using Brenvault.Game.Core;
-using Brenvault.Game.Input;
 using Brenvault.Game.Vehicles;
 
 namespace Brenvault.Content.Scenes;
@@ -15,8 +10,8 @@ namespace Brenvault.Content.Scenes;
 /// <summary>
 /// The third mission: the Highway level with the player (assault rifle and pistol), a four-by-four
 /// parked in front of the start, a truck at the roadhouse and another four-by-four on the ring's west
-/// side, a helicopter circling overhead, the camera rig, game state, keyboard and mouse, the HUD and
-/// the mission screens. Enemies come in at the layout's marked spawn points.
+/// side, a helicopter circling overhead, and what every mission holds (<see cref="MissionKit"/>).
+/// Soldiers guard the roadhouse and zombies roam the fields (<see cref="HighwayEnemies"/>).
 /// </summary>
 public static class HighwayScene
 {
@@ -31,11 +26,7 @@ public static class HighwayScene
     {
         var sounds = SoundBank.Default;
         var level = HighwayLevel.Build();
-        new SceneObject("GameManager").AddComponent<GameManager>();
-        new SceneObject("Navigation").AddComponent(new NavigationBaker { LayerMask = GameLayers.Walkable });
-        new SceneObject("DesiredFrameRate").AddComponent<DesiredFrameRate>();
-        new SceneObject("DesktopInput").AddComponent<DesktopInput>();
-        var (_, camera) = PlayerPrefab.Create(level.PlayerStart, sounds, StartWeapons);
+        var (_, camera) = MissionKit.Begin(level.PlayerStart, StartWeapons);
         // Further back and higher than the default, so the view clears the truck's cargo bed.
         camera.vehicleCameraSettings.distanceToVehicle = 10f;
         camera.vehicleCameraSettings.normalVehiclePitch = 18f;
@@ -55,7 +46,7 @@ public static class HighwayScene
         }
 
         HelicopterPrefab.Create(sounds, route);
-        HudCanvas.Build();
-        ScreensCanvas.Build();
+        HighwayEnemies.Place(level);
+        MissionKit.End();
     }
 }

@@ -49,17 +49,14 @@ public static class RenderTestScene
     private static void AddOverlay()
     {
         var canvas = UiKit.ScreenCanvas("Test Canvas");
-        var topLeft = new Vector2(0f, 1f);
-        var card = UiKit.Panel(canvas.Transform, "Card", topLeft, new Vector2(16f, -16f), new Vector2(250f, 86f), new Color(0.08f, 0.1f, 0.13f, 0.7f), UiKit.RoundedPanel);
-        card.Type = ImageType.Sliced;
-        UiKit.Panel(card.Transform, "Badge", new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(60f, 60f), Color.White, UiKit.Target);
-        UiKit.Label(card.Transform, "Title", "Render test", topLeft, new Vector2(84f, -12f), new Vector2(160f, 30f), 22f, TextAnchor.UpperLeft, Color.White);
-        UiKit.Label(card.Transform, "Detail", "<b>Sun</b>, shadows, fog, <color=#ffd040>effects</color>", topLeft, new Vector2(84f, -44f), new Vector2(160f, 34f), 13f, TextAnchor.UpperLeft, new Color(0.85f, 0.88f, 0.92f));
-        var bar = UiKit.Panel(canvas.Transform, "Health", new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(240f, 14f), new Color(0.3f, 0.85f, 0.35f));
-        bar.Type = ImageType.Filled;
-        bar.FillMethod = FillMethod.Horizontal;
-        bar.FillAmount = 0.7f;
-        UiKit.Panel(canvas.Transform, "Health Back", new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(240f, 14f), new Color(0f, 0f, 0f, 0.35f)).Transform.SetAsFirstSibling();
+        var card = UiKit.Element("Card", canvas.Transform, UiKit.TopLeft, new Vector2(22f, -22f), new Vector2(346f, 120f));
+        UiKit.Picture(card, HudSprites.Plate, sliced: true);
+        UiKit.Picture(UiKit.Element("Badge", card.Transform, UiKit.MiddleLeft, new Vector2(16f, 0f), new Vector2(84f, 84f)), HudSprites.EnemyCrosshair);
+        UiKit.Label(UiKit.Element("Title", card.Transform, UiKit.TopLeft, new Vector2(116f, -16f), new Vector2(220f, 42f)), "Render test", 30f, TextAnchor.UpperLeft);
+        UiKit.Label(UiKit.Element("Detail", card.Transform, UiKit.TopLeft, new Vector2(116f, -62f), new Vector2(220f, 46f)), "<b>Sun</b>, shadows, fog, <color=#ffd040>effects</color>", 18f, TextAnchor.UpperLeft, new Color(0.85f, 0.88f, 0.92f), wrap: true);
+        var groove = UiKit.Element("Health", canvas.Transform, UiKit.Bottom, new Vector2(0f, 32f), new Vector2(332f, 24f));
+        UiKit.Picture(groove, HudSprites.HealthBack, sliced: true);
+        UiKit.FillBar(UiKit.Stretch("Fill", groove.Transform, 3f), HudSprites.HealthFill, fill: 0.7f);
     }
 
     private static void AddTerrain()

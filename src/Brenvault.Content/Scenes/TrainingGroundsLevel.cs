@@ -25,6 +25,12 @@ public static class TrainingGroundsLevel
     private static readonly Lazy<PropModel> LazyPerimeter = new(BuildPerimeter);
     private static readonly Lazy<PropModel> LazyStreets = new(BuildStreets);
 
+    /// <summary>The wall round the compound, with its gates.</summary>
+    internal static PropModel Perimeter => LazyPerimeter.Value;
+
+    /// <summary>The compound's roads and pavements.</summary>
+    internal static PropModel Streets => LazyStreets.Value;
+
     /// <summary>Builds the level into the current scene and returns its important points.</summary>
     public static TrainingGroundsLayout Build()
     {
@@ -35,15 +41,16 @@ public static class TrainingGroundsLevel
         var terrain = AddTerrain(root.Transform);
 
         var structures = Group(root, "Structures");
-        placer.Place(LazyPerimeter.Value, structures, Vector3.Zero);
-        placer.Place(LazyStreets.Value, structures, Vector3.Zero);
+        placer.Place(Perimeter, structures, Vector3.Zero);
+        placer.Place(Streets, structures, Vector3.Zero);
         placer.Place(Buildings.Barracks, structures, new Vector3(-17f, 0f, -20f), -90f);
         placer.Place(Buildings.Warehouse, structures, new Vector3(21f, 0f, 18f), 90f);
         placer.Place(Buildings.Shed, structures, new Vector3(-30f, 0f, -1f), -90f);
         placer.Place(Buildings.Shed, structures, new Vector3(-30f, 0f, 7f), -90f);
         placer.Place(Buildings.Guardhouse, structures, new Vector3(7.5f, 0f, -35.5f));
-        placer.Place(Buildings.Watchtower, structures, new Vector3(33f, 0f, -31f));
-        placer.Place(Buildings.Watchtower, structures, new Vector3(-34f, 0f, 34f), -90f);
+        // Both towers' stairs run down into the yard, clear of the perimeter wall and the range.
+        placer.Place(Buildings.Watchtower, structures, new Vector3(33f, 0f, -31f), 180f);
+        placer.Place(Buildings.Watchtower, structures, new Vector3(-34f, 0f, 34f));
 
         AddYard(placer, Group(root, "Props"));
         AddRange(placer, Group(root, "Range"));
@@ -56,10 +63,10 @@ public static class TrainingGroundsLevel
         var table = PropLibrary.TableHeight + 0.05f;
         Transform[] spawns =
         [
-            Point(points, "WeaponSpawn_" + WeaponModels.NameOf(WeaponKind.AssaultRifle), new Vector3(-24f, table, 12f), 90f),
-            Point(points, "WeaponSpawn_" + WeaponModels.NameOf(WeaponKind.Pistol), new Vector3(-15f, table + 0.15f, -23f), 0f),
-            Point(points, "WeaponSpawn_" + WeaponModels.NameOf(WeaponKind.MachineGun), new Vector3(21f, table + 0.12f, 15f), 90f),
-            Point(points, "WeaponSpawn_" + WeaponModels.NameOf(WeaponKind.SniperRifle), new Vector3(33f, 4.55f, -31f), 45f),
+            Point(points, "WeaponSpawn_" + FirearmProfiles.AssaultRifle.Name, new Vector3(-24f, table, 12f), 90f),
+            Point(points, "WeaponSpawn_" + FirearmProfiles.Pistol.Name, new Vector3(-15f, table + 0.15f, -23f), 0f),
+            Point(points, "WeaponSpawn_" + FirearmProfiles.MachineGun.Name, new Vector3(21f, table + 0.12f, 15f), 90f),
+            Point(points, "WeaponSpawn_" + FirearmProfiles.SniperRifle.Name, new Vector3(33f, 4.55f, -31f), 45f),
         ];
         // The tables the pick-ups lie on (the sniper rifle lies on the tower's deck).
         var props = Group(root, "PickUpTables");
@@ -165,9 +172,10 @@ public static class TrainingGroundsLevel
         placer.Place(PropLibrary.Crate, parent, new Vector3(13.8f, 0f, 24.5f), 4f);
         placer.Place(PropLibrary.Crate, parent, new Vector3(13.6f, 1f, 24.4f), 40f);
         placer.Place(PropLibrary.SmallCrate, parent, new Vector3(12.4f, 0f, 25.6f), -20f);
-        placer.Place(PropLibrary.RedBarrel, parent, new Vector3(14.8f, 0f, 9.2f));
-        placer.Place(PropLibrary.RedBarrel, parent, new Vector3(14.1f, 0f, 8.7f));
-        placer.Place(PropLibrary.BlueBarrel, parent, new Vector3(14f, 0f, 9.5f));
+        // The barrels stand at the warehouse's far corner, off the way from the lane to the gate.
+        placer.Place(PropLibrary.RedBarrel, parent, new Vector3(26.3f, 0f, 9f));
+        placer.Place(PropLibrary.RedBarrel, parent, new Vector3(25.7f, 0f, 8.5f));
+        placer.Place(PropLibrary.BlueBarrel, parent, new Vector3(25.4f, 0f, 9.2f));
         placer.Place(PropLibrary.RustyBarrel, parent, new Vector3(29f, 0f, -2.5f));
         placer.Place(PropLibrary.RustyBarrel, parent, new Vector3(29.8f, 0f, -2f));
         placer.Place(PropLibrary.RedBarrel, parent, new Vector3(32.4f, 0f, -3f));

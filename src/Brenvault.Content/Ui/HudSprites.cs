@@ -11,7 +11,7 @@ namespace Brenvault.Content.Ui;
 /// </summary>
 public static class HudSprites
 {
-    private static readonly Color Ink = new(0.03f, 0.04f, 0.05f, 0.75f);
+    internal static readonly Color Ink = new(0.03f, 0.04f, 0.05f, 0.75f);
     private static readonly Color EnemyRed = new(1f, 0.22f, 0.16f);
     private static readonly Color Gold = new(1f, 0.78f, 0.25f);
 
@@ -21,7 +21,7 @@ public static class HudSprites
     private static readonly Lazy<Sprite> PlateSprite = new(() => DrawPlate("plate", new Color(0.05f, 0.07f, 0.09f, 0.62f), new Color(1f, 1f, 1f, 0.16f)));
     private static readonly Lazy<Sprite> ButtonSprite = new(() => DrawPlate("button", new Color(0.08f, 0.1f, 0.12f, 0.82f), new Color(1f, 1f, 1f, 0.4f)));
     private static readonly Lazy<Sprite> HealthBackSprite = new(DrawHealthBack);
-    private static readonly Lazy<Sprite> HealthFillSprite = new(DrawHealthFill);
+    private static readonly Lazy<Sprite> HealthFillSprite = new(() => BarFill("health fill", new Color(0.55f, 1f, 0.5f), new Color(0.12f, 0.6f, 0.22f)));
     private static readonly Lazy<Sprite> HealthIconSprite = new(DrawHealthIcon);
     private static readonly Lazy<Sprite> BulletIconSprite = new(DrawBulletIcon);
     private static readonly Lazy<Sprite> HeadshotBannerSprite = new(DrawHeadshotBanner);
@@ -106,14 +106,24 @@ public static class HudSprites
             .ToSprite("health back", new SpriteBorder(12, 10, 12, 10));
     }
 
-    private static Sprite DrawHealthFill()
+    /// <summary>
+    /// A bar's fill, 256 x 24: a rounded strip shading from <paramref name="light"/> at its top to
+    /// <paramref name="dark"/>, with a highlight. Sliced, it keeps its round ends at any length.
+    /// </summary>
+    internal static Sprite BarFill(string name, Color light, Color dark)
     {
         var bar = RoundedRect(128f, 12f, 125f, 8f, 7f);
         return new SpriteCanvas(256, 24)
-            .Fill(bar, (_, y) => Color.Lerp(new Color(0.55f, 1f, 0.5f), new Color(0.12f, 0.6f, 0.22f), (y - 4f) / 16f))
-            .Fill(Segment(10f, 7.5f, 246f, 7.5f, 2f), new Color(1f, 1f, 1f, 0.35f))
-            .ToSprite("health fill");
+            .Fill(bar, (_, y) => Color.Lerp(light, dark, (y - 4f) / 16f))
+            .Fill(Segment(10f, 7.5f, 246f, 7.5f, 2f), new Color(1f, 1f, 1f, 0.4f))
+            .ToSprite(name, new SpriteBorder(12, 0, 12, 0));
     }
+
+    /// <summary>Lettering in the titles' gold, from light at <paramref name="top"/> to deep over <paramref name="height"/> pixels, on a dark outline and a soft shadow.</summary>
+    internal static SpriteCanvas GoldLetters(this SpriteCanvas canvas, Distance letters, float top, float height) => canvas
+        .Shadow(letters, 2f, 3f, 6f, 0.6f)
+        .Fill(Grow(letters, 2.5f), Ink with { A = 0.9f })
+        .Fill(letters, (_, y) => Color.Lerp(new Color(1f, 0.95f, 0.6f), new Color(1f, 0.62f, 0.1f), (y - top) / height));
 
     private static Sprite DrawHealthIcon()
     {
@@ -153,9 +163,7 @@ public static class HudSprites
             .Shadow(ribbon, 0f, 4f, 14f, 0.45f)
             .Fill(ribbon, (_, y) => Color.Lerp(new Color(0.62f, 0.08f, 0.06f, 0.9f), new Color(0.3f, 0.02f, 0.02f, 0.9f), (y - 14f) / 84f))
             .Outline(Grow(ribbon, -4f), 2.5f, Gold)
-            .Shadow(letters, 2f, 3f, 6f, 0.6f)
-            .Fill(Grow(letters, 2.5f), Ink with { A = 0.9f })
-            .Fill(letters, (_, y) => Color.Lerp(new Color(1f, 0.95f, 0.6f), new Color(1f, 0.62f, 0.1f), (y - 31f) / 49f))
+            .GoldLetters(letters, 56f - (BlockLetters.Rows * cell * 0.5f), BlockLetters.Rows * cell)
             .ToSprite("headshot banner");
     }
 

@@ -14,12 +14,10 @@ public static class ScreenSprites
     private const int TitleHeight = 80;
     private const float TitleCell = 6f;
 
-    private static readonly Color Ink = new(0.03f, 0.04f, 0.05f, 0.9f);
-
     private static readonly Lazy<Sprite> PausedSprite = new(() => DrawTitle("PAUSED"));
     private static readonly Lazy<Sprite> MissionOverSprite = new(() => DrawTitle("MISSION OVER"));
     private static readonly Lazy<Sprite> LoadingSprite = new(() => DrawTitle("LOADING"));
-    private static readonly Lazy<Sprite> LoadingFillSprite = new(DrawLoadingFill);
+    private static readonly Lazy<Sprite> LoadingFillSprite = new(() => HudSprites.BarFill("loading fill", new Color(1f, 0.9f, 0.45f), new Color(0.85f, 0.5f, 0.08f)));
     private static readonly Lazy<Sprite> MarkerSprite = new(DrawMarker);
 
     /// <summary>"PAUSED", 512 x 80.</summary>
@@ -44,27 +42,14 @@ public static class ScreenSprites
         var width = BlockLetters.Measure(word, TitleCell);
         var canvas = new SpriteCanvas(TitleWidth, TitleHeight);
         var letters = canvas.Sample(BlockLetters.Text(word, (TitleWidth - width) * 0.5f, top, TitleCell));
-        return canvas
-            .Shadow(letters, 2f, 3f, 6f, 0.6f)
-            .Fill(Grow(letters, 2.5f), Ink)
-            .Fill(letters, (_, y) => Color.Lerp(new Color(1f, 0.95f, 0.6f), new Color(1f, 0.62f, 0.1f), (y - top) / height))
-            .ToSprite(word.ToLowerInvariant() + " title");
-    }
-
-    private static Sprite DrawLoadingFill()
-    {
-        var bar = RoundedRect(128f, 12f, 125f, 8f, 7f);
-        return new SpriteCanvas(256, 24)
-            .Fill(bar, (_, y) => Color.Lerp(new Color(1f, 0.9f, 0.45f), new Color(0.85f, 0.5f, 0.08f), (y - 4f) / 16f))
-            .Fill(Segment(10f, 7.5f, 246f, 7.5f, 2f), new Color(1f, 1f, 1f, 0.4f))
-            .ToSprite("loading fill");
+        return canvas.GoldLetters(letters, top, height).ToSprite(word.ToLowerInvariant() + " title");
     }
 
     private static Sprite DrawMarker()
     {
         var triangle = Polygon(new(4f, 3f), new(20f, 3f), new(12f, 13f));
         return new SpriteCanvas(24, 16)
-            .Fill(Grow(triangle, 1.5f), Ink)
+            .Fill(Grow(triangle, 1.5f), HudSprites.Ink with { A = 0.9f })
             .Fill(triangle, new Color(1f, 0.85f, 0.35f))
             .ToSprite("loading marker");
     }

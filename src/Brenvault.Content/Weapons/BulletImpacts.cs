@@ -6,6 +6,7 @@ using Brenvault.Engine.Audio;
 using Brenvault.Engine.Effects;
 using Brenvault.Engine.Rendering;
 using Brenvault.Engine.Scene;
+using Brenvault.Game.Core;
 using Brenvault.Game.Projectiles;
 
 namespace Brenvault.Content.Weapons;
@@ -14,7 +15,8 @@ namespace Brenvault.Content.Weapons;
 /// What a bullet leaves on each surface: a hole (a decal that stays for the table's destroy
 /// time) and a puff of dust with an impact sound (gone after its particle duration). Surfaces
 /// are told apart by the shared physics materials the level's colliders carry
-/// (<see cref="SurfaceMaterials"/>: "Concrete", "Metal", "Wood", "Dirt", "Grass").
+/// (<see cref="SurfaceMaterials"/>: "Concrete", "Metal", "Wood", "Dirt", "Grass"). Both are
+/// pooled: a mission makes them up front (<see cref="CombatPools"/>).
 /// </summary>
 public static class BulletImpacts
 {
@@ -59,6 +61,7 @@ public static class BulletImpacts
     private static SceneObject Hole(SurfaceKind kind, string material)
     {
         var root = SceneObject.CreateTemplate("BulletHole" + material);
+        root.AddComponent<PooledObject>();
         var mark = new SceneObject("Mark", root.Transform);
         mark.Transform.LocalRotation = FaceUp;
         var decal = mark.AddComponent<Decal>();
@@ -70,6 +73,7 @@ public static class BulletImpacts
     private static SceneObject Puff(string material, Color dust, AudioClip? impact)
     {
         var root = SceneObject.CreateTemplate("Impact" + material);
+        root.AddComponent<PooledObject>();
         var effect = root.AddComponent<ParticleEffect>();
         effect.Settings = new ParticleSettings
         {

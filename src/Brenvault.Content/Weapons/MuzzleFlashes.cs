@@ -10,6 +10,9 @@ namespace Brenvault.Content.Weapons;
 /// </summary>
 public static class MuzzleFlashes
 {
+    // Flashes smaller than this (a pistol's) throw fewer sprites.
+    private const float SmallFlash = 0.8f;
+
     private static readonly Lazy<Texture> LazyTexture = new(() => Clamped(Texture.Create("MuzzleFlash", 32, 32, static (x, y) =>
     {
         var dx = (x - 15.5f) / 15.5f;
@@ -27,28 +30,15 @@ public static class MuzzleFlashes
     /// <summary>The star image of the flash sprites.</summary>
     public static Texture Texture => LazyTexture.Value;
 
-    public static MuzzleFlashSize SizeOf(WeaponKind kind) => kind switch
+    /// <summary>Flash settings at a size (1 for a rifle): lifetimes in seconds, sizes in metres.</summary>
+    public static ParticleSettings Settings(float scale)
     {
-        WeaponKind.Pistol => MuzzleFlashSize.Small,
-        WeaponKind.AssaultRifle => MuzzleFlashSize.Medium,
-        _ => MuzzleFlashSize.Large,
-    };
-
-    /// <summary>Flash settings for one size: lifetimes in seconds, sizes in metres.</summary>
-    public static ParticleSettings Settings(MuzzleFlashSize size)
-    {
-        var scale = size switch
-        {
-            MuzzleFlashSize.Small => 0.6f,
-            MuzzleFlashSize.Medium => 1f,
-            _ => 1.45f,
-        };
         return new ParticleSettings
         {
             Duration = 0.06f,
             Looping = false,
             EmissionRate = 0f,
-            Burst = size == MuzzleFlashSize.Small ? 3 : 5,
+            Burst = scale < SmallFlash ? 3 : 5,
             MaxParticles = 12,
             LifetimeMin = 0.035f,
             LifetimeMax = 0.07f,
@@ -66,13 +56,13 @@ public static class MuzzleFlashes
     }
 
     /// <summary>Adds the flash effect, stopped, to <paramref name="muzzle"/>'s object (as "MuzzleFlash").</summary>
-    public static ParticleEffect AddTo(Engine.Scene.Transform muzzle, MuzzleFlashSize size)
+    public static ParticleEffect AddTo(Engine.Scene.Transform muzzle, float scale)
     {
         ArgumentNullException.ThrowIfNull(muzzle);
         var obj = new Engine.Scene.SceneObject("MuzzleFlash", muzzle);
         var effect = obj.AddComponent<ParticleEffect>();
         effect.PlayOnEnable = false;
-        effect.Settings = Settings(size);
+        effect.Settings = Settings(scale);
         effect.Texture = Texture;
         // Adding it to a live object already started it; the weapon plays it per shot.
         effect.Stop(clear: true);

@@ -12,8 +12,8 @@ namespace Brenvault.Content.Weapons;
 /// <summary>
 /// Gives a weapon object its behaviour: <see cref="PlayerWeapon"/> with the firearm's values, its
 /// bullet template, shot and dry-fire sounds, the muzzle flash, a pick-up volume with
-/// <see cref="WeaponPickUp"/> and <see cref="WeaponPickUpAdditional"/>, and for the sniper rifle
-/// a first-person scope with hands and sway. The object is found or given its named points
+/// <see cref="WeaponPickUp"/> and <see cref="WeaponPickUpAdditional"/>, and for a first-person
+/// scope its hands and sway. The object is found or given its named points
 /// ("Muzzle", "LeftHandIk", "ScopeCameraPosition", "Model"; for a first-person scope also
 /// "ScopeWeaponPlacement" and "Hands"), which a weapon model brings along; missing ones are made
 /// empty, so a plain object serves as a placeholder. The object is tagged with the firearm's name.
@@ -36,7 +36,7 @@ public static class WeaponBehaviours
     public static PlayerWeapon Equip(WeaponRig rig, SoundBank sounds, BulletDecals? decals)
     {
         ArgumentNullException.ThrowIfNull(rig);
-        return Equip(FirearmProfiles.Of(rig.Kind), rig.Root, sounds, decals, rig.ScopeWeaponPlacement, rig.Hands, rig.MuzzleFlash);
+        return Equip(rig.Profile, rig.Root, sounds, decals, rig.ScopeWeaponPlacement, rig.Hands, rig.MuzzleFlash);
     }
 
     /// <summary>
@@ -88,7 +88,7 @@ public static class WeaponBehaviours
         scope.IsFPS = profile.FirstPersonScope;
         if (profile.FirstPersonScope)
         {
-            scope.WeaponRotationShooting = new Vector3(-6f, 0f, 0f);
+            scope.WeaponRotationShooting = profile.ScopeKick;
             scope.WeaponLocalPositionRotation = scopePlacement ?? Point(weapon, "ScopeWeaponPlacement");
             hands ??= Point(weapon, "Hands").SceneObject;
             hands.SetActive(false);

@@ -7,47 +7,25 @@ namespace Brenvault.Content.Weapons;
 /// <summary>
 /// The guns' meshes, one each, drawn with <see cref="MaterialKit.GunMetal"/> (vertex colours only,
 /// one draw per gun). Origin at the pistol grip where the right hand holds it, barrel along +Z,
-/// top along +Y; the points below are in that frame, metres.
+/// top along +Y; the points each firearm's profile gives (muzzle, left hand) are in that frame, metres.
 /// </summary>
 public static class WeaponMeshes
 {
     /// <summary>Scope eyepiece height above the grip and its back end along Z.</summary>
     public static readonly Vector3 SniperEyepiece = new(0f, 0.125f, -0.1f);
 
-    private static readonly Lazy<Mesh> LazyRifle = new(BuildAssaultRifle);
-    private static readonly Lazy<Mesh> LazyPistol = new(BuildPistol);
-    private static readonly Lazy<Mesh> LazyMachineGun = new(BuildMachineGun);
-    private static readonly Lazy<Mesh> LazySniper = new(BuildSniperRifle);
     private static readonly Lazy<Mesh> LazyHands = new(BuildHands);
 
-    public static Mesh Of(WeaponKind kind) => kind switch
-    {
-        WeaponKind.AssaultRifle => LazyRifle.Value,
-        WeaponKind.Pistol => LazyPistol.Value,
-        WeaponKind.MachineGun => LazyMachineGun.Value,
-        _ => LazySniper.Value,
-    };
+    public static Lazy<Mesh> AssaultRifle { get; } = new(BuildAssaultRifle);
+
+    public static Lazy<Mesh> Pistol { get; } = new(BuildPistol);
+
+    public static Lazy<Mesh> MachineGun { get; } = new(BuildMachineGun);
+
+    public static Lazy<Mesh> SniperRifle { get; } = new(BuildSniperRifle);
 
     /// <summary>First-person arms for the sniper's scope view, in the camera's frame (sub-mesh 0 sleeves, 1 gloves).</summary>
     public static Mesh Hands => LazyHands.Value;
-
-    /// <summary>Tip of the barrel, where bullets and the flash start.</summary>
-    public static Vector3 MuzzlePoint(WeaponKind kind) => kind switch
-    {
-        WeaponKind.AssaultRifle => new Vector3(0f, 0.062f, 0.7f),
-        WeaponKind.Pistol => new Vector3(0f, 0.078f, 0.16f),
-        WeaponKind.MachineGun => new Vector3(0f, 0.07f, 0.86f),
-        _ => new Vector3(0f, 0.06f, 0.98f),
-    };
-
-    /// <summary>Where the left hand holds the gun.</summary>
-    public static Vector3 LeftHandPoint(WeaponKind kind) => kind switch
-    {
-        WeaponKind.AssaultRifle => new Vector3(0f, 0.02f, 0.36f),
-        WeaponKind.Pistol => new Vector3(-0.012f, -0.03f, 0f),
-        WeaponKind.MachineGun => new Vector3(0f, 0.02f, 0.42f),
-        _ => new Vector3(0f, 0.01f, 0.42f),
-    };
 
     private static Mesh BuildAssaultRifle()
     {

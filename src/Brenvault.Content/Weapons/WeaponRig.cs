@@ -10,11 +10,11 @@ namespace Brenvault.Content.Weapons;
 /// <param name="Muzzle">"Muzzle": the barrel tip, forward along the barrel; bullets start here.</param>
 /// <param name="LeftHandIk">"LeftHandIk": where the left hand holds the gun.</param>
 /// <param name="ScopeCameraPosition">"ScopeCameraPosition": the camera container's local position while aiming.</param>
-/// <param name="ScopeWeaponPlacement">"ScopeWeaponPlacement": the gun's local placement under the scope camera; sniper only.</param>
-/// <param name="Hands">"Hands": first-person arms, hidden until scope view; sniper only.</param>
+/// <param name="ScopeWeaponPlacement">"ScopeWeaponPlacement": the gun's local placement under the scope camera; first-person scopes only.</param>
+/// <param name="Hands">"Hands": first-person arms, hidden until scope view; first-person scopes only.</param>
 /// <param name="MuzzleFlash">The stopped flash effect on "Muzzle/MuzzleFlash".</param>
 public sealed record WeaponRig(
-    WeaponKind Kind,
+    FirearmProfile Profile,
     SceneObject Root,
     SceneObject Model,
     Transform Muzzle,

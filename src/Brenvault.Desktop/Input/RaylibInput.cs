@@ -13,7 +13,8 @@ namespace Brenvault.Desktop.Input;
 /// repeats exactly. Presses shorter than a frame still count: keys come from raylib's press queue,
 /// mouse buttons from the window's own events (<see cref="MouseButtonEvents"/>). Mouse movement the
 /// system caused (cursor lock, resizing, focus) is dropped (<see cref="MouseJumpGuard"/>).
-/// Touches are not read: the desktop window layer reports the mouse as touch 0.
+/// Touch points the window reports are read as touches of their own (<see cref="TouchTracker"/>),
+/// beside the mouse; where the window layer has no touch support it reports none.
 /// </summary>
 public sealed class RaylibInput : IBackendService
 {
@@ -23,6 +24,9 @@ public sealed class RaylibInput : IBackendService
     private readonly InputRecorder? _recorder;
     private readonly InputPlayer? _player;
     private readonly System.Text.StringBuilder _text = new();
+    private readonly TouchTracker _touches = new();
+    private readonly int[] _touchIds = new int[TouchTracker.Capacity];
+    private readonly System.Numerics.Vector2[] _touchPositions = new System.Numerics.Vector2[TouchTracker.Capacity];
     private InputState? _state;
     private bool _locked;
     private bool _hidden;
@@ -142,6 +146,7 @@ public sealed class RaylibInput : IBackendService
         var place = Raylib.GetWindowPosition();
         var window = new WindowSnapshot(width, height, (int)place.X, (int)place.Y, Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), _locked);
         _frame.MouseDelta = _jumps.Filter(Raylib.GetMouseDelta(), window);
+        ReadTouches();
         var wheel = Raylib.GetMouseWheelMoveV();
         _frame.ScrollX = wheel.X;
         _frame.ScrollY = wheel.Y;
@@ -156,6 +161,18 @@ public sealed class RaylibInput : IBackendService
 
             _frame.Text = _text.ToString();
         }
+    }
+
+    private void ReadTouches()
+    {
+        var count = Math.Clamp(Raylib.GetTouchPointCount(), 0, TouchTracker.Capacity);
+        for (var i = 0; i < count; i++)
+        {
+            _touchIds[i] = Raylib.GetTouchPointId(i);
+            _touchPositions[i] = Raylib.GetTouchPosition(i);
+        }
+
+        _touches.Update(_touchIds.AsSpan(0, count), _touchPositions.AsSpan(0, count), _frame.Touches);
     }
 
     private void ApplyCursor()

@@ -1,17 +1,25 @@
 using System.Numerics;
 using Brenvault.Engine.Diagnostics;
 using Raylib_cs;
+using RlMesh = Raylib_cs.Mesh;
 
 namespace Brenvault.Desktop.Rendering;
 
 /// <summary>
-/// A lit shader with its uniform locations looked up once and a raylib material that uses it.
-/// Per-surface uniforms are only sent when they change.
+/// A lit (or depth) shader with its uniform locations looked up once and a raylib material that
+/// uses it. Single meshes are drawn directly between <see cref="Begin"/> and <see cref="End"/>:
+/// the program stays bound, a texture or colour is sent only when it changes, and each draw sends
+/// one matrix. raylib's DrawMesh instead binds and unbinds the program and every texture and sends
+/// three matrices per call, which made a draw cost about twice as much under the software renderer.
+/// Instanced draws still go through raylib (<see cref="Material"/>), outside a Begin/End run.
 /// </summary>
 internal sealed unsafe class LitProgram : IDisposable
 {
     /// <summary>Texture unit of the shadow map, above the units raylib's materials use.</summary>
     public const int ShadowSlot = 10;
+
+    /// <summary>Texture units the terrain's four layers are bound to.</summary>
+    public const int LayerSlots = 4;
 
     private readonly int _viewPos;
     private readonly int _sunDir;
@@ -28,8 +36,14 @@ internal sealed unsafe class LitProgram : IDisposable
     private readonly int _texScale;
     private readonly int _unlit;
     private readonly int _layerTile;
+    private readonly int _viewProjection;
+    private readonly int _model;
+    private readonly int _colour;
+    private readonly uint[] _boundTextures = new uint[LayerSlots];
     private Vector2 _lastTexScale = new(float.NaN);
     private float _lastUnlit = float.NaN;
+    private Vector4 _lastColour = new(float.NaN);
+    private bool _drawing;
 
     public LitProgram(string name, string vertex, string fragment, bool instanced)
     {
@@ -60,25 +74,32 @@ internal sealed unsafe class LitProgram : IDisposable
         _texScale = Location("texScale");
         _unlit = Location("unlit");
         _layerTile = Location("layerTile");
+        _viewProjection = Location("viewProjection");
+        _model = Location("matModel");
+        _colour = Location("colDiffuse");
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
     }
 
     public Shader Shader;
 
+    /// <summary>For raylib's own draws (instanced) and for the fallback when the shader did not compile.</summary>
     public Material Material;
 
     public bool Valid { get; }
 
-    /// <summary>Points the terrain's four layer samplers at material maps 0 to 3.</summary>
+    /// <summary>Points the terrain's four layer samplers at texture units 0 to 3.</summary>
     public void UseLayerSamplers()
     {
-        Shader.Locs[(int)ShaderLocationIndex.MapAlbedo] = Location("layer0");
-        Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Location("layer1");
-        Shader.Locs[(int)ShaderLocationIndex.MapNormal] = Location("layer2");
-        Shader.Locs[(int)ShaderLocationIndex.MapRoughness] = Location("layer3");
+        for (var i = 0; i < LayerSlots; i++)
+        {
+            var location = Location($"layer{i}");
+            Raylib.SetShaderValue(Shader, location, i, ShaderUniformDataType.Int);
+            Shader.Locs[(int)ShaderLocationIndex.MapAlbedo + i] = location;
+        }
     }
 
+    /// <summary>The frame's lighting; call outside a Begin/End run (raylib rebinds programs to set these).</summary>
     public void SetFrame(in FrameLighting l)
     {
         Set(_viewPos, l.ViewPosition);
@@ -95,33 +116,161 @@ internal sealed unsafe class LitProgram : IDisposable
         Raylib.SetShaderValue(Shader, _shadowStrength, l.ShadowStrength, ShaderUniformDataType.Float);
     }
 
-    public void SetSurface(Vector2 texScale, bool unlit)
+    /// <summary>
+    /// Binds the program for a run of <see cref="Draw"/> calls with the pass's view-projection
+    /// (engine layout). Until <see cref="End"/>, nothing else may bind a program.
+    /// </summary>
+    public void Begin(in Matrix4x4 viewProjection)
     {
+        _drawing = true;
+        Array.Clear(_boundTextures);
+        _lastColour = new Vector4(float.NaN);
+        if (!Valid)
+        {
+            return;
+        }
+
+        Rlgl.EnableShader(Shader.Id);
+        Rlgl.SetUniformMatrix(_viewProjection, RaylibConvert.ToRaylib(viewProjection));
+    }
+
+    /// <summary>
+    /// The surface of the draws that follow: texture, colour (linear 0..1), tiling and lighting.
+    /// Inside a run it binds them; outside, it prepares <see cref="Material"/> for raylib's draw.
+    /// </summary>
+    public void Surface(Texture2D texture, Vector4 colour, Vector2 texScale, bool unlit)
+    {
+        BindTexture(0, texture);
+        SetColour(colour);
         if (texScale != _lastTexScale && _texScale >= 0)
         {
             _lastTexScale = texScale;
-            Raylib.SetShaderValue(Shader, _texScale, texScale, ShaderUniformDataType.Vec2);
+            SetUniform(_texScale, &texScale, ShaderUniformDataType.Vec2);
         }
 
         var u = unlit ? 1f : 0f;
         if (u != _lastUnlit && _unlit >= 0)
         {
             _lastUnlit = u;
-            Raylib.SetShaderValue(Shader, _unlit, u, ShaderUniformDataType.Float);
+            SetUniform(_unlit, &u, ShaderUniformDataType.Float);
         }
     }
 
-    public void SetLayerTiles(Vector4 tiles) => Raylib.SetShaderValue(Shader, _layerTile, tiles, ShaderUniformDataType.Vec4);
+    /// <summary>The terrain's layer textures and their tile sizes in metres, inside a Begin/End run.</summary>
+    public void Layers(ReadOnlySpan<Texture2D> layers, Vector4 tiles)
+    {
+        for (var i = 0; i < LayerSlots; i++)
+        {
+            BindTexture(i, layers[i]);
+        }
+
+        SetColour(Vector4.One);
+        SetUniform(_layerTile, &tiles, ShaderUniformDataType.Vec4);
+    }
+
+    /// <summary>Draws one mesh with a model matrix in raylib's layout.</summary>
+    public void Draw(in RlMesh mesh, in Matrix4x4 raylibModel)
+    {
+        if (!Valid)
+        {
+            // raylib's default shader needs the matrices raylib's own draw fills.
+            Raylib.DrawMesh(mesh, Material, raylibModel);
+            return;
+        }
+
+        Rlgl.SetUniformMatrix(_model, raylibModel);
+        if (!Rlgl.EnableVertexArray(mesh.VaoId))
+        {
+            return;
+        }
+
+        if (mesh.Indices != null)
+        {
+            Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
+        }
+        else
+        {
+            Rlgl.DrawVertexArray(0, mesh.VertexCount);
+        }
+    }
+
+    /// <summary>Ends a run: unbinds the mesh, the textures and the program.</summary>
+    public void End()
+    {
+        _drawing = false;
+        if (!Valid)
+        {
+            return;
+        }
+
+        Rlgl.DisableVertexArray();
+        for (var i = LayerSlots - 1; i >= 0; i--)
+        {
+            if (_boundTextures[i] != 0)
+            {
+                Rlgl.ActiveTextureSlot(i);
+                Rlgl.DisableTexture();
+            }
+        }
+
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableShader();
+    }
 
     public void Dispose()
     {
         // The maps point at textures the cache owns; detach them so unloading the material frees only its own.
-        for (var i = 0; i < 4; i++)
+        for (var i = 0; i < LayerSlots; i++)
         {
             Material.Maps[i].Texture = default;
         }
 
         Raylib.UnloadMaterial(Material);
+    }
+
+    private void BindTexture(int slot, Texture2D texture)
+    {
+        // Outside a run raylib binds the material's textures itself.
+        Material.Maps[slot].Texture = texture;
+        if (!_drawing || !Valid || _boundTextures[slot] == texture.Id)
+        {
+            return;
+        }
+
+        _boundTextures[slot] = texture.Id;
+        Rlgl.ActiveTextureSlot(slot);
+        Rlgl.EnableTexture(texture.Id);
+        Rlgl.ActiveTextureSlot(0);
+    }
+
+    private void SetColour(Vector4 colour)
+    {
+        colour = Vector4.Clamp(colour, Vector4.Zero, Vector4.One);
+        Material.Maps[0].Color = new Color(RaylibConvert.ToByte(colour.X), RaylibConvert.ToByte(colour.Y), RaylibConvert.ToByte(colour.Z), RaylibConvert.ToByte(colour.W));
+        // Outside a run raylib sends the material's colour itself.
+        if (colour != _lastColour && _colour >= 0 && _drawing)
+        {
+            _lastColour = colour;
+            SetUniform(_colour, &colour, ShaderUniformDataType.Vec4);
+        }
+    }
+
+    private void SetUniform(int location, void* value, ShaderUniformDataType type)
+    {
+        if (!Valid || location < 0)
+        {
+            return;
+        }
+
+        if (_drawing)
+        {
+            Rlgl.SetUniform(location, value, (int)type, 1);
+            return;
+        }
+
+        Rlgl.EnableShader(Shader.Id);
+        Rlgl.SetUniform(location, value, (int)type, 1);
+        Rlgl.DisableShader();
     }
 
     private int Location(string uniform) => Valid ? Raylib.GetShaderLocation(Shader, uniform) : -1;

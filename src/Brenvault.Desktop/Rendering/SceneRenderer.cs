@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Brenvault.Engine.Rendering;
 using Raylib_cs;
@@ -85,7 +86,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var far = MathF.Max(near + 0.01f, MathF.Min(camera.FarClipPlane, quality.DrawDistance));
         var view = camera.ViewMatrix;
         var projection = Camera.Perspective(camera.FieldOfView, (float)width / height, near, far);
-        var frustum = new Frustum(view * projection);
+        var viewProjection = view * projection;
+        var frustum = new Frustum(viewProjection);
         var cameraTransform = camera.Transform;
         var cameraPosition = cameraTransform.Position;
 
@@ -106,12 +108,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
             shadowFrustum = new Frustum(_shadow.ViewProjection);
         }
 
+        var collectStart = Stopwatch.GetTimestamp();
         _static.Update(module.MeshRenderers);
         Collect(module, frustum, shadowFrustum, shadows, cameraPosition);
+        module.Engine.Counters.AddCollect(Stopwatch.GetTimestamp() - collectStart);
 
         if (shadows)
         {
-            DrawShadowMap(shadowFrustum);
+            DrawShadowMap(shadowFrustum, _shadow.View * _shadow.Projection);
         }
 
         target.Begin();
@@ -131,27 +135,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         // Small solids first, ground last: the depth test then skips the ground's hidden pixels,
         // which matters when every pixel is shaded on the CPU.
+        _lit.Begin(viewProjection);
         DrawStatic(frustum);
-        foreach (var batch in _active)
-        {
-            if (!batch.Large)
-            {
-                DrawSolid(batch);
-            }
-        }
-
-        foreach (var batch in _active)
-        {
-            if (batch.Large)
-            {
-                DrawSolid(batch);
-            }
-        }
-
-        DrawTerrains(module, frustum);
+        DrawSingles(large: false);
+        _lit.End();
+        DrawInstanced(large: false);
+        _lit.Begin(viewProjection);
+        DrawSingles(large: true);
+        _lit.End();
+        DrawInstanced(large: true);
+        DrawTerrains(module, frustum, viewProjection);
 
         _effects.DrawDecals(module.Decals, lighting, frustum);
-        DrawTransparent();
+        DrawTransparent(viewProjection);
         var rotation = cameraTransform.Rotation;
         _effects.DrawParticles(module.ParticleEffects, Vector3.Transform(Vector3.UnitX, rotation), Vector3.Transform(Vector3.UnitY, rotation), frustum);
         _effects.DrawLines(module.Lines, cameraPosition);
@@ -169,6 +165,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         End3D();
+        if (module.ShowDebugLines)
+        {
+            DrawDebugLabels(module.DebugLabels, view * projection, width, height);
+        }
+
         module.ClearDebugLines();
         FinishFrame();
     }
@@ -197,6 +198,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(cullFace);
+    }
+
+    /// <summary>Each label centred over its world point; points behind the camera are skipped.</summary>
+    private static void DrawDebugLabels(ReadOnlySpan<DebugLabel> labels, Matrix4x4 viewProjection, int width, int height)
+    {
+        const int FontSize = 16;
+        foreach (var label in labels)
+        {
+            var clip = Vector4.Transform(new Vector4(label.Position, 1f), viewProjection);
+            if (clip.W <= 0.1f)
+            {
+                continue;
+            }
+
+            var x = ((clip.X / clip.W) + 1f) * 0.5f * width;
+            var y = (1f - (clip.Y / clip.W)) * 0.5f * height;
+            var textWidth = Raylib.MeasureText(label.Text, FontSize);
+            Raylib.DrawText(label.Text, (int)x - (textWidth / 2), (int)y - FontSize, FontSize, RaylibConvert.ToRaylib(label.Color));
+        }
     }
 
     private static void End3D()
@@ -246,7 +266,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
             var world = renderer.Transform.LocalToWorldMatrix;
             var bounds = mesh.Bounds.Transformed(world);
-            var visible = frustum.Intersects(bounds);
+            var visible = !renderer.ShadowsOnly && frustum.Intersects(bounds);
             var casts = shadows && renderer.CastShadows && shadowFrustum.Intersects(bounds);
             if (!visible && !casts)
             {
@@ -320,11 +340,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return batch;
     }
 
-    private void DrawShadowMap(in Frustum shadowFrustum)
+    private void DrawShadowMap(in Frustum shadowFrustum, in Matrix4x4 viewProjection)
     {
         _shadow.Begin();
         // Depth from the faces turned away from the sun: lit surfaces then never shadow themselves.
         Begin3D(_shadow.View, _shadow.Projection, RaylibConvert.CullDefault);
+        _depth.Begin(viewProjection);
         foreach (var group in _static.Groups)
         {
             if (!group.CastShadows || !shadowFrustum.Intersects(group.Mesh.Bounds))
@@ -334,29 +355,35 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
             foreach (var part in _cache.Mesh(group.Mesh).Parts)
             {
-                Raylib.DrawMesh(part, _depth.Material, Matrix4x4.Identity);
+                _depth.Draw(part, Matrix4x4.Identity);
                 _stats.ShadowDrawCalls++;
             }
         }
+
         foreach (var batch in _activeShadow)
         {
-            var mesh = batch.Mesh.Parts[batch.Part];
+            if (batch.Count < InstancingThreshold)
+            {
+                var mesh = batch.Mesh.Parts[batch.Part];
+                for (var i = 0; i < batch.Count; i++)
+                {
+                    _depth.Draw(mesh, batch.Transforms[i]);
+                    _stats.ShadowDrawCalls++;
+                }
+            }
+        }
+
+        _depth.End();
+        foreach (var batch in _activeShadow)
+        {
             if (batch.Count >= InstancingThreshold)
             {
                 fixed (Matrix4x4* transforms = batch.Transforms)
                 {
-                    Raylib.DrawMeshInstanced(mesh, _depthInstanced.Material, transforms, batch.Count);
+                    Raylib.DrawMeshInstanced(batch.Mesh.Parts[batch.Part], _depthInstanced.Material, transforms, batch.Count);
                 }
 
                 _stats.ShadowDrawCalls++;
-            }
-            else
-            {
-                for (var i = 0; i < batch.Count; i++)
-                {
-                    Raylib.DrawMesh(mesh, _depth.Material, batch.Transforms[i]);
-                    _stats.ShadowDrawCalls++;
-                }
             }
         }
 
@@ -401,15 +428,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Surface(_lit, group.Material);
             foreach (var part in _cache.Mesh(group.Mesh).Parts)
             {
-                Raylib.DrawMesh(part, _lit.Material, Matrix4x4.Identity);
+                _lit.Draw(part, Matrix4x4.Identity);
                 _stats.DrawCalls++;
             }
         }
     }
 
-    private void DrawTerrains(RenderModule module, in Frustum frustum)
+    private void DrawTerrains(RenderModule module, in Frustum frustum, in Matrix4x4 viewProjection)
     {
-        Span<float> tiles = stackalloc float[4];
+        Span<float> tiles = stackalloc float[LitProgram.LayerSlots];
+        Span<Texture2D> layers = stackalloc Texture2D[LitProgram.LayerSlots];
         foreach (var terrain in module.Terrains)
         {
             var data = terrain.Data;
@@ -426,22 +454,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
 
             var gpu = _cache.Mesh(mesh);
-            var maps = _terrain.Material.Maps;
-            for (var i = 0; i < 4; i++)
+            for (var i = 0; i < LitProgram.LayerSlots; i++)
             {
                 var layer = i < data.LayerCount ? data.Layers[i] : null;
-                maps[i].Texture = layer is null ? _white : _cache.Texture(layer.Texture);
+                layers[i] = layer is null ? _white : _cache.Texture(layer.Texture);
                 tiles[i] = layer is null ? 1f : MathF.Max(0.01f, layer.TileSize);
             }
 
-            maps[0].Color = Raylib_cs.Color.White;
-            _terrain.SetLayerTiles(new Vector4(tiles[0], tiles[1], tiles[2], tiles[3]));
+            _terrain.Begin(viewProjection);
+            _terrain.Layers(layers, new Vector4(tiles[0], tiles[1], tiles[2], tiles[3]));
             var transform = RaylibConvert.ToRaylib(Matrix4x4.CreateTranslation(origin));
             foreach (var part in gpu.Parts)
             {
-                Raylib.DrawMesh(part, _terrain.Material, transform);
+                _terrain.Draw(part, transform);
                 _stats.DrawCalls++;
             }
+
+            _terrain.End();
         }
     }
 
@@ -459,36 +488,51 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void Surface(LitProgram program, EngineMaterial material)
     {
-        var map = program.Material.Maps;
-        map[0].Texture = material.MainTexture is null ? _white : _cache.Texture(material.MainTexture);
-        map[0].Color = RaylibConvert.ToRaylib(material.Color);
-        program.SetSurface(material.TextureScale, material.Unlit);
+        var texture = material.MainTexture is null ? _white : _cache.Texture(material.MainTexture);
+        program.Surface(texture, RaylibConvert.ToVector4(material.Color), material.TextureScale, material.Unlit);
     }
 
-    private void DrawSolid(DrawBatch batch)
+    /// <summary>Batches too small to instance, one draw per placement; inside a run of the lit program.</summary>
+    private void DrawSingles(bool large)
     {
-        var mesh = batch.Mesh.Parts[batch.Part];
-        if (batch.Count >= InstancingThreshold)
+        foreach (var batch in _active)
         {
+            if (batch.Large != large || batch.Count >= InstancingThreshold)
+            {
+                continue;
+            }
+
+            Surface(_lit, batch.Material!);
+            var mesh = batch.Mesh.Parts[batch.Part];
+            for (var i = 0; i < batch.Count; i++)
+            {
+                _lit.Draw(mesh, batch.Transforms[i]);
+                _stats.DrawCalls++;
+            }
+        }
+    }
+
+    /// <summary>Batches of several placements, one instanced draw each, through raylib.</summary>
+    private void DrawInstanced(bool large)
+    {
+        foreach (var batch in _active)
+        {
+            if (batch.Large != large || batch.Count < InstancingThreshold)
+            {
+                continue;
+            }
+
             Surface(_instanced, batch.Material!);
             fixed (Matrix4x4* transforms = batch.Transforms)
             {
-                Raylib.DrawMeshInstanced(mesh, _instanced.Material, transforms, batch.Count);
+                Raylib.DrawMeshInstanced(batch.Mesh.Parts[batch.Part], _instanced.Material, transforms, batch.Count);
             }
 
-            _stats.DrawCalls++;
-            return;
-        }
-
-        Surface(_lit, batch.Material!);
-        for (var i = 0; i < batch.Count; i++)
-        {
-            Raylib.DrawMesh(mesh, _lit.Material, batch.Transforms[i]);
             _stats.DrawCalls++;
         }
     }
 
-    private void DrawTransparent()
+    private void DrawTransparent(in Matrix4x4 viewProjection)
     {
         if (_transparent.Count == 0)
         {
@@ -498,13 +542,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _transparent.Sort(FarthestFirst.Instance);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
+        _lit.Begin(viewProjection);
         foreach (var draw in _transparent)
         {
             Surface(_lit, draw.Material);
-            Raylib.DrawMesh(draw.Mesh.Parts[draw.Part], _lit.Material, draw.Transform);
+            _lit.Draw(draw.Mesh.Parts[draw.Part], draw.Transform);
             _stats.DrawCalls++;
         }
 
+        _lit.End();
         Rlgl.EnableDepthMask();
     }
 

@@ -1,17 +1,18 @@
 namespace Brenvault.Desktop.Rendering;
 
-/// <summary>GLSL 330 sources. raylib fills mvp, matModel, matNormal, colDiffuse, texture0 and the vertex attributes by name.</summary>
+/// <summary>GLSL 330 sources. raylib binds the vertex attributes by name and fills mvp for instanced draws; single draws set their own matrices (LitProgram).</summary>
 internal static class Shaders
 {
+    // Single draws send only the model matrix; the pass's view-projection is set once, and normals
+    // turn by the model's cofactor matrix, as in the instanced twin.
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        uniform mat4 mvp;
         uniform mat4 matModel;
-        uniform mat4 matNormal;
+        uniform mat4 viewProjection;
         uniform mat4 lightVP;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
@@ -20,13 +21,17 @@ internal static class Shaders
         out vec4 fragShadow;
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            mat3 m = mat3(matModel);
+            mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            float handedness = sign(dot(m[0], cross(m[1], m[2])));
+            fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragNormal = normalize(cofactor * vertexNormal) * handedness;
             // The sun's projection is affine, so its coordinates interpolate exactly: one product per vertex, not per pixel.
-            fragShadow = lightVP * vec4(fragPosition + fragNormal * 0.04, 1.0);
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            fragShadow = lightVP * vec4(world.xyz + fragNormal * 0.04, 1.0);
+            gl_Position = viewProjection * world;
         }
         """;
 
@@ -171,8 +176,9 @@ internal static class Shaders
     public const string DepthVertex = """
         #version 330
         in vec3 vertexPosition;
-        uniform mat4 mvp;
-        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        uniform mat4 matModel;
+        uniform mat4 viewProjection;
+        void main() { gl_Position = viewProjection * matModel * vec4(vertexPosition, 1.0); }
         """;
 
     public const string DepthInstancedVertex = """

@@ -25,7 +25,7 @@ internal sealed class StaticBatcher
     public List<StaticGroup> Groups => _groups;
 
     /// <summary>True when <paramref name="renderer"/> is drawn through a group (its see-through parts are not).</summary>
-    public bool Covers(MeshRenderer renderer) => renderer.IsStatic && renderer.Mesh is not null;
+    public bool Covers(MeshRenderer renderer) => renderer.IsStatic && renderer.Mesh is not null && !renderer.ShadowsOnly;
 
     /// <summary>Rebuilds the groups if the static renderers changed since the last call.</summary>
     public void Update(ReadOnlySpan<MeshRenderer> renderers)

@@ -17,6 +17,12 @@ namespace Brenvault.Desktop.Ui;
 internal sealed unsafe class UiRenderer : IDisposable
 {
     private const int Quads = 7;
+
+    // OpenGL blend factors and equation.
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
     private const float WorldTextPixels = 48f;
     private readonly FontSet _fonts;
     private readonly FrameStats _stats;
@@ -61,6 +67,35 @@ internal sealed unsafe class UiRenderer : IDisposable
     }
 
     /// <summary>The immediate-mode buttons: a rounded panel with a centred label.</summary>
+    /// <summary>Lines of plain text on a dark plate at the window's top-left corner, in window pixels.</summary>
+    public void DrawOverlay(IReadOnlyList<string> lines, float fontSize)
+    {
+        if (lines.Count == 0)
+        {
+            return;
+        }
+
+        const float margin = 8f;
+        var width = 0f;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            width = MathF.Max(width, MeasureLine(lines[i], fontSize));
+        }
+
+        var lineHeight = _fonts.GetLineHeight(fontSize);
+        Begin();
+        Raylib.DrawRectangle((int)margin, (int)margin, (int)(width + (2f * margin)), (int)((lines.Count * lineHeight) + (2f * margin)), new Raylib_cs.Color(0, 0, 0, 170));
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var top = (2f * margin) + (i * lineHeight);
+            // Local space is y up: flip it onto the window's y-down pixels.
+            var toScreen = new Matrix4x4(1f, 0f, 0f, 0f, 0f, -1f, 0f, 0f, 0f, 0f, 1f, 0f, 2f * margin, top, 0f, 1f);
+            DrawString(lines[i], Vector2.Zero, fontSize, bold: false, EngineColor.White, toScreen, fontSize);
+        }
+
+        End();
+    }
+
     public void DrawImmediate(IReadOnlyList<ImmediateButton> buttons)
     {
         if (buttons.Count == 0)
@@ -101,15 +136,23 @@ internal sealed unsafe class UiRenderer : IDisposable
         _sprites.Clear();
     }
 
+    /// <summary>
+    /// Colours blend over what is there as usual, while coverage adds up instead of being blended
+    /// too: under see-through UI the frame stays opaque, so neither the window nor a screenshot shows
+    /// anything through it.
+    /// </summary>
     private static void Begin()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
     private void End()
     {
         Rlgl.DrawRenderBatchActive();
+        Raylib.EndBlendMode();
         Rlgl.EnableBackfaceCulling();
         _stats.DrawCalls++;
     }

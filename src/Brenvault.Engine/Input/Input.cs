@@ -33,6 +33,8 @@ public static class Input
 
     public static int TouchCount => State.TouchCount;
 
+    public static bool HasReportedTouches => State.HasReportedTouches;
+
     public static bool AnyKey => State.AnyKey;
 
     public static bool CursorLocked

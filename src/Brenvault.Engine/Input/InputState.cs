@@ -67,6 +67,9 @@ public sealed class InputState
 
     public int TouchCount => _touches.Count;
 
+    /// <summary>True once any frame has carried a touch: the platform has a touch screen.</summary>
+    public bool HasReportedTouches { get; private set; }
+
     /// <summary>Request: keep the cursor inside the window and report only movement (the backend carries it out).</summary>
     public bool CursorLocked { get; set; }
 
@@ -217,6 +220,7 @@ public sealed class InputState
             }
 
             _touches.Add(touch);
+            HasReportedTouches = true;
         }
     }
 

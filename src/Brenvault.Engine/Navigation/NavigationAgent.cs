@@ -6,15 +6,16 @@ namespace Brenvault.Engine.Navigation;
 
 /// <summary>
 /// Walks its object over the walkable surface of <see cref="NavigationWorld"/>. Setting
-/// <see cref="Destination"/> plans a path at once (to the nearest reachable point when the place
-/// itself cannot be reached); every frame the agent speeds up or slows down with
+/// <see cref="Destination"/> plans a path (to the nearest reachable point when the place itself
+/// cannot be reached) at once while the frame's path budget lasts, else in a later frame, walking
+/// on along the old path meanwhile; every frame the agent speeds up or slows down with
 /// <see cref="Acceleration"/>, follows the path corner by corner in scaled time, keeps its object on
 /// the surface, turns it towards where it walks, and keeps apart from other agents. It runs after
 /// the game's own frame callbacks, so a destination set in a frame is walked in that frame.
 /// Bad input never throws: it logs one warning per cause and the agent stays or takes the nearest
 /// reachable point.
 /// </summary>
-[ExecutionOrder(10_000)]
+[ExecutionOrder(EngineExecutionOrders.NavigationAgent)]
 public sealed class NavigationAgent : Component, IFrameUpdate
 {
     private const int WarnedDestinationNotFinite = 1;
@@ -123,7 +124,7 @@ public sealed class NavigationAgent : Component, IFrameUpdate
     /// </summary>
     public Vector3 Destination
     {
-        get => HasPath ? _destination : _hasDestination ? _requested : Transform.Position;
+        get => _pending ? _requested : HasPath ? _destination : _hasDestination ? _requested : Transform.Position;
         set => SetDestination(value);
     }
 
@@ -162,7 +163,7 @@ public sealed class NavigationAgent : Component, IFrameUpdate
         }
     }
 
-    /// <summary>A destination was set but could not be planned yet (no surface, or the agent is not on it).</summary>
+    /// <summary>A destination was set but not planned yet: no surface, the agent is not on it, or it waits for its turn.</summary>
     public bool PathPending => _pending;
 
     public bool HasPath => _corners.Count >= 2;
@@ -170,13 +171,33 @@ public sealed class NavigationAgent : Component, IFrameUpdate
     public PathStatus PathStatus => HasPath ? _pathStatus : PathStatus.None;
 
     /// <summary>True once the agent has come to the end of its path (or as close as the crowd there lets it).</summary>
-    public bool HasArrived => HasPath && _arrived;
+    public bool HasArrived => HasPath && _arrived && !_pending;
 
     /// <summary>Whether the agent stands on the current surface.</summary>
     public bool IsOnSurface => _point.IsValid && _world is not null && _surfaceVersion == _world.SurfaceVersion;
 
     /// <summary>The corners of the current path, start first.</summary>
     public IReadOnlyList<Vector3> Corners => _corners;
+
+    // The separation grid's list of the agents in one cell runs through them.
+    [field: NotCloned]
+    internal NavigationAgent? NextInCell { get; set; }
+
+    [field: NotCloned]
+    internal NavigationAgent? PreviousInCell { get; set; }
+
+    [field: NotCloned]
+    internal int CellX { get; set; }
+
+    [field: NotCloned]
+    internal int CellZ { get; set; }
+
+    [field: NotCloned]
+    internal bool InGrid { get; set; }
+
+    /// <summary>In the world's queue of path requests.</summary>
+    [field: NotCloned]
+    internal bool WaitsForPath { get; set; }
 
     /// <summary>Plans a path to <paramref name="target"/>; false when it could not be planned (yet).</summary>
     public bool SetDestination(Vector3 target)
@@ -190,7 +211,7 @@ public sealed class NavigationAgent : Component, IFrameUpdate
 
         _requested = target;
         _hasDestination = true;
-        return Plan();
+        return RequestPath();
     }
 
     /// <summary>Forgets the destination and the path; the agent brakes to a stop.</summary>
@@ -198,6 +219,7 @@ public sealed class NavigationAgent : Component, IFrameUpdate
     {
         _hasDestination = false;
         _pending = false;
+        WaitsForPath = false;
         _arrived = false;
         _corners.Clear();
         _remainingAfter.Clear();
@@ -216,7 +238,7 @@ public sealed class NavigationAgent : Component, IFrameUpdate
         Place(point);
         if (_hasDestination)
         {
-            Plan();
+            RequestPath();
         }
 
         return true;
@@ -234,9 +256,9 @@ public sealed class NavigationAgent : Component, IFrameUpdate
 
         var surface = _world!.Surface!;
         FollowExternalMove(surface);
-        if (_pending)
+        if (_pending && !WaitsForPath)
         {
-            Plan();
+            RequestPath();
         }
 
         var dt = engine.Clock.DeltaTime;
@@ -257,6 +279,16 @@ public sealed class NavigationAgent : Component, IFrameUpdate
 
         _writtenPosition = _point.Position;
         Transform.Position = _writtenPosition;
+        _world.Grid.Place(this, _point.Position);
+    }
+
+    /// <summary>The world's turn for this agent's queued request.</summary>
+    internal void PlanWaiting()
+    {
+        if (_pending && IsActiveAndEnabled)
+        {
+            Plan();
+        }
     }
 
     internal void AddPathLines(List<NavigationDebugLine> lines)
@@ -283,6 +315,7 @@ public sealed class NavigationAgent : Component, IFrameUpdate
     protected override void OnDisable()
     {
         _world?.Unregister(this);
+        WaitsForPath = false;
         _velocity = Vector3.Zero;
         _speedAlongPath = 0f;
     }
@@ -328,6 +361,7 @@ public sealed class NavigationAgent : Component, IFrameUpdate
         if (!surface.FindNearestPoint(position, surface.SearchRadius, out var point))
         {
             _point = default;
+            _world.Grid.Remove(this);
             _lastFailedPlacement = position;
             WarnOnce(WarnedAgentOffSurface, $"NavigationAgent on '{Name}': {position} is not on the walkable surface; the agent stays where it is.");
             return false;
@@ -349,6 +383,7 @@ public sealed class NavigationAgent : Component, IFrameUpdate
         _surfaceVersion = _world!.SurfaceVersion;
         _writtenPosition = point.Position;
         Transform.Position = point.Position;
+        _world.Grid.Place(this, point.Position);
     }
 
     /// <summary>Another component moved the object (a strafe, a shove): walk there over the surface, or place it anew after a jump.</summary>
@@ -369,11 +404,23 @@ public sealed class NavigationAgent : Component, IFrameUpdate
             _point = point;
             if (_hasDestination)
             {
-                Plan();
+                RequestPath();
             }
         }
 
         _writtenPosition = _point.Position;
+    }
+
+    /// <summary>Plans now if the frame's path budget allows; otherwise the request waits in the world's queue, the old path still walked.</summary>
+    private bool RequestPath()
+    {
+        if (Locate() && !_world!.TryStartPath(this))
+        {
+            _pending = true;
+            return false;
+        }
+
+        return Plan();
     }
 
     private bool Plan()
@@ -392,6 +439,7 @@ public sealed class NavigationAgent : Component, IFrameUpdate
         _stuckTime = 0f;
         _stuckAnchor = _point.Position;
         _pathStatus = surface.FindPath(_point, _requested, _corners, out var reached);
+        _world.SpendPathBudget(surface.LastSearchSteps);
         if (_pathStatus == PathStatus.None)
         {
             _remainingAfter.Clear();
@@ -479,7 +527,7 @@ public sealed class NavigationAgent : Component, IFrameUpdate
         if (blocked && !surface.IsStraightWalkable(_point, SteeringTarget))
         {
             // Pushed round a corner or off the corridor: the rest of the path no longer holds.
-            Plan();
+            RequestPath();
             return;
         }
 
@@ -508,7 +556,7 @@ public sealed class NavigationAgent : Component, IFrameUpdate
         _stuckAnchor = _point.Position;
         if (moved < expected)
         {
-            Plan();
+            RequestPath();
         }
     }
 
@@ -529,51 +577,60 @@ public sealed class NavigationAgent : Component, IFrameUpdate
     }
 
     /// <summary>
-    /// Pushes this agent out of every agent it overlaps, half the overlap each, over the surface.
+    /// Pushes this agent out of every agent it overlaps, half the overlap each, over the surface;
+    /// the others are found in the world's grid, in the cells within reach.
     /// Touching an agent that has already arrived nearer to the same end counts as arriving too,
     /// so a squad sent to one point gathers round it instead of shoving for the middle.
     /// </summary>
     private void KeepApart(NavigationSurface surface)
     {
-        var agents = _world!.Agents;
+        var grid = _world!.Grid;
         var self = NavigationSurface.Flat(_point.Position);
         var push = Vector2.Zero;
         var following = HasPath && !_arrived && !IsStopped;
         var myDistance = following ? FlatDistance(_point.Position, _destination) : 0f;
-        for (var i = 0; i < agents.Count; i++)
+        var search = _radius + grid.LargestRadius;
+        var x1 = AgentGrid.Cell(self.X + search);
+        var z1 = AgentGrid.Cell(self.Y + search);
+        for (var z = AgentGrid.Cell(self.Y - search); z <= z1; z++)
         {
-            var other = agents[i];
-            if (ReferenceEquals(other, this) || !other.IsOnSurface)
+            for (var x = AgentGrid.Cell(self.X - search); x <= x1; x++)
             {
-                continue;
-            }
+                for (var other = grid.First(x, z); other is not null; other = other.NextInCell)
+                {
+                    if (ReferenceEquals(other, this) || other.CellX != x || other.CellZ != z || !other.IsOnSurface)
+                    {
+                        continue;
+                    }
 
-            var offset = self - NavigationSurface.Flat(other._point.Position);
-            var reach = _radius + other._radius;
-            var distanceSquared = offset.LengthSquared();
-            if (distanceSquared >= reach * reach)
-            {
-                continue;
-            }
+                    var offset = self - NavigationSurface.Flat(other._point.Position);
+                    var reach = _radius + other._radius;
+                    var distanceSquared = offset.LengthSquared();
+                    if (distanceSquared >= reach * reach)
+                    {
+                        continue;
+                    }
 
-            var distance = MathF.Sqrt(distanceSquared);
-            if (distance < 1e-4f)
-            {
-                // Exactly on top of each other: part along a direction fixed by creation order.
-                var angle = CreationIndex * 2.39996f;
-                offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-                distance = 0f;
-            }
-            else
-            {
-                offset /= distance;
-            }
+                    var distance = MathF.Sqrt(distanceSquared);
+                    if (distance < 1e-4f)
+                    {
+                        // Exactly on top of each other: part along a direction fixed by creation order.
+                        var angle = CreationIndex * 2.39996f;
+                        offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+                        distance = 0f;
+                    }
+                    else
+                    {
+                        offset /= distance;
+                    }
 
-            push += offset * ((reach - distance) * 0.5f);
-            if (following && other.HasArrived && _cornerIndex == _corners.Count - 1 && FlatDistance(other._point.Position, _destination) < myDistance)
-            {
-                Arrive();
-                following = false;
+                    push += offset * ((reach - distance) * 0.5f);
+                    if (following && other.HasArrived && _cornerIndex == _corners.Count - 1 && FlatDistance(other._point.Position, _destination) < myDistance)
+                    {
+                        Arrive();
+                        following = false;
+                    }
+                }
             }
         }
 

@@ -43,6 +43,13 @@ public sealed class NavigationSurface
 
     internal SurfaceGrid Grid => _grid;
 
+    /// <summary>
+    /// The work of the last path query, in polygons and portals looked at (at least 1): what the
+    /// agents' path budget is charged. Looking for the nearest reachable point of an unreachable
+    /// end scans every polygon, about as costly as searching an eighth as many.
+    /// </summary>
+    internal int LastSearchSteps { get; private set; } = 1;
+
     /// <summary>Bakes a surface from level geometry; bad input logs a warning and gives an empty surface, never throws.</summary>
     public static NavigationSurface Bake(NavigationBakeSettings settings, IReadOnlyList<NavigationSource> sources)
     {
@@ -159,19 +166,23 @@ public sealed class NavigationSurface
     {
         corners.Clear();
         reached = default;
+        LastSearchSteps = 1;
         if (!start.IsValid || IsEmpty || !IsFinite(end))
         {
             return PathStatus.None;
         }
 
         var status = PathStatus.Complete;
+        var scan = 0;
         if (!FindNearestPoint(end, SearchRadius, out reached) || ComponentOf(reached) != ComponentOf(start))
         {
             reached = NearestInComponent(ComponentOf(start), end);
             status = PathStatus.Partial;
+            scan = _polygons.Length / 8;
         }
 
         _search.Run(start, reached, corners);
+        LastSearchSteps = _search.Steps + scan;
         return status;
     }
 

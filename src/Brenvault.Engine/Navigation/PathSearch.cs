@@ -3,15 +3,19 @@ using System.Numerics;
 namespace Brenvault.Engine.Navigation;
 
 /// <summary>
-/// A* over the polygons of a surface (each polygon entered at the middle of a portal), then the
-/// funnel pass that pulls the path tight through the portals so that only real corners remain.
-/// Buffers are kept between searches: no allocation once they have grown to the surface's size.
+/// A* over the polygons of a surface, then the funnel pass that pulls the path tight through the
+/// portals so that only real corners remain. A polygon is entered where the line from the last
+/// entry towards the goal crosses the portal (kept half a cell off its ends): costs then follow the
+/// path that will be walked, which keeps the search narrow and finds shorter paths than entering
+/// at portal middles. Buffers are kept between searches: no allocation once they have grown to the
+/// surface's size.
 /// </summary>
 internal sealed class PathSearch
 {
     private readonly SurfaceGrid _grid;
     private readonly SurfacePolygon[] _polygons;
     private readonly SurfacePortal[] _portals;
+    private readonly PortalLine[] _lines;
     private readonly float[] _cost;
     private readonly int[] _parentPortal;
     private readonly int[] _parent;
@@ -25,6 +29,9 @@ internal sealed class PathSearch
     private int _heapCount;
     private int _stamp;
 
+    /// <summary>Polygons and portals the last search looked at: the measure of its work.</summary>
+    public int Steps { get; private set; }
+
     public PathSearch(SurfaceGrid grid, SurfacePolygon[] polygons, SurfacePortal[] portals)
     {
         _grid = grid;
@@ -36,6 +43,15 @@ internal sealed class PathSearch
         _entry = new Vector2[polygons.Length];
         _seen = new int[polygons.Length];
         _closed = new int[polygons.Length];
+        _lines = new PortalLine[portals.Length];
+        var inset = grid.CellSize * 0.5f;
+        for (var i = 0; i < portals.Length; i++)
+        {
+            var left = NavigationSurface.Flat(portals[i].Left);
+            var along = NavigationSurface.Flat(portals[i].Right) - left;
+            var length = along.Length();
+            _lines[i] = new PortalLine(portals[i].Neighbour, left, along, MathF.Min(inset, length * 0.5f) / MathF.Max(length, 1e-6f));
+        }
     }
 
     /// <summary>Writes the corners from <paramref name="start"/> to <paramref name="end"/>; both lie on one island.</summary>
@@ -43,6 +59,7 @@ internal sealed class PathSearch
     {
         var from = _grid.PolygonOfNode[start.Cell];
         var to = _grid.PolygonOfNode[end.Cell];
+        Steps = 1;
         _lefts.Clear();
         _rights.Clear();
         _lefts.Add(start.Position);
@@ -67,6 +84,7 @@ internal sealed class PathSearch
         }
 
         _heapCount = 0;
+        Steps = 0;
         _seen[from] = _stamp;
         _cost[from] = 0f;
         _entry[from] = start;
@@ -87,18 +105,19 @@ internal sealed class PathSearch
 
             _closed[current] = _stamp;
             ref readonly var polygon = ref _polygons[current];
+            Steps += 1 + polygon.PortalCount;
             for (var i = polygon.FirstPortal; i < polygon.FirstPortal + polygon.PortalCount; i++)
             {
-                ref readonly var portal = ref _portals[i];
-                var next = portal.Neighbour;
+                ref readonly var line = ref _lines[i];
+                var next = line.Neighbour;
                 if (_closed[next] == _stamp)
                 {
                     continue;
                 }
 
-                var middle = (NavigationSurface.Flat(portal.Left) + NavigationSurface.Flat(portal.Right)) * 0.5f;
-                var cost = _cost[current] + Vector2.Distance(_entry[current], middle);
-                var remaining = Vector2.Distance(middle, goal);
+                var entry = line.Entry(_entry[current], goal);
+                var cost = _cost[current] + Vector2.Distance(_entry[current], entry);
+                var remaining = Vector2.Distance(entry, goal);
                 if (next == to)
                 {
                     cost += remaining;
@@ -112,7 +131,7 @@ internal sealed class PathSearch
 
                 _seen[next] = _stamp;
                 _cost[next] = cost;
-                _entry[next] = middle;
+                _entry[next] = entry;
                 _parentPortal[next] = i;
                 _parent[next] = current;
                 Push(next, cost + remaining);
@@ -287,4 +306,20 @@ internal sealed class PathSearch
     }
 
     private readonly record struct HeapEntry(int Polygon, float Priority);
+
+    /// <summary>
+    /// What the search reads of a portal, packed in one small record: the polygon it leads to, the
+    /// portal in the ground plane from its left end along to its right, and the part kept off each end.
+    /// </summary>
+    private readonly record struct PortalLine(int Neighbour, Vector2 Left, Vector2 Along, float Inset)
+    {
+        /// <summary>Where the line from <paramref name="from"/> to <paramref name="goal"/> crosses the portal, kept off its ends.</summary>
+        public Vector2 Entry(Vector2 from, Vector2 goal)
+        {
+            var towards = goal - from;
+            var across = SurfaceGrid.Cross(towards, Along);
+            var t = MathF.Abs(across) < 1e-9f ? 0.5f : SurfaceGrid.Cross(Left - from, towards) / across;
+            return Left + (Along * Math.Clamp(t, Inset, 1f - Inset));
+        }
+    }
 }

@@ -164,7 +164,7 @@ public sealed class CharacterMover : Collider
         _hits ??= [];
         _hits.Clear();
 
-        var center = world.Depenetrate(body, layer, start + Center, radius + Skin, halfLength);
+        var center = world.Depenetrate(body, layer, start + Center, radius, halfLength, Skin, minWalkableY);
         var horizontal = motion with { Y = 0f };
         var climbing = IsGrounded && motion.Y <= 0f && horizontal.LengthSquared() > 1e-12f ? _stepOffset : 0f;
         var flags = CollisionFlags.None;

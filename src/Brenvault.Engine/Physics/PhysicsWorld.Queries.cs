@@ -9,7 +9,9 @@ namespace Brenvault.Engine.Physics;
 
 /// <summary>
 /// Queries. The filter delegates are made once and read the current query from fields, so a
-/// query allocates nothing. Casts skip colliders that already enclose their start.
+/// query allocates nothing. Casts skip colliders that already enclose their start. Sphere casts
+/// and character movers meet terrains as height fields (<see cref="TerrainCollider.SweepSphere"/>)
+/// and skip their triangles in the tree, which would each cost an iterative narrow-phase test.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -25,6 +27,7 @@ public sealed partial class PhysicsWorld
     private int _queryMask;
     private bool _queryTriggers;
     private int _queryLayer = -1;
+    private bool _queryTerrainFields;
     private JBody? _queryIgnoredBody;
     private Vector3 _queryOrigin;
     private Vector3 _queryDirection;
@@ -102,17 +105,14 @@ public sealed partial class PhysicsWorld
             return Raycast(origin, unit, out hit, maxDistance, layerMask, hitTriggers);
         }
 
+        _queryTerrainFields = true;
         var position = origin.ToJitter();
         var sweep = unit.ToJitter();
-        if (!_world.DynamicTree.SweepCastSphere(radius, position, sweep, maxDistance, _sweepPre, _sweepPostFirst,
+        var found = _world.DynamicTree.SweepCastSphere(radius, position, sweep, maxDistance, _sweepPre, _sweepPostFirst,
                 out var proxy, out _, out var pointB, out var normal, out var lambda)
-            || !TryOwner(proxy, out var collider))
-        {
-            return false;
-        }
+            && SweepHit(proxy, pointB, normal, lambda, out hit);
 
-        hit = new RaycastHit(pointB.ToNumerics(), SurfaceNormal(normal), lambda, collider);
-        return true;
+        return SweepTerrains(origin, radius, unit, found ? hit.Distance : maxDistance, ref hit) || found;
     }
 
     /// <summary>Every hit of a swept sphere into <paramref name="results"/> (cleared first), nearest first; returns the count.</summary>
@@ -132,9 +132,18 @@ public sealed partial class PhysicsWorld
         }
 
         _queryHits = results;
+        _queryTerrainFields = true;
         var position = origin.ToJitter();
         var sweep = unit.ToJitter();
         _world.DynamicTree.SweepCastSphere(radius, position, sweep, maxDistance, _sweepPre, _sweepPostAll, out _, out _, out _, out _, out _);
+        foreach (var terrain in _terrains)
+        {
+            if (AcceptCollider(terrain) && terrain.SweepSphere(origin, radius, unit, maxDistance, out var distance, out var point, out var normal))
+            {
+                results.Add(new RaycastHit(point, normal, distance, terrain));
+            }
+        }
+
         _queryHits = null;
         results.Sort(RaycastHitDistanceComparer.Instance);
         return results.Count;
@@ -192,33 +201,46 @@ public sealed partial class PhysicsWorld
     internal bool SweepMover(JBody self, int layer, Vector3 center, float radius, float halfLength, Vector3 unit, float distance, out RaycastHit hit)
     {
         BeginBodyQuery(self, layer);
+        _queryTerrainFields = true;
         var orientation = JQuaternion.Identity;
         var position = center.ToJitter();
         var sweep = unit.ToJitter();
         hit = default;
-        if (!_world.DynamicTree.SweepCastCapsule(radius, halfLength, orientation, position, sweep, distance, _sweepPre, _sweepPostFirst,
+        var found = _world.DynamicTree.SweepCastCapsule(radius, halfLength, orientation, position, sweep, distance, _sweepPre, _sweepPostFirst,
                 out var proxy, out _, out var pointB, out var normal, out var lambda)
-            || !TryOwner(proxy, out var collider))
-        {
-            return false;
-        }
+            && SweepHit(proxy, pointB, normal, lambda, out hit);
 
-        hit = new RaycastHit(pointB.ToNumerics(), SurfaceNormal(normal), lambda, collider);
-        return true;
+        // Ground is solid below its surface, so an upright capsule meets it exactly when its lower sphere does.
+        return SweepTerrains(center - new Vector3(0f, halfLength, 0f), radius, unit, found ? hit.Distance : distance, ref hit) || found;
     }
 
-    /// <summary>Pushes an upright capsule out of the solid colliders it overlaps; returns the corrected centre.</summary>
-    internal Vector3 Depenetrate(JBody self, int layer, Vector3 center, float radius, float halfLength)
+    /// <summary>
+    /// Pushes an upright capsule out of the solid colliders it overlaps, in one pass over what is
+    /// near (each overlap by its own depth), to a gap of <paramref name="skin"/>; returns the
+    /// corrected centre.
+    /// </summary>
+    internal Vector3 Depenetrate(JBody self, int layer, Vector3 center, float radius, float halfLength, float skin, float minWalkableY)
     {
+        radius += skin;
         BeginBodyQuery(self, layer);
-        var capsule = SupportPrimitives.CreateCapsule(radius, halfLength);
-        for (var pass = 0; pass < 3; pass++)
+        _queryTerrainFields = true;
+        var feet = center - new Vector3(0f, halfLength, 0f);
+        foreach (var terrain in _terrains)
         {
-            var reach = new Vector3(radius, radius + halfLength, radius);
-            var box = new JBoundingBox((center - reach).ToJitter(), (center + reach).ToJitter());
-            _candidates.Clear();
-            _world.DynamicTree.Query(_candidates, box);
-            var moved = false;
+            if (AcceptCollider(terrain))
+            {
+                terrain.PushSphereOut(ref feet, radius, skin, minWalkableY);
+            }
+        }
+
+        center = feet + new Vector3(0f, halfLength, 0f);
+        var reach = new Vector3(radius, radius + halfLength, radius);
+        var box = new JBoundingBox((center - reach).ToJitter(), (center + reach).ToJitter());
+        _candidates.Clear();
+        _world.DynamicTree.Query(_candidates, box);
+        if (_candidates.Count > 0)
+        {
+            var capsule = SupportPrimitives.CreateCapsule(radius, halfLength);
             foreach (var proxy in _candidates)
             {
                 if (!Accept(proxy))
@@ -228,25 +250,26 @@ public sealed partial class PhysicsWorld
 
                 var shape = (RigidBodyShape)proxy;
                 var body = shape.RigidBody;
-                var orientation = body.Orientation;
-                var offset = body.Position - center.ToJitter();
-                if (NarrowPhase.Collision(capsule, shape, orientation, offset, out _, out _, out var normal, out var depth) && depth > 1e-4f)
+                if (NarrowPhase.Collision(capsule, shape, body.Orientation, body.Position - center.ToJitter(), out _, out _, out var normal, out var depth) && depth > 1e-4f)
                 {
                     // The normal points from the capsule into the other shape.
-                    center -= normal.ToNumerics() * depth;
-                    moved = true;
+                    center += ContactPush(-normal.ToNumerics(), depth, skin, minWalkableY);
                 }
             }
 
-            if (!moved)
-            {
-                break;
-            }
+            _candidates.Clear();
         }
 
-        _candidates.Clear();
         return center;
     }
+
+    /// <summary>
+    /// How far to move out of a contact <paramref name="depth"/> deep along <paramref name="direction"/>.
+    /// Ground that is only within the skin (touched, not entered) lifts the capsule straight up
+    /// instead: pushed along a slope's normal every frame, a character standing on it would creep downhill.
+    /// </summary>
+    internal static Vector3 ContactPush(Vector3 direction, float depth, float skin, float minWalkableY) =>
+        depth <= skin && direction.Y >= minWalkableY && direction.Y > 1e-3f ? new Vector3(0f, depth / direction.Y, 0f) : direction * depth;
 
     /// <summary>A ray for a wheel: colliders the vehicle's layer collides with, no triggers, the vehicle skipped.</summary>
     internal bool RaycastForBody(JBody self, int layer, Vector3 origin, Vector3 unit, float distance, out RaycastHit hit)
@@ -313,6 +336,7 @@ public sealed partial class PhysicsWorld
         _queryTriggers = hitTriggers;
         _queryLayer = -1;
         _queryIgnoredBody = null;
+        _queryTerrainFields = false;
     }
 
     private void BeginBodyQuery(JBody self, int layer)
@@ -321,22 +345,39 @@ public sealed partial class PhysicsWorld
         _queryTriggers = false;
         _queryLayer = layer;
         _queryIgnoredBody = self;
+        _queryTerrainFields = false;
     }
 
-    private bool Accept(IDynamicTreeProxy proxy)
-    {
-        if (proxy is not RigidBodyShape shape || !_shapeOwners.TryGetValue(shape.ShapeId, out var collider))
-        {
-            return false;
-        }
+    private bool Accept(IDynamicTreeProxy proxy) =>
+        proxy is RigidBodyShape shape && _shapeOwners.TryGetValue(shape.ShapeId, out var collider)
+        && shape.RigidBody != _queryIgnoredBody && !(_queryTerrainFields && collider is TerrainCollider) && AcceptCollider(collider);
 
-        if ((collider.IsTrigger && !_queryTriggers) || shape.RigidBody == _queryIgnoredBody)
+    private bool AcceptCollider(Collider collider)
+    {
+        if (collider.IsTrigger && !_queryTriggers)
         {
             return false;
         }
 
         var layer = collider.Layer;
         return _queryLayer >= 0 ? LayersCollide(_queryLayer, layer) : (_queryMask & (1 << layer)) != 0;
+    }
+
+    /// <summary>Replaces <paramref name="hit"/> with a terrain met sooner than <paramref name="distance"/>; false when none is.</summary>
+    private bool SweepTerrains(Vector3 centre, float radius, Vector3 unit, float distance, ref RaycastHit hit)
+    {
+        var found = false;
+        foreach (var terrain in _terrains)
+        {
+            if (AcceptCollider(terrain) && terrain.SweepSphere(centre, radius, unit, distance, out var at, out var point, out var normal))
+            {
+                hit = new RaycastHit(point, normal, at, terrain);
+                distance = at;
+                found = true;
+            }
+        }
+
+        return found;
     }
 
     private bool RecordRayHit(DynamicTree.RayCastResult result)
@@ -357,6 +398,12 @@ public sealed partial class PhysicsWorld
         }
 
         return false;
+    }
+
+    private bool SweepHit(IDynamicTreeProxy? proxy, JVector pointB, JVector normal, float lambda, out RaycastHit hit)
+    {
+        hit = TryOwner(proxy, out var collider) ? new RaycastHit(pointB.ToNumerics(), SurfaceNormal(normal), lambda, collider) : default;
+        return hit.Collider is not null;
     }
 
     private bool TryOwner(IDynamicTreeProxy? proxy, out Collider collider)

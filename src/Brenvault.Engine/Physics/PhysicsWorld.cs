@@ -32,6 +32,7 @@ public sealed partial class PhysicsWorld : EngineModule, IBroadPhaseFilter
     private readonly Jitter2.World _world = new();
     private readonly Dictionary<ulong, Collider> _shapeOwners = [];
     private readonly List<Collider> _colliders = [];
+    private readonly List<TerrainCollider> _terrains = [];
     private readonly List<BodyLink> _staticLinks = [];
     private readonly List<BodyLink> _movingLinks = [];
     private readonly List<WheelCollider> _wheels = [];
@@ -158,6 +159,11 @@ public sealed partial class PhysicsWorld : EngineModule, IBroadPhaseFilter
 
         collider.Id = ++_nextColliderId;
         _colliders.Add(collider);
+        if (collider is TerrainCollider terrain)
+        {
+            _terrains.Add(terrain);
+        }
+
         BodyLink link;
         if (collider is CharacterMover mover)
         {
@@ -194,6 +200,10 @@ public sealed partial class PhysicsWorld : EngineModule, IBroadPhaseFilter
         }
 
         _colliders.Remove(collider);
+        if (collider is TerrainCollider terrain)
+        {
+            _terrains.Remove(terrain);
+        }
     }
 
     internal void RebuildCollider(Collider collider)

@@ -1,3 +1,4 @@
+using System.ComponentModel;
 using System.Diagnostics;
 using Brenvault.Engine.Diagnostics;
 
@@ -10,6 +11,7 @@ namespace Brenvault.Engine.Platform;
 public sealed class Application
 {
     private readonly GameEngine _engine;
+    private IAdvertising? _advertising;
 
     internal Application(GameEngine engine) => _engine = engine;
 
@@ -33,6 +35,16 @@ public sealed class Application
 
     /// <summary>Opens web pages; replaceable so tests and headless runs can see what would be opened.</summary>
     public Func<string, bool> UrlOpener { get; set; } = OpenWithSystem;
+
+    /// <summary>The advertising service: the game's own house ads unless another is set.</summary>
+    public IAdvertising Advertising
+    {
+        get => _advertising ??= _engine.GetModule<HouseAdvertising>();
+        set => _advertising = value;
+    }
+
+    /// <summary>The system clipboard; none until the backend provides it.</summary>
+    public IClipboard? Clipboard { get; set; }
 
     public void Quit()
     {
@@ -67,11 +79,42 @@ public sealed class Application
         {
             return UrlOpener(uri.AbsoluteUri);
         }
+        catch (Win32Exception)
+        {
+            Log.Warning($"Application: there is no system opener to open '{url}'.");
+            return false;
+        }
         catch (Exception e)
         {
             Log.Exception(e, $"Application: could not open '{url}'");
             return false;
         }
+    }
+
+    /// <summary>Puts <paramref name="text"/> on the system clipboard; without one, or when refused, one line is logged.</summary>
+    public bool CopyToClipboard(string text)
+    {
+        if (Clipboard is not { } clipboard)
+        {
+            Log.Warning("Application: there is no clipboard to copy to.");
+            return false;
+        }
+
+        try
+        {
+            if (clipboard.SetText(text))
+            {
+                return true;
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "Application: the clipboard failed");
+            return false;
+        }
+
+        Log.Warning("Application: the clipboard refused the text.");
+        return false;
     }
 
     /// <summary>Called by the backend when the window gains or loses focus. Losing focus is a save point.</summary>

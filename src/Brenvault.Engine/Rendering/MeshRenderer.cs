@@ -38,6 +38,9 @@ public sealed class MeshRenderer : Component, IRenderItem
 
     public bool ReceiveShadows { get; set; } = true;
 
+    /// <summary>Left out of the view while still casting its shadow (a character the camera is too close to).</summary>
+    public bool ShadowsOnly { get; set; }
+
     /// <summary>World-space box around the mesh at the object's current placement.</summary>
     public Bounds WorldBounds => Mesh is null ? new Bounds(Transform.Position, default) : Mesh.Bounds.Transformed(Transform.LocalToWorldMatrix);
 

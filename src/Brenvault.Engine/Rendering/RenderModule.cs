@@ -18,6 +18,7 @@ public sealed class RenderModule : EngineModule
     private const int MaxDebugLines = 65536;
 
     private readonly List<DebugLine> _debugLines = [];
+    private readonly List<DebugLabel> _debugLabels = [];
     private int _qualityLevel = 1;
     private bool _debugLinesFull;
 
@@ -66,6 +67,9 @@ public sealed class RenderModule : EngineModule
 
     /// <summary>Debug lines added since the last drawn frame.</summary>
     public ReadOnlySpan<DebugLine> DebugLines => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_debugLines);
+
+    /// <summary>The debug view's labels of the next drawn frame.</summary>
+    public ReadOnlySpan<DebugLabel> DebugLabels => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_debugLabels);
 
     /// <summary>The enabled camera tagged "MainCamera", else the first enabled camera, else null.</summary>
     public Camera? MainCamera
@@ -134,8 +138,21 @@ public sealed class RenderModule : EngineModule
         _debugLines.Add(new DebugLine(from, to, color));
     }
 
-    /// <summary>Called by the backend once the frame is drawn.</summary>
-    public void ClearDebugLines() => _debugLines.Clear();
+    /// <summary>Adds a text at a world point to the next drawn frame's debug view (ignored while it is off).</summary>
+    public void AddDebugLabel(Vector3 position, string text, Color color)
+    {
+        if (ShowDebugLines && _debugLabels.Count < MaxDebugLines)
+        {
+            _debugLabels.Add(new DebugLabel(position, text ?? string.Empty, color));
+        }
+    }
+
+    /// <summary>Called by the backend once the frame is drawn: forgets its debug lines and labels.</summary>
+    public void ClearDebugLines()
+    {
+        _debugLines.Clear();
+        _debugLabels.Clear();
+    }
 
     internal static RenderModule? Of(Component component) => component.SceneObjectOrNull?.Engine?.GetModule<RenderModule>();
 

@@ -7,7 +7,8 @@ namespace Brenvault.Engine.Routines;
 /// <summary>
 /// Runs timed routines and delayed calls. Each belongs to a component and ends when that
 /// component's object is deactivated or destroyed. Slots are pooled, so a routine that waits
-/// allocates nothing per frame.
+/// allocates nothing per frame, and a delayed call by operation name allocates nothing at all.
+/// Each owner's slots are chained, so stopping all of one owner's routines visits only those.
 /// </summary>
 public sealed class RoutineScheduler
 {
@@ -23,7 +24,7 @@ public sealed class RoutineScheduler
     internal RoutineHandle Start(Component owner, IEnumerator<Wait> routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        var handle = Allocate(owner, routine, null);
+        var handle = Allocate(owner, routine, null, null);
         if (handle.IsValid)
         {
             Advance(handle.Slot, _slots[handle.Slot]);
@@ -35,14 +36,11 @@ public sealed class RoutineScheduler
     internal RoutineHandle StartDelayed(Component owner, Action action, float delay)
     {
         ArgumentNullException.ThrowIfNull(action);
-        var handle = Allocate(owner, null, action);
-        if (handle.IsValid)
-        {
-            SetWait(_slots[handle.Slot], Wait.ForSeconds(delay));
-        }
-
-        return handle;
+        return StartDelayed(Allocate(owner, null, action, null), delay);
     }
+
+    internal RoutineHandle StartDelayed(Component owner, Messages.Operation operation, float delay) =>
+        StartDelayed(Allocate(owner, null, null, operation), delay);
 
     public bool IsRunning(RoutineHandle handle) =>
         handle.IsValid && handle.Slot < _slots.Count && _slots[handle.Slot].Generation == handle.Generation && _slots[handle.Slot].InUse;
@@ -57,12 +55,11 @@ public sealed class RoutineScheduler
 
     internal void StopAll(Component owner)
     {
-        for (var i = 0; i < _slots.Count; i++)
+        for (var i = owner.FirstRoutineSlot; i >= 0;)
         {
-            if (_slots[i].InUse && _slots[i].Owner == owner)
-            {
-                Release(i);
-            }
+            var next = _slots[i].NextOfOwner;
+            Release(i);
+            i = next;
         }
     }
 
@@ -127,9 +124,17 @@ public sealed class RoutineScheduler
     private void Advance(int index, Slot slot)
     {
         var generation = slot.Generation;
-        if (slot.Action is not null)
+        if (slot.Operation is { } operation)
         {
-            var action = slot.Action;
+            var owner = slot.Owner!;
+            Release(index);
+            operation.Invoke(owner);
+            return;
+        }
+
+        if (slot.Action is { } action)
+        {
+            var owner = slot.Owner;
             Release(index);
             try
             {
@@ -137,7 +142,7 @@ public sealed class RoutineScheduler
             }
             catch (Exception e)
             {
-                Log.Exception(e, $"{slot.Owner}: exception in a delayed call");
+                Log.Exception(e, $"{owner}: exception in a delayed call");
             }
 
             return;
@@ -184,7 +189,17 @@ public sealed class RoutineScheduler
     private static bool OwnerStillRunning(Slot slot) =>
         !slot.Owner!.IsDestroyed && slot.Owner.SceneObject.ActiveInHierarchy && slot.Owner.ActivationEpoch == slot.Epoch;
 
-    private RoutineHandle Allocate(Component owner, IEnumerator<Wait>? routine, Action? action)
+    private RoutineHandle StartDelayed(RoutineHandle handle, float delay)
+    {
+        if (handle.IsValid)
+        {
+            SetWait(_slots[handle.Slot], Wait.ForSeconds(delay));
+        }
+
+        return handle;
+    }
+
+    private RoutineHandle Allocate(Component owner, IEnumerator<Wait>? routine, Action? action, Messages.Operation? operation)
     {
         if (!owner.SceneObject.ActiveInHierarchy)
         {
@@ -217,6 +232,15 @@ public sealed class RoutineScheduler
         slot.Epoch = owner.ActivationEpoch;
         slot.Routine = routine;
         slot.Action = action;
+        slot.Operation = operation;
+        slot.PreviousOfOwner = -1;
+        slot.NextOfOwner = owner.FirstRoutineSlot;
+        if (slot.NextOfOwner >= 0)
+        {
+            _slots[slot.NextOfOwner].PreviousOfOwner = index;
+        }
+
+        owner.FirstRoutineSlot = index;
         slot.Wait = Wait.NextFrame;
         slot.StartFrame = _clock.FrameCount;
         return new RoutineHandle(index, slot.Generation);
@@ -232,9 +256,11 @@ public sealed class RoutineScheduler
 
         slot.InUse = false;
         var routine = slot.Routine;
+        Unlink(slot);
         slot.Owner = null;
         slot.Routine = null;
         slot.Action = null;
+        slot.Operation = null;
         _free.Push(index);
         try
         {
@@ -246,6 +272,23 @@ public sealed class RoutineScheduler
         }
     }
 
+    private void Unlink(Slot slot)
+    {
+        if (slot.PreviousOfOwner >= 0)
+        {
+            _slots[slot.PreviousOfOwner].NextOfOwner = slot.NextOfOwner;
+        }
+        else
+        {
+            slot.Owner!.FirstRoutineSlot = slot.NextOfOwner;
+        }
+
+        if (slot.NextOfOwner >= 0)
+        {
+            _slots[slot.NextOfOwner].PreviousOfOwner = slot.PreviousOfOwner;
+        }
+    }
+
     private sealed class Slot
     {
         public bool InUse;
@@ -254,6 +297,11 @@ public sealed class RoutineScheduler
         public int Epoch;
         public IEnumerator<Wait>? Routine;
         public Action? Action;
+        public Messages.Operation? Operation;
+
+        // The owner's other slots, so stopping one owner's routines needs no scan.
+        public int PreviousOfOwner = -1;
+        public int NextOfOwner = -1;
         public Wait Wait;
         public long StartFrame;
         public double ResumeAt;

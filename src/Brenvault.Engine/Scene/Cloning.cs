@@ -2,19 +2,26 @@ using System.Collections;
 using System.Collections.Concurrent;
 using System.Numerics;
 using System.Reflection;
+using System.Runtime.CompilerServices;
+using Brenvault.Engine.Diagnostics;
 
 namespace Brenvault.Engine.Scene;
 
 /// <summary>
 /// Copies object hierarchies. Component fields are copied as they are, except: references to
 /// objects, transforms and components inside the copied hierarchy point at their copies; settings
-/// records (C# records), lists and arrays are copied so clones never share them; delegates and
-/// fields marked <see cref="NotClonedAttribute"/> start empty. Everything else (meshes,
-/// sounds, materials, strings) is shared.
+/// records (C# records), lists and arrays are copied so clones never share them; fields marked
+/// <see cref="NotClonedAttribute"/> start empty. Callbacks bound to a part of the hierarchy are
+/// bound to the copy of that part; see <see cref="CopyCallback"/> for the others. Everything else
+/// (meshes, sounds, materials, strings) is shared.
 /// </summary>
 internal static class Cloning
 {
     private static readonly ConcurrentDictionary<Type, FieldPlan[]> Plans = new();
+
+    // Per original: the fields whose dropped callbacks have been reported, so a pool cloning one
+    // template a thousand times says it once.
+    private static readonly ConditionalWeakTable<SceneObject, HashSet<string>> ReportedDrops = new();
 
     public static SceneObject Instantiate(SceneObject original, Transform? parent, Vector3? position, Quaternion? rotation)
     {
@@ -28,12 +35,19 @@ internal static class Cloning
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var clone = CopyHierarchy(original, engine, map);
         clone.Name = original.Name + "(Clone)";
-        foreach (var pair in map)
+        var copies = new List<Component>();
+        foreach (var value in map.Values)
         {
-            if (pair.Value is Component component)
+            if (value is Component component)
             {
-                FixFields(component, map);
+                copies.Add(component);
             }
+        }
+
+        var context = new CloneContext(original, map);
+        foreach (var component in copies)
+        {
+            FixFields(component, context);
         }
 
         engine.World.AddRoot(clone);
@@ -109,7 +123,7 @@ internal static class Cloning
         return copy;
     }
 
-    private static void FixFields(object target, Dictionary<object, object> map)
+    private static void FixFields(object target, CloneContext context)
     {
         foreach (var plan in PlanFor(target.GetType()))
         {
@@ -117,7 +131,7 @@ internal static class Cloning
             var fixedValue = plan.Kind switch
             {
                 FieldKind.Reset => null,
-                _ => Copy(value, map),
+                _ => Copy(value, context, plan.Field),
             };
             if (!ReferenceEquals(value, fixedValue))
             {
@@ -126,14 +140,17 @@ internal static class Cloning
         }
     }
 
-    private static object? Copy(object? value, Dictionary<object, object> map)
+    private static object? Copy(object? value, CloneContext context, FieldInfo field)
     {
+        var map = context.Map;
         switch (value)
         {
             case null:
                 return null;
             case SceneObject or Transform or Component:
                 return map.TryGetValue(value, out var mapped) ? mapped : value;
+            case Delegate callback:
+                return CopyCallback(callback, context, field);
             case Array array:
             {
                 var copy = (Array)array.Clone();
@@ -141,7 +158,7 @@ internal static class Cloning
                 {
                     for (var i = 0; i < copy.Length; i++)
                     {
-                        copy.SetValue(Copy(copy.GetValue(i), map), i);
+                        copy.SetValue(Copy(copy.GetValue(i), context, field), i);
                     }
                 }
 
@@ -153,7 +170,11 @@ internal static class Cloning
                 var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
                 foreach (var item in list)
                 {
-                    copy.Add(Copy(item, map));
+                    var itemCopy = Copy(item, context, field);
+                    if (itemCopy is not null || item is not Delegate)
+                    {
+                        copy.Add(itemCopy);
+                    }
                 }
 
                 return copy;
@@ -164,7 +185,7 @@ internal static class Cloning
                 var copy = (IDictionary)Activator.CreateInstance(value.GetType())!;
                 foreach (DictionaryEntry entry in dictionary)
                 {
-                    copy.Add(Copy(entry.Key, map)!, Copy(entry.Value, map));
+                    copy.Add(Copy(entry.Key, context, field)!, Copy(entry.Value, context, field));
                 }
 
                 return copy;
@@ -174,13 +195,75 @@ internal static class Cloning
                 if (IsRecord(value.GetType()))
                 {
                     var copy = value.GetType().GetMethod("<Clone>$")!.Invoke(value, null)!;
-                    FixFields(copy, map);
+                    FixFields(copy, context);
                     return copy;
                 }
 
                 return value;
         }
     }
+
+    /// <summary>
+    /// A callback in a clone, per entry of its invocation list: bound to a part of the copied
+    /// hierarchy, it is bound to that part's copy; static, bound to a stateless lambda or to a live
+    /// object outside the hierarchy, it is kept as it is (shared, like any reference outside).
+    /// Bound to a lambda that captures variables, or to a destroyed object, it is dropped with one
+    /// warning per original and field: the captured variables may hold the original's parts, and
+    /// a clone must not act on its template.
+    /// </summary>
+    private static Delegate? CopyCallback(Delegate callback, CloneContext context, FieldInfo field)
+    {
+        var entries = callback.GetInvocationList();
+        Delegate? result = null;
+        var changed = false;
+        foreach (var entry in entries)
+        {
+            var copy = CopyEntry(entry, context, field);
+            changed |= !ReferenceEquals(copy, entry);
+            result = Delegate.Combine(result, copy);
+        }
+
+        return changed ? result : callback;
+    }
+
+    private static Delegate? CopyEntry(Delegate entry, CloneContext context, FieldInfo field)
+    {
+        var target = entry.Target;
+        if (target is null)
+        {
+            return entry;
+        }
+
+        if (context.Map.TryGetValue(target, out var copy))
+        {
+            return Delegate.CreateDelegate(entry.GetType(), copy, entry.Method);
+        }
+
+        var why = target switch
+        {
+            SceneObject { IsDestroyed: true } or Transform { SceneObject.IsDestroyed: true } or Component { IsDestroyed: true } =>
+                "a destroyed object",
+            _ when IsCapturingLambda(target.GetType()) => "a lambda that captures variables",
+            _ => null,
+        };
+        if (why is null)
+        {
+            return entry;
+        }
+
+        var reported = ReportedDrops.GetOrCreateValue(context.Original);
+        if (reported.Add(field.DeclaringType!.FullName + "." + field.Name))
+        {
+            Log.Warning($"Cloning '{context.Original.Name}': {field.DeclaringType!.Name}.{field.Name} holds a callback on {why}; its clones start without it. Bind a method of a part of the template instead.");
+        }
+
+        return null;
+    }
+
+    // Lambdas that capture nothing live on one compiler-made object without instance fields.
+    private static bool IsCapturingLambda(Type type) =>
+        type.IsDefined(typeof(CompilerGeneratedAttribute)) &&
+        type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic).Length > 0;
 
     private static FieldPlan[] PlanFor(Type type) => Plans.GetOrAdd(type, static t =>
     {
@@ -190,7 +273,7 @@ internal static class Cloning
             foreach (var field in current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 var fieldType = field.FieldType;
-                if (field.IsDefined(typeof(NotClonedAttribute)) || typeof(Delegate).IsAssignableFrom(fieldType))
+                if (field.IsDefined(typeof(NotClonedAttribute)))
                 {
                     plans.Add(new FieldPlan(field, FieldKind.Reset));
                 }
@@ -213,4 +296,6 @@ internal static class Cloning
     }
 
     private readonly record struct FieldPlan(FieldInfo Field, FieldKind Kind);
+
+    private sealed record CloneContext(SceneObject Original, Dictionary<object, object> Map);
 }

@@ -80,6 +80,12 @@ public abstract class Component
     /// <summary>Bumped whenever the object leaves the active state, so waiting routines know they are over.</summary>
     internal int ActivationEpoch { get; private set; }
 
+    /// <summary>Head of the chain of routine slots this component owns; -1 when it owns none.</summary>
+    internal int FirstRoutineSlot { get; set; } = -1;
+
+    /// <summary>True between a destroy request for this component and the end of the frame.</summary>
+    internal bool DestroyQueued { get; set; }
+
     public T? GetComponent<T>()
         where T : class => SceneObject.GetComponent<T>();
 
@@ -101,17 +107,20 @@ public abstract class Component
     /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/> scaled seconds (at least one frame later).</summary>
     public RoutineHandle CallLater(Action action, float delay) => Scheduler().Routines.StartDelayed(this, action, delay);
 
-    /// <summary>Calls this component's parameterless operation named <paramref name="method"/> after <paramref name="delay"/> scaled seconds.</summary>
+    /// <summary>
+    /// Calls this component's parameterless operation named <paramref name="method"/> after
+    /// <paramref name="delay"/> scaled seconds. The name is resolved once per class; a call allocates nothing.
+    /// </summary>
     public RoutineHandle CallLater(string method, float delay)
     {
-        var target = Messages.Resolve(GetType(), method);
-        if (target is null)
+        var operation = Messages.Resolve(GetType(), method);
+        if (operation is null)
         {
             Log.Error($"{GetType().Name}: no operation named '{method}' to call later.");
             return default;
         }
 
-        return CallLater(() => Messages.Invoke(this, target), delay);
+        return Scheduler().Routines.StartDelayed(this, operation, delay);
     }
 
     /// <summary>Removes this component at the end of the frame.</summary>
@@ -174,6 +183,8 @@ public abstract class Component
         copy._destroyed = false;
         copy.ActivationEpoch = 0;
         copy.StartQueued = false;
+        copy.FirstRoutineSlot = -1;
+        copy.DestroyQueued = false;
         copy.Attach(owner, creationIndex);
         return copy;
     }

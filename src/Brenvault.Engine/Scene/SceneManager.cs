@@ -87,6 +87,7 @@ public sealed class SceneManager
         }
 
         _pendingSwitch = scene;
+        _engine.Counters.LoadRequested();
         return true;
     }
 
@@ -99,11 +100,13 @@ public sealed class SceneManager
         }
 
         _background = new SceneLoadOperation(scene);
+        _engine.Counters.LoadRequested();
         return _background;
     }
 
     private void Switch(SceneDefinition scene)
     {
+        _engine.Counters.SceneSwitched(scene.Name);
         SceneUnloading?.Invoke();
         _engine.World.UnloadScene();
         _engine.Preferences.SaveIfDirty();
@@ -125,5 +128,7 @@ public sealed class SceneManager
         {
             Log.Exception(e, "SceneManager: exception in a scene-loaded handler");
         }
+
+        _engine.Clock.SkipCatchUp();
     }
 }

@@ -65,6 +65,18 @@ public sealed class SceneObject
     /// <summary>True between a destroy request and the moment it is carried out.</summary>
     public bool IsDestroyPending { get; internal set; }
 
+    /// <summary>When a pending destroy request falls due, in scaled seconds since the start.</summary>
+    internal double DestroyDue { get; set; }
+
+    /// <summary>Order of the pending request among those due at the same moment.</summary>
+    internal long DestroySequence { get; set; }
+
+    /// <summary>Place among the roots; -1 when the object is not a root.</summary>
+    internal int RootIndex { get; set; } = -1;
+
+    /// <summary>Place in the queue of delayed destroy requests; -1 when none is waiting there.</summary>
+    internal int DestroyHeapIndex { get; set; } = -1;
+
     /// <summary>Whether the object is kept when another scene is loaded (roots only).</summary>
     public bool SurvivesSceneLoads { get; private set; }
 
@@ -115,8 +127,18 @@ public sealed class SceneObject
 
     public void SetActive(bool active)
     {
-        if (_activeSelf == active || IsDestroyed)
+        if (IsDestroyed)
         {
+            return;
+        }
+
+        if (_activeSelf == active)
+        {
+            if (active)
+            {
+                CatchUpWithParent();
+            }
+
             return;
         }
 
@@ -395,6 +417,7 @@ public sealed class SceneObject
 
         IsDestroyed = true;
         IsDestroyPending = false;
+        Engine?.World.Destroys.Remove(this);
     }
 
     private void SetLiveRecursive(bool live)
@@ -403,6 +426,32 @@ public sealed class SceneObject
         foreach (var child in Transform.Children)
         {
             child.SceneObject.SetLiveRecursive(live);
+        }
+    }
+
+    /// <summary>
+    /// While a hierarchy comes to life, a parent's components run before its children catch up, so
+    /// a creation step that activates a descendant finds it active itself but not yet in the
+    /// hierarchy. Activating it then brings it (and the parents between) to life at once rather than
+    /// leaving it to a turn that may never come, if the caller deactivates it again.
+    /// </summary>
+    private void CatchUpWithParent()
+    {
+        for (var o = this; o.Live && !o.IsDestroyed && o._activeSelf && !o._activeInHierarchy;)
+        {
+            var parent = o.Transform.Parent?.SceneObject;
+            if (parent is null)
+            {
+                return;
+            }
+
+            if (parent._activeInHierarchy)
+            {
+                o.RefreshActivation(true);
+                return;
+            }
+
+            o = parent;
         }
     }
 

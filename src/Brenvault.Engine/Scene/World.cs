@@ -7,16 +7,16 @@ namespace Brenvault.Engine.Scene;
 public sealed class World
 {
     private readonly GameEngine _engine;
-    private readonly List<SceneObject> _roots = [];
-    private readonly List<PendingDestroy> _pendingObjects = [];
+    private readonly RootList _roots = new();
     private readonly List<Component> _pendingComponents = [];
+    private readonly List<Component> _componentsDue = [];
     private readonly List<SceneObject> _due = [];
     private int _creationIndex;
 
     internal World(GameEngine engine) => _engine = engine;
 
     /// <summary>Root objects in sibling order, those that survive scene loads included.</summary>
-    public IReadOnlyList<SceneObject> Roots => _roots;
+    public IReadOnlyList<SceneObject> Roots => _roots.Items;
 
     /// <summary>True while a scene's builder runs; its objects come to life together once it returns.</summary>
     public bool IsBuildingScene { get; private set; }
@@ -24,9 +24,9 @@ public sealed class World
     /// <summary>The first active object with this name, searched depth first from the roots.</summary>
     public SceneObject? Find(string name)
     {
-        foreach (var root in _roots)
+        for (var i = 0; i < _roots.RawCount; i++)
         {
-            var found = Find(root, name);
+            var found = _roots.At(i) is { } root ? Find(root, name) : null;
             if (found is not null)
             {
                 return found;
@@ -40,9 +40,9 @@ public sealed class World
     public T? FindComponent<T>()
         where T : class
     {
-        foreach (var root in _roots)
+        for (var i = 0; i < _roots.RawCount; i++)
         {
-            var found = root.GetComponentInChildren<T>();
+            var found = _roots.At(i)?.GetComponentInChildren<T>();
             if (found is not null)
             {
                 return found;
@@ -55,59 +55,35 @@ public sealed class World
     public void FindComponents<T>(List<T> results, bool includeInactive = false)
         where T : class
     {
-        foreach (var root in _roots)
+        for (var i = 0; i < _roots.RawCount; i++)
         {
-            root.GetComponentsInChildren(results, includeInactive);
+            _roots.At(i)?.GetComponentsInChildren(results, includeInactive);
         }
     }
+
+    internal DestroyQueue Destroys { get; } = new();
 
     internal int NextCreationIndex() => ++_creationIndex;
 
-    internal void AddRoot(SceneObject obj)
-    {
-        if (!_roots.Contains(obj))
-        {
-            _roots.Add(obj);
-        }
-    }
+    internal void AddRoot(SceneObject obj) => _roots.Add(obj);
 
     internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
 
     internal int RootIndexOf(SceneObject obj) => _roots.IndexOf(obj);
 
-    internal void SetRootIndex(SceneObject obj, int index)
-    {
-        if (_roots.Remove(obj))
-        {
-            _roots.Insert(Math.Clamp(index, 0, _roots.Count), obj);
-        }
-    }
+    internal void SetRootIndex(SceneObject obj, int index) => _roots.Move(obj, index);
 
     internal void QueueDestroy(SceneObject obj, float delay)
     {
-        var due = _engine.Clock.ElapsedTime + (float.IsFinite(delay) && delay > 0 ? delay : 0);
-        for (var i = 0; i < _pendingObjects.Count; i++)
-        {
-            if (_pendingObjects[i].Object == obj)
-            {
-                // A second request can only bring the destruction forward.
-                if (due < _pendingObjects[i].Due)
-                {
-                    _pendingObjects[i] = new PendingDestroy(obj, due);
-                }
-
-                return;
-            }
-        }
-
-        obj.IsDestroyPending = true;
-        _pendingObjects.Add(new PendingDestroy(obj, due));
+        var now = _engine.Clock.ElapsedTime;
+        Destroys.Add(obj, now + (float.IsFinite(delay) && delay > 0 ? delay : 0), now);
     }
 
     internal void QueueDestroy(Component component)
     {
-        if (!_pendingComponents.Contains(component))
+        if (!component.DestroyQueued)
         {
+            component.DestroyQueued = true;
             _pendingComponents.Add(component);
         }
     }
@@ -117,56 +93,42 @@ public sealed class World
     {
         if (_pendingComponents.Count > 0)
         {
-            // Copy first: destruction callbacks may queue more for the next frame.
-            var components = _pendingComponents.ToArray();
+            // Take them first: destruction callbacks may queue more for the next frame.
+            _componentsDue.AddRange(_pendingComponents);
             _pendingComponents.Clear();
-            foreach (var component in components)
+            foreach (var component in _componentsDue)
             {
+                component.DestroyQueued = false;
                 component.DestroyNow(removeFromObject: true);
             }
+
+            _componentsDue.Clear();
         }
 
-        if (_pendingObjects.Count == 0)
+        Destroys.TakeDue(_engine.Clock.ElapsedTime, _due);
+        foreach (var obj in _due)
         {
-            return;
-        }
-
-        var now = _engine.Clock.ElapsedTime;
-        for (var i = _pendingObjects.Count - 1; i >= 0; i--)
-        {
-            var pending = _pendingObjects[i];
-            if (pending.Object.IsDestroyed)
-            {
-                _pendingObjects.RemoveAt(i);
-            }
-            else if (pending.Due <= now)
-            {
-                _due.Add(pending.Object);
-                _pendingObjects.RemoveAt(i);
-            }
-        }
-
-        // Oldest request first.
-        for (var i = _due.Count - 1; i >= 0; i--)
-        {
-            _due[i].DestroyNow();
+            obj.DestroyNow();
         }
 
         _due.Clear();
+        _roots.CompactIfSparse();
     }
 
     /// <summary>Destroys every root that does not survive scene loads, at once.</summary>
     internal void UnloadScene()
     {
-        for (var i = _roots.Count - 1; i >= 0; i--)
+        // Removals leave holes, so the places of the roots not yet visited stay put.
+        for (var i = _roots.RawCount - 1; i >= 0; i--)
         {
-            if (i < _roots.Count && !_roots[i].SurvivesSceneLoads)
+            if (i < _roots.RawCount && _roots.At(i) is { SurvivesSceneLoads: false } root)
             {
-                _roots[i].DestroyNow();
+                root.DestroyNow();
             }
         }
 
-        _pendingObjects.RemoveAll(static p => p.Object.IsDestroyed);
+        _roots.Compact();
+
     }
 
     /// <summary>Runs a scene builder; the objects it makes are created and enabled after it returns, in the order made.</summary>
@@ -181,7 +143,7 @@ public sealed class World
         {
             // Even when the builder fails half-way, what it made comes to life rather than lingering half-built.
             IsBuildingScene = false;
-            foreach (var root in _roots.ToArray())
+            foreach (var root in _roots.Items.ToArray())
             {
                 if (!root.Live && !root.IsDestroyed)
                 {
@@ -214,6 +176,4 @@ public sealed class World
 
         return null;
     }
-
-    private readonly record struct PendingDestroy(SceneObject Object, double Due);
 }

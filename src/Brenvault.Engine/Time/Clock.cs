@@ -11,6 +11,7 @@ public sealed class Clock
     private float _timeScale = 1f;
     private float _fixedDeltaTime = 0.02f;
     private float _maximumDeltaTime = 1f / 3f;
+    private bool _skipCatchUp;
 
     /// <summary>Scaled, capped delta of this frame; inside a physics step, the fixed step.</summary>
     public float DeltaTime => InPhysicsStep ? _fixedDeltaTime : FrameDeltaTime;
@@ -79,7 +80,8 @@ public sealed class Clock
             rawDelta = 0;
         }
 
-        var delta = (float)Math.Min(rawDelta, _maximumDeltaTime);
+        var delta = (float)Math.Min(rawDelta, _skipCatchUp ? _fixedDeltaTime : _maximumDeltaTime);
+        _skipCatchUp = false;
         FrameCount++;
         UnscaledDeltaTime = delta;
         FrameDeltaTime = delta * _timeScale;
@@ -87,6 +89,12 @@ public sealed class Clock
         ElapsedTime += FrameDeltaTime;
         PhysicsAccumulator += FrameDeltaTime;
     }
+
+    /// <summary>
+    /// The next frame counts at most one physics step of time: its delta measures the scene load,
+    /// and that time is not played as a burst of catch-up steps.
+    /// </summary>
+    internal void SkipCatchUp() => _skipCatchUp = true;
 
     /// <summary>Takes one fixed step from the accumulator; returns false when no whole step is left.</summary>
     internal bool TryTakePhysicsStep(int stepsTaken)

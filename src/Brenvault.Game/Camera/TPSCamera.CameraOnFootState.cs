@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brenvault.Engine.Physics;
 using Brenvault.Engine.Scene;
 using Brenvault.Game.Input;
 using Brenvault.Game.Player;
@@ -14,7 +13,6 @@ public sealed partial class TPSCamera
     {
         private const float PitchFollowRate = 14f;
         private const float ContainerReturnRate = 100f;
-        private const float WallProbeRadius = 0.1f;
 
 #pragma warning disable IDE1006, SA1401 // The game's own field name.
         /// <summary>Pivot local Euler angles in degrees, pitch signed: the pitch the pivot turns towards.</summary>
@@ -94,13 +92,8 @@ public sealed partial class TPSCamera
         {
             var container = tpsCamera.Container;
             var from = tpsCamera.Pivot.Position;
-            var direction = container.Position - from;
-            var length = direction.Length();
-            // A container sitting on the pivot gives no direction to probe along, and nothing to pull in.
-            if (length > 0.00001f
-                && Physics.SphereCast(from, WallProbeRadius, direction, out var hit, MathF.Abs(restLocalPosition.Z), tpsCamera.playerCameraSettings.wallLayers))
+            if (tpsCamera.PullInFrontOfWalls(from, container.Position - from, MathF.Abs(restLocalPosition.Z), WallLayers))
             {
-                container.Position = from + (direction / length * hit.Distance);
                 return;
             }
 

@@ -27,5 +27,8 @@ public sealed partial class TPSCamera
         public virtual void OnUpdate()
         {
         }
+
+        /// <summary>What the camera may not pass through while this state is in force; the rig's last word each frame uses it too.</summary>
+        protected internal virtual int WallLayers => tpsCamera.playerCameraSettings.wallLayers;
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brenvault.Engine.Diagnostics;
-using Brenvault.Engine.Physics;
 using Brenvault.Engine.Scene;
 using Brenvault.Game.Input;
 using EngineTime = Brenvault.Engine.Time.Time;
@@ -33,7 +32,6 @@ public sealed partial class TPSCamera
         private const float SteerRate = 800f;
         private const float ContainerFollowRate = 14f;
         private const float FieldOfViewRate = 2f;
-        private const float WallProbeRadius = 0.1f;
 
         public CameraVehicleState(TPSCamera tpsCamera)
             : base(tpsCamera)
@@ -118,10 +116,8 @@ public sealed partial class TPSCamera
             var container = tpsCamera.Container;
             var from = pivot.Position;
             var back = -pivot.Forward;
-            if (settings.distanceToVehicle > 0f
-                && Physics.SphereCast(from, WallProbeRadius, back, out var hit, settings.distanceToVehicle, settings.wallLayers))
+            if (tpsCamera.PullInFrontOfWalls(from, back, settings.distanceToVehicle, settings.wallLayers))
             {
-                container.Position = from + (back * hit.Distance);
                 return;
             }
 
@@ -136,6 +132,8 @@ public sealed partial class TPSCamera
                 camera.FieldOfView += (tpsCamera.vehicleCameraSettings.fieldOfView - camera.FieldOfView) * Clamp01(EngineTime.DeltaTime * FieldOfViewRate);
             }
         }
+
+        protected internal override int WallLayers => tpsCamera.vehicleCameraSettings.wallLayers;
 
         private void FollowVehicle() => tpsCamera.Transform.SetPositionAndRotation(vehicle!.Position, vehicle.Rotation);
 

@@ -10,6 +10,7 @@ namespace Brenvault.Game.Core;
 /// on focus and pause changes, each forwarded on its own (a focus loss and a pause raise it twice).
 /// Losing focus or being paused by the system also asks for a game pause
 /// (<see cref="Events.GamePauseRequested"/>), so a mission never plays on unwatched.
+/// As each scene unloads it resets what must not leak into the next (<see cref="ProcessState.OnSceneChanging"/>).
 /// </summary>
 public sealed class ApplicationManager : Component
 {
@@ -22,6 +23,7 @@ public sealed class ApplicationManager : Component
         SceneObject.SurviveSceneLoads();
         _engine = SceneObject.Engine!;
         _engine.Scenes.SceneLoaded += OnSceneLoaded;
+        _engine.Scenes.SceneUnloading += ProcessState.OnSceneChanging;
         _engine.Application.FocusChanged += OnApplicationFocus;
         _engine.Application.PauseChanged += OnApplicationPause;
     }
@@ -34,6 +36,7 @@ public sealed class ApplicationManager : Component
         }
 
         _engine.Scenes.SceneLoaded -= OnSceneLoaded;
+        _engine.Scenes.SceneUnloading -= ProcessState.OnSceneChanging;
         _engine.Application.FocusChanged -= OnApplicationFocus;
         _engine.Application.PauseChanged -= OnApplicationPause;
     }

@@ -24,4 +24,7 @@ public static class AutoLoader
         ApplicationManagerLoader.Initialize();
         TweenManager.Initialize();
     }
+
+    /// <summary>Forgets the engine the services were brought up for, so the next call brings them up again.</summary>
+    internal static void Reset() => _loadedFor = null;
 }

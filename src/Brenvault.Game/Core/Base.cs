@@ -154,8 +154,9 @@ public abstract class Base : Component
     public virtual void SetScaleZ(float z) => Transform.LocalScale = Transform.LocalScale with { Z = z };
 
     /// <summary>Chains the tweens into one sequence owned by this component; on the "UI" layer it counts real time.</summary>
-    public virtual Sequence Sequence(params Tween[] tweens)
+    public virtual Sequence Sequence(params ReadOnlySpan<Tween> tweens)
     {
+        ForgetFinishedSequences();
         var sequence = Tweens.Sequence();
         if (SceneObject.LayerName == Layers.UI)
         {
@@ -167,13 +168,17 @@ public abstract class Base : Component
             sequence.Append(tween);
         }
 
-        sequence.OnKill(() => sequences.Remove(sequence));
         sequences.Add(sequence);
         return sequence;
     }
 
+    // Finished handles read inactive, so the list is swept when asked rather than through a kill
+    // callback per sequence: a closure per sequence would allocate on every tweened parameter.
+    private void ForgetFinishedSequences() => sequences.RemoveAll(static s => !s.IsActive);
+
     public virtual void PauseSequence(string id)
     {
+        ForgetFinishedSequences();
         foreach (var s in sequences)
         {
             if (s.Id == id)
@@ -185,6 +190,7 @@ public abstract class Base : Component
 
     public virtual void PauseSequences()
     {
+        ForgetFinishedSequences();
         foreach (var s in sequences)
         {
             s.Pause();
@@ -193,6 +199,7 @@ public abstract class Base : Component
 
     public virtual void ResumeSequence(string id)
     {
+        ForgetFinishedSequences();
         foreach (var s in sequences)
         {
             if (s.Id == id)
@@ -204,6 +211,7 @@ public abstract class Base : Component
 
     public virtual void ResumeSequences()
     {
+        ForgetFinishedSequences();
         foreach (var s in sequences)
         {
             s.Play();
@@ -241,6 +249,7 @@ public abstract class Base : Component
 
     public virtual bool ContainsSequence(string id)
     {
+        ForgetFinishedSequences();
         foreach (var s in sequences)
         {
             if (s.Id == id)
@@ -252,7 +261,11 @@ public abstract class Base : Component
         return false;
     }
 
-    public virtual bool IsAnySequenceRunning() => sequences.Count > 0;
+    public virtual bool IsAnySequenceRunning()
+    {
+        ForgetFinishedSequences();
+        return sequences.Count > 0;
+    }
 
     /// <summary>An empty step lasting <paramref name="delay"/> seconds, for <see cref="Sequence"/>.</summary>
     public virtual Sequence Delay(float delay) => Tweens.Sequence().AppendInterval(delay);

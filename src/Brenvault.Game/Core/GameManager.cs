@@ -87,27 +87,11 @@ public sealed class GameManager : Component
         StartRoutine(LoadScene(HomeSceneIndex));
     }
 
-    /// <summary>Announces the unload, waits 0.1 s of game time, then loads in the background and lets it activate once ready.</summary>
+    /// <summary>Announces the unload, then switches scenes the game's way (<see cref="SceneLoading.LoadWhenReady"/>).</summary>
     public IEnumerator<Wait> LoadScene(int sceneIndex)
     {
         Events.SceneUnload.Call();
-        yield return Wait.ForSeconds(0.1f);
-        var load = SceneObject.Engine!.Scenes.LoadAsync(sceneIndex);
-        if (load is null)
-        {
-            yield break;
-        }
-
-        load.AllowSceneActivation = false;
-        while (!load.IsDone)
-        {
-            if (load.Progress >= 0.9f)
-            {
-                load.AllowSceneActivation = true;
-            }
-
-            yield return Wait.NextFrame;
-        }
+        return SceneLoading.LoadWhenReady(SceneObject.Engine!.Scenes, sceneIndex);
     }
 
     /// <summary>Both flags back to playing; a new manager does this, and tests call it to start clean.</summary>

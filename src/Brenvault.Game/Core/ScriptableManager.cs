@@ -16,6 +16,8 @@ public sealed class ScriptableManager : IAutoLoadable
     public static T? Get<T>()
         where T : AutoLoadableScriptable => scriptables.TryGetValue(typeof(T), out var asset) ? (T)asset : null;
 
+    internal static void Reset() => scriptables = [];
+
     internal static void Initialize()
     {
         scriptables = [];

@@ -1,37 +1,211 @@
+using System.Numerics;
+using Brenvault.Engine.Animation;
+using Brenvault.Engine.Diagnostics;
+using Brenvault.Engine.Effects;
+using Brenvault.Engine.Physics;
+using Brenvault.Engine.Scene;
 using Brenvault.Game.Core;
 using Brenvault.Game.Core.Damage;
-using Brenvault.Game.Grenades;
-using Brenvault.Game.Projectiles;
+using Brenvault.Game.Core.Messaging;
+using Brenvault.Game.Enemies.ZombieStates;
 
 namespace Brenvault.Game.Enemies;
 
-/// <summary>A zombie enemy.</summary>
-public partial class ZombieBehaviour : Base, IEnemyDamageEntry
+/// <summary>
+/// The zombie: an unarmed enemy that stands or shambles along its waypoints, notices the player by
+/// field of view, line of sight and noise, runs at him and strikes at arm's length. It shares the
+/// soldier's perception, gravity, turning and damage intake (<see cref="EnemyCharacter{TState}"/>)
+/// with numbers of its own, and has no gun, spine aiming, ragdoll or side-steps. The blows come from
+/// the attack animation, which calls <see cref="OnAttack"/> as each lands.
+/// </summary>
+public class ZombieBehaviour : EnemyCharacter<ZombieBehaviourState>
 {
-#pragma warning disable IDE1006, SA1401 // The game's own field names.
-    /// <summary>Damage of one blow against the player.</summary>
-    public float damage = 10f;
+    /// <summary>Navigation speed of a patrol, metres per second.</summary>
+    public const float MaxWalkSpeed = 2f;
 
-    public float hp = 100f;
-#pragma warning restore IDE1006, SA1401
+    /// <summary>Navigation speed of search and chase, metres per second.</summary>
+    public const float MaxRunSpeed = 3f;
 
-    public bool IsAlive() => hp > 0f;
+    /// <summary>At or inside this distance, metres, a seen zombie attacks.</summary>
+    public const float InnerAttackRadius = 1f;
 
-    /// <summary>Called by the zombie's hit receivers; a dead zombie ignores it.</summary>
-    public virtual void OnBulletHit(PlayerBullet bullet, float damageMultiplier)
+    /// <summary>At or beyond this distance a seen player is chased.</summary>
+    public const float OuterAttackRadius = 2f;
+
+#pragma warning disable IDE1006, SA1401, CA1707 // The game's own names, configured per instance.
+    public const string forwardAnimParamSequenceID = "f";
+
+    public static readonly int WalkParameter = Animator.NameToId("Walk");
+    public static readonly int RunParameter = Animator.NameToId("Run");
+    public static readonly int AttackParameter = Animator.NameToId("Attack");
+    public static readonly int DeathParameter = Animator.NameToId("Death");
+
+    /// <summary>Degrees either side of forward that count as in view.</summary>
+    public float fov = 60f;
+
+    /// <summary>Beyond this distance, metres, the player is out of reach for chasing.</summary>
+    public float playerDetectionRadius = 75f;
+
+    public Transform? visionPosition;
+    public int visionLayers = 1;
+
+    /// <summary>Damage of one blow, read by the player.</summary>
+    public float damage = 5f;
+
+    /// <summary>Radius of the blow's overlap sphere, metres.</summary>
+    public float AttackSphereRadius = 0.3f;
+
+    /// <summary>Centre of the blow's sphere in the zombie's own axes: 1 m up, 1 m ahead.</summary>
+    public Vector3 AttackSphereOffset = new(0f, 1f, 1f);
+
+    /// <summary>The route; empty, the zombie stands idle.</summary>
+    public Waypoint[] waypoints = [];
+
+    /// <summary>Replayed at each bullet impact.</summary>
+    public ParticleEffect? bloodEffect;
+
+    /// <summary>Seconds between death and removal.</summary>
+    public float dieTime = 20f;
+
+    [NotCloned]
+    public ZombieBehaviourState? idleState;
+    [NotCloned]
+    public ZombieBehaviourState? patrolState;
+    [NotCloned]
+    public ZombieBehaviourState? searchState;
+    [NotCloned]
+    public ZombieBehaviourState? chaseState;
+    [NotCloned]
+    public ZombieBehaviourState? attackState;
+    [NotCloned]
+    public ZombieBehaviourState? deathState;
+    [NotCloned]
+    public ZombieBehaviourState? playerDiedState;
+#pragma warning restore IDE1006, SA1401, CA1707
+
+    // Reused by every blow; copied per clone, so each zombie has its own.
+    private readonly List<Collider> _struck = [];
+
+    [NotCloned]
+    private Action? _onPlayerDied;
+
+    protected override ZombieBehaviourState? DeathStateOf => deathState;
+
+    protected override ZombieBehaviourState? PlayerDiedStateOf => playerDiedState;
+
+    protected override ParticleEffect? BloodEffectOf => bloodEffect;
+
+    public bool HasWaypoints() => waypoints.Length > 0;
+
+    /// <summary>Enters the start state: patrol with waypoints, else idle; no state exits before it.</summary>
+    public void InitializeStartState()
     {
-        ArgumentNullException.ThrowIfNull(bullet);
-        if (IsAlive())
+        currentState = HasWaypoints() && IsOperational ? patrolState : idleState;
+        currentState?.OnEnter();
+    }
+
+    public bool IsPlayerInFieldOfView() => perception.IsPlayerInFieldOfView(Transform, player, fov);
+
+    public bool IsPlayerNoticedByRaycast() => perception.IsPlayerNoticedByRaycast(visionPosition, player, visionLayers);
+
+    /// <summary>Heard but not seen, from any distance.</summary>
+    public bool CanChangeStateToSearch() => !IsPlayerNoticedByRaycast() && IsPlayerNoiseDetected();
+
+    /// <summary>Noticed and seen, between the outer attack radius and the detection radius.</summary>
+    public bool CanChangeStateToChase() =>
+        (IsPlayerInFieldOfView() || IsPlayerNoiseDetected())
+        && IsPlayerNoticedByRaycast()
+        && GetDistanceToPlayer() >= OuterAttackRadius
+        && GetDistanceToPlayer() <= playerDetectionRadius;
+
+    /// <summary>Noticed and seen within arm's length.</summary>
+    public bool CanChangeStateToAttack() =>
+        (IsPlayerInFieldOfView() || IsPlayerNoiseDetected())
+        && IsPlayerNoticedByRaycast()
+        && GetDistanceToPlayer() <= InnerAttackRadius;
+
+    /// <summary>Where a blow lands: the zombie's position plus its rotation applied to <see cref="AttackSphereOffset"/>.</summary>
+    public Vector3 AttackSphereCentre => Transform.Position + Vector3.Transform(AttackSphereOffset, Transform.Rotation);
+
+    /// <summary>
+    /// One blow, called by the attack animation as it lands: the first player collider inside the
+    /// strike sphere takes it, once however many of his colliders the sphere touches. The player is
+    /// found on the collider's object or above it, so colliders on child objects count. A dead zombie,
+    /// or one standing down, strikes nothing (a fading attack clip may still call).
+    /// </summary>
+    public void OnAttack()
+    {
+        if (!IsAlive() || currentState == playerDiedState)
         {
-            hp -= bullet.damage * damageMultiplier;
+            return;
+        }
+
+        _struck.Clear();
+        Physics.OverlapSphere(AttackSphereCentre, AttackSphereRadius, _struck, LayerTable.GetMask(Layers.Player));
+        foreach (var collider in _struck)
+        {
+            if (collider.GetComponentInParent<IDamageable>() is { } target)
+            {
+                target.TakeHit(new Hit(HitKind.Melee, this));
+                break;
+            }
+        }
+
+        _struck.Clear();
+    }
+
+    /// <summary>The level editor's silent corrections: no negative reach or removal delay.</summary>
+    public void ValidateSettings()
+    {
+        playerDetectionRadius = MathF.Max(playerDetectionRadius, 0f);
+        dieTime = MathF.Max(dieTime, 0f);
+    }
+
+    /// <summary>The zombie listens for the player's death from its creation, earlier than a soldier.</summary>
+    protected override void OnCreate()
+    {
+        _onPlayerDied = OnPlayerDied;
+        Events.PlayerDied += _onPlayerDied;
+    }
+
+    protected override void OnStart()
+    {
+        ValidateSettings();
+        idleState = new IdleState(this);
+        patrolState = new PatrolState(this);
+        searchState = new SearchState(this);
+        chaseState = new ChaseState(this);
+        attackState = new AttackState(this);
+        deathState = new DeathState(this);
+        playerDiedState = new PlayerDiedState(this);
+
+        TakeParts(visionPosition is null ? "eye point (visionPosition)" : string.Empty);
+        CheckRoute();
+        InitializeStartState();
+        if (player is { IsAlive: false })
+        {
+            // The player died before this zombie started: it stands down at once.
+            OnPlayerDied();
+        }
+
+        Events.ZombieCreated.Call(this);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_onPlayerDied is not null)
+        {
+            Events.PlayerDied -= _onPlayerDied;
         }
     }
 
-    /// <summary>Called by an exploding grenade in range; kills once the enemy has its death state.</summary>
-    public virtual void OnGrenadeHit(AbstractGrenade grenade) => ArgumentNullException.ThrowIfNull(grenade);
-
-    /// <summary>Called when a vehicle touches the enemy; kills once the enemy has its death state.</summary>
-    public virtual void OnVehicleCollision()
+    /// <summary>A route with a gap cannot be walked: the zombie stands idle instead.</summary>
+    private void CheckRoute()
     {
+        if (waypoints is null || Array.Exists(waypoints, static w => w?.Destination is null))
+        {
+            Log.Error($"ZombieBehaviour: '{Name}' has a route with a missing waypoint; it stands idle instead.");
+            waypoints = [];
+        }
     }
 }

@@ -8,7 +8,7 @@ using EngineInput = Brenvault.Engine.Input.Input;
 namespace Brenvault.Game.Input;
 
 /// <summary>Keyboard and mouse onto the shared input state and the request events.</summary>
-[ExecutionOrder(-100)]
+[ExecutionOrder(GameExecutionOrders.InputSources)]
 public sealed class DesktopInput : Component, IFrameUpdate
 {
 #pragma warning disable IDE1006 // The game's own field names.

@@ -4,7 +4,7 @@ using Brenvault.Engine.UI;
 namespace Brenvault.Game.Input;
 
 /// <summary>A button that calls back every frame while a finger rests on it (continuous fire).</summary>
-[ExecutionOrder(-100)]
+[ExecutionOrder(Core.GameExecutionOrders.InputSources)]
 public sealed class PointerStay : Component, IPointerDownHandler, IPointerUpHandler, IFrameUpdate
 {
 #pragma warning disable IDE1006, SA1306 // The game's own field names.

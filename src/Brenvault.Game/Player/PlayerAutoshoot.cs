@@ -6,7 +6,7 @@ using Brenvault.Game.Enemies;
 namespace Brenvault.Game.Player;
 
 /// <summary>Fires by itself while a living soldier is under the crosshair. Zombies are not fired at.</summary>
-[ExecutionOrder(-50)]
+[ExecutionOrder(GameExecutionOrders.AutoShoot)]
 public sealed class PlayerAutoshoot : Component, IFrameUpdate
 {
 #pragma warning disable IDE1006, SA1401 // The game's own field names, configured per instance.

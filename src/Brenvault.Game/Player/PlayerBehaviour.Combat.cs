@@ -19,6 +19,9 @@ public partial class PlayerBehaviour
     /// <summary>Distance below which an exploding grenade kills the player outright, metres.</summary>
     private const float GrenadeKillDistance = 2f;
 
+    // One instance for the life of the player: fire is requested every frame the control is held.
+    private UpdateIsFireRoutine _updateIsFire => _updateIsFireRoutine ??= new UpdateIsFireRoutine(isFire => IsFire = isFire);
+
     public float GetMaxHP() => MaxHP;
 
     public float GetCurrentHP() => hp;
@@ -31,7 +34,7 @@ public partial class PlayerBehaviour
         }
 
         StopRoutine(fireCoroutine);
-        fireCoroutine = StartRoutine(UpdateIsFire());
+        fireCoroutine = StartRoutine(_updateIsFire.Restart());
         var weapon = weaponSettings.CurrentWeapon;
         if (weapon is null || IsThrowingGrenade)
         {
@@ -69,7 +72,12 @@ public partial class PlayerBehaviour
     /// <summary>Animation event: the reload clip has finished.</summary>
     public void FinishedReloading()
     {
-        weaponSettings.CurrentWeapon?.ReloadFinished();
+        // A weapon dropped mid-reload had its reload cancelled; whatever is in the hands now did not start one.
+        if (weaponSettings.CurrentWeapon is { IsReloading: true } weapon)
+        {
+            weapon.ReloadFinished();
+        }
+
         IsReloading = false;
         Events.PlayerReloaded.Call();
     }
@@ -201,12 +209,31 @@ public partial class PlayerBehaviour
         }
 
         sounds.PlaySound(sounds.ChangeWeaponSound);
+
+        // Its reload animation can no longer finish it: the dropped weapon must stay usable.
+        if (weapon.IsReloading)
+        {
+            weapon.CancelReload();
+        }
+
+        var inHands = weaponSettings.CurrentWeapon;
         if (weaponIndex == CurrentWeaponIndex)
         {
+            // During a change this slot is the one being taken out while the old gun is still shown.
+            if (inHands is not null && inHands != weapon)
+            {
+                inHands.SceneObject.SetActive(false);
+            }
+
             IsUnarmedMode = true;
             _animator?.SetInteger(animationsParameters.weaponInt, -1);
             weaponSettings.CurrentWeapon = null;
             CurrentWeaponIndex = -1;
+        }
+        else if (inHands == weapon)
+        {
+            // The gun being put away was dropped mid-change: the hands stay empty until the next one comes out.
+            weaponSettings.CurrentWeapon = null;
         }
 
         pickUp.SceneObject.SetActive(true);
@@ -351,6 +378,14 @@ public partial class PlayerBehaviour
     public void OnPlayerGetOutVehicle()
     {
         _animator?.SetBool(animationsParameters.vehicleBool, false);
+
+        // A driver who died at the wheel stays dead: no weapon, no capsule; the death pose plays now.
+        if (!IsAlive)
+        {
+            _animator?.SetTrigger(animationsParameters.dieTrigger);
+            return;
+        }
+
         weaponSettings.CurrentWeapon?.SceneObject.SetActive(true);
         DelayAction(2f * Time.FixedDeltaTime, () =>
         {
@@ -371,14 +406,6 @@ public partial class PlayerBehaviour
         }
     }
 
-    private IEnumerator<Wait> UpdateIsFire()
-    {
-        IsFire = true;
-        yield return Wait.EndOfFrame;
-        yield return Wait.NextFrame;
-        yield return Wait.EndOfFrame;
-        IsFire = false;
-    }
 
     /// <summary>All slots' weapons put away; the configured start weapon is taken out, else the player starts unarmed.</summary>
     private void InitializeWeapons()

@@ -40,6 +40,8 @@ public partial class PlayerBehaviour : Base, IFrameUpdate, ILateFrameUpdate, IAn
     protected Animator? _animator;
     [NotCloned]
     protected SceneObject? _currentGrenade;
+    [NotCloned]
+    private UpdateIsFireRoutine? _updateIsFireRoutine;
     protected float _characterControllerInitialHeight;
     protected Vector3 _characterControllerInitialCenter;
     protected float _forward;
@@ -98,6 +100,14 @@ public partial class PlayerBehaviour : Base, IFrameUpdate, ILateFrameUpdate, IAn
     public PlayerWeapon? CurrentWeaponBehaviour => weaponSettings.CurrentWeapon;
 
     public static PlayerBehaviour? GetInstance() => instance;
+
+    /// <summary>A point inside the body at chest height (three quarters up the capsule, crouched or not); shots are checked from it.</summary>
+    public Vector3 GetChestPosition()
+    {
+        var height = _characterController?.Height ?? _characterControllerInitialHeight;
+        var centre = _characterController?.Center ?? _characterControllerInitialCenter;
+        return Transform.TransformPoint(centre + new Vector3(0f, height * 0.25f, 0f));
+    }
 
     public void OnFrame()
     {

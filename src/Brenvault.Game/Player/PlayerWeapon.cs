@@ -2,10 +2,12 @@ using System.Numerics;
 using Brenvault.Engine.Audio;
 using Brenvault.Engine.Diagnostics;
 using Brenvault.Engine.Effects;
+using Brenvault.Engine.Physics;
 using RenderCamera = Brenvault.Engine.Rendering.Camera;
 using Brenvault.Engine.Routines;
 using Brenvault.Engine.Scene;
 using Brenvault.Game.Core;
+using Brenvault.Game.Projectiles;
 
 namespace Brenvault.Game.Player;
 
@@ -16,8 +18,6 @@ namespace Brenvault.Game.Player;
 /// </summary>
 public partial class PlayerWeapon : Base
 {
-    private const string CanShootNowCall = nameof(CanShootNow);
-
     /// <summary>Aim points closer to the origin than this (squared, metres²) count as "no aim point".</summary>
     private const float NoAimPointSquared = 1e-10f;
 
@@ -57,6 +57,10 @@ public partial class PlayerWeapon : Base
     private bool _shotIntervalPending;
     private RoutineHandle _recoilRecovery;
 
+    // Made once: a shot must not allocate.
+    private Action? _canShootNow;
+    private int _bulletLayers = Physics.AllLayers;
+
     public bool CanShoot => _canShoot && BulletsInMag > 0;
 
     public bool CanReload => _canReload && BulletsInMag != MagCapacity && BulletsAmount > 0;
@@ -83,7 +87,7 @@ public partial class PlayerWeapon : Base
 
         _canShoot = false;
         _shotIntervalPending = true;
-        CallLater(CanShootNowCall, ShootFrequency);
+        CallLater(_canShootNow ??= CanShootNow, ShootFrequency);
         BulletsInMag--;
 
         if (FireSound is not null)
@@ -99,9 +103,11 @@ public partial class PlayerWeapon : Base
         }
 
         var muzzle = BulletPosition ?? Transform;
+        Vector3? target = null;
         if (positionWhereToFire.LengthSquared() >= NoAimPointSquared)
         {
             muzzle.LookAt(positionWhereToFire);
+            target = positionWhereToFire;
         }
         else
         {
@@ -110,11 +116,14 @@ public partial class PlayerWeapon : Base
 
         if (BulletPrefab is not null)
         {
-            SceneObject.Instantiate(BulletPrefab, muzzle.Position, muzzle.Rotation);
+            // Held against a wall the muzzle is inside it: the shot starts on the carrier's side.
+            var chest = Carrier()?.GetChestPosition() ?? muzzle.Position;
+            var (position, rotation) = MuzzleStart.Resolve(chest, muzzle, target, _bulletLayers);
+            PoolsManager.Spawn(BulletPrefab, position, rotation);
         }
     }
 
-    /// <summary>Called by name when the shot interval is over; a reload in progress keeps the weapon closed.</summary>
+    /// <summary>Called when the shot interval is over (scaled time); a reload in progress keeps the weapon closed.</summary>
     public void CanShootNow()
     {
         _shotIntervalPending = false;
@@ -129,6 +138,14 @@ public partial class PlayerWeapon : Base
         _isReloading = true;
         _canShoot = false;
         _canReload = false;
+    }
+
+    /// <summary>Ends a reload that will not be finished (the weapon left the hands); no bullets move.</summary>
+    public void CancelReload()
+    {
+        _isReloading = false;
+        _canReload = true;
+        _canShoot = !_shotIntervalPending;
     }
 
     public void ReloadFinished()
@@ -199,12 +216,17 @@ public partial class PlayerWeapon : Base
     protected override void OnStart()
     {
         Validate();
+        _bulletLayers = BulletPrefab?.GetComponent<AbstractBullet>()?.hitLayers ?? Physics.AllLayers;
         _canShoot = BulletsInMag > 0;
         if (ScopeSettings.IsAimingAvailable)
         {
             UpdateParent();
         }
     }
+
+    // The player carrying the weapon; in scope view it hangs under the camera, so look from its hand.
+    private PlayerBehaviour? Carrier() =>
+        GetComponentInParent<PlayerBehaviour>(includeInactive: true) ?? _startParent?.SceneObject.GetComponentInParent<PlayerBehaviour>(includeInactive: true);
 
     private IEnumerator<Wait> RecoverFromRecoil()
     {

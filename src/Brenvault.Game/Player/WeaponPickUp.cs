@@ -31,6 +31,9 @@ public sealed class WeaponPickUp : Component, ITriggerHandler
     /// <summary>Called after a drop, in subscription order.</summary>
     public event Action? OnWeaponDroppedEvent;
 
+    /// <summary>True while the weapon lies in the level for the taking: its volume is on.</summary>
+    public bool IsLying => _collider is { IsActiveAndEnabled: true };
+
     public void OnTriggerEnter(Collider other)
     {
         if (other?.GetComponent<PlayerBehaviour>() is { } player)
@@ -65,7 +68,10 @@ public sealed class WeaponPickUp : Component, ITriggerHandler
         OnWeaponPickedUpEvent?.Invoke();
     }
 
-    /// <summary>Releases the weapon into the level in front of the player that carries it, at hand height.</summary>
+    /// <summary>
+    /// Releases the weapon into the level in front of the player that carries it, at hand height, then
+    /// (once the drop's listeners have given it its lying size) moves it clear of the level and within reach.
+    /// </summary>
     public void DropWeapon()
     {
         var carrier = GetComponentInParent<PlayerBehaviour>(includeInactive: true) ?? PlayerBehaviour.GetInstance();
@@ -88,6 +94,10 @@ public sealed class WeaponPickUp : Component, ITriggerHandler
         }
 
         OnWeaponDroppedEvent?.Invoke();
+        if (carrier is not null)
+        {
+            WeaponPickUpDrop.Settle(Transform, carrier.Transform, LyingHalfExtents());
+        }
     }
 
     protected override void OnCreate()
@@ -116,6 +126,18 @@ public sealed class WeaponPickUp : Component, ITriggerHandler
             localPosition = Transform.LocalPosition;
             localEulerAngles = Transform.LocalEulerAngles;
         }
+    }
+
+    // The pick-up volume's half sizes, which the lying weapon's model fills; a weapon without a box gets a rifle's.
+    private Vector3 LyingHalfExtents()
+    {
+        if (_collider is BoxCollider box)
+        {
+            box.GetWorldBox(out _, out _, out var half);
+            return half;
+        }
+
+        return new Vector3(0.3f, 0.3f, 1f);
     }
 
     // Without a configured bone the weapon goes where the player's other weapons hang.

@@ -3,6 +3,7 @@ using Brenvault.Engine.Effects;
 using Brenvault.Engine.Physics;
 using Brenvault.Engine.Scene;
 using Brenvault.Engine.Time;
+using Brenvault.Game.Core;
 
 namespace Brenvault.Game.Projectiles;
 
@@ -10,10 +11,11 @@ namespace Brenvault.Game.Projectiles;
 /// A bullet flying straight at constant speed. Each frame it tests the segment from where it is
 /// to where it is due (computed from its start, so frame-time jitter never bends the path and
 /// no frame length lets it skip a thin wall); the first hit leaves decals, goes to the kind of
-/// bullet and ends it. No physics body. Runs after the player and the enemies have acted.
+/// bullet and ends it. No physics body. Runs after the player and the enemies have acted. Bullets
+/// and their decals come from pools: ending one hands it back for the next shot.
 /// </summary>
-[ExecutionOrder(100)]
-public abstract partial class AbstractBullet : Component, IFrameUpdate
+[ExecutionOrder(Core.GameExecutionOrders.Bullets)]
+public abstract partial class AbstractBullet : PoolableElement, IFrameUpdate
 {
 #pragma warning disable IDE1006, SA1401 // The game's own field names, configured per template.
     /// <summary>Metres per second along the start direction.</summary>
@@ -49,7 +51,7 @@ public abstract partial class AbstractBullet : Component, IFrameUpdate
 
         InstantiateDecals(hit);
         OnBulletCollision(hit);
-        SceneObject.Destroy();
+        Release();
     }
 
     /// <summary>Spawns the decals of every property whose material name is contained in the struck collider's material name.</summary>
@@ -76,8 +78,8 @@ public abstract partial class AbstractBullet : Component, IFrameUpdate
                     continue;
                 }
 
-                var decal = SceneObject.Instantiate(prefab, hit.Point, rotation, hit.Transform);
-                decal.Destroy(decal.GetComponent<ParticleEffect>() is { } effect ? effect.Duration : decals.destroyTime);
+                var decal = PoolsManager.Spawn(prefab, hit.Point, rotation, hit.Transform);
+                PoolsManager.ReleaseAfter(decal, decal.GetComponent<ParticleEffect>() is { } effect ? effect.Duration : decals.destroyTime);
             }
         }
     }
@@ -85,12 +87,14 @@ public abstract partial class AbstractBullet : Component, IFrameUpdate
     /// <summary>What the hit does, per kind of bullet.</summary>
     public abstract void OnBulletCollision(RaycastHit hit);
 
-    protected override void OnCreate()
+    // Every time the bullet is fired: a pooled bullet comes to life again for each shot.
+    protected override void OnEnable()
     {
+        base.OnEnable();
         _startShootTime = Time.ElapsedTime;
         _startPosition = Transform.Position;
         _startDirection = Transform.Forward;
-        SceneObject.Destroy(lifeTime);
+        ReleaseAfter(lifeTime);
     }
 
     // The rotation that turns the world up axis onto the surface normal.

@@ -8,10 +8,10 @@ namespace Brenvault.Game.UI;
 
 /// <summary>
 /// A pointer-driven button. The image on its own object is the hit area; <see cref="target"/> is
-/// the visual it animates (the own image when none is set). Press feedback comes from the
+/// the visual it animates (the own image when none is set). Hover and press feedback come from the
 /// subclass; the two entrance animations keep the button deaf until their last step has run.
 /// </summary>
-public abstract class BaseButton : Base, IPointerClickHandler, IPointerDownHandler, IPointerUpHandler
+public abstract class BaseButton : Base, IPointerClickHandler, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
 #pragma warning disable IDE1006, SA1401 // The game's own field names, configured per button.
     /// <summary>The visual that is faded, scaled or given another sprite.</summary>
@@ -25,6 +25,7 @@ public abstract class BaseButton : Base, IPointerClickHandler, IPointerDownHandl
 #pragma warning restore IDE1006, SA1401
 
     private Action? _makeInteractable;
+    private bool _pressed;
 
     public virtual void OnPointerClick(PointerEventData eventData)
     {
@@ -38,12 +39,35 @@ public abstract class BaseButton : Base, IPointerClickHandler, IPointerDownHandl
     {
         if (IsInteractable())
         {
+            _pressed = true;
             AnimatePress();
         }
     }
 
     /// <summary>Always releases the press look, also when the button turned deaf while held.</summary>
-    public virtual void OnPointerUp(PointerEventData eventData) => AnimateUnpress();
+    public virtual void OnPointerUp(PointerEventData eventData)
+    {
+        _pressed = false;
+        AnimateUnpress();
+    }
+
+    /// <summary>A pointer came over the button: the hover look, unless it is held down (the press look stays until release).</summary>
+    public virtual void OnPointerEnter(PointerEventData eventData)
+    {
+        if (IsInteractable() && !_pressed)
+        {
+            AnimateHover();
+        }
+    }
+
+    /// <summary>The pointer left: back to rest, unless the button is held down.</summary>
+    public virtual void OnPointerExit(PointerEventData eventData)
+    {
+        if (IsInteractable() && !_pressed)
+        {
+            AnimateUnhover();
+        }
+    }
 
     /// <summary>After <paramref name="delay"/> seconds, fades <see cref="target"/> in from transparent over <paramref name="showTime"/> seconds.</summary>
     public virtual void AnimateFadeShow(float delay, float showTime)
@@ -105,6 +129,16 @@ public abstract class BaseButton : Base, IPointerClickHandler, IPointerDownHandl
     }
 
     protected abstract void AnimatePress();
+
+    /// <summary>The look while a pointer rests over the button; none by default.</summary>
+    protected virtual void AnimateHover()
+    {
+    }
+
+    /// <summary>Back from the hover look to the look at rest.</summary>
+    protected virtual void AnimateUnhover()
+    {
+    }
 
     protected abstract void AnimateUnpress();
 

@@ -2,7 +2,10 @@ using Brenvault.Engine.Rendering;
 
 namespace Brenvault.Game.UI;
 
-/// <summary>A button whose own image tints to <see cref="pressedColor"/> while pressed and back to the colour it had at creation.</summary>
+/// <summary>
+/// A button whose own image tints halfway to <see cref="pressedColor"/> while a pointer is over it,
+/// fully while pressed, and back to the colour it had at creation on release and when left.
+/// </summary>
 public sealed class ButtonColor : BaseButton
 {
     private const float TintSeconds = 0.2f;
@@ -26,6 +29,10 @@ public sealed class ButtonColor : BaseButton
     protected override void AnimatePress() => TintTo(pressedColor);
 
     protected override void AnimateUnpress() => TintTo(normalColor);
+
+    protected override void AnimateHover() => TintTo(Engine.Rendering.Color.Lerp(normalColor, pressedColor, 0.5f));
+
+    protected override void AnimateUnhover() => TintTo(normalColor);
 
     private void TintTo(Color color)
     {

@@ -1,4 +1,3 @@
-using Brenvault.Engine.Diagnostics;
 using Brenvault.Engine.Routines;
 using Brenvault.Game.Core;
 
@@ -25,21 +24,23 @@ public abstract class CanvasElement : Base
     private RoutineHandle? hideCoroutine;
     private Action? _finishShowing;
     private Action? _finishHiding;
+    private Subscriptions? _subscriptions;
 
-    /// <summary>Registers the panel's event handlers; called once by the manager, and they stay while hidden.</summary>
-    public virtual void Subscribe()
-    {
-    }
+    /// <summary>Registers the handlers of <see cref="DeclareSubscriptions"/>; called once by the manager, and they stay while hidden.</summary>
+    public virtual void Subscribe() => DeclaredSubscriptions().Subscribe();
 
     /// <summary>Removes every handler that <see cref="Subscribe"/> added.</summary>
-    public virtual void Unsubscribe()
+    public virtual void Unsubscribe() => _subscriptions?.Unsubscribe();
+
+    /// <summary>The panel's (event, handler) pairs, declared once; both <see cref="Subscribe"/> and <see cref="Unsubscribe"/> walk them.</summary>
+    protected virtual void DeclareSubscriptions(Subscriptions subscriptions)
     {
     }
 
     protected override void OnCreate()
     {
-        showTime = CheckedDuration(showTime, nameof(showTime));
-        hideTime = CheckedDuration(hideTime, nameof(hideTime));
+        showTime = Configured.Duration(this, showTime, nameof(showTime));
+        hideTime = Configured.Duration(this, hideTime, nameof(hideTime));
     }
 
     protected virtual void OnStartShowing()
@@ -102,6 +103,17 @@ public abstract class CanvasElement : Base
         FinishHiding();
     }
 
+    private Subscriptions DeclaredSubscriptions()
+    {
+        if (_subscriptions is null)
+        {
+            _subscriptions = new Subscriptions();
+            DeclareSubscriptions(_subscriptions);
+        }
+
+        return _subscriptions;
+    }
+
     private void BeginShowing()
     {
         StopShowCoroutine();
@@ -154,16 +166,5 @@ public abstract class CanvasElement : Base
             StopRoutine(handle);
             hideCoroutine = null;
         }
-    }
-
-    private float CheckedDuration(float seconds, string name)
-    {
-        if (seconds >= 0f && float.IsFinite(seconds))
-        {
-            return seconds;
-        }
-
-        Log.Warning($"{GetType().Name}: {name} {seconds} on '{Name}' is not a duration; using 0.");
-        return 0f;
     }
 }

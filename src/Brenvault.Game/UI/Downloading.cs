@@ -1,7 +1,4 @@
-using System.Globalization;
-using Brenvault.Engine.Diagnostics;
 using Brenvault.Engine.Routines;
-using Brenvault.Engine.Time;
 using Brenvault.Engine.UI;
 using Brenvault.Game.Core;
 using Brenvault.Game.Core.Messaging;
@@ -15,9 +12,6 @@ namespace Brenvault.Game.UI;
 public class Downloading : CanvasElement
 {
     private const float DefaultProgressWidth = 550f;
-
-    // "0%" to "99%", made once: the label changes every frame and must not allocate.
-    private static readonly string[] Percentages = MakePercentages();
 
 #pragma warning disable IDE1006, SA1401 // The game's own field names, configured in the scene.
     /// <summary>Pixels the label travels while the bar fills.</summary>
@@ -34,34 +28,15 @@ public class Downloading : CanvasElement
 #pragma warning restore IDE1006, SA1401
 
     private RoutineHandle? _filling;
+    private Action<float>? _write;
 
-    public override void Subscribe()
-    {
-        base.Subscribe();
-        Events.GameLoadHomeScene += Show;
-        Events.GameReplay += Show;
-    }
-
-    public override void Unsubscribe()
-    {
-        base.Unsubscribe();
-        Events.GameLoadHomeScene -= Show;
-        Events.GameReplay -= Show;
-    }
+    protected override void DeclareSubscriptions(Subscriptions subscriptions) => subscriptions.OnLeavingMission(Show);
 
     protected override void OnCreate()
     {
         base.OnCreate();
-        if (!float.IsFinite(progressWidth))
-        {
-            Log.Warning($"Downloading: progressWidth {progressWidth} on '{Name}' is not a length; using {DefaultProgressWidth}.");
-            progressWidth = DefaultProgressWidth;
-        }
-
-        if (foreground is null || progressTextHolder is null || progressText is null)
-        {
-            Log.Warning($"Downloading: '{Name}' lacks its bar, label or label holder; the missing parts stay still.");
-        }
+        progressWidth = Configured.Length(this, progressWidth, nameof(progressWidth), DefaultProgressWidth);
+        Configured.Parts(this, "bar, label or label holder", foreground, progressTextHolder, progressText);
     }
 
     protected override void OnStartShowing()
@@ -81,33 +56,17 @@ public class Downloading : CanvasElement
         _filling = StartRoutine(FillProgressCoroutine());
     }
 
-    /// <summary>Writes the fill, label and label position each frame, from 0 until a full second of game time has passed; it never writes a full bar.</summary>
-    protected virtual IEnumerator<Wait> FillProgressCoroutine()
-    {
-        var t = 0f;
-        do
-        {
-            if (foreground is not null)
-            {
-                foreground.FillAmount = t;
-            }
+    /// <summary>The bar's routine: fill, label and label position follow one second of game time from 0; it never writes a full bar.</summary>
+    protected virtual IEnumerator<Wait> FillProgressCoroutine() => LoadingProgress.OverOneSecond(_write ??= WriteProgress);
 
-            progressText?.SetText(Percentages[Math.Clamp((int)(t * 100f), 0, Percentages.Length - 1)]);
-            progressTextHolder?.SetPositionX(t * progressWidth);
-            yield return Wait.NextFrame;
-            t += Time.DeltaTime;
-        }
-        while (t < 1f);
-    }
-
-    private static string[] MakePercentages()
+    private void WriteProgress(float t)
     {
-        var texts = new string[100];
-        for (var i = 0; i < texts.Length; i++)
+        if (foreground is not null)
         {
-            texts[i] = string.Create(CultureInfo.InvariantCulture, $"{i}%");
+            foreground.FillAmount = t;
         }
 
-        return texts;
+        progressText?.SetText(PercentLabels.Of(t));
+        progressTextHolder?.SetPositionX(t * progressWidth);
     }
 }

@@ -1,27 +1,25 @@
 using Brenvault.Game.Core.Messaging;
+using Brenvault.Game.Meta;
 
 namespace Brenvault.Game.UI;
 
 /// <summary>The screen at the end of a mission: replay or home, hidden by the game manager's answer.</summary>
 public sealed class Finish : CanvasElement
 {
-    public override void Subscribe()
+    protected override void DeclareSubscriptions(Subscriptions subscriptions) => subscriptions
+        .On(Events.GameFinished, Show)
+        .OnLeavingMission(Hide);
+
+    public void OnReplay()
     {
-        base.Subscribe();
-        Events.GameFinished += Show;
-        Events.GameLoadHomeScene += Hide;
-        Events.GameReplay += Hide;
+        Events.GameReplayRequested.Call();
+        Ad1.Instance?.ShowInterstitial();
     }
 
-    public override void Unsubscribe()
+    public void OnLoadHome()
     {
-        base.Unsubscribe();
-        Events.GameFinished -= Show;
-        Events.GameLoadHomeScene -= Hide;
-        Events.GameReplay -= Hide;
+        Events.GameLoadHomeSceneRequested.Call();
+        Ad1.Instance?.ShowInterstitial();
+        Banner_Ad.Instance?.Hidebanner();
     }
-
-    public void OnReplay() => Events.GameReplayRequested.Call();
-
-    public void OnLoadHome() => Events.GameLoadHomeSceneRequested.Call();
 }

@@ -1,4 +1,5 @@
 using Brenvault.Game.Core.Messaging;
+using Brenvault.Game.Meta;
 
 namespace Brenvault.Game.UI;
 
@@ -8,27 +9,23 @@ namespace Brenvault.Game.UI;
 /// </summary>
 public sealed class Pause : CanvasElement
 {
-    public override void Subscribe()
-    {
-        base.Subscribe();
-        Events.GamePaused += Show;
-        Events.GameResumed += Hide;
-        Events.GameLoadHomeScene += Hide;
-        Events.GameReplay += Hide;
-    }
-
-    public override void Unsubscribe()
-    {
-        base.Unsubscribe();
-        Events.GamePaused -= Show;
-        Events.GameResumed -= Hide;
-        Events.GameLoadHomeScene -= Hide;
-        Events.GameReplay -= Hide;
-    }
+    protected override void DeclareSubscriptions(Subscriptions subscriptions) => subscriptions
+        .On(Events.GamePaused, Show)
+        .On(Events.GameResumed, Hide)
+        .OnLeavingMission(Hide);
 
     public void OnResume() => Events.GameResumeRequested.Call();
 
-    public void OnReplay() => Events.GameReplayRequested.Call();
+    public void OnReplay()
+    {
+        Events.GameReplayRequested.Call();
+        Ad1.Instance?.ShowInterstitial();
+    }
 
-    public void OnLoadHome() => Events.GameLoadHomeSceneRequested.Call();
+    public void OnLoadHome()
+    {
+        Events.GameLoadHomeSceneRequested.Call();
+        Ad1.Instance?.ShowInterstitial();
+        Banner_Ad.Instance?.Hidebanner();
+    }
 }

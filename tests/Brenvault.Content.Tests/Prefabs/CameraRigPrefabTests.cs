@@ -6,6 +6,7 @@ using Brenvault.Engine.Diagnostics;
 using Brenvault.Engine.Scene;
 using Brenvault.Game.Core.Messaging;
 using RenderCamera = Brenvault.Engine.Rendering.Camera;
+using Brenvault.Game.Core;
 
 namespace Brenvault.Content.Tests.Prefabs;
 
@@ -13,8 +14,7 @@ public sealed class CameraRigPrefabTests : IDisposable
 {
     public CameraRigPrefabTests()
     {
-        Log.Clear();
-        Events.ClearAllSubscribers();
+        ProcessState.Reset();
     }
 
     /// <summary>The rig subscribes to the game's static events; later tests start without it.</summary>

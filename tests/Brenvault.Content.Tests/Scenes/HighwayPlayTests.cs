@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brenvault.Content.Prefabs;
 using Brenvault.Content.Scenes;
 using Brenvault.Content.Tests.Support;
 using Brenvault.Engine.Diagnostics;
@@ -104,6 +105,37 @@ public class HighwayPlayTests : ContentEngineTest
 
         Assert.True(travelled > 500f, $"travelled {travelled:F0} m, fastest {fastest:F1} m/s");
         Assert.True(HighwayRoads.Distance(last.X, last.Z) < HighwayRoads.HalfWidth + 4f, $"ended off the road at {last}");
+    }
+
+    [Fact]
+    public void A_zombie_touching_a_parked_vehicle_lives_and_one_in_the_way_of_the_driven_four_by_four_dies()
+    {
+        var input = Mission.Load(Engine, GameContent.Highway);
+        input.Steps(30);
+        var player = PlayerBehaviour.GetInstance()!;
+        var cars = new List<Vehicle>();
+        Engine.World.FindComponents(cars);
+        var car = cars[0];
+        var parked = cars[1];
+
+        // One leans on the parked truck's side while the player is on foot.
+        var truckSide = parked.Transform.Position + (parked.Transform.Right * 1.3f);
+        var leaning = ZombiePrefab.Spawn("leaning", truckSide with { Y = truckSide.Y - 0.8f }, 0f, []);
+        // One stands on the verge ahead of the four-by-four.
+        var ahead = car.Transform.Position + (car.Transform.Forward * 14f);
+        var inTheWay = ZombiePrefab.Spawn("in the way", ahead with { Y = ahead.Y - 0.6f }, 180f, []);
+        input.Steps(30);
+        Assert.True(leaning.IsAlive());
+
+        BoardDirectly(player, car);
+        input.PressKey(Key.W);
+        for (var i = 0; i < 240 && inTheWay.IsAlive(); i++)
+        {
+            input.Step();
+        }
+
+        Assert.False(inTheWay.IsAlive(), $"the zombie at {inTheWay.Transform.Position} survived the car at {car.Transform.Position}");
+        Assert.True(leaning.IsAlive());
     }
 
     private static void Hold(InputDriver input, Key key, bool down)

@@ -1,12 +1,10 @@
 using System.Numerics;
 using Brenvault.Content.Tests.Support;
 using Brenvault.Engine;
-using Brenvault.Engine.Diagnostics;
 using Brenvault.Engine.Input;
 using Brenvault.Engine.Physics;
 using Brenvault.Engine.Scene;
-using Brenvault.Game.Core.Messaging;
-using Brenvault.Game.Input;
+using Brenvault.Game.Core;
 using Brenvault.Game.Player;
 
 namespace Brenvault.Content.Tests.Scenes;
@@ -25,8 +23,7 @@ public class ReplayTests
     /// <summary>Plays 400 frames of walking, turning and firing at crates; returns where everything ended.</summary>
     private static string Play()
     {
-        Log.Clear();
-        LayerTable.Reset();
+        ProcessState.Reset();
         var engine = new GameEngine();
         var input = Mission.Load(engine);
         input.PressKey(Key.W).Steps(150);

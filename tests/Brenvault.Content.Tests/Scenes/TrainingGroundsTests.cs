@@ -67,9 +67,9 @@ public class TrainingGroundsTests : ContentEngineTest
         Engine.Scenes.LoadNow(2);
         var layout = _layout!;
 
-        foreach (var kind in Enum.GetValues<WeaponKind>())
+        foreach (var profile in FirearmProfiles.All)
         {
-            Assert.NotNull(layout.WeaponSpawn(WeaponModels.NameOf(kind)));
+            Assert.NotNull(layout.WeaponSpawn(profile.Name));
         }
 
         var points = layout.PatrolRoutes.SelectMany(r => r).Append(layout.PlayerStart);

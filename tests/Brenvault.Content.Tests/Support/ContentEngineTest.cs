@@ -1,6 +1,6 @@
 using Brenvault.Engine;
 using Brenvault.Engine.Diagnostics;
-using Brenvault.Engine.Scene;
+using Brenvault.Game.Core;
 
 namespace Brenvault.Content.Tests.Support;
 
@@ -9,8 +9,7 @@ public abstract class ContentEngineTest
 {
     protected ContentEngineTest()
     {
-        Log.Clear();
-        LayerTable.Reset();
+        ProcessState.Reset();
         Engine = new GameEngine();
     }
 

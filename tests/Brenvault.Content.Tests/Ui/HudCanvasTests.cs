@@ -5,6 +5,7 @@ using Brenvault.Engine.Diagnostics;
 using Brenvault.Engine.Input;
 using Brenvault.Engine.Scene;
 using Brenvault.Engine.UI;
+using Brenvault.Game.Core;
 using Brenvault.Game.Core.Messaging;
 using Brenvault.Game.UI;
 using Brenvault.Game.UI.Hud;
@@ -18,9 +19,7 @@ public class HudCanvasTests
 
     public HudCanvasTests()
     {
-        Log.Clear();
-        LayerTable.Reset();
-        Events.ClearAllSubscribers();
+        ProcessState.Reset();
         _engine = new GameEngine();
         _driver = new InputDriver(_engine).SetScreenSize(1280, 720);
     }
@@ -39,13 +38,15 @@ public class HudCanvasTests
         Assert.Equal(new Vector2(1280f, 720f), canvas.ReferenceResolution);
         var manager = canvas.GetComponent<CanvasManager>()!;
         Assert.Equal(
-            [typeof(PlayerHitMarker), typeof(PlayerCrosshair), typeof(PlayerHP), typeof(PlayerBulletsCount), typeof(VehicleDetection), typeof(EnemyHeadshot)],
+            [typeof(PlayerHitMarker), typeof(PlayerCrosshair), typeof(PlayerHP), typeof(PlayerBulletsCount), typeof(VehicleDetection), typeof(EnemyHeadshot), typeof(WeaponPickUpPrompt), typeof(Radar), typeof(WeaponChooseDesktop)],
             manager.canvasElements.Select(static e => e.GetType()));
         Assert.All(manager.canvasElements, static e => Assert.False(e.SceneObject.ActiveSelf));
 
-        // Five panels show on scene load, the counter waits for a weapon; every handler is in.
-        Assert.Equal(5, Events.SceneLoaded.SubscriberCount);
-        Assert.Equal(4, Events.GamePaused.SubscriberCount);
+        // Seven panels show on scene load, the counter waits for a weapon and the weapon choice for
+        // its key; every handler is in.
+        Assert.Equal(7, Events.SceneLoaded.SubscriberCount);
+        Assert.Equal(6, Events.GamePaused.SubscriberCount);
+        Assert.Equal(1, Events.WeaponChooseStartRequest.SubscriberCount);
         Assert.Equal(1, Events.PlayerFire.SubscriberCount);
         Assert.Equal(1, Events.PlayerChangedHP.SubscriberCount);
         Assert.Equal(1, Events.PlayerBulletHit.SubscriberCount);

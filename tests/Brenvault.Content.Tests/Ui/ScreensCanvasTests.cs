@@ -35,4 +35,39 @@ public class ScreensCanvasTests : ContentEngineTest
         Assert.False(manager.canvasElements[0].SceneObject.ActiveSelf);
         AssertNoErrorsLogged();
     }
+
+    [Fact]
+    public void Leaving_the_mission_covers_the_whole_view_with_the_opaque_loading_screen_at_0_percent()
+    {
+        var input = Mission.Load(Engine);
+        input.Step();
+
+        Events.GameReplayRequested.Call();
+        input.Step();
+
+        var items = Engine.GetModule<UiModule>().GetDrawList();
+        var loading = Engine.World.Roots.SelectMany(static o => o.GetComponentsInChildren<Downloading>()).Single();
+        var backing = items.Single(i => i.Graphic.SceneObject == loading.SceneObject);
+        Assert.Equal(1f, backing.Graphic.Color.A);
+        var rect = backing.Graphic.RectTransform.Rect;
+        Assert.Equal(new Vector2(0f, 0f), Vector2.Transform(new Vector2(rect.X, rect.Y + rect.Height), backing.LocalToTarget));
+        Assert.Equal(new Vector2(1280f, 720f), Vector2.Transform(new Vector2(rect.X + rect.Width, rect.Y), backing.LocalToTarget));
+
+        // Nothing of the mission is drawn over it.
+        Assert.All(items.SkipWhile(i => i.Graphic != backing.Graphic), i => Assert.True(IsWithin(i.Graphic.Transform, loading.Transform), i.Graphic.SceneObject.Name));
+        AssertNoErrorsLogged();
+    }
+
+    private static bool IsWithin(Transform? t, Transform screen)
+    {
+        for (; t is not null; t = t.Parent)
+        {
+            if (t == screen)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 }

@@ -3,10 +3,10 @@ using Brenvault.Content.Art;
 using Brenvault.Content.Audio;
 using Brenvault.Engine;
 using Brenvault.Engine.Audio;
-using Brenvault.Engine.Diagnostics;
 using Brenvault.Engine.Physics;
 using Brenvault.Engine.Rendering;
 using Brenvault.Engine.Scene;
+using Brenvault.Game.Core;
 using Brenvault.Game.Player;
 
 namespace Brenvault.Content.Tests.Weapons;
@@ -22,8 +22,7 @@ public class FootstepTableTests
 
     public FootstepTableTests()
     {
-        Log.Clear();
-        LayerTable.Reset();
+        ProcessState.Reset();
         _engine = new GameEngine();
     }
 

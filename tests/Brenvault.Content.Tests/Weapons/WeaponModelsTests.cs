@@ -9,19 +9,18 @@ namespace Brenvault.Content.Tests.Weapons;
 
 public class WeaponModelsTests : ContentEngineTest
 {
+    public static TheoryData<string> Guns => [.. FirearmProfiles.All.Select(static p => p.Name)];
+
     [Theory]
-    [InlineData(WeaponKind.AssaultRifle)]
-    [InlineData(WeaponKind.Pistol)]
-    [InlineData(WeaponKind.MachineGun)]
-    [InlineData(WeaponKind.SniperRifle)]
-    public void Each_gun_has_its_named_points_with_the_muzzle_at_the_barrel_tip(WeaponKind kind)
+    [MemberData(nameof(Guns))]
+    public void Each_gun_has_its_named_points_with_the_muzzle_at_the_barrel_tip(string gun)
     {
         var hand = new SceneObject("Hand");
-        var rig = WeaponModels.Build(kind, hand.Transform);
+        var rig = WeaponModels.Build(Profile(gun), hand.Transform);
         var root = rig.Root.Transform;
 
         Assert.Same(hand.Transform, root.Parent);
-        Assert.Equal(WeaponModels.NameOf(kind), rig.Root.Name);
+        Assert.Equal(gun, rig.Root.Name);
         Assert.Equal(rig.Root.Name, rig.Root.Tag);
         Assert.Same(rig.Muzzle, root.Find("Muzzle"));
         Assert.Same(rig.LeftHandIk, root.Find("LeftHandIk"));
@@ -32,7 +31,7 @@ public class WeaponModelsTests : ContentEngineTest
         MeshChecks.AssertSane(mesh, 1500, 1);
         var bounds = mesh.Bounds;
         Assert.InRange(rig.Muzzle.LocalPosition.Z, bounds.Max.Z - 0.02f, bounds.Max.Z + 0.01f);
-        Assert.True(bounds.Contains(rig.LeftHandIk.LocalPosition), $"{kind}: left hand is off the gun");
+        Assert.True(bounds.Contains(rig.LeftHandIk.LocalPosition), $"{gun}: left hand is off the gun");
         Assert.Equal(Vector3.UnitZ, rig.Muzzle.Forward);
     }
 
@@ -40,8 +39,8 @@ public class WeaponModelsTests : ContentEngineTest
     public void Only_the_sniper_has_scope_anchors_and_hidden_hands_under_the_scope_camera()
     {
         var camera = new SceneObject("Camera");
-        var sniper = WeaponModels.Build(WeaponKind.SniperRifle, null, camera.Transform);
-        var rifle = WeaponModels.Build(WeaponKind.AssaultRifle, null, camera.Transform);
+        var sniper = WeaponModels.Build(FirearmProfiles.SniperRifle, null, camera.Transform);
+        var rifle = WeaponModels.Build(FirearmProfiles.AssaultRifle, null, camera.Transform);
 
         Assert.Same(camera.Transform, sniper.ScopeWeaponPlacement!.Parent);
         Assert.Equal("ScopeWeaponPlacement", sniper.ScopeWeaponPlacement.SceneObject.Name);
@@ -54,26 +53,54 @@ public class WeaponModelsTests : ContentEngineTest
     }
 
     [Theory]
-    [InlineData(WeaponKind.AssaultRifle)]
-    [InlineData(WeaponKind.Pistol)]
-    [InlineData(WeaponKind.MachineGun)]
-    public void Open_sights_aim_from_behind_the_head_closer_than_the_rest_place(WeaponKind kind)
+    [InlineData("AssaultRifle")]
+    [InlineData("Pistol")]
+    [InlineData("MachineGun")]
+    public void Open_sights_aim_from_behind_the_head_closer_than_the_rest_place(string gun)
     {
-        var aim = WeaponModels.ScopeCameraOffset(kind);
+        var aim = Profile(gun).ScopeCameraOffset;
         var rest = CameraRigPrefab.ContainerLocalPosition;
 
         Assert.InRange(aim.Z, rest.Z, -1f);
-        Assert.True(aim.X > 0f, $"{kind}: the aimed view left the right shoulder");
+        Assert.True(aim.X > 0f, $"{gun}: the aimed view left the right shoulder");
     }
 
     [Fact]
     public void Bigger_guns_flash_bigger()
     {
-        var pistol = MuzzleFlashes.Settings(MuzzleFlashes.SizeOf(WeaponKind.Pistol));
-        var rifle = MuzzleFlashes.Settings(MuzzleFlashes.SizeOf(WeaponKind.AssaultRifle));
-        var machineGun = MuzzleFlashes.Settings(MuzzleFlashes.SizeOf(WeaponKind.MachineGun));
+        var pistol = MuzzleFlashes.Settings(FirearmProfiles.Pistol.MuzzleFlashScale);
+        var rifle = MuzzleFlashes.Settings(FirearmProfiles.AssaultRifle.MuzzleFlashScale);
+        var machineGun = MuzzleFlashes.Settings(FirearmProfiles.MachineGun.MuzzleFlashScale);
 
         Assert.True(pistol.StartSize < rifle.StartSize && rifle.StartSize < machineGun.StartSize);
         Assert.True(machineGun.Additive && !machineGun.Looping);
     }
+
+    [Theory]
+    [MemberData(nameof(Guns))]
+    public void Each_gun_s_icon_is_its_side_view_a_pale_body_in_a_dark_outline_with_clear_edges(string gun)
+    {
+        var icon = Profile(gun).Icon.Value;
+
+        Assert.Equal((WeaponIconPainter.Width, WeaponIconPainter.Height), (icon.Width, icon.Height));
+        var opaque = 0;
+        var pale = 0;
+        for (var y = 0; y < icon.Height; y++)
+        {
+            for (var x = 0; x < icon.Width; x++)
+            {
+                var pixel = icon.GetPixel(x, y);
+                var border = x == 0 || y == 0 || x == icon.Width - 1 || y == icon.Height - 1;
+                Assert.True(!border || pixel.A == 0f, $"{gun}: pixel {x},{y} on the border is not clear");
+                opaque += pixel.A > 0.99f ? 1 : 0;
+                pale += pixel.A > 0.99f && pixel.R > 0.5f ? 1 : 0;
+            }
+        }
+
+        // Long guns fill a good part of the strip; the pistol, scaled to the height, less.
+        Assert.InRange(opaque, icon.Width * icon.Height / 10, icon.Width * icon.Height * 3 / 4);
+        Assert.True(pale > opaque / 2, $"{gun}: {pale} of {opaque} opaque pixels are pale");
+    }
+
+    private static FirearmProfile Profile(string gun) => FirearmProfiles.All.Single(p => p.Name == gun);
 }

@@ -2,10 +2,10 @@ using System.Numerics;
 using Brenvault.Content.Audio;
 using Brenvault.Content.Weapons;
 using Brenvault.Engine;
-using Brenvault.Engine.Diagnostics;
 using Brenvault.Engine.Physics;
 using Brenvault.Engine.Rendering;
 using Brenvault.Engine.Scene;
+using Brenvault.Game.Core;
 using Brenvault.Game.Player;
 using Brenvault.Game.Projectiles;
 
@@ -18,9 +18,7 @@ public class WeaponTemplateTests : IDisposable
 
     public WeaponTemplateTests()
     {
-        Log.Clear();
-        LayerTable.Reset();
-        Resources.Clear();
+        ProcessState.Reset();
         _engine = new GameEngine();
         WeaponTemplates.Register(Bank);
     }
@@ -47,8 +45,12 @@ public class WeaponTemplateTests : IDisposable
         Assert.Equal(["SniperRifle"], weapons.Where(w => w.ScopeSettings.IsFPS).Select(w => w.SceneObject.Name));
         Assert.NotNull(Resources.Find(WeaponTemplates.EnemyBulletName));
 
+        var icons = Assert.Single(Resources.FindAssets<WeaponIcons>());
+        Assert.All(FirearmProfiles.All, p => Assert.Same(p.Icon.Value, icons.GetIconByGameObjectTag(p.Name)));
+
         WeaponTemplates.Register(Bank);
         Assert.Single(Resources.FindAssets<BulletDecals>());
+        Assert.Single(Resources.FindAssets<WeaponIcons>());
     }
 
     [Theory]

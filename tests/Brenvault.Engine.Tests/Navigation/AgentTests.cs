@@ -244,6 +244,56 @@ public class AgentTests : EngineTest
         Assert.Empty(settings.Corners);
     }
 
+    [Fact]
+    public void Requests_past_the_frames_path_budget_wait_their_turn_in_the_order_asked_walking_the_old_path_meanwhile()
+    {
+        World.SetSurface(Levels.LWall());
+        var first = Spawn(new Vector3(-8f, 0f, -8f), speed: 3f, acceleration: 20f);
+        var second = Spawn(new Vector3(-8f, 0f, 8f), speed: 3f, acceleration: 20f);
+        var third = Spawn(new Vector3(8f, 0f, -8f), speed: 3f, acceleration: 20f);
+        third.Destination = new Vector3(8f, 0f, 8f);
+        Frames(10);
+        World.PathBudget = 1;
+        Engine.Step(Frame);
+
+        first.Destination = BehindL;
+        second.Destination = BehindL;
+        third.Destination = BehindL;
+
+        Assert.True(first.HasPath && !first.PathPending);
+        Assert.True(second.PathPending && third.PathPending);
+        Assert.Equal(2, World.WaitingPathRequests);
+        Assert.Equal(BehindL, third.Destination);
+        var before = third.Transform.Position;
+
+        Engine.Step(Frame);
+        Assert.True(second.HasPath && !second.PathPending);
+        Assert.True(third.PathPending && !third.HasArrived);
+        Assert.True(third.Transform.Position.Z > before.Z, "a waiting agent walks on along its old path");
+
+        Engine.Step(Frame);
+        Assert.False(third.PathPending);
+        Assert.Equal(0, World.WaitingPathRequests);
+        Assert.Equal(BehindL.Z, third.Corners[^1].Z, 2);
+    }
+
+    [Theory]
+    [InlineData(0.3f)]
+    [InlineData(2.5f)]
+    public void Agents_keep_apart_by_their_radii_however_large(float radius)
+    {
+        World.SetSurface(Levels.LWall());
+        var a = Spawn(new Vector3(-1f, 0f, -6f), speed: 0f, acceleration: 0f);
+        var b = Spawn(new Vector3(-0.8f, 0f, -6.1f), speed: 0f, acceleration: 0f);
+        a.Radius = radius;
+        b.Radius = radius;
+
+        Frames(120);
+
+        var gap = Vector3.Distance(a.Transform.Position, b.Transform.Position);
+        Assert.InRange(gap, 2f * radius * 0.98f, 2f * radius * 1.02f);
+    }
+
     private NavigationAgent Spawn(Vector3 position, float speed, float acceleration)
     {
         var obj = new SceneObject("agent");

@@ -25,6 +25,29 @@ public abstract class PhysicsTest : EngineTest
         return box;
     }
 
+    /// <summary>
+    /// A height field of 1 m cells covering <paramref name="size"/> metres square round the origin,
+    /// with <paramref name="height"/> giving the ground at each world (x, z) sample.
+    /// </summary>
+    protected static TerrainCollider Terrain(Func<float, float, float> height, int size = 40)
+    {
+        var terrain = new SceneObject("terrain").AddComponent<TerrainCollider>();
+        var corner = -size / 2f;
+        terrain.Transform.Position = new Vector3(corner, 0, corner);
+        var samples = size + 1;
+        var heights = new float[samples * samples];
+        for (var r = 0; r < samples; r++)
+        {
+            for (var c = 0; c < samples; c++)
+            {
+                heights[(r * samples) + c] = height(corner + c, corner + r);
+            }
+        }
+
+        terrain.SetHeights(samples, samples, 1f, heights);
+        return terrain;
+    }
+
     protected static BoxCollider Ground(float size = 60f) => StaticBox("ground", new Vector3(0, -0.5f, 0), new Vector3(size, 1, size));
 
     protected static RigidBody DynamicBox(string name, Vector3 center, float mass = 10f, float size = 1f)

@@ -155,6 +155,26 @@ public class QueryTests : PhysicsTest
     }
 
     [Fact]
+    public void A_sphere_cast_meets_a_terrain_where_the_sphere_first_touches_its_surface()
+    {
+        var terrain = Terrain(static (x, _) => 0.25f * (x + 10f), size: 20);
+        var normal = Vector3.Normalize(new Vector3(-0.25f, 1f, 0f));
+        const float radius = 0.5f;
+
+        Assert.True(World.SphereCast(new Vector3(0.3f, 20, 0.6f), radius, -Vector3.UnitY, out var hit));
+
+        var touching = 2.575f + (radius / normal.Y);
+        Assert.Same(terrain, hit.Collider);
+        Assert.Equal(20f - touching, hit.Distance, 3);
+        Assert.True(Vector3.Distance(normal, hit.Normal) < 1e-3f, $"normal {hit.Normal}");
+        Assert.True(Vector3.Distance(new Vector3(0.3f, touching, 0.6f) - (normal * radius), hit.Point) < 1e-3f, $"point {hit.Point}");
+
+        var all = new List<RaycastHit>();
+        Assert.Equal(1, World.SphereCastAll(new Vector3(0.3f, 20, 0.6f), radius, -Vector3.UnitY, all));
+        Assert.False(World.SphereCast(new Vector3(0.3f, 20, 0.6f), radius, -Vector3.UnitY, out _, 10f));
+    }
+
+    [Fact]
     public void Each_collider_has_its_own_copy_of_its_material_and_the_name_still_matches()
     {
         var metal = new PhysicsMaterial("Metal");

@@ -75,6 +75,41 @@ public class RoutineTests : EngineTest
     }
 
     [Fact]
+    public void Named_calls_reach_private_inherited_and_value_returning_operations_and_a_throw_is_logged_by_name()
+    {
+        var gun = new SceneObject("gun").AddComponent<DerivedHolder>();
+        gun.CallLater("Reload", 0);
+        gun.CallLater(nameof(DerivedHolder.Count), 0);
+        gun.CallLater("Jam", 0);
+        Frames(2);
+
+        Assert.True(gun.Reloaded);
+        Assert.Equal(1, gun.Counted);
+        Assert.True(Log.Contains(LogLevel.Error, "exception in Jam"));
+    }
+
+    [Fact]
+    public void Stopping_all_of_one_owner_s_routines_leaves_the_others_and_frees_the_slots()
+    {
+        var other = new SceneObject("other").AddComponent<Holder>();
+        var ran = new List<string>();
+        for (var i = 0; i < 3; i++)
+        {
+            _holder.CallLater(() => ran.Add("holder"), 0);
+            other.CallLater(() => ran.Add("other"), 0);
+        }
+
+        _holder.StopAllRoutines();
+        Assert.Equal(3, Engine.Routines.Count);
+        _holder.StopAllRoutines();
+        _holder.CallLater(() => ran.Add("holder again"), 0);
+        Frames(2);
+
+        Assert.Equal(["holder again", "other", "other", "other"], ran.Order(StringComparer.Ordinal));
+        Assert.Equal(0, Engine.Routines.Count);
+    }
+
+    [Fact]
     public void End_of_frame_waits_run_after_late_frame_callbacks_in_the_same_frame()
     {
         var order = new List<string>();
@@ -116,5 +151,21 @@ public class RoutineTests : EngineTest
         public bool Called { get; private set; }
 
         public void CanShootNow() => Called = true;
+    }
+
+    private class HolderBase : Component
+    {
+        public bool Reloaded { get; private set; }
+
+        private void Reload() => Reloaded = true;
+    }
+
+    private sealed class DerivedHolder : HolderBase
+    {
+        public int Counted { get; private set; }
+
+        public int Count() => ++Counted;
+
+        public void Jam() => throw new InvalidOperationException("jammed");
     }
 }

@@ -106,6 +106,44 @@ public class LifecycleTests : EngineTest
     }
 
     [Fact]
+    public void Delayed_destroys_go_in_due_order_a_second_request_only_brings_one_forward_and_parents_take_theirs_along()
+    {
+        SceneObject Made(string label, Transform? parent = null)
+        {
+            var obj = new SceneObject(label, parent);
+            Add(obj, label);
+            return obj;
+        }
+
+        var a = Made("a");
+        var b = Made("b");
+        var c = Made("c");
+        var d = Made("d");
+        var parent = Made("p");
+        var child = Made("e", parent.Transform);
+        a.Destroy(0.51f);
+        b.Destroy(0.21f);
+        c.Destroy(1f);
+        c.Destroy(0.11f);
+        d.Destroy(0.31f);
+        d.Destroy(2f);
+        child.Destroy(0.41f);
+        parent.Destroy();
+        _journal.Clear();
+
+        var destroyedAt = new List<string>();
+        for (var frame = 1; frame <= 40; frame++)
+        {
+            Engine.Step(1.0 / 60);
+            destroyedAt.AddRange(_journal.Where(static e => e.EndsWith(".destroy", StringComparison.Ordinal)).Select(e => $"{e[0]}@{frame}"));
+            _journal.Clear();
+        }
+
+        Assert.Equal(["e@1", "p@1", "c@7", "b@13", "d@19", "a@31"], destroyedAt);
+        Assert.Equal(0, Engine.World.Destroys.Count);
+    }
+
+    [Fact]
     public void Frame_callbacks_follow_execution_order_then_creation_order()
     {
         var obj = new SceneObject("a");
@@ -184,6 +222,27 @@ public class LifecycleTests : EngineTest
         Assert.Equal(1f / 3f, Engine.Clock.DeltaTime, 5);
     }
 
+    [Fact]
+    public void Activating_a_descendant_from_a_creation_step_brings_it_to_life_before_its_turn_and_only_once()
+    {
+        Engine.Scenes.Table.Add(
+            0,
+            () =>
+            {
+                var root = new SceneObject("root");
+                var toggler = root.AddComponent<ChildToggler>();
+                var group = new SceneObject("group", root.Transform);
+                toggler.Child = new SceneObject("child", group.Transform);
+                Add(toggler.Child, "child");
+                Add(group, "group");
+            },
+            "scene");
+
+        Engine.Scenes.LoadNow(0);
+
+        Assert.Equal(["group.create", "group.enable", "child.create", "child.enable", "child.disable"], _journal);
+    }
+
     [ExecutionOrder(-10)]
     private sealed class Early : Recorder
     {
@@ -192,5 +251,17 @@ public class LifecycleTests : EngineTest
     [ExecutionOrder(10)]
     private sealed class Late : Recorder
     {
+    }
+
+    /// <summary>Shows and hides a descendant from its own creation step, as a panel registry does.</summary>
+    private sealed class ChildToggler : Component
+    {
+        public SceneObject? Child { get; set; }
+
+        protected override void OnCreate()
+        {
+            Child!.SetActive(true);
+            Child.SetActive(false);
+        }
     }
 }

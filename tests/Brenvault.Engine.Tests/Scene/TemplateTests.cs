@@ -1,3 +1,4 @@
+using Brenvault.Engine.Diagnostics;
 using Brenvault.Engine.Scene;
 using Brenvault.Engine.Tests.Support;
 
@@ -59,6 +60,39 @@ public class TemplateTests : EngineTest
         Assert.Equal(System.Numerics.Vector3.One, clone.Transform.Position);
     }
 
+    [Fact]
+    public void Callbacks_follow_the_clone_into_its_own_parts_and_a_closure_is_dropped_with_one_warning()
+    {
+        var outside = new SceneObject("Hud").AddComponent<Gun>();
+        var template = SceneObject.CreateTemplate("Button");
+        var panel = new SceneObject("Panel", template.Transform).AddComponent<Gun>();
+        var button = template.AddComponent<Wiring>();
+        var local = panel;
+        button.Own = panel.Fire;
+        button.Static = Wiring.Count;
+        button.Outside = outside.Fire;
+        button.Closure = () => local.Fire();
+        button.Both = panel.Fire;
+        button.Both += () => local.Fire();
+        button.Callbacks.Add(panel.Fire);
+
+        var first = SceneObject.Instantiate(template).GetComponent<Wiring>()!;
+        var second = SceneObject.Instantiate(template).GetComponent<Wiring>()!;
+
+        var clonePanel = first.GetComponentInChildren<Gun>()!;
+        first.Own!();
+        first.Both!();
+        first.Callbacks[0]();
+        Assert.Equal(3, clonePanel.Shots);
+        Assert.Equal(0, panel.Shots);
+        Assert.Same(second.GetComponentInChildren<Gun>(), second.Own!.Target);
+        Assert.Same(button.Static, first.Static);
+        Assert.Same(outside, first.Outside!.Target);
+        Assert.Null(first.Closure);
+        Assert.Single(first.Both!.GetInvocationList());
+        Assert.Equal(2, Log.Records.Count(static r => r.Level == LogLevel.Warning && r.Message.Contains("Button", StringComparison.Ordinal)));
+    }
+
     private sealed record GunSettings
     {
         public int Damage { get; set; }
@@ -71,5 +105,23 @@ public class TemplateTests : EngineTest
         public List<int> Hits = [];
         [NotCloned]
         public object? Runtime = new();
+
+        public int Shots { get; private set; }
+
+        public void Fire() => Shots++;
+    }
+
+    private sealed class Wiring : Component
+    {
+        public Action? Own;
+        public Action? Static;
+        public Action? Outside;
+        public Action? Closure;
+        public Action? Both;
+        public List<Action> Callbacks = [];
+
+        public static void Count()
+        {
+        }
     }
 }

@@ -37,6 +37,24 @@ public class TransformTests : EngineTest
     }
 
     [Fact]
+    public void Roots_keep_their_sibling_order_through_destruction_reparenting_and_moves()
+    {
+        var names = new[] { "a", "b", "c", "d", "e" };
+        var objects = names.Select(static n => new SceneObject(n)).ToArray();
+        string Order() => string.Join(' ', Engine.World.Roots.Select(static r => r.Name));
+
+        objects[1].Destroy();
+        Frames(1);
+        objects[2].Transform.SetParent(objects[0].Transform, keepWorldPlacement: false);
+        Assert.Equal("a d e", Order());
+
+        objects[2].Transform.SetParent(null, keepWorldPlacement: false);
+        objects[4].Transform.SetSiblingIndex(0);
+        Assert.Equal("e a d c", Order());
+        Assert.Equal([1, 2, 3, 0], new[] { 0, 3, 2, 4 }.Select(i => objects[i].Transform.GetSiblingIndex()));
+    }
+
+    [Fact]
     public void Euler_order_applies_roll_then_pitch_then_yaw()
     {
         var combined = Rotations.FromEuler(30, 40, 50);

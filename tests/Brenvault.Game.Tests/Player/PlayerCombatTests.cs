@@ -123,4 +123,97 @@ public class PlayerCombatTests : GameTest
         Assert.Equal(0, player.CurrentWeaponIndex);
         Assert.False(player.IsUnarmedMode);
     }
+
+    [Fact]
+    public void A_weapon_dropped_during_its_reload_fires_and_reloads_after_it_is_picked_up_again()
+    {
+        var rifle = Droppable("Rifle", magazine: 30, reserve: 60);
+        var player = Armed(rifle);
+        rifle.BulletsInMag = 10;
+
+        Events.ReloadRequested.Call();
+        Events.DropWeaponRequested.Call(0);
+        player.FinishedReloading();
+        player.PickUpWeapon(rifle);
+        player.UnequipEvent();
+
+        Assert.Same(rifle, player.CurrentWeaponBehaviour);
+        Assert.Equal((10, 60), (rifle.BulletsInMag, rifle.BulletsAmount));
+        Assert.True(rifle.CanShoot);
+        Assert.True(rifle.CanReload);
+        Events.ReloadRequested.Call();
+        player.FinishedReloading();
+        Assert.Equal((30, 40), (rifle.BulletsInMag, rifle.BulletsAmount));
+    }
+
+    [Fact]
+    public void The_end_of_a_reload_whose_weapon_was_dropped_does_not_fill_the_next_weapon()
+    {
+        var rifle = Droppable("Rifle");
+        var pistol = PlayerFixture.Weapon("Pistol", magazine: 12, reserve: 24);
+        var player = Armed(rifle, pistol);
+        rifle.BulletsInMag = 5;
+        pistol.BulletsInMag = 2;
+
+        Events.ReloadRequested.Call();
+        Events.DropWeaponRequested.Call(0);
+        player.SetCurrentWeapon(1);
+        player.UnequipEvent();
+        player.FinishedReloading();
+
+        Assert.Equal((2, 24), (pistol.BulletsInMag, pistol.BulletsAmount));
+        Assert.False(player.IsReloading);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(0)]
+    public void Dropping_a_weapon_in_the_middle_of_a_change_leaves_only_the_weapon_in_the_hands_showing(int droppedSlot)
+    {
+        var rifle = Droppable("Rifle");
+        var pistol = Droppable("Pistol");
+        var player = Armed(rifle, pistol);
+        PlayerWeapon[] slots = [rifle, pistol];
+
+        Events.SwapWeaponRequested.Call(1);
+        Events.DropWeaponRequested.Call(droppedSlot);
+        player.UnequipEvent();
+
+        var dropped = slots[droppedSlot];
+        var kept = slots[1 - droppedSlot];
+        Assert.True(dropped.SceneObject.ActiveSelf, "the dropped weapon lies in the level");
+        Assert.Null(dropped.Transform.Parent);
+        var expectedInHands = droppedSlot == 1 ? null : kept;
+        Assert.Same(expectedInHands, player.CurrentWeaponBehaviour);
+        Assert.Equal(expectedInHands is not null, kept.SceneObject.ActiveSelf);
+        Assert.Equal(expectedInHands is null, player.IsUnarmedMode);
+    }
+
+    [Fact]
+    public void A_driver_who_died_at_the_wheel_stays_dead_when_taken_out()
+    {
+        var rifle = PlayerFixture.Weapon("Rifle");
+        var player = Armed(rifle);
+        var capsule = player.GetComponent<Engine.Physics.CharacterMover>()!;
+        player.IsDrivingVehicle = true;
+        Events.PlayerGetInVehicle.Call();
+        player.Die();
+
+        player.IsDrivingVehicle = false;
+        Events.PlayerGetOutVehicle.Call();
+        Frames(5);
+
+        Assert.False(player.IsAlive);
+        Assert.False(capsule.DetectCollisions);
+        Assert.False(rifle.SceneObject.ActiveSelf);
+    }
+
+    // A slot weapon that can be dropped: it carries a pick-up volume and hangs on the player.
+    private static PlayerWeapon Droppable(string tag, int magazine = 30, int reserve = 30)
+    {
+        var weapon = PlayerFixture.Weapon(tag, magazine, reserve);
+        weapon.SceneObject.AddComponent(new Engine.Physics.BoxCollider { IsTrigger = true });
+        weapon.SceneObject.AddComponent<WeaponPickUp>();
+        return weapon;
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brenvault.Engine.Physics;
 using Brenvault.Engine.Scene;
 using Brenvault.Game.Player;
 using Brenvault.Game.Projectiles;
@@ -152,6 +153,29 @@ public class PlayerWeaponTests : GameTest
         Assert.Equal(hand.Transform, weapon.Transform.Parent);
         Assert.Equal(new Vector3(0.2f, 0f, 0.4f), weapon.Transform.LocalPosition);
         Assert.False(hands.ActiveSelf);
+    }
+
+    [Fact]
+    public void Held_against_a_wall_the_shot_strikes_and_marks_the_face_the_player_stands_at()
+    {
+        var player = PlayerFixture.Create(Engine);
+        var wall = new SceneObject("wall");
+        wall.Transform.Position = new Vector3(0f, 1f, 0.5f);
+        wall.AddComponent(new BoxCollider { Size = new Vector3(4f, 4f, 0.2f) });
+        var hole = SceneObject.CreateTemplate("hole");
+        _bulletTemplate.GetComponent<PlayerBullet>()!.decals = new BulletDecals
+        {
+            decalProperties = [new DecalProperty { surfacePhysicMaterial = new PhysicsMaterial("Default"), decalPrefabs = [hole] }],
+        };
+        _bulletTemplate.GetComponent<PlayerBullet>()!.hitLayers = Physics.AllLayers & ~(1 << PlayerFixture.PlayerLayer);
+        var weapon = Weapon(bulletsInMag: 10, bulletsAmount: 0, parent: player.Transform);
+        weapon.BulletPosition!.Position = new Vector3(0.2f, 1.4f, 0.9f);
+
+        weapon.Fire(new Vector3(0.2f, 1.4f, 20f));
+        Frames(3);
+
+        var mark = Assert.Single(wall.Transform.Children);
+        Assert.Equal(0.4f, mark.Position.Z, 2);
     }
 
     private PlayerWeapon Weapon(int bulletsInMag, int bulletsAmount, int magCapacity = 30, Transform? parent = null, Action<PlayerWeapon>? configure = null)

@@ -81,6 +81,49 @@ public class WeaponPickUpTests : GameTest
         Assert.Empty(_pickedUp);
     }
 
+    public static TheoryData<string, Vector3, Vector3, Vector3> Obstacles => new()
+    {
+        // name, obstacle centre and size, where the player stands (facing +Z, hand 0.3 m ahead and to the right, 1.3 m up)
+        { "a container ahead", new Vector3(0f, 1.3f, 3f), new Vector3(4f, 2.6f, 2f), Vector3.Zero },
+        { "a wall at the player's face", new Vector3(0f, 1.3f, 0.9f), new Vector3(4f, 2.6f, 1f), Vector3.Zero },
+        { "a wall along the right", new Vector3(1f, 1.3f, 3.3f), new Vector3(0.4f, 2.6f, 4f), Vector3.Zero },
+        { "a ledge ahead", new Vector3(0f, 1.5f, -5f), new Vector3(6f, 3f, 14f), new Vector3(0f, 3f, 0f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Obstacles))]
+    public void A_dropped_weapon_lies_clear_of_the_level_within_reach_and_is_not_taken_straight_back(string obstacle, Vector3 centre, Vector3 size, Vector3 stand)
+    {
+        var box = new SceneObject(obstacle);
+        box.Transform.Position = centre;
+        box.AddComponent<BoxCollider>().Size = size;
+        var player = Player(slots: 1);
+        player.Transform.Position = stand;
+        Frames(10);
+        var weapon = player.weaponSettings.AllWeapons[0]!;
+
+        player.DropWeapon(0);
+        Frames(30);
+
+        Assert.Null(player.weaponSettings.AllWeapons[0]);
+        Assert.Null(weapon.Transform.Parent);
+        var lying = weapon.GetComponent<BoxCollider>()!;
+        lying.GetWorldBox(out var middle, out var rotation, out var half);
+        var along = Vector3.Transform(Vector3.UnitZ, rotation);
+        var touching = new List<Collider>();
+        foreach (var t in new[] { -1f, 0f, 1f })
+        {
+            var point = middle + (along * t * (half.Z - half.X));
+            Physics.OverlapSphere(point, half.X * 0.95f, touching);
+            Assert.True(touching.Count == 0, $"{obstacle}: the weapon at {middle} reaches into {string.Join(", ", touching.Select(c => c.SceneObject.Name))} at {point}");
+        }
+
+        var chest = player.Transform.Position + new Vector3(0f, 1.3f, 0f);
+        Assert.False(Physics.Linecast(chest, middle with { Y = chest.Y }, out var wall), $"{obstacle}: the weapon at {middle} lies beyond {wall.Collider?.SceneObject.Name}");
+        Assert.True(Physics.Raycast(middle, -Vector3.UnitY, out var ground, 10f), $"{obstacle}: nothing under the weapon at {middle}");
+        Assert.InRange(ground.Distance, 0.3f, 1.6f);
+    }
+
     private void Walk(float forward, float seconds)
     {
         InputController.VerticalMovement = forward;

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Brenvault.Engine.Scene;
+using Brenvault.Game.Core;
 
 namespace Brenvault.Game.Tests.Projectiles;
 
@@ -47,5 +49,27 @@ public class BulletFlightTests : BulletTest
         Assert.False(bullet.SceneObject.IsDestroyed);
         Frames(2);
         Assert.True(bullet.SceneObject.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_pooled_bullet_fired_again_flies_from_its_new_start_for_a_whole_life_time()
+    {
+        var wall = Wall("wall", nearFace: 10f);
+        var template = SceneObject.CreateTemplate("bullet");
+        template.AddComponent(new ProbeBullet { speed = 100f, lifeTime = 0.5f });
+
+        var first = PoolsManager.Spawn(template, Vector3.Zero, Quaternion.Identity).GetComponent<ProbeBullet>()!;
+        Frames(10);
+        Assert.Same(wall, first.Struck);
+        Assert.False(first.SceneObject.ActiveSelf);
+
+        var again = PoolsManager.Spawn(template, new Vector3(5f, 0f, -30f), Quaternion.Identity).GetComponent<ProbeBullet>()!;
+        Assert.Same(first, again);
+        Frames(29);
+        Assert.True(again.SceneObject.ActiveSelf, "a reused bullet keeps its full life time");
+        Assert.InRange(again.Transform.Position.Z, -30f + (100f * 29f / 60f) - 0.01f, -30f + (100f * 29f / 60f) + 0.01f);
+        Frames(2);
+        Assert.False(again.SceneObject.ActiveSelf);
+        Assert.Single(PoolsManager.PoolFor(template).inactiveElements);
     }
 }

@@ -1,9 +1,5 @@
 using Brenvault.Engine;
-using Brenvault.Engine.Diagnostics;
-using Brenvault.Engine.Scene;
 using Brenvault.Game.Core;
-using Brenvault.Game.Core.Messaging;
-using Brenvault.Game.Input;
 
 namespace Brenvault.Game.Tests.Support;
 
@@ -12,11 +8,7 @@ public abstract class GameTest
 {
     protected GameTest()
     {
-        Log.Clear();
-        LayerTable.Reset();
-        Events.ClearAllSubscribers();
-        InputController.Reset();
-        GameManager.ResetState();
+        ProcessState.Reset();
         Engine = new GameEngine();
     }
 

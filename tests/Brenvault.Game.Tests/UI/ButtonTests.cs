@@ -3,6 +3,7 @@ using Brenvault.Engine.Input;
 using Brenvault.Engine.Rendering;
 using Brenvault.Engine.Scene;
 using Brenvault.Engine.UI;
+using Brenvault.Game.Input;
 using Brenvault.Game.Tests.Support;
 using Brenvault.Game.UI;
 
@@ -38,6 +39,8 @@ public class ButtonTests : GameTest
         _driver.Click(Centre);
         Assert.Equal(0, _clicks);
 
+        // Away from the button, so that no hover look follows the entrance.
+        _driver.MoveMouse(new Vector2(10f, 10f));
         _driver.Steps(20);
         Assert.True(button.IsInteractable());
         Assert.Equal(1f, button.target!.Transform.LocalScale.X, 4);
@@ -109,6 +112,80 @@ public class ButtonTests : GameTest
         Assert.Equal(Vector3.One, button.target.Transform.LocalScale);
     }
 
+    [Fact]
+    public void A_cloned_button_and_pointer_stay_call_the_clone_s_own_handler()
+    {
+        var template = SceneObject.CreateTemplate("prompt");
+        var counter = template.AddComponent<ClickCounter>();
+        var rect = RectTransform.CreateObject("button", template.Transform);
+        rect.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(100f, 100f));
+        rect.SceneObject.AddComponent<Image>();
+        rect.SceneObject.AddComponent(new ButtonScale { onClick = counter.OnClick });
+        rect.SceneObject.AddComponent(new PointerStay { pointerStayEvent = counter.OnStay });
+
+        var clone = SceneObject.Instantiate(template, _canvas.Transform).GetComponent<ClickCounter>()!;
+        _driver.MoveMouse(Centre).PressMouse();
+        _driver.Steps(3);
+        _driver.ReleaseMouse().Step();
+
+        Assert.Equal(1, clone.Clicks);
+        Assert.True(clone.Stays >= 2);
+        Assert.Equal(0, counter.Clicks + counter.Stays);
+    }
+
+    [Fact]
+    public void ButtonScale_grows_under_the_pointer_keeps_the_press_look_when_dragged_off_and_rests_after_release()
+    {
+        var button = Make<ButtonScale>();
+        var scale = () => button.target!.Transform.LocalScale.X;
+
+        _driver.MoveMouse(Centre);
+        _driver.Steps(10);
+        var hovered = scale();
+        Assert.True(hovered > 1.03f, $"hover scale {hovered}");
+
+        _driver.PressMouse();
+        _driver.Steps(10);
+        _driver.MoveMouse(new Vector2(10f, 10f));
+        _driver.Steps(10);
+        Assert.Equal(0.8f, scale(), 3);
+
+        _driver.ReleaseMouse();
+        _driver.Steps(10);
+        Assert.Equal(1f, scale(), 3);
+        Assert.Equal(0, _clicks);
+    }
+
+    [Fact]
+    public void ButtonColor_tints_halfway_under_the_pointer_and_back_when_it_leaves()
+    {
+        var button = Make<ButtonColor>();
+        var image = button.GetComponent<Image>()!;
+
+        _driver.MoveMouse(Centre);
+        _driver.Steps(20);
+        Assert.Equal(Color.Lerp(Creation, button.pressedColor, 0.5f), image.Color);
+
+        _driver.MoveMouse(new Vector2(10f, 10f));
+        _driver.Steps(20);
+        Assert.Equal(Creation, image.Color);
+    }
+
+    [Fact]
+    public void A_button_in_its_entrance_animation_shows_no_hover()
+    {
+        var button = Make<ButtonScale>();
+        button.AnimateScaleShow(0f, 0.5f);
+        _driver.MoveMouse(Centre);
+        _driver.Steps(10);
+        _driver.MoveMouse(new Vector2(10f, 10f));
+        _driver.Steps(30);
+
+        // The entrance runs to its end and makes the button pressable; leaving did not cut it short.
+        Assert.True(button.IsInteractable());
+        Assert.Equal(1f, button.target!.Transform.LocalScale.X, 3);
+    }
+
     /// <summary>A button object with its hit-area image (in the creation colour) and a child target image.</summary>
     private T Make<T>(Action<T>? configure = null)
         where T : BaseButton, new()
@@ -123,5 +200,16 @@ public class ButtonTests : GameTest
         button.onClick = () => _clicks++;
         configure?.Invoke(button);
         return rect.SceneObject.AddComponent(button);
+    }
+
+    private sealed class ClickCounter : Component
+    {
+        public int Clicks { get; private set; }
+
+        public int Stays { get; private set; }
+
+        public void OnClick() => Clicks++;
+
+        public void OnStay() => Stays++;
     }
 }

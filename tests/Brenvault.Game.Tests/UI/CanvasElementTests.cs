@@ -14,6 +14,7 @@ public class CanvasElementTests : GameTest
         var obj = new SceneObject("panel") { Layer = LayerTable.UI };
         _panel = obj.AddComponent(new JournalPanel { showTime = 0.25f, hideTime = 0.25f });
         obj.SetActive(false);
+        _panel.Journal.Clear();
     }
 
     /// <summary>

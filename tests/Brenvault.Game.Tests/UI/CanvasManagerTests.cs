@@ -19,7 +19,8 @@ public class CanvasManagerTests : GameTest
         var manager = root.AddComponent<CanvasManager>();
 
         Assert.Equal([shown, hidden, nested], manager.canvasElements);
-        Assert.Equal(["a.subscribe", "b.subscribe", "c.subscribe"], journal);
+        Assert.Equal(["a.create", "b.create", "b.subscribe", "c.create", "c.subscribe"], journal.Where(static e => e != "a.subscribe"));
+        Assert.Equal(["a.subscribe", "b.subscribe", "c.subscribe"], journal.Where(static e => e.EndsWith("subscribe", StringComparison.Ordinal)));
         Assert.All(manager.canvasElements, p => Assert.False(p.SceneObject.ActiveSelf));
         Assert.True(hidden.HasBeenCreated);
         Assert.True(group.ActiveSelf);
@@ -29,31 +30,51 @@ public class CanvasManagerTests : GameTest
 
         root.Destroy();
         Frames(1);
-        Assert.Equal(["a.subscribe", "b.subscribe", "c.subscribe", "a.unsubscribe", "b.unsubscribe", "c.unsubscribe"], journal);
+        Assert.Equal(["a.unsubscribe", "b.unsubscribe", "c.unsubscribe"], journal.Skip(6));
     }
 
-    [Fact]
-    public void A_scene_built_canvas_registers_its_panels_once_it_comes_to_life()
+    [Theory]
+    [InlineData("scene")]
+    [InlineData("clone")]
+    public void A_canvas_that_comes_to_life_with_its_panels_creates_each_panel_once_before_subscribing_it(string how)
     {
         var journal = new List<string>();
-        JournalPanel? panel = null;
-        Engine.Scenes.Table.Add(
-            0,
-            () =>
-            {
-                var root = new SceneObject("canvas");
-                root.AddComponent<CanvasManager>();
-                panel = Panel("a", root.Transform, journal, active: true);
-            },
-            "hud");
-        Engine.Scenes.Load(0);
-        Frames(1);
+        CanvasManager? manager = null;
+        void Build(SceneObject root)
+        {
+            root.AddComponent<CanvasManager>();
+            Panel("a", root.Transform, journal, active: true);
+            var group = new SceneObject("group", root.Transform);
+            Panel("b", group.Transform, journal, active: true);
+            Panel("c", group.Transform, journal, active: false);
+        }
 
-        Assert.NotNull(panel);
-        Assert.Equal(["a.subscribe"], journal);
-        Assert.False(panel.SceneObject.ActiveSelf);
-        panel.Run("instantShow");
-        Assert.Equal(["a.subscribe", "a.startShow", "a.finishShow"], journal);
+        if (how == "scene")
+        {
+            Engine.Scenes.Table.Add(0, () => Build(new SceneObject("canvas")), "hud");
+            Engine.Scenes.Load(0);
+            Frames(1);
+            manager = Engine.World.FindComponent<CanvasManager>();
+        }
+        else
+        {
+            var template = SceneObject.CreateTemplate("canvas");
+            Build(template);
+            manager = SceneObject.Instantiate(template).GetComponent<CanvasManager>();
+        }
+
+        // Clones copy their lists, so each cloned panel keeps its own journal; registration runs in panel order.
+        Assert.NotNull(manager);
+        var panels = manager.canvasElements.Cast<JournalPanel>().ToArray();
+        Assert.Equal(
+            ["a.create", "a.subscribe", "b.create", "b.subscribe", "c.create", "c.subscribe"],
+            panels.Select(static p => p.Journal).Distinct().SelectMany(static j => j));
+        Assert.All(panels, static p => Assert.False(p.SceneObject.ActiveSelf));
+        Assert.True(panels[1].Transform.Parent!.SceneObject.ActiveInHierarchy);
+
+        panels[0].Run("instantShow");
+        Frames(2);
+        Assert.Equal(["a.startShow", "a.finishShow"], panels[0].Journal.Where(static e => e.StartsWith("a.", StringComparison.Ordinal)).Skip(2));
     }
 
     private static JournalPanel Panel(string label, Transform parent, List<string> journal, bool active)

@@ -35,6 +35,12 @@ public sealed class JournalPanel : CanvasElement
         }
     }
 
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        Journal.Add(Label + "create");
+    }
+
     protected override void OnStartShowing() => Journal.Add(Label + "startShow");
 
     protected override void OnFinishShowing() => Journal.Add(Label + "finishShow");

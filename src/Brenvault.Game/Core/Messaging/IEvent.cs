@@ -21,5 +21,8 @@ public abstract class IEvent
     public void ThrowSubscribeException() =>
         Log.Exception(new InvalidOperationException(DuplicateMessage + name), DuplicateMessage + name);
 
+    /// <summary>Subscribers now (removals during a raise already counted).</summary>
+    public abstract int SubscriberCount { get; }
+
     internal abstract void ClearSubscribers();
 }

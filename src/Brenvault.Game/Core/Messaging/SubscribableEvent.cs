@@ -19,7 +19,7 @@ public abstract class SubscribableEvent<TDelegate> : IEvent
     {
     }
 
-    public int SubscriberCount => subscribers.Count - emptySlots;
+    public override int SubscriberCount => subscribers.Count - emptySlots;
 
     public void DoubleSubscriptionCheck(TDelegate subscriber)
     {

@@ -15,19 +15,10 @@ public sealed class EnemyHeadshot : CanvasElement
     public Base? info;
 #pragma warning restore IDE1006, SA1401
 
-    public override void Subscribe()
-    {
-        Events.SceneLoaded += Show;
-        Events.EnemyHeadshot += OnHeadshot;
-        Events.ZombieHeadshot += OnHeadshot;
-    }
-
-    public override void Unsubscribe()
-    {
-        Events.SceneLoaded -= Show;
-        Events.EnemyHeadshot -= OnHeadshot;
-        Events.ZombieHeadshot -= OnHeadshot;
-    }
+    protected override void DeclareSubscriptions(Subscriptions subscriptions) => subscriptions
+        .On(Events.SceneLoaded, Show)
+        .On(Events.EnemyHeadshot, OnHeadshot)
+        .On(Events.ZombieHeadshot, OnHeadshot);
 
     public void OnHeadshot()
     {

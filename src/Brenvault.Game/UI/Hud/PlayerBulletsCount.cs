@@ -16,33 +16,12 @@ public sealed class PlayerBulletsCount : CanvasElement
     public Text? bulletsCountText;
 #pragma warning restore IDE1006, SA1401
 
-    public override void Subscribe()
-    {
-        Events.GamePaused += Hide;
-        Events.GameResumed += TryShow;
-        Events.PlayerDied += Hide;
-        Events.PlayerGetInVehicle += Hide;
-        Events.PlayerHideWeapon += Hide;
-        Events.PlayerShowWeapon += Show;
-        Events.PlayerDropWeapon += PlayerDropWeapon;
-        Events.PlayerGetOutVehicle += TryShow;
-        Events.PlayerReloaded += UpdateWeaponCountText;
-        Events.PlayerFire += UpdateWeaponCountText;
-    }
-
-    public override void Unsubscribe()
-    {
-        Events.GamePaused -= Hide;
-        Events.GameResumed -= TryShow;
-        Events.PlayerDied -= Hide;
-        Events.PlayerGetInVehicle -= Hide;
-        Events.PlayerHideWeapon -= Hide;
-        Events.PlayerShowWeapon -= Show;
-        Events.PlayerDropWeapon -= PlayerDropWeapon;
-        Events.PlayerGetOutVehicle -= TryShow;
-        Events.PlayerReloaded -= UpdateWeaponCountText;
-        Events.PlayerFire -= UpdateWeaponCountText;
-    }
+    protected override void DeclareSubscriptions(Subscriptions subscriptions) => subscriptions
+        .OnAny(Hide, Events.GamePaused, Events.PlayerDied, Events.PlayerGetInVehicle, Events.PlayerHideWeapon)
+        .OnAny(TryShow, Events.GameResumed, Events.PlayerGetOutVehicle)
+        .On(Events.PlayerShowWeapon, Show)
+        .On(Events.PlayerDropWeapon, PlayerDropWeapon)
+        .OnAny(UpdateWeaponCountText, Events.PlayerReloaded, Events.PlayerFire);
 
     /// <summary>Shows the counter when there is a player on foot with a weapon in the hands, else hides it.</summary>
     public void TryShow()

@@ -21,21 +21,7 @@ public sealed class PlayerCrosshair : CanvasElement, IFrameUpdate
 
     private PlayerBehaviour? _player;
 
-    public override void Subscribe()
-    {
-        Events.SceneLoaded += Show;
-        Events.GamePaused += Hide;
-        Events.GameResumed += Show;
-        Events.PlayerDied += Hide;
-    }
-
-    public override void Unsubscribe()
-    {
-        Events.SceneLoaded -= Show;
-        Events.GamePaused -= Hide;
-        Events.GameResumed -= Show;
-        Events.PlayerDied -= Hide;
-    }
+    protected override void DeclareSubscriptions(Subscriptions subscriptions) => subscriptions.ShownDuringPlay(Show, Hide);
 
     public void OnFrame()
     {

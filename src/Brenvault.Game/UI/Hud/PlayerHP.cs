@@ -12,23 +12,9 @@ public sealed class PlayerHP : CanvasElement
     public Image? healthBar;
 #pragma warning restore IDE1006, SA1401
 
-    public override void Subscribe()
-    {
-        Events.SceneLoaded += Show;
-        Events.GamePaused += Hide;
-        Events.GameResumed += Show;
-        Events.PlayerDied += Hide;
-        Events.PlayerChangedHP += OnPlayerChangedHP;
-    }
-
-    public override void Unsubscribe()
-    {
-        Events.SceneLoaded -= Show;
-        Events.GamePaused -= Hide;
-        Events.GameResumed -= Show;
-        Events.PlayerDied -= Hide;
-        Events.PlayerChangedHP -= OnPlayerChangedHP;
-    }
+    protected override void DeclareSubscriptions(Subscriptions subscriptions) => subscriptions
+        .ShownDuringPlay(Show, Hide)
+        .On(Events.PlayerChangedHP, OnPlayerChangedHP);
 
     public void OnPlayerChangedHP()
     {

@@ -27,25 +27,10 @@ public sealed class PlayerHitMarker : CanvasElement
     public PlayerBehaviour? player;
 #pragma warning restore IDE1006, SA1401
 
-    public override void Subscribe()
-    {
-        Events.SceneLoaded += Show;
-        Events.GamePaused += Hide;
-        Events.GameResumed += Show;
-        Events.PlayerDied += Hide;
-        Events.PlayerBulletHit += OnPlayerBulletHit;
-        Events.PlayerZombieHit += OnPlayerZombieHit;
-    }
-
-    public override void Unsubscribe()
-    {
-        Events.SceneLoaded -= Show;
-        Events.GamePaused -= Hide;
-        Events.GameResumed -= Show;
-        Events.PlayerDied -= Hide;
-        Events.PlayerBulletHit -= OnPlayerBulletHit;
-        Events.PlayerZombieHit -= OnPlayerZombieHit;
-    }
+    protected override void DeclareSubscriptions(Subscriptions subscriptions) => subscriptions
+        .ShownDuringPlay(Show, Hide)
+        .On(Events.PlayerBulletHit, OnPlayerBulletHit)
+        .On(Events.PlayerZombieHit, OnPlayerZombieHit);
 
     public void OnPlayerBulletHit(EnemyBullet bullet)
     {

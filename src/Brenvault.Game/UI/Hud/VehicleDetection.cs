@@ -11,25 +11,13 @@ public sealed class VehicleDetection : CanvasElement
     public SceneObject? getOutVehicleUI;
 #pragma warning restore IDE1006, SA1401
 
-    public override void Subscribe()
-    {
-        Events.SceneLoaded += Show;
-        Events.PlayerDetectVehicle += OnPlayerDetectVehicle;
-        Events.PlayerUndetectVehicle += OnPlayerUndetectVehicle;
-        Events.PlayerGetInVehicle += OnPlayerGetInVehicle;
-        Events.PlayerGetOutVehicle += OnPlayerGetOutVehicle;
-        Events.GameFinished += Hide;
-    }
-
-    public override void Unsubscribe()
-    {
-        Events.SceneLoaded -= Show;
-        Events.PlayerDetectVehicle -= OnPlayerDetectVehicle;
-        Events.PlayerUndetectVehicle -= OnPlayerUndetectVehicle;
-        Events.PlayerGetInVehicle -= OnPlayerGetInVehicle;
-        Events.PlayerGetOutVehicle -= OnPlayerGetOutVehicle;
-        Events.GameFinished -= Hide;
-    }
+    protected override void DeclareSubscriptions(Subscriptions subscriptions) => subscriptions
+        .On(Events.SceneLoaded, Show)
+        .On(Events.PlayerDetectVehicle, OnPlayerDetectVehicle)
+        .On(Events.PlayerUndetectVehicle, OnPlayerUndetectVehicle)
+        .On(Events.PlayerGetInVehicle, OnPlayerGetInVehicle)
+        .On(Events.PlayerGetOutVehicle, OnPlayerGetOutVehicle)
+        .On(Events.GameFinished, Hide);
 
     public void OnPlayerDetectVehicle() => getInVehichleUI?.SetActive(true);
 

@@ -1,0 +1,45 @@
+using Brenvault.Content.Art;
+using Brenvault.Content.Ui;
+
+namespace Brenvault.Content.Scenes;
+
+/// <summary>
+/// Paints and builds, on a worker from start-up, what the first mission's load would otherwise make
+/// while the player waits: the in-game display's and screens' sprites and the level's textures,
+/// props and buildings. Each is made once per process behind a thread-safe lazy value, so a load
+/// that comes sooner (a mission straight from the command line) waits only for what it needs next.
+/// </summary>
+public static class LoadWarmUp
+{
+    private static readonly Lazy<Task> Work = new(() => Task.Run(MakeAll));
+
+    /// <summary>Starts the work; later calls do nothing.</summary>
+    public static void Start() => _ = Work.Value;
+
+    private static void MakeAll()
+    {
+        // The level first: a mission from the command line builds it before the display.
+        ReadOnlySpan<Func<object>> assets =
+        [
+            static () => TextureKit.All, static () => TrainingGroundsLevel.Perimeter, static () => TrainingGroundsLevel.Streets,
+            static () => Buildings.Barracks, static () => Buildings.Warehouse, static () => Buildings.Shed,
+            static () => Buildings.Guardhouse, static () => Buildings.Watchtower,
+            static () => PropLibrary.Crate, static () => PropLibrary.SmallCrate, static () => PropLibrary.LargeCrate,
+            static () => PropLibrary.RedBarrel, static () => PropLibrary.BlueBarrel, static () => PropLibrary.RustyBarrel,
+            static () => PropLibrary.Sandbags, static () => PropLibrary.RedContainer, static () => PropLibrary.BlueContainer,
+            static () => PropLibrary.GreenContainer, static () => PropLibrary.Fence, static () => PropLibrary.Barrier,
+            static () => PropLibrary.StreetLamp, static () => PropLibrary.Target, static () => PropLibrary.Table,
+            static () => PropLibrary.Pine, static () => PropLibrary.Broadleaf, static () => PropLibrary.Rocks,
+            static () => HudSprites.PeacefulCrosshair, static () => HudSprites.EnemyCrosshair, static () => HudSprites.HitMarker,
+            static () => HudSprites.Plate, static () => HudSprites.Button, static () => HudSprites.HealthBack,
+            static () => HudSprites.HealthFill, static () => HudSprites.HealthIcon, static () => HudSprites.BulletIcon,
+            static () => HudSprites.HeadshotBanner, static () => HudSprites.UseKey, static () => ScreenSprites.Paused,
+            static () => ScreenSprites.MissionOver, static () => ScreenSprites.Loading, static () => ScreenSprites.LoadingFill,
+            static () => ScreenSprites.Marker,
+        ];
+        foreach (var asset in assets)
+        {
+            _ = asset();
+        }
+    }
+}

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Brenvault.Content.Art;
+using Brenvault.Content.Audio;
+using Brenvault.Content.Characters;
+using Brenvault.Content.Services;
+using Brenvault.Content.Ui;
+using Brenvault.Content.Weapons;
+using Brenvault.Engine.Audio;
+using Brenvault.Engine.Rendering;
+using Brenvault.Engine.Scene;
+using Brenvault.Engine.UI;
+using Brenvault.Game.Meta;
+using static Brenvault.Content.Ui.UiKit;
+using TitleScreen = Brenvault.Game.UI.Menu.Menu;
+
+namespace Brenvault.Content.Scenes;
+
+/// <summary>
+/// The home scene: a lit yard with the player's figure and the chosen gun turning beside it,
+/// behind the main menu's screens (title, weapon and location choice, settings, loading), its
+/// side panels (levels, gun shop, free coins, information), the coins, sounds and house ads.
+/// </summary>
+public static class MainMenuScene
+{
+    public static void Build()
+    {
+        var sounds = SoundBank.Default;
+        var services = ServiceSettings.Current;
+        SceneKit.AddSun(35f, 20f);
+        SceneKit.AddCamera(new Vector3(-0.6f, 1.6f, -4.6f), new Vector3(-0.6f, 1.05f, 0f), 45f);
+        SceneKit.Place("Ground", Primitives.Plane(120f, 120f, 1), Vector3.Zero, 0f, Materials.Ground).CastShadows = false;
+        SceneKit.Place("Tree", Props.Tree, new Vector3(5f, 0f, 9f), 0f, Materials.Painted);
+        SceneKit.Place("House", Props.House, new Vector3(-7f, 0f, 14f), 200f, Materials.Painted);
+        var background = new SceneObject("Title Backdrop");
+        SceneKit.Place("Crate", Props.Crate, new Vector3(-1.8f, 0f, 1.2f), 20f, Materials.Crate).Transform.SetParent(background.Transform, keepWorldPlacement: true);
+        SceneKit.Place("Crate 2", Props.Crate, new Vector3(-1.6f, 0.8f, 1.3f), 50f, Materials.Crate).Transform.SetParent(background.Transform, keepWorldPlacement: true);
+        SceneKit.Place("Barrel", Props.Barrel, new Vector3(0.9f, 0f, 0.8f), 0f, Materials.Barrel).Transform.SetParent(background.Transform, keepWorldPlacement: true);
+        var figure = BuildFigure();
+
+        new SceneObject("Coins").AddComponent<PlayerPrefsManager>().SceneObject.AddComponent<CoinsManager>();
+        var click = new SceneObject("Menu Sounds").AddComponent(new AudioSource { Clip = sounds.Get(SoundNames.MenuClick), SpatialBlend = 0f });
+        click.SceneObject.AddComponent(new MenuSoundManager { clickSource = click });
+        var sound = new SceneObject("Sound Settings").AddComponent<SoundManager>();
+        new SceneObject("Banner").AddComponent(new Banner_Ad { AppID = services.AppId, BannerAd_ID = services.BannerUnitId });
+        var switcher = new SceneObject("Menu Panels").AddComponent(new Menu { player = null, MYBG = background });
+        var shopSwitch = switcher.SceneObject.AddComponent<MissionOpen>();
+
+        var canvas = ScreenCanvas("Menu Canvas");
+        var notice = Label(Element("Share Notice", canvas.Transform, Bottom, new Vector2(0f, 140f), new Vector2(760f, 44f)), string.Empty, 24f, TextAnchor.MiddleCenter, MenuScreens.Gold);
+        var share = notice.SceneObject.AddComponent(new ShareAndRate { body = services.GamePage, ratePage = services.GamePage, notice = notice });
+        var title = MenuScreens.BuildTitle(canvas.Transform, new MenuLinks(switcher, shopSwitch, share));
+        title.Player = figure;
+        title.BG1 = background;
+        title.ratePage = services.GamePage;
+        title.moreGamesPage = services.DeveloperPage;
+        var weapons = MenuScreens.BuildWeaponChoice(canvas.Transform);
+        weapons.Player = figure;
+        weapons.weapons = DisplayGuns(figure);
+        MenuScreens.BuildLocationChoice(canvas.Transform, MenuLocations.Create()).Player = figure;
+        MenuScreens.BuildSettings(canvas.Transform, sound);
+        MenuPanels.CoinCounter(canvas.Transform, new Vector2(-24f, -76f), new Vector2(1f, 1f));
+
+        var levels = MenuLocations.Missions.Select(static m => new MenuPanels.Level(m.SceneIndex, m.Name)).ToList();
+        switcher.LevelPannel = MenuPanels.BuildLevels(canvas.Transform, switcher, levels).Panel;
+        var gunNames = FirearmProfiles.All.Select(static p => p.Name).Concat(["Gold Rifle", "Gold Pistol"]).ToList();
+        shopSwitch.ShopPannel = MenuPanels.BuildShop(canvas.Transform, shopSwitch, gunNames).Panel;
+        title.FreeShop = MenuPanels.BuildFreeCoins(canvas.Transform, title);
+        title.Credits = MenuPanels.BuildCredits(canvas.Transform, title);
+        MenuScreens.BuildLoading(canvas.Transform);
+        RegisterPanels(canvas);
+        AdScreens.Build();
+    }
+
+    /// <summary>The player's figure, standing in its idle pose, with a stand for the chosen gun beside it.</summary>
+    private static SceneObject BuildFigure()
+    {
+        var root = new SceneObject("Menu Player");
+        var figure = new SceneObject("Figure", root.Transform);
+        figure.Transform.EulerAngles = new Vector3(0f, 200f, 0f);
+        PlayerCharacter.Build(figure);
+        SceneKit.Place("Stand", Primitives.Cylinder(0.35f, 0.9f, 16), new Vector3(-1.5f, 0.45f, 0.2f), 0f, MaterialKit.Metal).Transform.SetParent(root.Transform, keepWorldPlacement: true);
+        var turntable = new SceneObject("Guns", root.Transform);
+        turntable.Transform.Position = new Vector3(-1.5f, 1.15f, 0.2f);
+        turntable.AddComponent<Turntable>();
+        return root;
+    }
+
+    /// <summary>One display model per weapon on the stand, each tagged with the weapon's name.</summary>
+    private static SceneObject?[] DisplayGuns(SceneObject figure)
+    {
+        var stand = figure.Transform.Find("Guns")!;
+        var guns = new SceneObject?[FirearmProfiles.All.Count];
+        for (var i = 0; i < guns.Length; i++)
+        {
+            var profile = FirearmProfiles.All[i];
+            var gun = new SceneObject(profile.Name, stand) { Tag = profile.Name };
+            gun.Transform.LocalScale = new Vector3(1.4f);
+            gun.AddComponent(new MeshRenderer { Mesh = profile.Model.Value, Material = MaterialKit.GunMetal });
+            gun.SetActive(i == 0);
+            guns[i] = gun;
+        }
+
+        return guns;
+    }
+}

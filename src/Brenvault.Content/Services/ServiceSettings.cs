@@ -1,0 +1,81 @@
+using System.Text.Json;
+using Brenvault.Engine.Diagnostics;
+using Brenvault.Game.Meta;
+
+namespace Brenvault.Content.Services;
+
+/// <summary>
+/// The mobile services' identifiers and the game's page addresses, read once from
+/// <c>config/services.json</c> beside the program. A missing or damaged file, or a missing or
+/// unusable entry, logs one warning and the entry keeps its default; the file is never written.
+/// </summary>
+public sealed record ServiceSettings(string AppId, string BannerUnitId, string InterstitialUnitId, string RewardedUnitId, string GamePage, string DeveloperPage)
+{
+    public static readonly ServiceSettings Defaults = new(
+        ServiceDefaults.AppId,
+        ServiceDefaults.BannerUnitId,
+        ServiceDefaults.InterstitialUnitId,
+        ServiceDefaults.RewardedUnitId,
+        ServiceDefaults.GamePage,
+        ServiceDefaults.DeveloperPage);
+
+    private static readonly Lazy<ServiceSettings> Loaded = new(() => Load(DefaultPath));
+
+    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "config", "services.json");
+
+    /// <summary>The build's settings, read at first use.</summary>
+    public static ServiceSettings Current => Loaded.Value;
+
+    public static ServiceSettings Load(string path)
+    {
+        JsonElement root;
+        try
+        {
+            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+            root = document.RootElement.Clone();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            Log.Warning($"Services: cannot read '{path}' ({e.Message}); using the built-in identifiers.");
+            return Defaults;
+        }
+
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            Log.Warning($"Services: '{path}' does not hold an object; using the built-in identifiers.");
+            return Defaults;
+        }
+
+        return new ServiceSettings(
+            Text(root, "appId", Defaults.AppId, path),
+            Text(root, "bannerUnitId", Defaults.BannerUnitId, path),
+            Text(root, "interstitialUnitId", Defaults.InterstitialUnitId, path),
+            Text(root, "rewardedUnitId", Defaults.RewardedUnitId, path),
+            Address(root, "gamePage", Defaults.GamePage, path),
+            Address(root, "developerPage", Defaults.DeveloperPage, path));
+    }
+
+    private static string Text(JsonElement root, string name, string fallback, string path)
+    {
+        if (root.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.String && !string.IsNullOrWhiteSpace(value.GetString()))
+        {
+            return value.GetString()!;
+        }
+
+        Log.Warning($"Services: '{path}' has no usable \"{name}\"; using \"{fallback}\".");
+        return fallback;
+    }
+
+    /// <summary>Only web addresses: the system opener is handed nothing else.</summary>
+    private static string Address(JsonElement root, string name, string fallback, string path)
+    {
+        var text = Text(root, name, fallback, path);
+        if (Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp))
+        {
+            return text;
+        }
+
+        Log.Warning($"Services: \"{name}\" in '{path}' is not an http or https address; using \"{fallback}\".");
+        return fallback;
+    }
+}

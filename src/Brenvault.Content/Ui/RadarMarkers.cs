@@ -1,0 +1,23 @@
+using System.Numerics;
+using Brenvault.Engine.Scene;
+using Brenvault.Engine.UI;
+using static Brenvault.Content.Ui.UiKit;
+
+namespace Brenvault.Content.Ui;
+
+/// <summary>The icon templates that enemies put on the radar (<c>RadarableImagePrefab</c>), on the "UI" layer.</summary>
+public static class RadarMarkers
+{
+    public static SceneObject Soldier() => Template("Radar Soldier", RadarSprites.Soldier);
+
+    public static SceneObject Zombie() => Template("Radar Zombie", RadarSprites.Zombie);
+
+    private static SceneObject Template(string name, Sprite sprite)
+    {
+        var template = SceneObject.CreateTemplate(name);
+        template.Layer = LayerTable.UI;
+        template.AddComponent<RectTransform>().Place(Centre, Vector2.Zero, new Vector2(RadarSprites.MarkerSize, RadarSprites.MarkerSize));
+        Picture(template, sprite);
+        return template;
+    }
+}

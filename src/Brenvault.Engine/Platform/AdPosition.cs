@@ -1,0 +1,7 @@
+namespace Brenvault.Engine.Platform;
+
+public enum AdPosition
+{
+    Top,
+    Bottom,
+}

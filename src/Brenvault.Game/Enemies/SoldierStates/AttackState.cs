@@ -1,0 +1,73 @@
+using System.Numerics;
+
+namespace Brenvault.Game.Enemies.SoldierStates;
+
+/// <summary>
+/// Stands and shoots at a player it sees. After each shot the aim follows him until
+/// <see cref="EnemyWeaponSettings.TimeBeforeShot"/> seconds before the gun is ready again, then
+/// freezes, so the next shot goes where he stood a moment before: that is the soldier's whole inaccuracy.
+/// </summary>
+public class AttackState : EnemyBehaviourState
+{
+#pragma warning disable IDE1006, SA1401 // The game's own field names.
+    public bool canLookAtPlayer;
+    public Vector3 lastShootPoint;
+    public Vector3 playerStandOffset = new(0f, 1.5f, 0f);
+    public Vector3 playerCrouchOffset = new(0f, 1f, 0f);
+#pragma warning restore IDE1006, SA1401
+
+    private readonly Action _freezeAim;
+
+    public AttackState(EnemyBehaviour host)
+        : base(host) => _freezeAim = () => canLookAtPlayer = false;
+
+    public override void OnEnter()
+    {
+        host.SetForwardAnimatorParameter(0f);
+        host.SetStrafeAnimatorParameter(0f);
+        host.StopNavMeshAgent();
+        host.updateSpineIK = true;
+        canLookAtPlayer = true;
+    }
+
+    public override void OnUpdate()
+    {
+        if (host.CanChangeStateToChase())
+        {
+            host.ChangeState(host.chaseState!);
+        }
+        else if (host.IsPlayerNoticedByRaycast())
+        {
+            var point = GetShootPoint();
+            host.LookAtLerp(point, 5f);
+            host.spineIKLookAt = point;
+            if (host.Weapon is { } weapon && weapon.Fire(point))
+            {
+                canLookAtPlayer = true;
+                host.DelayAction(weapon.ShootFrequency - host.WeaponSettings.TimeBeforeShot, _freezeAim, timeIndependent: false);
+            }
+        }
+        else if (host.AI_Behaviour.SearchSettings == SearchSettings.Search)
+        {
+            host.ChangeState(host.searchState!);
+        }
+        else
+        {
+            host.ChangeState(host.HasWaypoints() ? host.patrolState! : host.idleState!);
+        }
+    }
+
+    /// <summary>A pending aim freeze is left to run.</summary>
+    public override void OnExit() => host.updateSpineIK = false;
+
+    /// <summary>Where to shoot: the player's chest (lower when he crouches) while the aim follows him, else where it froze.</summary>
+    public Vector3 GetShootPoint()
+    {
+        if (canLookAtPlayer && host.player is { } player)
+        {
+            lastShootPoint = player.GetPosition() + (player.IsCrouching ? playerCrouchOffset : playerStandOffset);
+        }
+
+        return lastShootPoint;
+    }
+}

@@ -1,0 +1,130 @@
+using Brenvault.Engine;
+using Brenvault.Engine.Platform;
+using Brenvault.Engine.Scene;
+
+namespace Brenvault.Game.Meta;
+
+/// <summary>
+/// Interstitials between screens and the rewarded video that pays coins. One of each is held,
+/// loading or ready; a shown interstitial is replaced at once, a rewarded video after its reward,
+/// a failure to show, or an early close.
+/// </summary>
+public sealed class Ad1 : Component
+{
+#pragma warning disable SA1401, CA1707, IDE1006 // The game's own field names; the identifiers are configuration.
+    public InterstitialAd? interstitial_Ad;
+    public RewardedAd? rewardedAd;
+    public string interstitial_Ad_ID = ServiceDefaults.InterstitialUnitId;
+    public string rewardedAd_ID = ServiceDefaults.RewardedUnitId;
+#pragma warning restore SA1401, CA1707, IDE1006
+
+    private Action? _onInterstitialLoaded;
+    private Action? _onEarnedReward;
+    private Action? _onRewardedClosed;
+    private Action<string>? _onRewardedFailed;
+
+    /// <summary>The last <see cref="Ad1"/> that started.</summary>
+    public static Ad1? Instance { get; internal set; }
+
+    private static IAdvertising Advertising => GameEngine.Current.Application.Advertising;
+
+    public void RequestInterstitial()
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        interstitial_Ad = Advertising.CreateInterstitial(interstitial_Ad_ID);
+        interstitial_Ad.Loaded += _onInterstitialLoaded ??= HandleOnAdLoaded;
+        interstitial_Ad.Load();
+    }
+
+    public void RequestRewardedVideo()
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        rewardedAd = Advertising.CreateRewarded(rewardedAd_ID);
+        rewardedAd.UserEarnedReward += _onEarnedReward ??= HandleUserEarnedReward;
+        rewardedAd.Closed += _onRewardedClosed ??= HandleRewardedAdClosed;
+        rewardedAd.FailedToShow += _onRewardedFailed ??= HandleRewardedAdFailedToShow;
+        rewardedAd.Load();
+    }
+
+    /// <summary>Shows a ready interstitial and asks for the next; one still loading is left to load.</summary>
+    public void ShowInterstitial()
+    {
+        if (interstitial_Ad is { IsLoaded: true } ready)
+        {
+            ready.Show();
+            RequestInterstitial();
+        }
+        else if (interstitial_Ad is { IsLoading: false })
+        {
+            // The last request failed: ask again, so a later call can show one.
+            RequestInterstitial();
+        }
+    }
+
+    public void ShowRewardedVideo()
+    {
+        if (rewardedAd is { IsLoaded: true } ready)
+        {
+            ready.Show();
+        }
+        else if (rewardedAd is { IsLoading: false, IsShowing: false })
+        {
+            RequestRewardedVideo();
+        }
+    }
+
+    public void HandleOnAdLoaded()
+    {
+    }
+
+    public void HandleRewardedAdFailedToShow(string reason) => RequestRewardedVideo();
+
+    /// <summary>
+    /// Pays the reward, also for an early close. A video closed early brings no reward
+    /// notification, so the next one is asked for here, or the button would stay dead for good.
+    /// </summary>
+    public void HandleRewardedAdClosed()
+    {
+        CoinsManager.Instance?.IncreaseCoins();
+        if (rewardedAd is { IsLoaded: false, IsLoading: false, IsShowing: false })
+        {
+            RequestRewardedVideo();
+        }
+    }
+
+    public void HandleUserEarnedReward() => RequestRewardedVideo();
+
+    public void HandleOnAdRewarded()
+    {
+    }
+
+    protected override void OnStart()
+    {
+        Advertising.Initialize(null);
+        Instance = this;
+        RequestInterstitial();
+        RequestRewardedVideo();
+    }
+
+    /// <summary>Requests die with the scene; an ad on screen stays until it is closed.</summary>
+    protected override void OnDestroy()
+    {
+        if (interstitial_Ad is { IsShowing: false })
+        {
+            interstitial_Ad.Destroy();
+        }
+
+        if (rewardedAd is { IsShowing: false })
+        {
+            rewardedAd.Destroy();
+        }
+    }
+}

@@ -1,0 +1,30 @@
+using Brenvault.Engine.Physics;
+using Brenvault.Engine.Scene;
+using EngineInput = Brenvault.Engine.Input.Input;
+
+namespace Brenvault.Game.Meta;
+
+/// <summary>On the player: touching the object tagged "Win" takes it away and shows the win panel.</summary>
+public sealed class LevelWin : Component, ICharacterMoverHitHandler
+{
+    public const string WinTag = "Win";
+
+#pragma warning disable SA1401 // The game's own field name, configured in the scene.
+    public SceneObject? WinPannel;
+#pragma warning restore SA1401
+
+    public void OnCharacterMoverHit(CharacterMoverHit hit)
+    {
+        var touched = hit.SceneObject;
+        if (!touched.CompareTag(WinTag) || touched.IsDestroyed)
+        {
+            return;
+        }
+
+        touched.Destroy();
+        WinPannel?.SetActive(true);
+        // The panel's button needs a pointer.
+        EngineInput.CursorLocked = false;
+        EngineInput.CursorVisible = true;
+    }
+}

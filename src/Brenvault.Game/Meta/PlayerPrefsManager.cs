@@ -1,0 +1,32 @@
+using Brenvault.Engine.Scene;
+using Brenvault.Engine.Storage;
+
+namespace Brenvault.Game.Meta;
+
+/// <summary>
+/// Holds the coin balance for the whole run in a static, loads it from the preference store as
+/// its scene starts and writes every change straight back (and to disk).
+/// </summary>
+public sealed class PlayerPrefsManager : Component
+{
+    /// <summary>The preference key of the balance.</summary>
+    public const string Coins = "Coins";
+
+#pragma warning disable CA2211, SA1401, IDE1006 // The game's own shared balance; 0 until loaded.
+    public static int coins;
+#pragma warning restore CA2211, SA1401, IDE1006
+
+    /// <summary>Writes the balance, reads it back and flushes the store. A negative balance is never written.</summary>
+    public static void UpdateCoins()
+    {
+        coins = Math.Max(0, coins);
+        Preferences.SetInt(Coins, coins);
+        coins = StoredCount.Read(Coins, nameof(PlayerPrefsManager));
+        Preferences.Save();
+    }
+
+    /// <summary>Back to a fresh run: nothing loaded yet.</summary>
+    internal static void ResetState() => coins = 0;
+
+    protected override void OnStart() => coins = StoredCount.Read(Coins, nameof(PlayerPrefsManager));
+}

@@ -1,0 +1,71 @@
+using Brenvault.Engine.Scene;
+using Brenvault.Engine.UI;
+using Brenvault.Game.Core.Messaging;
+using Brenvault.Game.Meta;
+
+namespace Brenvault.Game.UI.Menu;
+
+/// <summary>The menu's location choice: a picture and a description per location; play loads its scene.</summary>
+public sealed class LocationChoose : CanvasElement
+{
+#pragma warning disable SA1401, IDE1006 // The game's own field names, configured in the scene.
+    public SceneObject? Player;
+    public Text? locationInfoText;
+    public Image? locationImage;
+    public LocationInfo[] locations = [];
+    public int locationIndex;
+#pragma warning restore SA1401, IDE1006
+
+    private LocationInfo? Current => locationIndex >= 0 && locationIndex < locations.Length ? locations[locationIndex] : null;
+
+    /// <summary>Loads the shown location; one whose scene is not in the build keeps the screen, with one warning.</summary>
+    public void OnPlay()
+    {
+        if (Current is not { } location || !Missions.IsBuilt(location.sceneIndex, nameof(LocationChoose)))
+        {
+            return;
+        }
+
+        Events.MenuClickSound.Call();
+        Events.RequestMenuDownloading.Call(location.sceneIndex);
+        Hide();
+    }
+
+    public void OnBack()
+    {
+        Events.MenuClickSound.Call();
+        Events.RequestMenuWeapon.Call();
+        Player?.SetActive(false);
+        Hide();
+    }
+
+    public void OnNext()
+    {
+        locationIndex = MenuIndex.Next(locationIndex, locations.Length);
+        UpdateLocationInfo();
+        Events.MenuClickSound.Call();
+    }
+
+    public void OnPrevious()
+    {
+        locationIndex = MenuIndex.Previous(locationIndex, locations.Length);
+        UpdateLocationInfo();
+        Events.MenuClickSound.Call();
+    }
+
+    public void UpdateLocationInfo()
+    {
+        if (Current is not { } location)
+        {
+            return;
+        }
+
+        locationInfoText?.Content = location.info;
+        locationImage?.Sprite = location.image;
+    }
+
+    protected override void DeclareSubscriptions(Subscriptions subscriptions) => subscriptions
+        .On(Events.RequestMenuLocation, Show);
+
+    protected override void OnStartShowing() => UpdateLocationInfo();
+}

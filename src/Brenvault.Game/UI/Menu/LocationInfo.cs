@@ -1,0 +1,8 @@
+using Brenvault.Engine.UI;
+
+namespace Brenvault.Game.UI.Menu;
+
+/// <summary>One playable location: its picture, the build index of its scene and its description.</summary>
+#pragma warning disable IDE1006 // The game's own field names.
+public sealed record LocationInfo(Sprite? image, int sceneIndex, string info);
+#pragma warning restore IDE1006
