@@ -17,6 +17,9 @@ public static class GameContent
     /// <summary>The second mission.</summary>
     public const int RuinedVillage = 3;
 
+    /// <summary>The third mission: vehicles to drive on a ring road.</summary>
+    public const int Highway = 4;
+
     /// <summary>A lit yard used by renderer screenshots.</summary>
     public const int RenderTestScene = 90;
 
@@ -39,6 +42,7 @@ public static class GameContent
         table.Add(HomeScene, MainMenuScene.Build, "Main Menu", "Main_Menu");
         table.Add(TrainingGrounds, TrainingGroundsScene.Build, TrainingGroundsScene.Name);
         table.Add(RuinedVillage, Scenes.RuinedVillage.RuinedVillageScene.Build, Scenes.RuinedVillage.RuinedVillageScene.Name);
+        table.Add(Highway, HighwayScene.Build, HighwayScene.Name);
         table.Add(RenderTestScene, Scenes.RenderTestScene.Build, "Render Test");
         table.Add(StressScene, Scenes.StressScene.BuildStatic, "Render Stress");
         table.Add(MovableStressScene, Scenes.StressScene.BuildMovable, "Render Stress Movable");

@@ -2,7 +2,7 @@ using Brenvault.Content.Audio.Synthesis;
 
 namespace Brenvault.Content.Audio;
 
-/// <summary>Bullets striking and the grenade's blast.</summary>
+/// <summary>Bullets striking, the grenade's blast, a vehicle blowing up and a vehicle striking a body.</summary>
 internal static class ImpactRecipes
 {
     public const int BulletImpactVariants = 3;
@@ -42,5 +42,33 @@ internal static class ImpactRecipes
         blast.Mix(rumble, 0.02f, 0.5f);
         blast.Drive(2.5f);
         return blast.Reverb(2f, 0.3f, 1800f, 2f).Echo(0.45f, 0.2f, 900f).FadeOut(0.3f).Normalize(0.89f);
+    }
+
+    /// <summary>A fuel tank going up: a deep whump, a roar of flame that lingers, metal clatter and a long, low tail.</summary>
+    public static SoundBuffer VehicleExplosion()
+    {
+        var random = new SynthRandom(910);
+        var blast = new SoundBuffer(4f);
+        blast.Mix(Layers.Thump(new Sweep(48f, 22f, 0.7f), 1.2f), 0f, 1f);
+        blast.Mix(Layers.Burst(random.Fork(), NoiseColor.Pink, FilterKind.LowPass, new Sweep(2600f, 120f, 1.1f), new Envelope(0.004f, 0.06f, 1.8f), 0.8f, 2).Normalize(1f), 0f, 0.9f);
+        var roar = SoundBuffer.Noise(3.2f, random.Fork(), NoiseColor.Brown)
+            .Filter(FilterKind.LowPass, 420f, 0.707f, 2)
+            .Shape(new Envelope(0.08f, 0.4f, 2.6f))
+            .Normalize(1f);
+        blast.Mix(roar, 0.03f, 0.55f);
+        blast.Mix(Layers.Grains(1.8f, 60, 900f, 4200f, 0.012f, random.Fork(), 2.6f).Normalize(1f), 0.1f, 0.3f);
+        blast.Drive(2.2f);
+        return blast.Reverb(2.4f, 0.3f, 1500f, 2f).FadeOut(0.4f).Normalize(0.89f);
+    }
+
+    /// <summary>A vehicle's body striking a person: a dull, heavy thud with a short rattle of the panels.</summary>
+    public static SoundBuffer VehicleThump()
+    {
+        var random = new SynthRandom(920);
+        var thump = new SoundBuffer(0.5f);
+        thump.Mix(Layers.Thump(new Sweep(120f, 55f, 0.08f), 0.12f), 0f, 1f);
+        thump.Mix(Layers.Burst(random.Fork(), NoiseColor.Pink, FilterKind.LowPass, new Sweep(900f, 300f, 0.06f), Envelope.Hit(0.08f), 0.9f).Normalize(1f), 0f, 0.6f);
+        thump.Mix(Layers.Burst(random.Fork(), NoiseColor.White, FilterKind.BandPass, Sweep.Constant(1700f), Envelope.Hit(0.05f), 2f).Normalize(1f), 0.012f, 0.15f);
+        return thump.Reverb(0.3f, 0.12f, 2500f, 1f).FadeOut(0.05f).Normalize(0.8f);
     }
 }

@@ -9,19 +9,26 @@ namespace Brenvault.Content.Audio;
 /// </summary>
 internal static class MachineRecipes
 {
-    /// <summary>Firing pulses per second at pitch 1; the game raises the pitch with speed.</summary>
+    /// <summary>Firing pulses per second of the light four-cylinder at pitch 1; the game raises the pitch with speed.</summary>
     public const float EngineFiringHertz = 40f;
 
-    public static SoundBuffer VehicleEngine()
+    /// <summary>The truck's slower, heavier diesel.</summary>
+    public const float TruckFiringHertz = 26f;
+
+    public static SoundBuffer VehicleEngine() => Engine(EngineFiringHertz, 700, 3200f);
+
+    public static SoundBuffer TruckEngine() => Engine(TruckFiringHertz, 710, 1900f);
+
+    private static SoundBuffer Engine(float firingHertz, ulong seed, float brightness)
     {
         const float seconds = 1f;
-        var random = new SynthRandom(700);
+        var random = new SynthRandom(seed);
         var engine = new SoundBuffer(seconds);
-        var pulses = (int)(EngineFiringHertz * seconds);
+        var pulses = (int)(firingHertz * seconds);
         ReadOnlySpan<float> cylinders = [1f, 0.82f, 0.94f, 0.88f];
         for (var k = 0; k < pulses; k++)
         {
-            var at = (k / EngineFiringHertz) + random.Range(-0.0004f, 0.0004f);
+            var at = (k / firingHertz) + random.Range(-0.0004f, 0.0004f);
             var gain = cylinders[k % cylinders.Length] * random.Range(0.9f, 1f);
             var pop = Layers.Burst(random.Fork(), NoiseColor.Pink, FilterKind.LowPass, new Sweep(1400f, 300f, 0.015f), new Envelope(0.0015f, 0.002f, 0.03f), 1.2f).Normalize(1f);
             engine.MixWrapped(pop, at, gain * 0.6f);
@@ -29,7 +36,7 @@ internal static class MachineRecipes
 
         var rumble = new SoundBuffer(seconds);
         ReadOnlySpan<float> harmonicGains = [0.0f, 1f, 0.55f, 0.35f, 0.2f, 0.12f, 0.08f];
-        var firstCycle = EngineFiringHertz / cylinders.Length;
+        var firstCycle = firingHertz / cylinders.Length;
         for (var h = 1; h < harmonicGains.Length; h++)
         {
             rumble.Mix(SoundBuffer.Tone(seconds, Waveform.Sine, Sweep.Constant(firstCycle * h * 2f), 0.13f * h), 0f, harmonicGains[h]);
@@ -39,11 +46,11 @@ internal static class MachineRecipes
         var valves = SoundBuffer.Noise(seconds, random.Fork())
             .FilterLooped(FilterKind.BandPass, 2600f, 2f, 2)
             .Normalize(1f)
-            .Shape(t => 0.5f + (0.5f * MathF.Sin(2f * MathF.PI * EngineFiringHertz * 2f * t)));
+            .Shape(t => 0.5f + (0.5f * MathF.Sin(2f * MathF.PI * firingHertz * 2f * t)));
         engine.Mix(valves, 0f, 0.06f);
         var exhaust = SoundBuffer.Noise(seconds, random.Fork()).FilterLooped(FilterKind.LowPass, 160f, 0.707f, 2).Normalize(1f);
         engine.Mix(exhaust, 0f, 0.3f);
-        return engine.FilterLooped(FilterKind.LowPass, 3200f).Drive(1.8f).RotateToQuietestPoint().Normalize(0.7f);
+        return engine.FilterLooped(FilterKind.LowPass, brightness).Drive(1.8f).RotateToQuietestPoint().Normalize(0.7f);
     }
 
     public static SoundBuffer HelicopterRotor()

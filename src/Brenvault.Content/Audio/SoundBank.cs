@@ -37,7 +37,7 @@ public sealed class SoundBank
     public static SoundBank Default => Shared.Value;
 
     /// <summary>Loop clips: the backend repeats them seamlessly.</summary>
-    public static IReadOnlyList<string> LoopNames { get; } = [SoundNames.VehicleEngineLoop, SoundNames.HelicopterRotorLoop];
+    public static IReadOnlyList<string> LoopNames { get; } = [SoundNames.VehicleEngineLoop, SoundNames.TruckEngineLoop, SoundNames.HelicopterRotorLoop];
 
     public IReadOnlyCollection<AudioClip> All => _clips.Values;
 
@@ -84,6 +84,9 @@ public sealed class SoundBank
             (SoundNames.PlayerHit, CharacterRecipes.Hit),
             (SoundNames.GrenadeExplosion, ImpactRecipes.GrenadeExplosion),
             (SoundNames.VehicleEngineLoop, MachineRecipes.VehicleEngine),
+            (SoundNames.TruckEngineLoop, MachineRecipes.TruckEngine),
+            (SoundNames.VehicleExplosion, ImpactRecipes.VehicleExplosion),
+            (SoundNames.VehicleThump, ImpactRecipes.VehicleThump),
             (SoundNames.HelicopterRotorLoop, MachineRecipes.HelicopterRotor),
             (SoundNames.ZombieAttack, CreatureRecipes.Attack),
             (SoundNames.ZombieDeath, CreatureRecipes.Death),

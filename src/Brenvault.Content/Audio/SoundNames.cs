@@ -17,6 +17,9 @@ public static class SoundNames
     public const string PlayerHit = "player_hit";
     public const string GrenadeExplosion = "grenade_explosion";
     public const string VehicleEngineLoop = "vehicle_engine_loop";
+    public const string TruckEngineLoop = "truck_engine_loop";
+    public const string VehicleExplosion = "vehicle_explosion";
+    public const string VehicleThump = "vehicle_thump";
     public const string HelicopterRotorLoop = "helicopter_rotor_loop";
     public const string ZombieAttack = "zombie_attack";
     public const string ZombieDeath = "zombie_death";

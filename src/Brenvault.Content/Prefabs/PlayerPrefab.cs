@@ -8,6 +8,7 @@ using Brenvault.Engine.Scene;
 using Brenvault.Game.Camera;
 using Brenvault.Game.Core;
 using Brenvault.Game.Player;
+using Brenvault.Game.Vehicles;
 
 namespace Brenvault.Content.Prefabs;
 
@@ -94,6 +95,8 @@ public static class PlayerPrefab
         root.AddComponent(new FootstepSounds { audioSource = root.AddComponent(new AudioSource { SpatialBlend = 0f, Volume = 0.6f }), footsetpData = FootstepTable.Build(sounds) });
         root.AddComponent<PlayerAutoshoot>();
         root.AddComponent<PlayerMenuWeapon>();
+        // The driver shows in the seat in the sitting pose.
+        root.AddComponent(new PlayerVehicleAbility { hideSkinWhileDriving = false, skin = root.Transform.Find(HumanoidBones.Hips)?.SceneObject });
         root.SetActive(true);
         return (player, camera);
     }

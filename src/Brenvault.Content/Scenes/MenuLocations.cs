@@ -7,19 +7,17 @@ namespace Brenvault.Content.Scenes;
 /// <summary>The missions the menu offers, in the order of their build indices.</summary>
 public static class MenuLocations
 {
-    public const int Highway = 4;
-
     public static IReadOnlyList<(int SceneIndex, string Name)> Missions { get; } =
     [
         (GameContent.TrainingGrounds, TrainingGroundsScene.Name),
         (GameContent.RuinedVillage, RuinedVillageScene.Name),
-        (Highway, "Desert Highway"),
+        (GameContent.Highway, HighwayScene.Name),
     ];
 
     public static LocationInfo[] Create() =>
     [
         new(MenuSprites.TrainingGrounds, GameContent.TrainingGrounds, "<b>Training Grounds</b>\nClear the camp of soldiers, then reach the extraction point."),
         new(MenuSprites.RuinedVillage, GameContent.RuinedVillage, "<b>Ruined Village</b>\nThe dead walk the village at dusk and soldiers come down the roads. Clear it, then get out."),
-        new(MenuSprites.Highway, Highway, "<b>Desert Highway</b>\nTake the wheel and fight your way down the open road."),
+        new(MenuSprites.Highway, GameContent.Highway, $"<b>{HighwayScene.Name}</b>\nTake the wheel: run the ring road, run down the dead and clear the roadhouse."),
     ];
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Brenvault.Engine.Diagnostics;
 using Brenvault.Engine.Scene;
+using Brenvault.Game.Input;
+using EngineTime = Brenvault.Engine.Time.Time;
 
 namespace Brenvault.Game.Camera;
 
@@ -25,6 +27,11 @@ public sealed partial class TPSCamera
         /// <summary>Seconds since the last look input.</summary>
         public float nonTouchTime;
 #pragma warning restore IDE1006, SA1401
+
+        private const float SwingBackRate = 8f;
+        private const float SteerRate = 800f;
+        private const float ContainerFollowRate = 14f;
+        private const float FieldOfViewRate = 2f;
 
         public CameraVehicleState(TPSCamera tpsCamera)
             : base(tpsCamera)
@@ -55,16 +62,82 @@ public sealed partial class TPSCamera
 
         public override void OnExit() => tpsCamera.Pivot.LocalPosition = cachedPivotLocalPos;
 
+        /// <summary>Look input, ride with the vehicle, orbit or swing back, walls, field of view; the rig's shared wall check may run after it.</summary>
         public override void OnUpdate()
         {
-            if (vehicle is { SceneObject.IsDestroyed: false })
+            if (vehicle is not { SceneObject.IsDestroyed: false })
             {
-                FollowVehicle();
+                return;
+            }
+
+            UpdateTouchTime();
+            RotateVehiclePivot();
+            CheckWallVehicle();
+            UpdateFOV();
+        }
+
+        private void UpdateTouchTime()
+        {
+            if (InputController.HorizontalRotation != 0f || InputController.VerticalRotation != 0f)
+            {
+                nonTouchTime = 0f;
+            }
+            else
+            {
+                nonTouchTime += EngineTime.DeltaTime;
+            }
+        }
+
+        private void RotateVehiclePivot()
+        {
+            FollowVehicle();
+            var settings = tpsCamera.vehicleCameraSettings;
+            var pivot = tpsCamera.Pivot;
+            var delta = EngineTime.DeltaTime;
+            if (nonTouchTime >= settings.minTouchTime)
+            {
+                var behind = Rotations.FromEuler(settings.normalVehiclePitch, 0f, 0f);
+                pivot.LocalRotation = Nlerp(pivot.LocalRotation, behind, Clamp01(delta * SwingBackRate));
+                currentPivotRotation = WrapPitch(pivot.LocalEulerAngles);
+                return;
+            }
+
+            var pitch = Math.Clamp(currentPivotRotation.X - InputController.VerticalRotation, settings.vehiclePitchMinMax.X, settings.vehiclePitchMinMax.Y);
+            currentPivotRotation = new Vector3(pitch, currentPivotRotation.Y + InputController.HorizontalRotation, 0f);
+            var goal = Rotations.FromEuler(currentPivotRotation.X, currentPivotRotation.Y, 0f);
+            pivot.LocalRotation = Nlerp(pivot.LocalRotation, goal, Clamp01(delta * SteerRate));
+        }
+
+        /// <summary>A wall between the pivot and the camera pulls the container in front of it at once; otherwise it glides back to its distance.</summary>
+        private void CheckWallVehicle()
+        {
+            var settings = tpsCamera.vehicleCameraSettings;
+            var pivot = tpsCamera.Pivot;
+            var container = tpsCamera.Container;
+            var from = pivot.Position;
+            var back = -pivot.Forward;
+            if (tpsCamera.PullInFrontOfWalls(from, back, settings.distanceToVehicle, settings.wallLayers))
+            {
+                return;
+            }
+
+            var target = from + (back * settings.distanceToVehicle);
+            container.Position = Vector3.Lerp(container.Position, target, Clamp01(EngineTime.DeltaTime * ContainerFollowRate));
+        }
+
+        private void UpdateFOV()
+        {
+            if (tpsCamera.RenderingCamera is { } camera)
+            {
+                camera.FieldOfView += (tpsCamera.vehicleCameraSettings.fieldOfView - camera.FieldOfView) * Clamp01(EngineTime.DeltaTime * FieldOfViewRate);
             }
         }
 
         protected internal override int WallLayers => tpsCamera.vehicleCameraSettings.wallLayers;
 
         private void FollowVehicle() => tpsCamera.Transform.SetPositionAndRotation(vehicle!.Position, vehicle.Rotation);
+
+        /// <summary>Normalised linear interpolation along the shorter way.</summary>
+        private static Quaternion Nlerp(Quaternion from, Quaternion to, float t) => Quaternion.Lerp(from, to, t);
     }
 }

@@ -26,6 +26,9 @@ public class SoundBankTests
             { SoundNames.PlayerHit, 0.2f, 0.8f },
             { SoundNames.GrenadeExplosion, 1.5f, 4f },
             { SoundNames.VehicleEngineLoop, 0.5f, 3f },
+            { SoundNames.TruckEngineLoop, 0.5f, 3f },
+            { SoundNames.VehicleExplosion, 2f, 5f },
+            { SoundNames.VehicleThump, 0.2f, 1f },
             { SoundNames.HelicopterRotorLoop, 0.5f, 4f },
             { SoundNames.ZombieAttack, 0.5f, 1.5f },
             { SoundNames.ZombieDeath, 1.5f, 2.2f },
@@ -85,6 +88,7 @@ public class SoundBankTests
 
     [Theory]
     [InlineData(SoundNames.VehicleEngineLoop)]
+    [InlineData(SoundNames.TruckEngineLoop)]
     [InlineData(SoundNames.HelicopterRotorLoop)]
     public void Loops_join_without_a_jump(string name)
     {

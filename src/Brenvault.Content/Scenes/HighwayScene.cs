@@ -1,0 +1,57 @@
+using System.Numerics;
+using Brenvault.Content.Audio;
+using Brenvault.Content.Vehicles;
+using Brenvault.Content.Weapons;
+using Brenvault.Engine.Scene;
+using Brenvault.Game.Vehicles;
+
+namespace Brenvault.Content.Scenes;
+
+/// <summary>
+/// The third mission: the Highway level with the player (assault rifle and pistol), a four-by-four
+/// parked in front of the start, a truck at the roadhouse and another four-by-four on the ring's west
+/// side, a helicopter circling overhead, and what every mission holds (<see cref="MissionKit"/>).
+/// Soldiers guard the roadhouse and zombies roam the fields (<see cref="HighwayEnemies"/>); once
+/// all are dead the extraction point behind the start wins the mission.
+/// </summary>
+public static class HighwayScene
+{
+    public const string Name = HighwayLevel.Name;
+
+    /// <summary>Seconds of flight between two check points of the helicopter's loop.</summary>
+    private static readonly float[] LegSeconds = [13f, 12f, 14f, 11f];
+
+    /// <summary>The way out is behind the start, clear of the four-by-four parked ahead of it.</summary>
+    private static readonly Vector3 ExtractionOffset = new(-3f, -0.05f, -3f);
+
+    private static readonly string[] StartWeapons = [FirearmProfiles.AssaultRifle.Name, FirearmProfiles.Pistol.Name];
+
+    public static void Build()
+    {
+        var sounds = SoundBank.Default;
+        var level = HighwayLevel.Build();
+        var (player, camera) = MissionKit.Begin(level.PlayerStart, StartWeapons);
+        // Further back and higher than the default, so the view clears the truck's cargo bed.
+        camera.vehicleCameraSettings.distanceToVehicle = 10f;
+        camera.vehicleCameraSettings.normalVehiclePitch = 18f;
+
+        var vehicles = new SceneObject("Vehicles").Transform;
+        VehicleProfile[] parked = [VehicleProfiles.FourByFour, VehicleProfiles.Truck, VehicleProfiles.FourByFour];
+        for (var i = 0; i < parked.Length && i < level.VehicleSpots.Count; i++)
+        {
+            var spot = level.VehicleSpots[i];
+            VehiclePrefab.Create(parked[i], sounds, spot.Position + new Vector3(0f, VehiclePrefab.ParkingLift(parked[i]), 0f), spot.EulerAngles.Y, vehicles);
+        }
+
+        var route = new Helicopter.CheckPoint[level.HelicopterRoute.Count];
+        for (var i = 0; i < route.Length; i++)
+        {
+            route[i] = new Helicopter.CheckPoint { point = level.HelicopterRoute[i], moveTime = LegSeconds[i % LegSeconds.Length] };
+        }
+
+        HelicopterPrefab.Create(sounds, route);
+        HighwayEnemies.Place(level);
+        MissionGoal.Place(player, level.PlayerStart.Position + ExtractionOffset);
+        MissionKit.End();
+    }
+}

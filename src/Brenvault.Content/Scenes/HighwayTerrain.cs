@@ -1,0 +1,99 @@
+using System.Numerics;
+using Brenvault.Content.Art;
+using Brenvault.Engine.Rendering;
+
+namespace Brenvault.Content.Scenes;
+
+/// <summary>
+/// The Highway's ground: 300 m square of open fields and low rolling hills, a round hill inside the
+/// ring road to climb, and a rim of higher ground at the edges. Under the roads the ground keeps
+/// only its long swells, so every road is flat across and gently graded along. Layers: 0 grass,
+/// 1 dirt (worn patches and the hill's track), 2 gravel (road verges).
+/// </summary>
+public static class HighwayTerrain
+{
+    public const float Extent = 300f;
+    public const float MaxHeight = 26f;
+
+    /// <summary>Depth of the terrain's base below the road grade's lowest point, metres.</summary>
+    public const float Base = 4f;
+
+    public const int GrassLayer = 0;
+    public const int DirtLayer = 1;
+    public const int GravelLayer = 2;
+
+    /// <summary>The round hill's top, on the ground plane.</summary>
+    public static readonly Vector2 HillCentre = new(48f, 28f);
+
+    /// <summary>The roadhouse's flat yard: centre and half-size on the ground plane.</summary>
+    public static readonly Vector2 YardCentre = new(26f, -6f);
+
+    public static readonly Vector2 YardHalfSize = new(17f, 15f);
+
+    // Its steepest flank is about 15 degrees: the four-by-four climbs it, the truck struggles.
+    private const float HillHeight = 6f;
+    private const float HillRadius = 20f;
+
+    /// <summary>Where the terrain's corner goes, so the map is centred on the origin.</summary>
+    public static Vector3 Origin => new(-Extent * 0.5f, -Base, -Extent * 0.5f);
+
+    public static TerrainData Build()
+    {
+        var data = new TerrainData(97, new Vector3(Extent, MaxHeight, Extent),
+            [new TerrainLayer(TextureKit.Grass, 4f), new TerrainLayer(TextureKit.Dirt, 3f), new TerrainLayer(TextureKit.Gravel, 2.5f)], 128);
+        data.SetHeights(static (u, v) => (HeightAt(ToWorld(u), ToWorld(v)) + Base) / MaxHeight);
+        data.SetAlphamap(static (u, v, layer) => Weight(ToWorld(u), ToWorld(v), layer));
+        return data;
+    }
+
+    /// <summary>The road grade at (x, z): the ground's long swells alone, metres above the map's zero.</summary>
+    public static float RoadGrade(float x, float z) =>
+        (TextureNoise.Value((x + 400f) / 70f, (z + 400f) / 70f, 64, 601) * 5f) - 2.5f + Rim(x, z);
+
+    /// <summary>The height of the yard's level ground.</summary>
+    public static float YardHeight => RoadGrade(YardCentre.X, YardCentre.Y);
+
+    /// <summary>Ground height at (x, z), metres above the map's zero.</summary>
+    public static float HeightAt(float x, float z)
+    {
+        var detail = (TextureNoise.Value((x + 400f) / 18f, (z + 400f) / 18f, 64, 602) * 2.2f) - 1.1f;
+        var d = Vector2.Distance(new Vector2(x, z), HillCentre) / HillRadius;
+        var hill = HillHeight * MathF.Exp(-d * d);
+        var ground = RoadGrade(x, z) + ((detail + hill) * OffRoad(x, z));
+        var outside = MathF.Max(MathF.Abs(x - YardCentre.X) - YardHalfSize.X, MathF.Abs(z - YardCentre.Y) - YardHalfSize.Y);
+        var yard = 1f - SmoothStep(0f, 8f, outside);
+        return ground + ((YardHeight - ground) * yard);
+    }
+
+    /// <summary>0 on a road and its verges, rising to 1 a few metres beyond.</summary>
+    private static float OffRoad(float x, float z) => SmoothStep(HighwayRoads.HalfWidth + 2f, HighwayRoads.HalfWidth + 12f, HighwayRoads.Distance(x, z));
+
+    private static float Rim(float x, float z)
+    {
+        var d = MathF.Max(MathF.Abs(x) / 1.1f, MathF.Abs(z));
+        return SmoothStep(100f, 145f, d) * 16f;
+    }
+
+    private static float Weight(float x, float z, int layer)
+    {
+        var road = HighwayRoads.Distance(x, z);
+        var verge = 1f - SmoothStep(HighwayRoads.HalfWidth + 0.5f, HighwayRoads.HalfWidth + 2.5f, road);
+        var patch = SmoothStep(0.6f, 0.72f, TextureNoise.Value((x + 500f) / 8f, (z + 500f) / 8f, 64, 611));
+        var onHill = 1f - SmoothStep(0.6f, 1f, Vector2.Distance(new Vector2(x, z), HillCentre) / HillRadius);
+        var dirt = MathF.Max(patch * 0.85f, onHill) * (1f - verge);
+        return layer switch
+        {
+            GravelLayer => verge,
+            DirtLayer => dirt,
+            _ => (1f - verge) * (1f - dirt),
+        };
+    }
+
+    private static float ToWorld(float t) => (t - 0.5f) * Extent;
+
+    private static float SmoothStep(float edge0, float edge1, float x)
+    {
+        var t = Math.Clamp((x - edge0) / (edge1 - edge0), 0f, 1f);
+        return t * t * (3f - (2f * t));
+    }
+}

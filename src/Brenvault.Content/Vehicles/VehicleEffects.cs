@@ -1,0 +1,83 @@
+using System.Numerics;
+using Brenvault.Engine.Effects;
+using Brenvault.Engine.Rendering;
+using Brenvault.Engine.Scene;
+
+namespace Brenvault.Content.Vehicles;
+
+/// <summary>A vehicle's explosion: a fireball, then fire and black smoke that keep rising from the wreck.</summary>
+public static class VehicleEffects
+{
+    private static readonly ParticleSettings Fireball = new()
+    {
+        Duration = 0.6f,
+        Burst = 70,
+        EmissionRate = 0f,
+        MaxParticles = 70,
+        LifetimeMin = 0.5f,
+        LifetimeMax = 1.1f,
+        SpeedMin = 2.5f,
+        SpeedMax = 7f,
+        StartSize = 1.1f,
+        EndSize = 2.8f,
+        StartColor = new Color(1f, 0.78f, 0.35f, 0.95f),
+        EndColor = new Color(0.6f, 0.12f, 0.04f, 0f),
+        Drag = 2.5f,
+        GravityScale = -0.25f,
+        Additive = true,
+    };
+
+    private static readonly ParticleSettings Fire = new()
+    {
+        Duration = 1f,
+        Looping = true,
+        EmissionRate = 28f,
+        MaxParticles = 40,
+        LifetimeMin = 0.5f,
+        LifetimeMax = 1f,
+        SpeedMin = 1f,
+        SpeedMax = 2.4f,
+        StartSize = 0.9f,
+        EndSize = 0.25f,
+        StartColor = new Color(1f, 0.7f, 0.25f, 0.9f),
+        EndColor = new Color(0.9f, 0.2f, 0.05f, 0f),
+        Shape = ParticleShape.Cone,
+        ConeAngle = 18f,
+        Radius = 0.5f,
+        Additive = true,
+    };
+
+    private static readonly ParticleSettings Smoke = new()
+    {
+        Duration = 2f,
+        Looping = true,
+        EmissionRate = 9f,
+        MaxParticles = 50,
+        LifetimeMin = 3.5f,
+        LifetimeMax = 5f,
+        SpeedMin = 1.6f,
+        SpeedMax = 2.6f,
+        StartSize = 1f,
+        EndSize = 4.5f,
+        StartColor = new Color(0.12f, 0.11f, 0.1f, 0.7f),
+        EndColor = new Color(0.3f, 0.3f, 0.3f, 0f),
+        Shape = ParticleShape.Cone,
+        ConeAngle = 14f,
+        Radius = 0.4f,
+        GravityScale = -0.03f,
+    };
+
+    /// <summary>The explosion under <paramref name="vehicle"/> at <paramref name="origin"/>: the fireball, with the fire and smoke beneath it.</summary>
+    public static ParticleEffect Attach(Transform vehicle, Vector3 origin)
+    {
+        var fireball = Effect("Explosion", vehicle, Fireball);
+        fireball.Transform.LocalPosition = origin;
+        // Cones spread about the effect's forward: turned to rise.
+        Effect("Fire", fireball.Transform, Fire).Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
+        Effect("Smoke", fireball.Transform, Smoke).Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
+        return fireball;
+    }
+
+    private static ParticleEffect Effect(string name, Transform parent, ParticleSettings settings) =>
+        new SceneObject(name, parent).AddComponent(new ParticleEffect { Settings = settings, PlayOnEnable = false });
+}

@@ -1,0 +1,117 @@
+using System.Numerics;
+using Brenvault.Engine.Audio;
+using Brenvault.Engine.Effects;
+using Brenvault.Engine.Physics;
+using Brenvault.Engine.Rendering;
+using Brenvault.Engine.Scene;
+using Brenvault.Game.Core.Damage;
+using Brenvault.Game.Core.Messaging;
+using Brenvault.Game.Vehicles;
+
+namespace Brenvault.Game.Tests.Vehicles;
+
+public class VehicleTests : VehicleTest
+{
+    [Theory]
+    [InlineData(10f, 1.5f)]
+    [InlineData(20f, 2f)]
+    [InlineData(35f, 2f)]
+    public void The_engine_pitch_rises_with_speed_up_to_twice(float speed, float pitch)
+    {
+        var car = Car(new Vector3(0f, 50f, 100f), withWheels: false);
+        car.Body!.UseGravity = false;
+        car.PlayerGetIn();
+        car.Body.Velocity = new Vector3(speed, 0f, 0f);
+        Frames(1);
+
+        Assert.Equal(pitch, car.idleSound!.Pitch, 2);
+    }
+
+    [Fact]
+    public void Pausing_silences_the_engine_resuming_restarts_it_and_finishing_silences_it_for_good()
+    {
+        var car = Car(new Vector3(0f, 0.4f, 20f));
+        car.PlayerGetIn();
+        Frames(1);
+        Assert.True(car.idleSound!.IsPlaying);
+
+        Events.GamePaused.Call();
+        Frames(1);
+        Assert.False(car.idleSound.IsPlaying);
+        Events.GameResumed.Call();
+        Frames(1);
+        Assert.True(car.idleSound.IsPlaying);
+
+        Events.GameFinished.Call();
+        Frames(30);
+        Assert.False(car.idleSound.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Whatever_the_vehicle_touches_gets_a_vehicle_hit_and_only_a_driven_one_thumps(bool driven)
+    {
+        var car = Car(new Vector3(0f, 3f, 20f), withWheels: false);
+        car.runOverSound = new AudioClip("thump", new float[48000 * 5], 1, 48000);
+        var person = new SceneObject("person");
+        person.Transform.Position = new Vector3(0f, 0.9f, 20f);
+        var limb = new SceneObject("limb", person.Transform);
+        limb.AddComponent(new CapsuleCollider { Radius = 0.3f, Height = 1.8f });
+        var body = person.AddComponent<HitRecorder>();
+        if (driven)
+        {
+            car.PlayerGetIn();
+        }
+
+        Frames(60);
+
+        Assert.NotEmpty(body.Hits);
+        Assert.All(body.Hits, h => Assert.Equal((HitKind.Vehicle, (Component)car), (h.Kind, h.Source)));
+        var thumps = 0;
+        foreach (var voice in Engine.GetModule<AudioModule>().GetVoices())
+        {
+            thumps += voice.Clip == car.runOverSound ? 1 : 0;
+        }
+
+        Assert.Equal(driven ? 1 : 0, thumps);
+    }
+
+    [Fact]
+    public void A_blast_explodes_the_vehicle_once_braking_every_wheel_playing_its_effects_and_charring_it()
+    {
+        var car = Car(new Vector3(0f, 0.4f, 20f));
+        var health = car.GetComponent<VehicleHP>()!;
+        var fireball = new SceneObject("explosion", car.Transform).AddComponent(new ParticleEffect { PlayOnEnable = false });
+        var smoke = new SceneObject("smoke", fireball.Transform).AddComponent(new ParticleEffect { PlayOnEnable = false, Settings = new ParticleSettings { Looping = true } });
+        health.explosionParticle = fireball;
+        health.explosionSound = car.SceneObject.AddComponent(new AudioSource { Clip = Tone() });
+        health.burntMaterial = new Material("burnt", Color.Black);
+        car.SceneObject.AddComponent(new MeshRenderer { Materials = [new Material("paint", Color.White)] });
+        Frames(1);
+        car.PlayerGetIn();
+
+        ((IDamageable)health).TakeHit(new Hit(HitKind.Bullet, car));
+        Assert.False(health.WasExplode);
+        ((IDamageable)health).TakeHit(new Hit(HitKind.Blast, car));
+
+        Assert.True(health.WasExplode);
+        Assert.All(car.WheelDrive!.m_Wheels, w => Assert.Equal(car.WheelDrive.brakeTorque, w.BrakeTorque));
+        Assert.True(fireball.IsPlaying && smoke.IsPlaying && health.explosionSound.IsPlaying);
+        Assert.Equal("burnt", car.SceneObject.GetComponent<MeshRenderer>()!.Materials[0].Name);
+        Assert.True(car.IsPlayerIn, "the driver sits on");
+
+        smoke.Stop(clear: true);
+        health.Explode();
+        Assert.False(smoke.IsPlaying, "a second blast does nothing");
+    }
+
+    private sealed class HitRecorder : Component, IDamageable
+    {
+        public List<Hit> Hits { get; } = [];
+
+        public Component Owner => this;
+
+        public void TakeHit(in Hit hit) => Hits.Add(hit);
+    }
+}
