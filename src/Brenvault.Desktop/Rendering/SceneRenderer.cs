@@ -32,6 +32,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly ShadowMap _shadow = new();
     private readonly EffectRenderer _effects;
     private readonly SkyRenderer _sky;
+    private readonly GlowPass _glow = new();
     private readonly Dictionary<(GpuMesh Mesh, int Part, EngineMaterial Material), DrawBatch> _batches = [];
     private readonly Dictionary<(GpuMesh Mesh, int Part), DrawBatch> _shadowBatches = [];
     private readonly List<DrawBatch> _active = [];
@@ -175,6 +176,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         module.ClearDebugLines();
+        if (quality.Glow)
+        {
+            FrameTarget.End();
+            _glow.Apply(target, _stats);
+        }
+
         FinishFrame();
     }
 
@@ -187,6 +194,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _depthInstanced.Dispose();
         _shadow.Dispose();
         _sky.Dispose();
+        _glow.Dispose();
     }
 
     /// <summary>Loads engine matrices for 3D drawing: the only place the view and projection reach raylib.</summary>

@@ -347,4 +347,41 @@ internal static class Shaders
             finalColor = vec4(mix(m, blend, clamp(range * 3.0, 0.0, 1.0)), 1.0);
         }
         """;
+
+    // Glow, step one: the bright part of a four by four block of the frame, from four bilinear taps.
+    // Lit surfaces stay below the threshold (see shoulder), so only unlit brightness glows.
+    public const string GlowBrightFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 texel;
+        out vec4 finalColor;
+        vec3 bright(vec2 uv)
+        {
+            vec3 c = texture(texture0, uv).rgb;
+            return c * smoothstep(0.9, 1.0, max(max(c.r, c.g), c.b));
+        }
+        void main()
+        {
+            vec3 sum = bright(fragTexCoord + vec2(-texel.x, -texel.y)) + bright(fragTexCoord + vec2(texel.x, -texel.y))
+                + bright(fragTexCoord + vec2(-texel.x, texel.y)) + bright(fragTexCoord + vec2(texel.x, texel.y));
+            finalColor = vec4(sum * 0.25, 1.0);
+        }
+        """;
+
+    // Glow, step two (twice, across and down): a nine-texel Gaussian from five bilinear taps.
+    public const string GlowBlurFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 texel;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 c = texture(texture0, fragTexCoord).rgb * 0.227;
+            c += (texture(texture0, fragTexCoord + texel * 1.385).rgb + texture(texture0, fragTexCoord - texel * 1.385).rgb) * 0.316;
+            c += (texture(texture0, fragTexCoord + texel * 3.231).rgb + texture(texture0, fragTexCoord - texel * 3.231).rgb) * 0.07;
+            finalColor = vec4(c, 1.0);
+        }
+        """;
 }
