@@ -93,7 +93,7 @@ public static class TrainingGroundsLevel
         environment.SunDiscSize = 1.5f;
         environment.SunGlow = 0.45f;
         environment.CloudCover = 0.45f;
-        environment.CloudColor = new Color(0.84f, 0.84f, 0.86f);
+        environment.CloudColor = new Color(0.95f, 0.94f, 0.93f);
         environment.Wind = new Vector2(5f, 2f);
 
         // Low afternoon sun from the south-west: long shadows falling away from a player who walks north.

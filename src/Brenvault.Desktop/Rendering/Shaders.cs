@@ -290,9 +290,9 @@ internal static class Shaders
                 float a = smoothstep(t, t + 0.22, low);
                 float b = smoothstep(t + 0.08, t + 0.3, high) * 0.55;
                 cloud = max(a, b) * smoothstep(0.02, 0.3, h);
-                float lit = 0.72 + 0.45 * (low - t);
+                float lit = 0.9 + 0.25 * (low - t);
                 vec3 clouds = cloudColor * lit + sunColor * 0.25 * max(s, 0.0) + sunGlow(d, toSun, glowColor) * 0.6;
-                sky = mix(sky, min(clouds, vec3(0.86)), cloud);
+                sky = mix(sky, min(clouds, vec3(0.88)), cloud);
             }
             vec3 core = min(sunColor * 1.4 + 0.35, vec3(1.0));
             sky = mix(sky, core, disc * (1.0 - cloud * 0.85));
