@@ -40,7 +40,7 @@ public static class Buildings
     private static PropModel BuildBarracks()
     {
         const float hw = 6f, hd = 4f, height = 3.4f;
-        var s = new ShapeBuilder();
+        var s = new ShapeBuilder { ShadeGround = true };
         var c = new List<PropCollider>();
         var wall = new Color(0.96f, 0.9f, 0.8f);
         var grey = Swatches.Shade;
@@ -72,13 +72,13 @@ public static class Buildings
         s.Box(new Vector3(3.5f, top + 0.3f, -1.5f), new Vector3(0.5f, 0.6f, 0.5f), Swatches.Deep);
         c.Add(PropCollider.Box(new Vector3(-3f, top + 0.45f, 1.2f), new Vector3(1.4f, 0.9f, 1f), SurfaceKind.Metal));
 
-        return new PropModel("Barracks", s.ToMesh("Barracks"), [MaterialKit.Concrete, MaterialKit.Metal], c);
+        return new PropModel("Barracks", s.ToMesh("Barracks"), [MaterialKit.Concrete, MaterialKit.Metal], c) { Interiors = [Interior(hw, hd, height)] };
     }
 
     private static PropModel BuildWarehouse()
     {
         const float hw = 8f, hd = 6f, height = 5f, ridge = 1.8f;
-        var s = new ShapeBuilder();
+        var s = new ShapeBuilder { ShadeGround = true };
         var c = new List<PropCollider>();
         var sheet = new Color(0.74f, 0.8f, 0.84f);
         var frame = Swatches.ContainerBlue;
@@ -108,13 +108,13 @@ public static class Buildings
         s.SubMesh = 2;
         Slab(s, c, new Vector3(-hw - 0.3f, -0.2f, -hd - 0.3f), new Vector3(hw + 0.3f, 0.12f, hd + 0.3f), Swatches.Shade, SurfaceKind.Concrete);
 
-        return new PropModel("Warehouse", s.ToMesh("Warehouse"), [MaterialKit.CorrugatedMetal, MaterialKit.RustyMetal, MaterialKit.Concrete], c);
+        return new PropModel("Warehouse", s.ToMesh("Warehouse"), [MaterialKit.CorrugatedMetal, MaterialKit.RustyMetal, MaterialKit.Concrete], c) { Interiors = [Interior(hw, hd, height)] };
     }
 
     private static PropModel BuildShed()
     {
         const float hw = 2.5f, hd = 2f, height = 2.6f, ridge = 0.9f;
-        var s = new ShapeBuilder();
+        var s = new ShapeBuilder { ShadeGround = true };
         var c = new List<PropCollider>();
         var boards = Swatches.Plain;
         var post = Swatches.Deep;
@@ -135,13 +135,13 @@ public static class Buildings
 
         RoofSlopes(s, c, hw, hd, height, ridge, new RoofSlab(Overhang: 0.4f, Thickness: 0.08f, Lift: 0.06f, Inset: 0.15f, Eaves: 0.5f), SurfaceKind.Metal);
 
-        return new PropModel("Shed", s.ToMesh("Shed"), [MaterialKit.WoodPlanks, MaterialKit.RustyMetal], c);
+        return new PropModel("Shed", s.ToMesh("Shed"), [MaterialKit.WoodPlanks, MaterialKit.RustyMetal], c) { Interiors = [Interior(hw, hd, height)] };
     }
 
     private static PropModel BuildGuardhouse()
     {
         const float hw = 1.8f, hd = 1.8f, height = 2.8f;
-        var s = new ShapeBuilder();
+        var s = new ShapeBuilder { ShadeGround = true };
         var c = new List<PropCollider>();
         var k = SurfaceKind.Concrete;
 
@@ -157,13 +157,13 @@ public static class Buildings
         // A striped barrier arm beside the post.
         s.Box(new Vector3(hw + 0.4f, 0.5f, -hd - 0.4f), new Vector3(0.3f, 1f, 0.3f), Swatches.Shade);
 
-        return new PropModel("Guardhouse", s.ToMesh("Guardhouse"), [MaterialKit.Brick, MaterialKit.Concrete], c);
+        return new PropModel("Guardhouse", s.ToMesh("Guardhouse"), [MaterialKit.Brick, MaterialKit.Concrete], c) { Interiors = [Interior(hw, hd, height)] };
     }
 
     private static PropModel BuildWatchtower()
     {
         const float half = 1.4f, deck = 4.5f, roofBase = 6.7f;
-        var s = new ShapeBuilder();
+        var s = new ShapeBuilder { ShadeGround = true };
         var c = new List<PropCollider>();
         var timber = Swatches.Plain;
         var dark = Swatches.Shade;
@@ -254,6 +254,14 @@ public static class Buildings
             c.Add(PropCollider.Box(guard, size, tilt, kind));
         }
     }
+
+    /// <summary>
+    /// The room inside four walls of <see cref="FourWalls"/> up to the eaves at <paramref name="height"/>:
+    /// reaching halfway into the walls and a little into the roof, so their inner faces count as indoors
+    /// and their outer faces do not.
+    /// </summary>
+    private static Bounds Interior(float hw, float hd, float height) =>
+        Bounds.FromMinMax(new Vector3(-hw + (Wall * 0.5f), -0.5f, -hd + (Wall * 0.5f)), new Vector3(hw - (Wall * 0.5f), height + 0.1f, hd - (Wall * 0.5f)));
 
     // Front and back walls run the full width; the side walls fit between them.
     private static void FourWalls(ShapeBuilder s, List<PropCollider> c, float hw, float hd, float height, Color color, SurfaceKind kind, Opening[] front, Opening[] back, Opening[] left, Opening[] right)

@@ -83,7 +83,7 @@ public static class PropLibrary
 
     private static PropModel BuildCrate(string name, float size, float mass)
     {
-        var s = new ShapeBuilder();
+        var s = new ShapeBuilder { ShadeGround = true };
         var h = size * 0.5f;
         var batten = size * 0.1f;
         var dark = Swatches.Deep;
@@ -109,7 +109,7 @@ public static class PropLibrary
     private static PropModel BuildBarrel(string name, Material material, Color paint)
     {
         const float radius = 0.3f, height = 0.9f;
-        var s = new ShapeBuilder();
+        var s = new ShapeBuilder { ShadeGround = true };
         s.Cylinder(Vector3.Zero, Vector3.UnitY, radius, height, paint, 12);
         var rim = Color.Lerp(paint, Color.Black, 0.35f);
         foreach (var y in new[] { 0.02f, 0.3f, 0.6f, height - 0.04f })
@@ -124,7 +124,7 @@ public static class PropLibrary
     private static PropModel BuildSandbags()
     {
         const float length = 2.4f, bag = 0.6f, bagHeight = 0.2f;
-        var s = new ShapeBuilder();
+        var s = new ShapeBuilder { ShadeGround = true };
         for (var layer = 0; layer < 3; layer++)
         {
             var shift = (layer % 2) * bag * 0.5f;
@@ -147,7 +147,7 @@ public static class PropLibrary
     private static PropModel BuildContainer(string name, Color paint)
     {
         const float width = 2.44f, height = 2.59f, length = 6.06f;
-        var s = new ShapeBuilder();
+        var s = new ShapeBuilder { ShadeGround = true };
         var frame = Color.Lerp(paint, Color.Black, 0.3f);
         s.Box(new Vector3(0f, height * 0.5f, 0f), new Vector3(width - 0.1f, height - 0.1f, length - 0.1f), paint);
         foreach (var x in new[] { -1f, 1f })
@@ -173,7 +173,7 @@ public static class PropLibrary
     private static PropModel BuildFence()
     {
         const float length = 3f, height = 1.3f;
-        var s = new ShapeBuilder();
+        var s = new ShapeBuilder { ShadeGround = true };
         foreach (var x in new[] { -length * 0.5f, length * 0.5f })
         {
             s.Box(new Vector3(x, height * 0.55f, 0f), new Vector3(0.12f, height * 1.1f, 0.12f), Swatches.Deep);
@@ -194,7 +194,7 @@ public static class PropLibrary
     private static PropModel BuildBarrier()
     {
         const float length = 2f;
-        var s = new ShapeBuilder();
+        var s = new ShapeBuilder { ShadeGround = true };
         // A jersey profile: wide foot, sloped flanks, narrow top.
         Vector3[] profile = [new(0f, 0f, -0.3f), new(0f, 0.25f, -0.28f), new(0f, 0.8f, -0.1f), new(0f, 0.8f, 0.1f), new(0f, 0.25f, 0.28f), new(0f, 0f, 0.3f)];
         var l = new Vector3(-length * 0.5f, 0f, 0f);
@@ -219,7 +219,7 @@ public static class PropLibrary
     private static PropModel BuildStreetLamp()
     {
         const float height = 5f;
-        var s = new ShapeBuilder();
+        var s = new ShapeBuilder { ShadeGround = true };
         var pole = Swatches.Gunmetal;
         s.Cylinder(Vector3.Zero, Vector3.UnitY, 0.16f, 0.4f, pole, 8);
         s.Frustum(new Vector3(0f, 0.4f, 0f), Vector3.UnitY, 0.09f, 0.06f, height - 0.4f, pole, 8, smooth: true, capStart: false, capEnd: true);
@@ -232,7 +232,7 @@ public static class PropLibrary
 
     private static PropModel BuildTarget()
     {
-        var s = new ShapeBuilder();
+        var s = new ShapeBuilder { ShadeGround = true };
         foreach (var x in new[] { -0.45f, 0.45f })
         {
             s.Box(new Vector3(x, 0.8f, 0.05f), new Vector3(0.1f, 1.6f, 0.1f), Swatches.GunWood);
@@ -253,7 +253,7 @@ public static class PropLibrary
     private static PropModel BuildTable()
     {
         const float width = 2f, depth = 0.9f;
-        var s = new ShapeBuilder();
+        var s = new ShapeBuilder { ShadeGround = true };
         s.Box(new Vector3(0f, TableHeight - 0.03f, 0f), new Vector3(width, 0.06f, depth), Swatches.Plain);
         foreach (var x in new[] { -0.8f, 0.8f })
         {
@@ -270,7 +270,7 @@ public static class PropLibrary
 
     private static PropModel BuildPine()
     {
-        var s = new ShapeBuilder();
+        var s = new ShapeBuilder { ShadeGround = true };
         s.Frustum(Vector3.Zero, Vector3.UnitY, 0.22f, 0.12f, 2.2f, Swatches.Plain, 6, smooth: true, capStart: false, capEnd: false);
         s.SubMesh = 1;
         var tiers = new[] { (1.2f, 2.2f, 2.6f), (2.6f, 1.7f, 2.3f), (3.9f, 1.2f, 2f), (5.1f, 0.7f, 1.7f) };
@@ -286,7 +286,7 @@ public static class PropLibrary
 
     private static PropModel BuildBroadleaf()
     {
-        var s = new ShapeBuilder();
+        var s = new ShapeBuilder { ShadeGround = true };
         s.Frustum(Vector3.Zero, Vector3.UnitY, 0.28f, 0.16f, 3f, Swatches.Plain, 7, smooth: true, capStart: false, capEnd: false);
         s.Box(new Vector3(0.45f, 2.6f, 0f), new Vector3(1f, 0.14f, 0.14f), Swatches.Plain, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.6f));
         s.SubMesh = 1;
@@ -298,7 +298,7 @@ public static class PropLibrary
 
     private static PropModel BuildRock(int seed, Vector3 size)
     {
-        var s = new ShapeBuilder();
+        var s = new ShapeBuilder { ShadeGround = true };
         // Sunk a fifth into the ground so it never floats on a slope.
         s.Lump(new Vector3(0f, size.Y * 0.3f, 0f), size * 0.5f, Swatches.Plain, 0.22f, 40 + seed);
         var name = $"Rock {seed + 1}";

@@ -10,7 +10,19 @@ namespace Brenvault.Content.Art;
 /// </summary>
 public sealed class ShapeBuilder
 {
+    /// <summary>How much a wall's colour darkens where it meets the ground, and how high that reaches (metres).</summary>
+    public const float GroundShadeDepth = 0.38f;
+    public const float GroundShadeReach = 1.1f;
+
     private readonly MeshBuilder _mesh = new();
+
+    /// <summary>
+    /// Bakes a contact shadow into the vertex colours: upright faces darken towards the model's
+    /// ground (y = 0) by up to <see cref="GroundShadeDepth"/>, fading out by
+    /// <see cref="GroundShadeReach"/>; level faces keep their colour, so floors and roads stay
+    /// even. For things that stand on the ground; held things (guns) leave it off.
+    /// </summary>
+    public bool ShadeGround { get; init; }
 
     public int VertexCount => _mesh.VertexCount;
 
@@ -226,7 +238,16 @@ public sealed class ShapeBuilder
     }
 
     private int Vertex(Vector3 p, Vector3 normal, Vector3 u, Vector3 v, Color color) =>
-        _mesh.AddVertex(p, normal, new Vector2(Vector3.Dot(p, u), Vector3.Dot(p, v)), color);
+        _mesh.AddVertex(p, normal, new Vector2(Vector3.Dot(p, u), Vector3.Dot(p, v)), ShadeGround ? GroundShade(color, p.Y, normal) : color);
+
+    /// <summary><paramref name="color"/> with the contact shadow of a vertex at <paramref name="height"/> on a face turned to <paramref name="normal"/>.</summary>
+    public static Color GroundShade(Color color, float height, Vector3 normal)
+    {
+        var upright = 1f - MathF.Min(1f, MathF.Abs(normal.Y) / Math.Max(normal.Length(), 1e-6f));
+        var near = 1f - Math.Clamp(height / GroundShadeReach, 0f, 1f);
+        var shade = 1f - (GroundShadeDepth * upright * near * near);
+        return new Color(color.R * shade, color.G * shade, color.B * shade, color.A);
+    }
 
     private void Face(Vector3 center, Vector3 halfU, Vector3 halfV, Vector3 normal, Color color)
     {

@@ -5,7 +5,7 @@ using Brenvault.Engine.Scene;
 
 namespace Brenvault.Content.Scenes;
 
-/// <summary>Puts props, with their colliders, into a level under group objects and keeps the list of what it placed.</summary>
+/// <summary>Puts props, with their colliders and their rooms' ambient volumes, into a level under group objects and keeps the list of what it placed.</summary>
 public sealed class PropPlacer
 {
     private readonly List<PlacedProp> _placed = [];
@@ -33,6 +33,11 @@ public sealed class PropPlacer
         renderer.Mesh = model.Mesh;
         renderer.Materials = [.. model.Materials];
         PropPhysics.Attach(obj, model);
+        foreach (var room in model.Interiors)
+        {
+            new SceneObject("Interior", obj.Transform).AddComponent<AmbientVolume>().Box = room;
+        }
+
         _placed.Add(new PlacedProp(obj, model));
         return obj;
     }

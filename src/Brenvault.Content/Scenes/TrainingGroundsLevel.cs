@@ -90,6 +90,11 @@ public static class TrainingGroundsLevel
         environment.FogEnabled = true;
         environment.FogStart = 45f;
         environment.FogEnd = 240f;
+        environment.SunDiscSize = 1.5f;
+        environment.SunGlow = 0.45f;
+        environment.CloudCover = 0.45f;
+        environment.CloudColor = new Color(0.95f, 0.94f, 0.93f);
+        environment.Wind = new Vector2(5f, 2f);
 
         // Low afternoon sun from the south-west: long shadows falling away from a player who walks north.
         var sun = new SceneObject("Sun", root);
@@ -279,7 +284,7 @@ public static class TrainingGroundsLevel
 
     private static PropModel BuildPerimeter()
     {
-        var s = new ShapeBuilder();
+        var s = new ShapeBuilder { ShadeGround = true };
         var c = new List<PropCollider>();
         var wall = new Color(0.9f, 0.88f, 0.84f);
         const float thickness = 0.4f;
@@ -324,7 +329,7 @@ public static class TrainingGroundsLevel
 
     private static PropModel BuildStreets()
     {
-        var s = new ShapeBuilder();
+        var s = new ShapeBuilder { ShadeGround = true };
         var c = new List<PropCollider>();
         // Main street from the south track to the north gate, and the lane across the yard.
         Slab(new Vector3(-3.5f, 0f, -46f), new Vector3(3.5f, 0.04f, 41f));

@@ -25,6 +25,7 @@ public static class HudCanvas
     {
         var canvas = ScreenCanvas("HUD Canvas");
         var root = canvas.Transform;
+        HurtVignetteHud.Build(root);
         BuildHitMarkers(root);
         BuildCrosshair(root);
         BuildHealth(root);

@@ -12,14 +12,41 @@ internal struct FrameLighting
     public Vector3 AmbientGround;
     public Vector3 FogColor;
 
+    /// <summary>The sky's glow around the sun, added to the fog towards it.</summary>
+    public Vector3 FogGlow;
+
     /// <summary>Fog start and end in metres; end not beyond start turns fog off.</summary>
     public Vector2 FogRange;
 
     /// <summary>The sun's view-projection, in raylib's layout.</summary>
     public Matrix4x4 LightViewProjection;
 
-    /// <summary>0 no shadows, 1 one tap, 2 filtered.</summary>
+    /// <summary>0 no shadows, 1 one tap, 2 bilinear, 3 wide (see ShadowFilter).</summary>
     public int ShadowMode;
     public float ShadowTexel;
     public float ShadowStrength;
+
+    /// <summary>Ambient volumes near the camera: world boxes and their ambient scales.</summary>
+    public int IndoorCount;
+    public IndoorBoxes Indoor;
+}
+
+/// <summary>The frame's ambient volumes, as the lit shaders' uniform arrays take them.</summary>
+[System.Runtime.CompilerServices.InlineArray(Brenvault.Engine.Rendering.AmbientVolume.MaxPerFrame)]
+internal struct IndoorVectors
+{
+    private Vector3 _element;
+}
+
+[System.Runtime.CompilerServices.InlineArray(Brenvault.Engine.Rendering.AmbientVolume.MaxPerFrame)]
+internal struct IndoorScales
+{
+    private float _element;
+}
+
+internal struct IndoorBoxes
+{
+    public IndoorVectors Min;
+    public IndoorVectors Max;
+    public IndoorScales Scale;
 }

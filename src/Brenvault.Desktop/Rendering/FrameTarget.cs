@@ -35,6 +35,9 @@ internal sealed unsafe class FrameTarget : IDisposable
 
     public int Width => _target.Texture.Width;
 
+    /// <summary>The picture itself, for passes that read it back (the glow).</summary>
+    public Texture2D Texture => _target.Texture;
+
     public int Height => _target.Texture.Height;
 
     public bool SmoothValid { get; }

@@ -28,6 +28,11 @@ internal sealed unsafe class LitProgram : IDisposable
     private readonly int _ambientGround;
     private readonly int _fogColor;
     private readonly int _fogRange;
+    private readonly int _fogGlow;
+    private readonly int _indoorCount;
+    private readonly int _indoorMin;
+    private readonly int _indoorMax;
+    private readonly int _indoorScale;
     private readonly int _lightVp;
     private readonly int _shadowMap;
     private readonly int _shadowMode;
@@ -66,6 +71,11 @@ internal sealed unsafe class LitProgram : IDisposable
         _ambientGround = Location("ambientGround");
         _fogColor = Location("fogColor");
         _fogRange = Location("fogRange");
+        _fogGlow = Location("fogGlow");
+        _indoorCount = Location("indoorCount");
+        _indoorMin = Location("indoorMin[0]");
+        _indoorMax = Location("indoorMax[0]");
+        _indoorScale = Location("indoorScale[0]");
         _lightVp = Location("lightVP");
         _shadowMap = Location("shadowMap");
         _shadowMode = Location("shadowMode");
@@ -108,12 +118,31 @@ internal sealed unsafe class LitProgram : IDisposable
         Set(_ambientSky, l.AmbientSky);
         Set(_ambientGround, l.AmbientGround);
         Set(_fogColor, l.FogColor);
+        Set(_fogGlow, l.FogGlow);
         Raylib.SetShaderValue(Shader, _fogRange, l.FogRange, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValueMatrix(Shader, _lightVp, l.LightViewProjection);
         Raylib.SetShaderValue(Shader, _shadowMap, ShadowSlot, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(Shader, _shadowMode, l.ShadowMode, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(Shader, _shadowTexel, l.ShadowTexel, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, _shadowStrength, l.ShadowStrength, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _indoorCount, l.IndoorCount, ShaderUniformDataType.Int);
+        if (l.IndoorCount > 0 && Valid)
+        {
+            var indoor = l.Indoor;
+            Rlgl.EnableShader(Shader.Id);
+            SetArray(_indoorMin, &indoor.Min, ShaderUniformDataType.Vec3, l.IndoorCount);
+            SetArray(_indoorMax, &indoor.Max, ShaderUniformDataType.Vec3, l.IndoorCount);
+            SetArray(_indoorScale, &indoor.Scale, ShaderUniformDataType.Float, l.IndoorCount);
+            Rlgl.DisableShader();
+        }
+    }
+
+    private static void SetArray(int location, void* values, ShaderUniformDataType type, int count)
+    {
+        if (location >= 0)
+        {
+            Rlgl.SetUniform(location, values, (int)type, count);
+        }
     }
 
     /// <summary>

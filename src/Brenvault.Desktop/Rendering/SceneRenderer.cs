@@ -10,9 +10,10 @@ namespace Brenvault.Desktop.Rendering;
 
 /// <summary>
 /// Draws the render module's scene with its main camera. Order: the sun's shadow map, then into
-/// the frame target the sky, merged static scenery, solid meshes (grouped by mesh part and
-/// material; groups of several drawn instanced; ground-sized meshes after the rest), terrains,
-/// decals, see-through meshes back to front, particles, lines, world-space UI and debug lines.
+/// the frame target merged static scenery, solid meshes (grouped by mesh part and material;
+/// groups of several drawn instanced; ground-sized meshes after the rest), terrains, the sky
+/// (only where nothing solid is), decals, see-through meshes back to front, particles, lines,
+/// world-space UI and debug lines; last the glow of the bright pixels, when the quality has it.
 /// Objects outside the view, or beyond the quality level's draw distance, are skipped.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
@@ -30,6 +31,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LitProgram _depthInstanced;
     private readonly ShadowMap _shadow = new();
     private readonly EffectRenderer _effects;
+    private readonly SkyRenderer _sky;
+    private readonly GlowPass _glow = new();
     private readonly Dictionary<(GpuMesh Mesh, int Part, EngineMaterial Material), DrawBatch> _batches = [];
     private readonly Dictionary<(GpuMesh Mesh, int Part), DrawBatch> _shadowBatches = [];
     private readonly List<DrawBatch> _active = [];
@@ -55,6 +58,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _depth = new LitProgram("shadow depth", Shaders.DepthVertex, Shaders.DepthFragment, instanced: false);
         _depthInstanced = new LitProgram("instanced shadow depth", Shaders.DepthInstancedVertex, Shaders.DepthFragment, instanced: true);
         _effects = new EffectRenderer(cache, stats);
+        _sky = new SkyRenderer(cache);
         _static = new StaticBatcher(_fallback);
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
@@ -103,7 +107,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var shadowFrustum = default(Frustum);
         if (shadows)
         {
-            var radius = quality.SoftShadows ? 40f : 30f;
+            var radius = quality.ShadowRadius;
             _shadow.Aim(sunDirection, cameraPosition + (cameraTransform.Forward * (radius * 0.8f)), radius);
             shadowFrustum = new Frustum(_shadow.ViewProjection);
         }
@@ -119,7 +123,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         target.Begin();
-        DrawSky(camera, env, width, height);
+        Raylib.ClearBackground(RaylibConvert.ToRaylib(env.SkyHorizonColor));
         Begin3D(view, projection, RaylibConvert.CullEngineBackFaces);
 
         var lighting = Lighting(module, sun, sunDirection, cameraPosition, far, shadows);
@@ -145,6 +149,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _lit.End();
         DrawInstanced(large: true);
         DrawTerrains(module, frustum, viewProjection);
+        _sky.Draw(env, lighting, cameraTransform.Rotation, camera.FieldOfView, (float)width / height, module.Engine.Clock.ElapsedTime);
 
         _effects.DrawDecals(module.Decals, lighting, frustum);
         DrawTransparent(viewProjection);
@@ -171,6 +176,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         module.ClearDebugLines();
+        if (quality.Glow)
+        {
+            FrameTarget.End();
+            _glow.Apply(target, _stats);
+        }
+
         FinishFrame();
     }
 
@@ -182,6 +193,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _depth.Dispose();
         _depthInstanced.Dispose();
         _shadow.Dispose();
+        _sky.Dispose();
+        _glow.Dispose();
     }
 
     /// <summary>Loads engine matrices for 3D drawing: the only place the view and projection reach raylib.</summary>
@@ -238,7 +251,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var fogEnd = MathF.Min(env.FogEnd, far);
         var fogStart = MathF.Min(env.FogStart, fogEnd * 0.6f);
         var sunColor = sun is null ? new Vector3(0.9f, 0.88f, 0.82f) : RaylibConvert.ToVector3(sun.Color) * sun.Intensity;
-        return new FrameLighting
+        var lighting = new FrameLighting
         {
             ViewPosition = cameraPosition,
             SunDirection = sunDirection,
@@ -246,13 +259,32 @@ internal sealed unsafe class SceneRenderer : IDisposable
             AmbientSky = RaylibConvert.ToVector3(env.AmbientSkyColor),
             AmbientGround = RaylibConvert.ToVector3(env.AmbientGroundColor),
             FogColor = RaylibConvert.ToVector3(env.SkyHorizonColor),
+            FogGlow = sunColor * env.SunGlow,
             FogRange = env.FogEnabled ? new Vector2(fogStart, fogEnd) : Vector2.Zero,
             LightViewProjection = RaylibConvert.ToRaylib(shadows ? _shadow.ViewProjection : Matrix4x4.Identity),
-            ShadowMode = shadows ? (module.Quality.SoftShadows ? 2 : 1) : 0,
+            ShadowMode = shadows ? ShadowMode(module.Quality.ShadowFilter) : 0,
             ShadowTexel = shadows ? 1f / module.Quality.ShadowMapSize : 0f,
             ShadowStrength = sun?.ShadowStrength ?? 0f,
         };
+        Span<Bounds> boxes = stackalloc Bounds[AmbientVolume.MaxPerFrame];
+        Span<float> scales = stackalloc float[AmbientVolume.MaxPerFrame];
+        lighting.IndoorCount = AmbientVolume.Nearest(module.AmbientVolumes, cameraPosition, boxes, scales);
+        for (var i = 0; i < lighting.IndoorCount; i++)
+        {
+            lighting.Indoor.Min[i] = boxes[i].Min;
+            lighting.Indoor.Max[i] = boxes[i].Max;
+            lighting.Indoor.Scale[i] = scales[i];
+        }
+
+        return lighting;
     }
+
+    private static int ShadowMode(ShadowFilter filter) => filter switch
+    {
+        ShadowFilter.Hard => 1,
+        ShadowFilter.Bilinear => 2,
+        _ => 3,
+    };
 
     private void Collect(RenderModule module, in Frustum frustum, in Frustum shadowFrustum, bool shadows, Vector3 cameraPosition)
     {
@@ -389,31 +421,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         End3D();
         ShadowMap.End();
-    }
-
-    private void DrawSky(Camera camera, RenderEnvironment env, int width, int height)
-    {
-        var zenith = RaylibConvert.ToRaylib(env.SkyZenithColor);
-        var horizon = RaylibConvert.ToRaylib(env.SkyHorizonColor);
-        Raylib.ClearBackground(horizon);
-        var forward = camera.Transform.Forward;
-        var flat = new Vector3(forward.X, 0f, forward.Z);
-        var horizonY = height * 0.5f;
-        if (flat.LengthSquared() > 1e-6f)
-        {
-            var point = camera.Transform.Position + (Vector3.Normalize(flat) * 10000f);
-            var screen = camera.WorldToViewportPoint(point);
-            horizonY = screen.Z > 0f ? screen.Y * height : (forward.Y > 0f ? height : 0f);
-        }
-        else if (forward.Y > 0f)
-        {
-            horizonY = height;
-        }
-
-        var top = (int)Math.Clamp(horizonY, 0f, height);
-        Raylib.DrawRectangleGradientV(0, 0, width, top, zenith, horizon);
-        var ground = RaylibConvert.ToRaylib(EngineColor.Lerp(env.SkyHorizonColor, env.AmbientGroundColor, 0.5f));
-        Raylib.DrawRectangleGradientV(0, top, width, height - top, horizon, ground);
     }
 
     private void DrawStatic(in Frustum frustum)

@@ -66,6 +66,17 @@ internal static class Shaders
         }
         """;
 
+    // The sky's glow around the sun, shared by the sky and the fog so that distant surfaces fade
+    // into exactly the sky behind them.
+    private const string SunGlowFunction = """
+        vec3 sunGlow(vec3 dir, vec3 toSun, vec3 glowColor)
+        {
+            float s = max(dot(dir, toSun), 0.0);
+            float s2 = s * s, s4 = s2 * s2, s8 = s4 * s4;
+            return glowColor * (s8 * 0.35 + s8 * s8 * s8 * s8 * 0.65);
+        }
+        """;
+
     private const string Lighting = """
         uniform vec3 viewPos;
         uniform vec3 sunDir;
@@ -73,50 +84,101 @@ internal static class Shaders
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
         uniform vec3 fogColor;
+        uniform vec3 fogGlow;
         uniform vec2 fogRange;
         uniform sampler2D shadowMap;
         uniform int shadowMode;
         uniform float shadowTexel;
         uniform float shadowStrength;
+        uniform int indoorCount;
+        uniform vec3 indoorMin[4];
+        uniform vec3 indoorMax[4];
+        uniform float indoorScale[4];
 
-        float sunShadow(vec3 n, float ndl)
+        """ + SunGlowFunction + """
+
+        float shadowTap(vec2 uv, float depth) { return depth > texture(shadowMap, uv).r ? 0.0 : 1.0; }
+
+        // Light reaching the pixel through the shadow map, 0 to 1. Filtered modes weigh the texels
+        // under a tent one (bilinear) or two (wide) texels across, so edges are smooth, not stepped.
+        float sunVisibility(float ndl)
         {
-            if (shadowMode == 0 || ndl <= 0.0) return 1.0;
             vec3 p = fragShadow.xyz / fragShadow.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            float bias = max(0.0025 * (1.0 - ndl), 0.0006);
-            float lit = 0.0;
-            if (shadowMode == 2)
+            float depth = p.z - max(0.0025 * (1.0 - ndl), 0.0006);
+            float lit;
+            if (shadowMode == 1)
             {
-                for (int x = -1; x <= 1; x++)
-                    for (int y = -1; y <= 1; y++)
-                        lit += (p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r) ? 0.0 : 1.0;
-                lit /= 9.0;
+                lit = shadowTap(p.xy, depth);
             }
             else
             {
-                lit = (p.z - bias > texture(shadowMap, p.xy).r) ? 0.0 : 1.0;
+                int r = shadowMode - 2;
+                vec2 t = p.xy / shadowTexel - 0.5;
+                vec2 f = fract(t);
+                vec2 base = (floor(t) + 0.5) * shadowTexel;
+                lit = 0.0;
+                float total = 0.0;
+                for (int y = -r; y <= r + 1; y++)
+                {
+                    float wy = y == -r ? 1.0 - f.y : (y == r + 1 ? f.y : 1.0);
+                    for (int x = -r; x <= r + 1; x++)
+                    {
+                        float wx = x == -r ? 1.0 - f.x : (x == r + 1 ? f.x : 1.0);
+                        lit += shadowTap(base + vec2(x, y) * shadowTexel, depth) * wx * wy;
+                        total += wx * wy;
+                    }
+                }
+                lit /= total;
             }
             // Fade out towards the edge of the shadowed area instead of a hard border.
             vec2 edge = min(p.xy, 1.0 - p.xy);
-            float fade = clamp(min(edge.x, edge.y) * 20.0, 0.0, 1.0);
-            return mix(1.0, mix(1.0, lit, shadowStrength), fade);
+            return mix(1.0, lit, clamp(min(edge.x, edge.y) * 20.0, 0.0, 1.0));
+        }
+
+        // 0 outdoors, towards 1 inside an ambient volume (over its outer eighth of a metre), times its darkening.
+        float indoors()
+        {
+            float inside = 0.0;
+            for (int i = 0; i < indoorCount; i++)
+            {
+                vec3 d = min(fragPosition - indoorMin[i], indoorMax[i] - fragPosition);
+                float depth = min(min(d.x, d.y), d.z);
+                inside = max(inside, clamp(depth * 8.0, 0.0, 1.0) * (1.0 - indoorScale[i]));
+            }
+            return inside;
+        }
+
+        // Lit surfaces roll off below the glow threshold: only what is drawn unlit and bright (flashes,
+        // fire, lamps, the sun) crosses it and glows.
+        vec3 shoulder(vec3 c)
+        {
+            vec3 over = max(c - 0.8, 0.0);
+            return min(c, 0.8) + over / (1.0 + over * 8.0);
         }
 
         vec3 shade(vec3 albedo, vec3 normal)
         {
             vec3 n = normalize(normal);
             float ndl = max(dot(n, -sunDir), 0.0);
-            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-            vec3 color = albedo * (ambient + sunColor * ndl * sunShadow(n, ndl));
-            return color;
+            float dark = indoorCount > 0 ? indoors() : 0.0;
+            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5) * (1.0 - dark);
+            float sun = ndl;
+            if (shadowMode != 0 && ndl > 0.0)
+            {
+                // Indoors a shadow is complete: no sky light fills it.
+                sun *= mix(1.0, sunVisibility(ndl), mix(shadowStrength, 1.0, dark));
+            }
+            return shoulder(albedo * (ambient + sunColor * sun));
         }
 
         vec3 fog(vec3 color)
         {
             if (fogRange.y <= fogRange.x) return color;
-            float d = length(viewPos - fragPosition);
-            return mix(color, fogColor, clamp((d - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0));
+            vec3 ray = fragPosition - viewPos;
+            float d = length(ray);
+            vec3 sky = fogColor + sunGlow(ray / max(d, 0.0001), -sunDir, fogGlow);
+            return mix(color, sky, clamp((d - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0));
         }
         """;
 
@@ -173,6 +235,71 @@ internal static class Shaders
         }
         """;
 
+    // The sky behind everything: a screen quad at the far plane, drawn after the solids so only
+    // the pixels they left are shaded. Directions interpolate linearly across the screen.
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform vec3 viewForward;
+        uniform vec3 viewRight;
+        uniform vec3 viewUp;
+        out vec3 fragDirection;
+        void main()
+        {
+            vec2 corner = sign(vertexPosition.xy);
+            fragDirection = viewForward + corner.x * viewRight + corner.y * viewUp;
+            gl_Position = vec4(corner, 1.0, 1.0);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec3 fragDirection;
+        uniform sampler2D texture0;
+        uniform vec3 zenith;
+        uniform vec3 horizon;
+        uniform vec3 below;
+        uniform vec3 toSun;
+        uniform vec3 sunColor;
+        uniform vec3 glowColor;
+        uniform vec3 cloudColor;
+        // x: cosine of the disc's radius, y: cloud cover, zw: unused
+        uniform vec4 sunCloud;
+        // xy: the low layer's drift, zw: the high layer's, in texture repeats
+        uniform vec4 cloudDrift;
+        out vec4 finalColor;
+        """ + SunGlowFunction + """
+
+        void main()
+        {
+            vec3 d = normalize(fragDirection);
+            float h = d.y;
+            vec3 sky = h >= 0.0 ? mix(horizon, zenith, sqrt(h)) : mix(horizon, below, clamp(-h * 4.0, 0.0, 1.0));
+            sky += sunGlow(d, toSun, glowColor);
+            float s = dot(d, toSun);
+            float disc = smoothstep(sunCloud.x - 0.00008, sunCloud.x + 0.00004, s);
+            float cloud = 0.0;
+            if (h > 0.02)
+            {
+                // A flat cloud deck overhead: the view ray's point on it, with the layers drifting.
+                vec2 p = d.xz / (h + 0.06);
+                float cover = sunCloud.y;
+                float low = texture(texture0, p * 0.22 + cloudDrift.xy).r;
+                float high = texture(texture0, p * 0.5 + cloudDrift.zw).g;
+                float t = 0.75 - cover * 0.5;
+                float a = smoothstep(t, t + 0.22, low);
+                float b = smoothstep(t + 0.08, t + 0.3, high) * 0.55;
+                cloud = max(a, b) * smoothstep(0.02, 0.3, h);
+                float lit = 0.9 + 0.25 * (low - t);
+                vec3 clouds = cloudColor * lit + sunColor * 0.25 * max(s, 0.0) + sunGlow(d, toSun, glowColor) * 0.6;
+                sky = mix(sky, min(clouds, vec3(0.88)), cloud);
+            }
+            vec3 core = min(sunColor * 1.4 + 0.35, vec3(1.0));
+            sky = mix(sky, core, disc * (1.0 - cloud * 0.85));
+            finalColor = vec4(sky, 1.0);
+        }
+        """;
+
     public const string DepthVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -218,6 +345,43 @@ internal static class Shaders
             vec2 across = abs(le - lw) > abs(ln - ls) ? vec2(texel.x, 0.0) : vec2(0.0, texel.y);
             vec3 blend = 0.5 * (texture(texture0, fragTexCoord + across * 0.5).rgb + texture(texture0, fragTexCoord - across * 0.5).rgb);
             finalColor = vec4(mix(m, blend, clamp(range * 3.0, 0.0, 1.0)), 1.0);
+        }
+        """;
+
+    // Glow, step one: the bright part of a four by four block of the frame, from four bilinear taps.
+    // Lit surfaces stay below the threshold (see shoulder), so only unlit brightness glows.
+    public const string GlowBrightFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 texel;
+        out vec4 finalColor;
+        vec3 bright(vec2 uv)
+        {
+            vec3 c = texture(texture0, uv).rgb;
+            return c * smoothstep(0.9, 1.0, max(max(c.r, c.g), c.b));
+        }
+        void main()
+        {
+            vec3 sum = bright(fragTexCoord + vec2(-texel.x, -texel.y)) + bright(fragTexCoord + vec2(texel.x, -texel.y))
+                + bright(fragTexCoord + vec2(-texel.x, texel.y)) + bright(fragTexCoord + vec2(texel.x, texel.y));
+            finalColor = vec4(sum * 0.25, 1.0);
+        }
+        """;
+
+    // Glow, step two (twice, across and down): a nine-texel Gaussian from five bilinear taps.
+    public const string GlowBlurFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 texel;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 c = texture(texture0, fragTexCoord).rgb * 0.227;
+            c += (texture(texture0, fragTexCoord + texel * 1.385).rgb + texture(texture0, fragTexCoord - texel * 1.385).rgb) * 0.316;
+            c += (texture(texture0, fragTexCoord + texel * 3.231).rgb + texture(texture0, fragTexCoord - texel * 3.231).rgb) * 0.07;
+            finalColor = vec4(c, 1.0);
         }
         """;
 }

@@ -1,8 +1,20 @@
+using System.Numerics;
+
 namespace Brenvault.Engine.Rendering;
 
-/// <summary>Ambient light, sky and fog of the current scene; reset to the defaults when a scene unloads.</summary>
+/// <summary>
+/// Ambient light, sky and fog of the current scene; reset to the defaults when a scene unloads.
+/// The sky is a gradient from the horizon to the zenith with the sun's disc and glow where the
+/// scene's sun comes from and two layers of clouds drifting with the wind; the fog takes the sky's
+/// colour at the horizon, warmed by the sun's glow when looking towards it.
+/// </summary>
 public sealed class RenderEnvironment
 {
+    private float _sunDiscSize;
+    private float _sunGlow;
+    private float _cloudCover;
+    private Vector2 _wind;
+
     public RenderEnvironment() => Reset();
 
     /// <summary>Ambient light from above (surfaces facing up).</summary>
@@ -25,6 +37,37 @@ public sealed class RenderEnvironment
     /// <summary>... and hides everything from this distance on (metres).</summary>
     public float FogEnd { get; set; }
 
+    /// <summary>Angular radius of the sun's disc in degrees, 0 (no disc) to 10.</summary>
+    public float SunDiscSize
+    {
+        get => _sunDiscSize;
+        set => _sunDiscSize = float.IsFinite(value) ? Math.Clamp(value, 0f, 10f) : _sunDiscSize;
+    }
+
+    /// <summary>How strongly the sky and the fog glow around the sun, 0 to 1.</summary>
+    public float SunGlow
+    {
+        get => _sunGlow;
+        set => _sunGlow = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : _sunGlow;
+    }
+
+    /// <summary>Share of the sky the clouds cover, 0 (clear) to 1 (overcast).</summary>
+    public float CloudCover
+    {
+        get => _cloudCover;
+        set => _cloudCover = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : _cloudCover;
+    }
+
+    /// <summary>Colour of the clouds' shaded undersides; their sunlit sides add the sun's colour.</summary>
+    public Color CloudColor { get; set; }
+
+    /// <summary>Wind the clouds drift with, metres per second over the ground (X east, Y north); the upper layer drifts slower.</summary>
+    public Vector2 Wind
+    {
+        get => _wind;
+        set => _wind = float.IsFinite(value.X) && float.IsFinite(value.Y) ? value : _wind;
+    }
+
     public void Reset()
     {
         AmbientSkyColor = new Color(0.46f, 0.52f, 0.62f);
@@ -34,5 +77,10 @@ public sealed class RenderEnvironment
         FogEnabled = true;
         FogStart = 60f;
         FogEnd = 400f;
+        SunDiscSize = 1.2f;
+        SunGlow = 0.5f;
+        CloudCover = 0.35f;
+        CloudColor = new Color(0.78f, 0.8f, 0.86f);
+        Wind = new Vector2(4f, 1.5f);
     }
 }

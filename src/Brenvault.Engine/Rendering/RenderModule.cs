@@ -65,6 +65,8 @@ public sealed class RenderModule : EngineModule
 
     public ReadOnlySpan<Decal> Decals => DecalList.Items;
 
+    public ReadOnlySpan<AmbientVolume> AmbientVolumes => AmbientVolumeList.Items;
+
     /// <summary>Debug lines added since the last drawn frame.</summary>
     public ReadOnlySpan<DebugLine> DebugLines => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_debugLines);
 
@@ -108,6 +110,8 @@ public sealed class RenderModule : EngineModule
     internal RenderList<LineRenderer> LineList { get; } = new();
 
     internal RenderList<Decal> DecalList { get; } = new();
+
+    internal RenderList<AmbientVolume> AmbientVolumeList { get; } = new();
 
     /// <summary>Called by the backend when the window's drawable size changes; sizes below 1 count as 1.</summary>
     public void SetScreenSize(int width, int height)

@@ -1,19 +1,34 @@
 namespace Brenvault.Engine.Rendering;
 
+/// <summary>How the sun's shadow map is read at a pixel.</summary>
+public enum ShadowFilter
+{
+    /// <summary>One texel: hard, stepped edges.</summary>
+    Hard,
+
+    /// <summary>The four nearest texels weighted by distance: smooth edges one texel wide.</summary>
+    Bilinear,
+
+    /// <summary>A tent over four by four texels: edges about two texels wide.</summary>
+    Wide,
+}
+
 /// <summary>
 /// One graphics quality level. <see cref="Levels"/> holds them by number: 0 Max, 1 High, 2 Low.
 /// </summary>
 /// <param name="ShadowMapSize">Texels per side of the sun's shadow map; 0 draws no shadows.</param>
-/// <param name="SoftShadows">Filters shadow edges over several texels.</param>
+/// <param name="ShadowRadius">Metres the shadow map covers around the view (half its side).</param>
+/// <param name="ShadowFilter">How shadow edges are filtered.</param>
 /// <param name="AntiAliasing">Smooths jagged edges after drawing.</param>
+/// <param name="Glow">Bright pixels (flashes, fire, lit lamps, the sun) bleed a soft glow.</param>
 /// <param name="DrawDistance">Objects farther than this many metres are not drawn.</param>
 /// <param name="EffectDensity">Fraction of particles emitted, 0 to 1.</param>
-public sealed record RenderQuality(string Name, int ShadowMapSize, bool SoftShadows, bool AntiAliasing, float DrawDistance, float EffectDensity)
+public sealed record RenderQuality(string Name, int ShadowMapSize, float ShadowRadius, ShadowFilter ShadowFilter, bool AntiAliasing, bool Glow, float DrawDistance, float EffectDensity)
 {
     public static IReadOnlyList<RenderQuality> Levels { get; } =
     [
-        new("Max", 2048, SoftShadows: true, AntiAliasing: true, DrawDistance: 600f, EffectDensity: 1f),
-        new("High", 2048, SoftShadows: false, AntiAliasing: false, DrawDistance: 300f, EffectDensity: 1f),
-        new("Low", 0, SoftShadows: false, AntiAliasing: false, DrawDistance: 150f, EffectDensity: 0.5f),
+        new("Max", 2048, ShadowRadius: 40f, ShadowFilter.Wide, AntiAliasing: true, Glow: true, DrawDistance: 600f, EffectDensity: 1f),
+        new("High", 2048, ShadowRadius: 30f, ShadowFilter.Bilinear, AntiAliasing: true, Glow: true, DrawDistance: 300f, EffectDensity: 1f),
+        new("Low", 512, ShadowRadius: 16f, ShadowFilter.Hard, AntiAliasing: false, Glow: false, DrawDistance: 150f, EffectDensity: 0.5f),
     ];
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brenvault.Content.Art;
 using Brenvault.Content.Decals;
 using Brenvault.Content.Tests.Support;
@@ -116,5 +117,33 @@ public class ArtKitTests
         {
             yield return (model, 1200);
         }
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 1f - ShapeBuilder.GroundShadeDepth)]
+    [InlineData(ShapeBuilder.GroundShadeReach, 0f, 1f)]
+    [InlineData(3f, 0f, 1f)]
+    [InlineData(0f, 1f, 1f)]
+    [InlineData(-0.2f, 0f, 1f - ShapeBuilder.GroundShadeDepth)]
+    public void Upright_faces_darken_towards_the_ground_and_level_faces_keep_their_colour(float height, float normalY, float expected)
+    {
+        var normal = Vector3.Normalize(new Vector3(1f - normalY, normalY, 0f));
+        var shaded = ShapeBuilder.GroundShade(new Engine.Rendering.Color(0.5f, 1f, 0.8f, 0.6f), height, normal);
+        Assert.Equal(0.5f * expected, shaded.R, 4);
+        Assert.Equal(expected, shaded.G, 4);
+        Assert.Equal(0.6f, shaded.A);
+    }
+
+    [Fact]
+    public void A_wall_of_a_grounded_builder_is_darker_at_its_foot_than_at_its_top()
+    {
+        var builder = new ShapeBuilder { ShadeGround = true };
+        builder.Box(new Vector3(0f, 1.5f, 0f), new Vector3(2f, 3f, 0.2f), Engine.Rendering.Color.White);
+        var mesh = builder.ToMesh("wall");
+        var (positions, normals, colors) = (mesh.Positions.ToArray(), mesh.Normals.ToArray(), mesh.Colors.ToArray());
+        var side = Enumerable.Range(0, positions.Length).Where(i => MathF.Abs(normals[i].Y) < 0.01f).ToArray();
+        Assert.All(side.Where(i => positions[i].Y < 0.01f), i => Assert.True(colors[i].R < 0.7f));
+        Assert.All(side.Where(i => positions[i].Y > 2.9f), i => Assert.Equal(1f, colors[i].R));
+        Assert.All(Enumerable.Range(0, positions.Length).Where(i => normals[i].Y > 0.99f), i => Assert.Equal(1f, colors[i].R));
     }
 }

@@ -30,6 +30,23 @@ public class TrainingGroundsTests : ContentEngineTest
     }
 
     [Fact]
+    public void The_barracks_and_the_warehouse_are_darker_inside_and_their_walls_outsides_are_not()
+    {
+        Engine.Scenes.LoadNow(2);
+        var render = Engine.GetModule<RenderModule>();
+        foreach (var name in new[] { "Barracks", "Warehouse" })
+        {
+            var building = _layout!.Props.First(p => p.Model.Name == name).Object.Transform;
+            var room = render.AmbientVolumes.ToArray().Single(v => v.Transform.Parent == building);
+            Assert.InRange(room.AmbientScale, 0.1f, 0.7f);
+            // The middle of the floor is inside; a point just outside the front wall is not.
+            Assert.True(room.WorldBounds.Contains(building.TransformPoint(new Vector3(0f, 1f, 0f))), name);
+            var depth = name == "Barracks" ? 4f : 6f;
+            Assert.False(room.WorldBounds.Contains(building.TransformPoint(new Vector3(0f, 1f, -depth - 0.05f))), name);
+        }
+    }
+
+    [Fact]
     public void Walls_of_concrete_metal_and_wood_and_loose_crates_and_barrels_are_placed()
     {
         Engine.Scenes.LoadNow(2);

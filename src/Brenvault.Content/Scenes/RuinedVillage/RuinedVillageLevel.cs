@@ -107,6 +107,12 @@ public static class RuinedVillageLevel
         environment.FogEnabled = true;
         environment.FogStart = 18f;
         environment.FogEnd = 120f;
+        // A big low sun glowing through a torn purple deck.
+        environment.SunDiscSize = 2.4f;
+        environment.SunGlow = 0.85f;
+        environment.CloudCover = 0.55f;
+        environment.CloudColor = new Color(0.34f, 0.25f, 0.4f);
+        environment.Wind = new Vector2(2f, -1f);
 
         // A low red sun in the west: long shadows across the street, faces lit from one side.
         var sun = new SceneObject("Sun", root);
@@ -240,7 +246,7 @@ public static class RuinedVillageLevel
     /// <summary>Three burnt-out brick houses, 7 x 6 m, their walls broken to different heights.</summary>
     private static PropModel BuildRuins()
     {
-        var s = new ShapeBuilder();
+        var s = new ShapeBuilder { ShadeGround = true };
         var c = new List<PropCollider>();
         Ruin(new Vector3(-22f, 0f, -7f), 3.2f, 1.4f, 2.6f, 0.8f);
         Ruin(new Vector3(22f, 0f, -9f), 2.4f, 3.0f, 1.1f, 2.2f);
