@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brenvault.Content.Audio;
 using Brenvault.Content.Characters;
+using Brenvault.Content.Grenades;
 using Brenvault.Content.Weapons;
 using Brenvault.Engine.Audio;
 using Brenvault.Engine.Physics;
@@ -12,7 +13,8 @@ namespace Brenvault.Content.Prefabs;
 
 /// <summary>
 /// The player character: a capsule mover on the "Player" layer, the rigged figure and its animator,
-/// the voice, footsteps, automatic fire, the stored menu weapon, and guns in the right hand.
+/// the voice, footsteps, automatic fire, the stored menu weapon, guns in the right hand, and grenades
+/// with their arc preview.
 /// </summary>
 public static class PlayerPrefab
 {
@@ -88,6 +90,7 @@ public static class PlayerPrefab
 
         player.weaponSettings.CurrentWeapon = player.weaponSettings.AllWeapons[0];
         root.AddComponent(player);
+        GrenadePrefab.Equip(player);
         root.AddComponent(new FootstepSounds { audioSource = root.AddComponent(new AudioSource { SpatialBlend = 0f, Volume = 0.6f }), footsetpData = FootstepTable.Build(sounds) });
         root.AddComponent<PlayerAutoshoot>();
         root.AddComponent<PlayerMenuWeapon>();

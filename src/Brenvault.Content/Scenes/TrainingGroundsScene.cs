@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brenvault.Content.Audio;
+using Brenvault.Content.Grenades;
 using Brenvault.Content.Prefabs;
 using Brenvault.Content.Ui;
 using Brenvault.Content.Weapons;
@@ -14,7 +15,7 @@ namespace Brenvault.Content.Scenes;
 /// <summary>
 /// The first mission: the Training Grounds level with the player (assault rifle and pistol in
 /// hand), the camera rig, the game state, keyboard and mouse input, the soldiers, the HUD, the pause, finish and loading screens, and the machine gun
-/// and sniper rifle lying as pick-ups.
+/// and sniper rifle lying as pick-ups, and grenades to pick up.
 /// </summary>
 public static class TrainingGroundsScene
 {
@@ -25,6 +26,14 @@ public static class TrainingGroundsScene
 
     private static readonly string[] StartWeapons = [FirearmProfiles.AssaultRifle.Name, FirearmProfiles.Pistol.Name];
     private static readonly string[] PickUps = [FirearmProfiles.MachineGun.Name, FirearmProfiles.SniperRifle.Name];
+
+    /// <summary>Grenades lie at the gate on the way in, by the barracks and behind the warehouse.</summary>
+    private static readonly (string Name, Vector3 Position)[] GrenadeSpots =
+    [
+        ("Grenades_Gate", new Vector3(2.5f, 0f, -47f)),
+        ("Grenades_Barracks", new Vector3(-10f, 0f, -26f)),
+        ("Grenades_Warehouse", new Vector3(27f, 0f, 10f)),
+    ];
 
     public static void Build()
     {
@@ -53,6 +62,11 @@ public static class TrainingGroundsScene
             }
 
             WeaponBehaviours.AttachScopeView(weapon.GetComponent<PlayerWeapon>()!, camera.cameraTransform!);
+        }
+
+        foreach (var (name, position) in GrenadeSpots)
+        {
+            GrenadePickUps.Place(name, position);
         }
 
         TrainingGroundsSoldiers.Place(level);

@@ -10,7 +10,7 @@ namespace Brenvault.Content.Ui;
 
 /// <summary>
 /// Builds the in-game display in the current scene with the <see cref="UiKit"/>: a screen-space
-/// canvas on the "UI" layer holding the crosshair, hit markers, health bar, ammunition counter,
+/// canvas on the "UI" layer holding the crosshair, hit markers, health bar, ammunition and grenade counters,
 /// vehicle prompt, headshot banner and weapon pick-up prompt, with a <see cref="CanvasManager"/> that registers them. Only
 /// the prompt buttons catch the pointer, so the display never swallows a touch meant for the
 /// controls or the view.
@@ -28,6 +28,7 @@ public static class HudCanvas
         BuildCrosshair(root);
         BuildHealth(root);
         BuildAmmunition(root);
+        GrenadeCounterPanel.Build(root);
         BuildVehiclePrompt(root);
         BuildHeadshotBanner(root);
         BuildPickUpPrompt(root);

@@ -167,5 +167,8 @@ public class PlayerLocomotionTests : GameTest
 
     private sealed class TestGrenade : Grenades.AbstractGrenade
     {
+        protected override void AbstractImpact(IReadOnlyList<Engine.Physics.Collider> nearbyColliders)
+        {
+        }
     }
 }
