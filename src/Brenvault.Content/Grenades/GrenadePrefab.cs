@@ -79,7 +79,7 @@ public static class GrenadePrefab
         GrenadeModel.AddTo(root.Transform);
         var material = new PhysicsMaterial("Grenade Metal") { Friction = 0.8f, Bounciness = 0.35f };
         root.AddComponent(new SphereCollider { Radius = GrenadeModel.Radius, SharedMaterial = material });
-        root.AddComponent(new RigidBody { Mass = Mass, ContinuousCollision = true });
+        root.AddComponent(new RigidBody { Mass = Mass, ContinuousCollision = true, LinearDamping = 0f });
 
         var sound = new SceneObject("ExplosionSound", root.Transform);
         var source = sound.AddComponent(new AudioSource
@@ -93,6 +93,8 @@ public static class GrenadePrefab
 
         root.AddComponent(new PlayerGrenade
         {
+            // Five times the default push: a ragdoll of 80 kg should be thrown, not nudged.
+            explosionForce = 5000f,
             explosionParticle = GrenadeEffects.AddExplosion(root.Transform),
             explosionSound = source,
             scorchPrefab = GrenadeEffects.ScorchTemplate(),

@@ -21,7 +21,7 @@ namespace Brenvault.Game.Grenades;
 public abstract class AbstractGrenade : Base, IPhysicsStepUpdate
 {
     /// <summary>Metres below the point of release past which a grenade has left the level and is removed without a blast.</summary>
-    public const float FallOutDepth = 200f;
+    public const float FallOutDepth = 50f;
 
     private const float DefaultDelay = 5f;
 

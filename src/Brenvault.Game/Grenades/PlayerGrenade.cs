@@ -24,7 +24,6 @@ public sealed class PlayerGrenade : AbstractGrenade, IFrameUpdate
 
     [NotCloned]
     private HashSet<Component>? _hitOwners;
-    [NotCloned]
     private int _shownSeconds = -1;
 
     /// <summary>The label for <paramref name="secondsLeft"/> of fuse: whole seconds rounded up, two digits, then "s".</summary>
