@@ -24,18 +24,19 @@ public static class GrenadeEffects
 
     /// <summary>
     /// Adds the stopped blast effects under <paramref name="parent"/> as an inactive "Explosion" object;
-    /// returns its main effect (the fireball), below which the others hang.
+    /// returns its main effect (the smoke), below which the others hang.
     /// </summary>
     public static ParticleEffect AddExplosion(Transform parent)
     {
         ArgumentNullException.ThrowIfNull(parent);
+        // Effects draw in the order they come to life: the smoke first, so the fire shows through it.
         var root = new SceneObject("Explosion", parent);
-        var fireball = Add(root, Fireball);
-        Add(new SceneObject("Flash", root.Transform), Flash);
+        var smoke = Add(root, Smoke);
+        Add(new SceneObject("Fireball", root.Transform), Fireball);
         Add(new SceneObject("Sparks", root.Transform), Sparks);
-        Add(new SceneObject("Smoke", root.Transform), Smoke);
+        Add(new SceneObject("Flash", root.Transform), Flash);
         root.SetActive(false);
-        return fireball;
+        return smoke;
     }
 
     /// <summary>The scorch mark template: a decal facing out of the surface along its forward axis.</summary>
@@ -48,25 +49,25 @@ public static class GrenadeEffects
         return root;
     }
 
+    // Blended, not added: added orange over a bright sky washes out to white.
     private static readonly ParticleSettings Fireball = new()
     {
-        Duration = 0.25f,
+        Duration = 0.3f,
         EmissionRate = 0f,
-        Burst = 36,
-        MaxParticles = 36,
-        LifetimeMin = 0.35f,
-        LifetimeMax = 0.7f,
-        SpeedMin = 2f,
-        SpeedMax = 7f,
-        StartSize = 0.9f,
-        EndSize = 2.2f,
-        StartColor = new Color(1f, 0.82f, 0.42f),
-        EndColor = new Color(0.85f, 0.22f, 0.05f, 0f),
-        GravityScale = -0.15f,
-        Drag = 0.9f,
+        Burst = 44,
+        MaxParticles = 44,
+        LifetimeMin = 0.4f,
+        LifetimeMax = 0.85f,
+        SpeedMin = 1.5f,
+        SpeedMax = 6f,
+        StartSize = 1f,
+        EndSize = 2.6f,
+        StartColor = new Color(1f, 0.72f, 0.28f),
+        EndColor = new Color(0.45f, 0.14f, 0.04f, 0f),
+        GravityScale = -0.2f,
+        Drag = 1.2f,
         Shape = ParticleShape.Sphere,
-        Radius = 0.3f,
-        Additive = true,
+        Radius = 0.35f,
     };
 
     private static readonly ParticleSettings Flash = new()
@@ -117,10 +118,10 @@ public static class GrenadeEffects
         LifetimeMax = 3.8f,
         SpeedMin = 0.8f,
         SpeedMax = 3f,
-        StartSize = 1.2f,
-        EndSize = 4.5f,
-        StartColor = new Color(0.3f, 0.28f, 0.26f, 0.85f),
-        EndColor = new Color(0.55f, 0.53f, 0.5f, 0f),
+        StartSize = 1.4f,
+        EndSize = 5f,
+        StartColor = new Color(0.17f, 0.16f, 0.15f, 0.9f),
+        EndColor = new Color(0.3f, 0.29f, 0.28f, 0f),
         GravityScale = -0.06f,
         Drag = 0.8f,
         Shape = ParticleShape.Sphere,

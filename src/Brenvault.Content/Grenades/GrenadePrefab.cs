@@ -93,8 +93,8 @@ public static class GrenadePrefab
 
         root.AddComponent(new PlayerGrenade
         {
-            // Five times the default push: a ragdoll of 80 kg should be thrown, not nudged.
-            explosionForce = 5000f,
+            // Three times the default push: a ragdoll of 80 kg should be thrown, not nudged.
+            explosionForce = 3000f,
             explosionParticle = GrenadeEffects.AddExplosion(root.Transform),
             explosionSound = source,
             scorchPrefab = GrenadeEffects.ScorchTemplate(),
