@@ -1,6 +1,8 @@
 using System.Numerics;
 using Brenvault.Content.Tests.Support;
+using Brenvault.Content.Grenades;
 using Brenvault.Engine.Input;
+using Brenvault.Engine.Navigation;
 using Brenvault.Engine.Physics;
 using Brenvault.Engine.Rendering;
 using Brenvault.Engine.Scene;
@@ -96,6 +98,27 @@ public class GrenadeRangeTests : ContentEngineTest
         Assert.Null(player.GetComponentInChildren<AbstractGrenade>(includeInactive: true));
         Assert.Equal(0, Engine.World.FindComponent<PlayerGrenadeProjectile>()!.lineRenderer!.PositionCount);
         Assert.Equal(1, _arcsEnded);
+    }
+
+    [Fact]
+    public void The_grenades_lying_in_the_training_grounds_can_be_walked_to_and_picked_up()
+    {
+        var input = Mission.Load(Engine);
+        input.Steps(5);
+        var pickUps = new List<GrenadePickUp>();
+        Engine.World.FindComponents(pickUps);
+        var surface = Engine.GetModule<NavigationWorld>().Surface!;
+        var player = PlayerBehaviour.GetInstance()!;
+
+        Assert.Equal(3, pickUps.Count);
+        foreach (var pickUp in pickUps)
+        {
+            var at = pickUp.Transform.Position;
+            Assert.True(surface.FindNearestPoint(at, 2f, out var walkable) && Vector3.Distance(walkable.Position with { Y = 0f }, at with { Y = 0f }) < 0.3f, $"{pickUp.SceneObject.Name} at {at} is off the walkable surface");
+            Assert.True(pickUp.TryPickUp(player));
+        }
+
+        Assert.Equal(3 + (3 * GrenadePickUps.GrenadesPerPickUp), player.GrenadesCount);
     }
 
     private InputDriver Start()
