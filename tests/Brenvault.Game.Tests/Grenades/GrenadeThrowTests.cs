@@ -73,12 +73,16 @@ public class GrenadeThrowTests : GameTest
     }
 
     [Fact]
-    public void The_counter_shows_the_grenades_carried_and_follows_each_throw()
+    public void The_counter_shows_the_grenades_carried_and_the_fuse_of_the_one_burning_until_it_explodes()
     {
-        var (player, _) = GrenadeFixture.Thrower(Engine, GrenadeFixture.Template(), grenades: 3);
+        var (player, _) = GrenadeFixture.Thrower(Engine, GrenadeFixture.Template(delay: 2f), grenades: 3);
         var panel = new SceneObject("Grenades");
         var text = new SceneObject("Count", panel.Transform).AddComponent<Text>();
-        var counter = panel.AddComponent(new PlayerGrenadesCount { countText = text });
+        var fuse = new SceneObject("Fuse", panel.Transform);
+        var seconds = fuse.AddComponent<Text>();
+        var fill = new SceneObject("Fill", fuse.Transform).AddComponent<Image>();
+        fuse.SetActive(false);
+        var counter = panel.AddComponent(new PlayerGrenadesCount { countText = text, fuse = fuse, fuseText = seconds, fuseFill = fill });
         counter.Subscribe();
         Events.SceneLoaded.Call();
         Frames(2);
@@ -86,8 +90,16 @@ public class GrenadeThrowTests : GameTest
 
         Events.GrenadeStartThrowRequest.Call();
         Frames(1);
-
         Assert.Equal("x2", text.Content);
+        Assert.True(fuse.ActiveSelf);
+        Assert.Equal("02s", seconds.Content);
+        player.GrenadeStartFlying();
+        Frames(60);
+        Assert.Equal("01s", seconds.Content);
+        Assert.InRange(fill.FillAmount, 0.45f, 0.5f);
+
+        Frames(62);
+        Assert.False(fuse.ActiveSelf);
         Events.PlayerGetInVehicle.Call();
         Frames(2);
         Assert.False(panel.ActiveSelf);
