@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brenvault.Engine.Audio;
 using Brenvault.Engine.Diagnostics;
 using Brenvault.Engine.Effects;
 using Brenvault.Engine.Physics;
@@ -118,6 +119,9 @@ public class GrenadeBlastTests : GameTest
         Assert.True(grenade.IsDestroyed);
         Assert.True(effect.IsPlaying);
         Assert.Null(effect.SceneObject.Transform.Parent);
+        var voices = Engine.GetModule<AudioModule>().GetVoices();
+        Assert.Equal(1, voices.Length);
+        Assert.Equal("boom", voices[0].Clip.Name);
     }
 
     [Fact]

@@ -31,7 +31,7 @@ internal static class GrenadeFixture
         var particles = effect.AddComponent(new ParticleEffect { PlayOnEnable = false, Settings = new ParticleSettings { Duration = 0.3f, LifetimeMax = 0.5f } });
         effect.SetActive(false);
         var sound = new SceneObject("Sound", root.Transform);
-        var source = sound.AddComponent(new AudioSource { Clip = new AudioClip("boom", new float[4410], 1, 44100) });
+        var source = sound.AddComponent(new AudioSource { Clip = new AudioClip("boom", new float[2 * 8000], 1, 8000) });
         sound.SetActive(false);
         root.AddComponent(new PlayerGrenade { delay = delay, explosionParticle = particles, explosionSound = source });
         root.SetLayerRecursively(GrenadeLayer);
