@@ -83,13 +83,7 @@ public sealed class PlayerGrenadeProjectile : Base
 
     protected override void OnCreate()
     {
-        if (lineRenderer is not null)
-        {
-            lineRenderer.UseWorldSpace = true;
-            lineRenderer.PositionCount = 0;
-        }
-
-        ClearDots();
+        ClearLines();
         Events.PlayerStartGrenadeThrow += OnPlayerStartGrenadeThrow;
         Events.PlayerFinishGreandeThrow += OnPlayerFinishGreandeThrow;
     }
@@ -111,12 +105,7 @@ public sealed class PlayerGrenadeProjectile : Base
         StopRoutine(throwCoroutine);
         throwCoroutine = default;
         _count = 0;
-        if (lineRenderer is not null)
-        {
-            lineRenderer.PositionCount = 0;
-        }
-
-        ClearDots();
+        ClearLines();
     }
 
     private IEnumerator<Wait> Preview()
@@ -127,7 +116,12 @@ public sealed class PlayerGrenadeProjectile : Base
             {
                 var start = (player.grenadeSettings.GrenadePosition ?? player.Transform).Position;
                 var points = CalculateGrenadePositions(start, player.GetGreandeVelocity(), player.weaponSettings.shootingLayers);
-                lineRenderer?.SetPositions(points);
+                if (lineRenderer is not null)
+                {
+                    lineRenderer.Enabled = true;
+                    lineRenderer.SetPositions(points);
+                }
+
                 PlaceDots(points);
             }
 
@@ -146,9 +140,9 @@ public sealed class PlayerGrenadeProjectile : Base
                 continue;
             }
 
-            if (i + 1 >= points.Length)
+            dot.Enabled = i + 1 < points.Length;
+            if (!dot.Enabled)
             {
-                dot.PositionCount = 0;
                 continue;
             }
 
@@ -161,15 +155,23 @@ public sealed class PlayerGrenadeProjectile : Base
         }
     }
 
-    private void ClearDots()
+    // Idle lines are switched off as well as emptied, so the renderer does not even visit them.
+    private void ClearLines()
     {
+        Clear(lineRenderer);
         foreach (var dot in dots)
         {
-            if (dot is not null)
-            {
-                dot.UseWorldSpace = true;
-                dot.PositionCount = 0;
-            }
+            Clear(dot);
+        }
+    }
+
+    private static void Clear(LineRenderer? line)
+    {
+        if (line is not null)
+        {
+            line.UseWorldSpace = true;
+            line.PositionCount = 0;
+            line.Enabled = false;
         }
     }
 }
