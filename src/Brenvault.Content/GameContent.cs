@@ -29,6 +29,9 @@ public static class GameContent
     /// <summary>The same 2,000 props as movable objects.</summary>
     public const int MovableStressScene = 92;
 
+    /// <summary>The Training Grounds with a squad of soldiers to try grenades on.</summary>
+    public const int GrenadeRange = 93;
+
     /// <summary>Names the layers, registers the templates and adds every scene to the engine's scene table.</summary>
     public static void Register(GameEngine engine)
     {
@@ -46,5 +49,6 @@ public static class GameContent
         table.Add(RenderTestScene, Scenes.RenderTestScene.Build, "Render Test");
         table.Add(StressScene, Scenes.StressScene.BuildStatic, "Render Stress");
         table.Add(MovableStressScene, Scenes.StressScene.BuildMovable, "Render Stress Movable");
+        table.Add(GrenadeRange, GrenadeRangeScene.Build, GrenadeRangeScene.Name);
     }
 }

@@ -11,17 +11,21 @@ public static class GameLayers
     public const int EnemyDamagable = 9;
     public const int Vehicle = 10;
 
+    /// <summary>Grenades held or flying: never aimed at, never in the walkable surface, never touching the player.</summary>
+    public const int Grenade = 11;
+
     /// <summary>Names the layers; run before anything reads a layer mask by name.</summary>
     public static void Define()
     {
         LayerTable.Define(Player, Layers.Player);
         LayerTable.Define(EnemyDamagable, Layers.EnemyDamagable);
         LayerTable.Define(Vehicle, Layers.Vehicle);
+        LayerTable.Define(Grenade, "Grenade");
     }
 
-    /// <summary>What the walkable surface is baked from: the level itself, not the player, vehicles or the UI.</summary>
-    public static int Walkable => PhysicsWorld.AllLayers & ~(1 << Player) & ~(1 << Vehicle) & ~(1 << LayerTable.UI);
+    /// <summary>What the walkable surface is baked from: the level itself, not the player, vehicles, grenades or the UI.</summary>
+    public static int Walkable => PhysicsWorld.AllLayers & ~(1 << Player) & ~(1 << Vehicle) & ~(1 << Grenade) & ~(1 << LayerTable.UI);
 
-    /// <summary>What the player's aim ray and bullets can hit: everything but the player itself and the UI.</summary>
-    public static int Shootable => PhysicsWorld.AllLayers & ~(1 << Player) & ~(1 << LayerTable.UI);
+    /// <summary>What the player's aim ray, bullets and grenade arc can hit: everything but the player itself, grenades and the UI.</summary>
+    public static int Shootable => PhysicsWorld.AllLayers & ~(1 << Player) & ~(1 << Grenade) & ~(1 << LayerTable.UI);
 }

@@ -162,7 +162,7 @@ public static class PlayerClips
         .At(0.55f, (RArm, -22f, 0f, -14f), (RFore, -30f, 0f, 0f), (Chest, 12f, 26f, 0f), (Spine, 14f, 10f, 0f))
         .At(0.8f, (RArm, -32f, 0f, 12f), (RFore, -60f, 0f, 0f), (LArm, -40f, 0f, 20f), (LFore, -45f, 0f, 0f), (Chest, 2f, 4f, 0f), (Spine, 2f, 0f, 0f))
         .ToClip("PlayerGrenadeThrow", GrenadeThrowLength, looping: false)
-        .AddEvent(0.35f, "GrenadeStartFlying")
+        .AddEvent(0.2f, "GrenadeStartFlying")
         .AddEvent(GrenadeThrowLength, "GrenadeThrown");
 
     /// <summary>Knees buckle and the body falls on its back.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brenvault.Content.Audio;
 using Brenvault.Content.Characters;
+using Brenvault.Content.Grenades;
 using Brenvault.Content.Weapons;
 using Brenvault.Engine.Audio;
 using Brenvault.Engine.Physics;
@@ -15,7 +16,7 @@ namespace Brenvault.Content.Prefabs;
 /// <summary>
 /// The player character: a capsule mover on the "Player" layer, the rigged figure and its animator,
 /// the voice, footsteps, automatic fire, the stored menu weapon (added to its guns when the mission
-/// does not give it), and guns in the right hand.
+/// does not give it), guns in the right hand, and grenades with their arc preview.
 /// </summary>
 public static class PlayerPrefab
 {
@@ -92,6 +93,7 @@ public static class PlayerPrefab
 
         player.weaponSettings.CurrentWeapon = player.weaponSettings.AllWeapons[0];
         root.AddComponent(player);
+        GrenadePrefab.Equip(player);
         root.AddComponent(new FootstepSounds { audioSource = root.AddComponent(new AudioSource { SpatialBlend = 0f, Volume = 0.6f }), footsetpData = FootstepTable.Build(sounds) });
         root.AddComponent<PlayerAutoshoot>();
         root.AddComponent<PlayerMenuWeapon>();

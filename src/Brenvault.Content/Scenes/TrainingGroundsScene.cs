@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brenvault.Content.Grenades;
 using Brenvault.Content.Weapons;
 
 namespace Brenvault.Content.Scenes;
@@ -7,8 +8,8 @@ namespace Brenvault.Content.Scenes;
 /// The first mission: the Training Grounds level with the player (assault rifle and pistol in
 /// hand), the camera rig, the game state, keyboard and mouse input or the touch controls (as the
 /// "Touch controls" setting has it when the mission is built), the soldiers, the extraction point
-/// that wins the mission once they are all dead, the HUD, the pause, finish and loading screens, and
-/// the machine gun and sniper rifle lying as pick-ups.
+/// that wins the mission once they are all dead, the HUD, the pause, finish and loading screens, the
+/// machine gun and sniper rifle lying as pick-ups, and grenades to pick up.
 /// </summary>
 public static class TrainingGroundsScene
 {
@@ -20,6 +21,14 @@ public static class TrainingGroundsScene
     private static readonly string[] StartWeapons = [FirearmProfiles.AssaultRifle.Name, FirearmProfiles.Pistol.Name];
     private static readonly string[] PickUps = [FirearmProfiles.MachineGun.Name, FirearmProfiles.SniperRifle.Name];
 
+    /// <summary>Grenades lie at the gate on the way in, by the barracks and behind the warehouse.</summary>
+    private static readonly (string Name, Vector3 Position)[] GrenadeSpots =
+    [
+        ("Grenades_Gate", new Vector3(2.5f, 0f, -47f)),
+        ("Grenades_Barracks", new Vector3(-10f, 0f, -26f)),
+        ("Grenades_Warehouse", new Vector3(27f, 0f, 10f)),
+    ];
+
     public static void Build()
     {
         var level = TrainingGroundsLevel.Build();
@@ -30,6 +39,11 @@ public static class TrainingGroundsScene
             {
                 LyingWeapons.Place(name, spawn, player, camera);
             }
+        }
+
+        foreach (var (name, position) in GrenadeSpots)
+        {
+            GrenadePickUps.Place(name, position);
         }
 
         TrainingGroundsSoldiers.Place(level);

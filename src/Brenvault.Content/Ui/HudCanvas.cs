@@ -10,7 +10,7 @@ namespace Brenvault.Content.Ui;
 
 /// <summary>
 /// Builds the in-game display in the current scene with the <see cref="UiKit"/>: a screen-space
-/// canvas on the "UI" layer holding the crosshair, hit markers, health bar, ammunition counter,
+/// canvas on the "UI" layer holding the crosshair, hit markers, health bar, ammunition and grenade counters,
 /// vehicle prompt, headshot banner, weapon pick-up prompt and radar, with a <see cref="CanvasManager"/> that
 /// registers them; played with keyboard and mouse it also holds the weapon choice (with touch
 /// controls the touch canvas holds its own). Only the prompt buttons and the weapon choice's plates
@@ -30,6 +30,7 @@ public static class HudCanvas
         BuildCrosshair(root);
         BuildHealth(root);
         BuildAmmunition(root);
+        GrenadeCounterPanel.Build(root);
         BuildVehiclePrompt(root);
         BuildHeadshotBanner(root);
         BuildPickUpPrompt(root);

@@ -18,6 +18,7 @@ public sealed class RigidBody : Component
     private bool _isKinematic;
     private bool _useGravity = true;
     private bool _continuousCollision;
+    private float _linearDamping = DefaultLinearDamping;
     private float _substepSpeedThreshold = 5f;
     private int _substepsBelow = 5;
     private int _substepsAbove = 1;
@@ -77,6 +78,32 @@ public sealed class RigidBody : Component
             if (Link is { } link)
             {
                 link.Body.AffectedByGravity = value;
+            }
+        }
+    }
+
+    /// <summary>The physics library's own default drag: 0.2 % of the velocity lost per step.</summary>
+    public const float DefaultLinearDamping = 0.002f;
+
+    /// <summary>
+    /// Fraction of the linear velocity lost in each physics step (a crude air drag), 0 to 1. A thrown
+    /// grenade wants 0, so that it flies the very arc its thrower previews.
+    /// </summary>
+    public float LinearDamping
+    {
+        get => _linearDamping;
+        set
+        {
+            if (!float.IsFinite(value) || value < 0f || value > 1f)
+            {
+                Log.Warning($"{this}: linear damping {value} is invalid; kept {_linearDamping}.");
+                return;
+            }
+
+            _linearDamping = value;
+            if (Link is { } link)
+            {
+                link.Body.Damping = (value, link.Body.Damping.angular);
             }
         }
     }
@@ -285,6 +312,7 @@ public sealed class RigidBody : Component
         var body = Link!.Body;
         body.AffectedByGravity = _useGravity;
         body.EnableCcd = _continuousCollision;
+        body.Damping = (_linearDamping, body.Damping.angular);
         if (!_isKinematic)
         {
             body.Velocity = _startVelocity.ToJitter();

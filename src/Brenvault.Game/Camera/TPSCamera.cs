@@ -23,6 +23,12 @@ public sealed partial class TPSCamera : Base, ILateFrameUpdate
 {
     public const string CrouchSequenceID = "crouch";
     public const string FireShakeSequenceID = "fireSh";
+    public const string ExplosionShakeSequenceID = "blastSh";
+
+    /// <summary>Roll and pitch of the first swing of a blast at full strength, degrees.</summary>
+    private static readonly Vector3 ExplosionShakeSwing = new(3f, 0f, 7f);
+    private const int ExplosionShakeSwings = 6;
+    private const float ExplosionShakeSwingSeconds = 0.06f;
 
     private const float CrouchMoveSeconds = 0.6f;
 
@@ -82,7 +88,7 @@ public sealed partial class TPSCamera : Base, ILateFrameUpdate
     public void FireCameraShake(PlayerWeapon weapon)
     {
         ArgumentNullException.ThrowIfNull(weapon);
-        if (currentState is null || ContainsSequence(FireShakeSequenceID))
+        if (currentState is null || ContainsSequence(FireShakeSequenceID) || ContainsSequence(ExplosionShakeSequenceID))
         {
             return;
         }
@@ -93,6 +99,32 @@ public sealed partial class TPSCamera : Base, ILateFrameUpdate
                 CameraTransform.TweenLocalRotation(new Vector3(0f, 0f, roll), half).SetEase(Ease.OutSine),
                 CameraTransform.TweenLocalRotation(Vector3.Zero, half).SetEase(Ease.InSine))
             .SetId(FireShakeSequenceID);
+    }
+
+    /// <summary>
+    /// Shakes the view after a blast: swings from side to side that die away, the first one
+    /// <paramref name="strength"/> (0 to 1) of the full swing. Takes over from a fire shake; nothing at 0.
+    /// </summary>
+    public void ExplosionCameraShake(float strength)
+    {
+        if (currentState is null || !(strength > 0f))
+        {
+            return;
+        }
+
+        strength = MathF.Min(1f, strength);
+        KillSequence(FireShakeSequenceID, false);
+        KillSequence(ExplosionShakeSequenceID, false);
+        var side = GameEngine.Current.Random.Next(2) == 0 ? 1f : -1f;
+        var shake = Sequence().SetId(ExplosionShakeSequenceID);
+        for (var i = 0; i < ExplosionShakeSwings; i++)
+        {
+            var fade = 1f - ((float)i / ExplosionShakeSwings);
+            shake.Append(CameraTransform.TweenLocalRotation(ExplosionShakeSwing * (strength * fade * side), ExplosionShakeSwingSeconds).SetEase(Ease.InOutSine));
+            side = -side;
+        }
+
+        shake.Append(CameraTransform.TweenLocalRotation(Vector3.Zero, ExplosionShakeSwingSeconds).SetEase(Ease.OutSine));
     }
 
     /// <summary>Kicks the aim up and sideways by the weapon's recoil, on foot and while aiming only.</summary>

@@ -313,9 +313,16 @@ public partial class PlayerBehaviour
     /// <summary>The throw velocity: ten metres per second along the camera's view, plus seven upward.</summary>
     public Vector3 GetGreandeVelocity() => ((RenderCamera.Main?.Transform.Forward ?? Transform.Forward) * 10f) + new Vector3(0f, 7f, 0f);
 
+    /// <summary>Grenades carried, to be thrown.</summary>
+    public int GrenadesCount => grenadeSettings.GrenadesCount;
+
+    /// <summary>A pick-up adds <paramref name="count"/> grenades to those carried, up to <see cref="PlayerGrenadeSettings.MaxGrenadesCount"/>; a count below one adds none.</summary>
+    public void AddGrenades(int count) =>
+        grenadeSettings.GrenadesCount = (int)Math.Clamp((long)grenadeSettings.GrenadesCount + Math.Max(0, count), 0, PlayerGrenadeSettings.MaxGrenadesCount);
+
     public void OnGrenadeStartThrowRequest()
     {
-        if (!IsAlive || grenadeSettings.GrenadePrefab is null || IsThrowingGrenade || IsReloading || IsDrivingVehicle)
+        if (!IsAlive || grenadeSettings.GrenadePrefab is null || grenadeSettings.GrenadesCount <= 0 || IsThrowingGrenade || IsReloading || IsDrivingVehicle)
         {
             return;
         }
@@ -332,6 +339,7 @@ public partial class PlayerBehaviour
 
         _animator?.SetTrigger(animationsParameters.standGrenadeTrigger);
         IsThrowingGrenade = true;
+        grenadeSettings.GrenadesCount--;
         var hand = grenadeSettings.GrenadePosition ?? Transform;
         _currentGrenade = SceneObject.Instantiate(grenadeSettings.GrenadePrefab!, hand.Position, hand.Rotation, grenadeSettings.GrenadeArmParent);
         _currentGrenade.GetComponent<AbstractGrenade>()?.OnReady();
@@ -340,7 +348,8 @@ public partial class PlayerBehaviour
 
     public void OnGrenadeFinishThrowRequest()
     {
-        if (IsThrowingGrenade)
+        // Once the grenade has left the hand a second release must not leave a trigger that would throw the next one at once.
+        if (IsThrowingGrenade && _currentGrenade is not null)
         {
             _animator?.SetTrigger(animationsParameters.standThrowGrenadeTrigger);
         }
@@ -355,8 +364,10 @@ public partial class PlayerBehaviour
         if (_currentGrenade is { IsDestroyed: false } grenade)
         {
             grenade.GetComponent<AbstractGrenade>()?.Throw(GetGreandeVelocity());
-            _currentGrenade = null;
         }
+
+        _currentGrenade = null;
+        _animator?.ResetTrigger(animationsParameters.standThrowGrenadeTrigger);
 
         Events.PlayerFinishGreandeThrow.Call();
     }

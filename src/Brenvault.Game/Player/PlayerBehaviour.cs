@@ -194,6 +194,7 @@ public partial class PlayerBehaviour : Base, IFrameUpdate, ILateFrameUpdate, IAn
         m.SprintSpeed = MathF.Max(0f, m.SprintSpeed);
         m.CrouchForwardSpeed = MathF.Max(0f, m.CrouchForwardSpeed);
         m.CrouchStrafeSpeed = MathF.Max(0f, m.CrouchStrafeSpeed);
+        grenadeSettings.GrenadesCount = Math.Clamp(grenadeSettings.GrenadesCount, 0, PlayerGrenadeSettings.MaxGrenadesCount);
         MaxWeaponCount = Math.Max(0, MaxWeaponCount);
         if (weaponSettings.AllWeapons.Length != MaxWeaponCount)
         {

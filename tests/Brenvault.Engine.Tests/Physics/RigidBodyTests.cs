@@ -22,6 +22,25 @@ public class RigidBodyTests : PhysicsTest
         Assert.Empty(Log.Records);
     }
 
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(RigidBody.DefaultLinearDamping, 0.818f)]
+    [InlineData(0.5f, 0f)]
+    public void Linear_damping_takes_its_share_of_the_velocity_every_step(float damping, float keptAfterHundredSteps)
+    {
+        var body = DynamicBox("flying", new Vector3(0, 50, 0));
+        body.UseGravity = false;
+        body.LinearDamping = damping;
+        body.Velocity = new Vector3(10, 0, 0);
+
+        Steps(100);
+
+        Assert.Equal(10f * keptAfterHundredSteps, body.Velocity.X, 1);
+        body.LinearDamping = float.NaN;
+        Assert.Equal(damping, body.LinearDamping);
+        Assert.True(Log.Contains(LogLevel.Warning, "linear damping NaN is invalid"));
+    }
+
     [Fact]
     public void A_kinematic_body_follows_its_object_until_released_and_then_falls()
     {

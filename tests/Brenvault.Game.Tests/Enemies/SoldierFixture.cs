@@ -135,4 +135,9 @@ internal static class SoldierFixture
 }
 
 /// <summary>A grenade that only exists to be handed to the enemies.</summary>
-internal sealed class TestGrenade : AbstractGrenade;
+internal sealed class TestGrenade : AbstractGrenade
+{
+    protected override void AbstractImpact(IReadOnlyList<Collider> nearbyColliders)
+    {
+    }
+}

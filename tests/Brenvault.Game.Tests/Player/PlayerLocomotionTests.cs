@@ -165,7 +165,10 @@ public class PlayerLocomotionTests : GameTest
         Assert.True(Log.Contains(LogLevel.Error, "PlayerBehaviour: Player has to be layered as Player."));
     }
 
-    private sealed class TestGrenade : Grenades.AbstractGrenade
+    private sealed class TestGrenade : Brenvault.Game.Grenades.AbstractGrenade
     {
+        protected override void AbstractImpact(IReadOnlyList<Engine.Physics.Collider> nearbyColliders)
+        {
+        }
     }
 }
