@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brenvault.Content.Audio;
+using Brenvault.Content.Grenades;
 using Brenvault.Content.Vehicles;
 using Brenvault.Content.Weapons;
 using Brenvault.Engine.Scene;
@@ -50,6 +51,7 @@ public static class HighwayScene
         }
 
         HelicopterPrefab.Create(sounds, route);
+        GrenadePickUps.Place("Grenades_Start", level.PlayerStart.Position + new Vector3(1.5f, 0f, 2f));
         HighwayEnemies.Place(level);
         MissionGoal.Place(player, level.PlayerStart.Position + ExtractionOffset);
         MissionKit.End();

@@ -100,17 +100,20 @@ public class GrenadeRangeTests : ContentEngineTest
         Assert.Equal(1, _arcsEnded);
     }
 
-    [Fact]
-    public void The_grenades_lying_in_the_training_grounds_can_be_walked_to_and_picked_up()
+    [Theory]
+    [InlineData(GameContent.TrainingGrounds, 3)]
+    [InlineData(GameContent.RuinedVillage, 2)]
+    [InlineData(GameContent.Highway, 1)]
+    public void The_grenades_lying_in_each_mission_can_be_walked_to_and_picked_up(int mission, int lying)
     {
-        var input = Mission.Load(Engine);
+        var input = Mission.Load(Engine, mission);
         input.Steps(5);
         var pickUps = new List<GrenadePickUp>();
         Engine.World.FindComponents(pickUps);
         var surface = Engine.GetModule<NavigationWorld>().Surface!;
         var player = PlayerBehaviour.GetInstance()!;
 
-        Assert.Equal(3, pickUps.Count);
+        Assert.Equal(lying, pickUps.Count);
         foreach (var pickUp in pickUps)
         {
             var at = pickUp.Transform.Position;
@@ -118,7 +121,7 @@ public class GrenadeRangeTests : ContentEngineTest
             Assert.True(pickUp.TryPickUp(player));
         }
 
-        Assert.Equal(3 + (3 * GrenadePickUps.GrenadesPerPickUp), player.GrenadesCount);
+        Assert.Equal(3 + (lying * GrenadePickUps.GrenadesPerPickUp), player.GrenadesCount);
     }
 
     private InputDriver Start()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brenvault.Content.Grenades;
 using Brenvault.Content.Prefabs;
 using Brenvault.Content.Weapons;
 using Brenvault.Engine.Scene;
@@ -10,7 +11,7 @@ namespace Brenvault.Content.Scenes.RuinedVillage;
 /// The second mission: the Ruined Village at dusk with the player on the south road (assault rifle
 /// and pistol in hand), the camera rig, the game state, keyboard and mouse or touch input, the shot pools, the dead (some
 /// standing, some wandering the lanes), three waves of soldiers coming down the roads, the extraction point that wins the mission once all are dead, weapons lying
-/// on tables and the tower, the HUD and the pause, finish and loading screens.
+/// on tables and the tower, grenades beside two of them, the HUD and the pause, finish and loading screens.
 /// </summary>
 public static class RuinedVillageScene
 {
@@ -30,6 +31,8 @@ public static class RuinedVillageScene
             LyingWeapons.Place(weapon, spawn, player, camera);
         }
 
+        GrenadePickUps.Place("Grenades_SouthRoad", new Vector3(-6.5f, 0f, -36f));
+        GrenadePickUps.Place("Grenades_Lane", new Vector3(14f, 0f, 6.5f));
         RuinedVillageZombies.Place(level);
         MissionGoal.Place(player, level.PlayerStart.Position + ExtractionOffset, AddWaves(level));
         MissionKit.End();
