@@ -3,6 +3,7 @@ using System.Text;
 using Brenvault.Engine;
 using Brenvault.Engine.Scene;
 using Brenvault.Engine.UI;
+using Brenvault.Game.Core;
 using Brenvault.Game.Meta;
 
 namespace Brenvault.Game.UI;
@@ -38,7 +39,8 @@ public sealed class MissionStatsReport : Component
 
     protected override void OnEnable()
     {
-        if (text is null || MissionStats.Instance is not { } stats)
+        // The finish card comes to life once as its canvas registers it, long before the mission ends.
+        if (text is null || MissionStats.Instance is not { } stats || !(won || GameManager.IsGameFinished))
         {
             return;
         }
