@@ -5,6 +5,7 @@ using Brenvault.Engine;
 using Brenvault.Engine.Diagnostics;
 using Brenvault.Engine.Rendering;
 using Brenvault.Engine.UI;
+using Brenvault.Game.Meta;
 using Raylib_cs;
 
 namespace Brenvault.Desktop;
@@ -29,6 +30,7 @@ public sealed class DesktopHost
     private readonly Action<Brenvault.Engine.Scene.SceneDefinition> _sceneLoaded;
     private readonly FrameStats _stats = new();
     private readonly FrameSplitOverlay _splitOverlay = new();
+    private readonly FrameRateOverlay _rateOverlay = new();
     private RenderModule _render = null!;
     private FrameTarget? _target;
     private SceneRenderer? _scene;
@@ -40,6 +42,8 @@ public sealed class DesktopHost
     private IReadOnlyList<UiDrawItem> _uiItems = [];
     private long _lastDrawBytes;
     private int _appliedFrameRate = int.MinValue;
+    private int _appliedScale = 100;
+    private bool? _appliedVSync;
     private long _backendBytes;
     private long _drawCalls;
     private long _shadowDrawCalls;
@@ -285,12 +289,31 @@ public sealed class DesktopHost
             _uiItems = _uiModule.GetDrawList();
             _engine.Counters.AddCollect(Stopwatch.GetTimestamp() - collectStart);
             _scene!.Render(_render, _target!, _drawWorldUi);
+            // The UI is laid out in window pixels; a frame drawn with fewer pixels draws it smaller.
+            var scaled = _target!.Width != WindowSize.Width;
+            if (scaled)
+            {
+                Rlgl.PushMatrix();
+                Rlgl.Scalef((float)_target.Width / WindowSize.Width, (float)_target.Height / WindowSize.Height, 1f);
+            }
+
             _ui!.DrawScreen(_uiItems);
             _ui.DrawImmediate(_uiModule.ImmediateButtons);
             if (_debug.IsOn)
             {
                 _splitOverlay.Draw(_ui, _engine.Counters, _stats.DrawCalls, _stats.ShadowDrawCalls);
             }
+            else if (GameOptions.Current.ShowFrameRate)
+            {
+                _rateOverlay.Draw(_ui, Raylib.GetFrameTime(), WindowSize.Width);
+            }
+
+            if (scaled)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.PopMatrix();
+            }
+
             FrameTarget.End();
         }
 
@@ -303,20 +326,37 @@ public sealed class DesktopHost
     {
         var width = Math.Max(1, Raylib.GetScreenWidth());
         var height = Math.Max(1, Raylib.GetScreenHeight());
-        if (WindowSize == (width, height))
+        var scale = GameOptions.Current.ResolutionScale;
+        if (WindowSize == (width, height) && scale == _appliedScale)
         {
             return;
         }
 
         WindowSize = (width, height);
+        _appliedScale = scale;
         _render.SetScreenSize(width, height);
-        _target!.Ensure(width, height);
+        _target!.Ensure(width * scale / 100, height * scale / 100, filtered: scale < 100);
     }
 
     private void ApplyFrameRate()
     {
+        // The options' vertical sync only ever turns off what the command line allows.
+        var vsync = _settings.VSync && GameOptions.Current.VSync;
+        if (vsync != _appliedVSync)
+        {
+            _appliedVSync = vsync;
+            if (vsync)
+            {
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+        }
+
         // -1 leaves the pace to vertical sync; a fixed-delta run goes as fast as it can unless the game asks.
-        var wanted = _engine.Clock.TargetFrameRate;
+        var wanted = GameOptions.Current.CapFrameRate(_engine.Clock.TargetFrameRate);
         if (wanted == _appliedFrameRate)
         {
             return;

@@ -4,6 +4,7 @@ using Brenvault.Engine.Rendering;
 using Brenvault.Engine.Scene;
 using Brenvault.Engine.UI;
 using Brenvault.Game.Enemies;
+using Brenvault.Game.UI;
 
 namespace Brenvault.Content.Prefabs;
 
@@ -20,8 +21,8 @@ public static class HealthBarKit
     private static readonly Vector2 BarSize = new(80f, 9f);
     private static readonly Color Frame = new(0.05f, 0.05f, 0.06f, 0.85f);
 
-    /// <summary>Builds <paramref name="bar"/>'s holder <paramref name="height"/> metres above its object's feet, filled in <paramref name="fill"/>.</summary>
-    public static void Build<TEnemy>(HealthBar<TEnemy> bar, float height, Color fill)
+    /// <summary>Builds <paramref name="bar"/>'s holder <paramref name="height"/> metres above its object's feet, filled in the palette's colour of <paramref name="fill"/>.</summary>
+    public static void Build<TEnemy>(HealthBar<TEnemy> bar, float height, HudColourRole fill)
         where TEnemy : Component, IEnemyHealth
     {
         ArgumentNullException.ThrowIfNull(bar);
@@ -39,7 +40,7 @@ public static class HealthBarKit
         var centre = new Vector2(0.5f, 0.5f);
         UiKit.Picture(UiKit.Element("Frame", canvasObject.Transform, centre, Vector2.Zero, BarSize + new Vector2(3f, 3f), pivot: centre), null).Color = Frame;
         var image = UiKit.Picture(UiKit.Element("Fill", canvasObject.Transform, centre, Vector2.Zero, BarSize - new Vector2(1f, 1f), pivot: centre), null);
-        image.Color = fill;
+        image.SceneObject.AddComponent(new PaletteColour { image = image, role = fill });
         image.Type = ImageType.Filled;
         image.FillMethod = FillMethod.Horizontal;
         bar.holder = holder;

@@ -10,6 +10,7 @@ using Brenvault.Engine.Physics;
 using Brenvault.Engine.Rendering;
 using Brenvault.Engine.Scene;
 using Brenvault.Game.Enemies;
+using Brenvault.Game.UI;
 using Brenvault.Game.Projectiles;
 using Brenvault.Game.UI.Hud;
 
@@ -44,7 +45,6 @@ public static class SoldierPrefab
     private const float MoverHeight = 0.9f;
     private const float MoverRadius = 0.3f;
 
-    private static readonly Color BarFill = new(0.95f, 0.62f, 0.12f);
 
     // Where the rifle sits in the right hand's frame (metres, degrees), barrel forward in the aiming pose.
     private static readonly Vector3 GripPosition = new(0f, -0.08f, 0.02f);
@@ -134,7 +134,7 @@ public static class SoldierPrefab
             BloodEffect = blood,
         };
         root.AddComponent(soldier);
-        HealthBarKit.Build(root.AddComponent<EnemyHealthBar>(), HealthBarHeight, BarFill);
+        HealthBarKit.Build(root.AddComponent<EnemyHealthBar>(), HealthBarHeight, HudColourRole.SoldierBar);
         root.AddComponent(new EnemyRadarableObject { RadarableImagePrefab = RadarMarkers.Soldier() });
         return root;
     }

@@ -8,6 +8,7 @@ using Brenvault.Engine.Physics;
 using Brenvault.Engine.Rendering;
 using Brenvault.Engine.Scene;
 using Brenvault.Game.Enemies;
+using Brenvault.Game.UI;
 using Brenvault.Game.Projectiles;
 using Brenvault.Game.UI.Hud;
 
@@ -31,7 +32,6 @@ public static class ZombiePrefab
     private const float MoverHeight = 0.9f;
     private const float MoverRadius = 0.3f;
 
-    private static readonly Color BarFill = new(0.78f, 0.12f, 0.1f);
 
     /// <summary>The template, made and registered on first use.</summary>
     public static SceneObject Template => Resources.Find(TemplateName) ?? Register();
@@ -107,7 +107,7 @@ public static class ZombiePrefab
             bloodEffect = blood,
         });
         root.SetLayerRecursively(GameLayers.EnemyDamagable);
-        HealthBarKit.Build(root.AddComponent<ZombieHealthBar>(), HealthBarHeight, BarFill);
+        HealthBarKit.Build(root.AddComponent<ZombieHealthBar>(), HealthBarHeight, HudColourRole.ZombieBar);
         root.AddComponent(new ZombieRadarableObject { RadarableImagePrefab = RadarMarkers.Zombie() });
         return root;
     }

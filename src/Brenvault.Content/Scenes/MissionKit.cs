@@ -7,13 +7,14 @@ using Brenvault.Engine.Scene;
 using Brenvault.Game.Camera;
 using Brenvault.Game.Core;
 using Brenvault.Game.Input;
+using Brenvault.Game.Meta;
 using Brenvault.Game.Player;
 
 namespace Brenvault.Content.Scenes;
 
 /// <summary>
 /// What every mission scene holds besides its level and its enemies, in one place: the game state,
-/// the walkable-surface baker, the frame-rate setting, keyboard and mouse input or the touch
+/// the walkable-surface baker, the frame-rate setting, the mission's statistics, keyboard and mouse input or the touch
 /// controls (as the "Touch controls" setting has it when the mission is built), the shot pools, the
 /// player with its camera rig and, last, the HUD and the pause, finish and loading screens.
 /// </summary>
@@ -27,6 +28,7 @@ public static class MissionKit
         // Made before the level's enemies and generators, so they start after the surface is baked.
         new SceneObject("Navigation").AddComponent(new NavigationBaker { LayerMask = GameLayers.Walkable });
         new SceneObject("DesiredFrameRate").AddComponent<DesiredFrameRate>();
+        new SceneObject("MissionStats").AddComponent<MissionStats>();
         if (!TouchControlsSetting.IsOn)
         {
             new SceneObject("DesktopInput").AddComponent<DesktopInput>();

@@ -6,6 +6,8 @@ using Brenvault.Engine.Rendering;
 using Brenvault.Engine.Scene;
 using Brenvault.Engine.UI;
 
+using Brenvault.Game.UI;
+
 namespace Brenvault.Content.Scenes;
 
 /// <summary>
@@ -51,12 +53,12 @@ public static class RenderTestScene
         var canvas = UiKit.ScreenCanvas("Test Canvas");
         var card = UiKit.Element("Card", canvas.Transform, UiKit.TopLeft, new Vector2(22f, -22f), new Vector2(346f, 120f));
         UiKit.Picture(card, HudSprites.Plate, sliced: true);
-        UiKit.Picture(UiKit.Element("Badge", card.Transform, UiKit.MiddleLeft, new Vector2(16f, 0f), new Vector2(84f, 84f)), HudSprites.EnemyCrosshair);
+        UiKit.Picture(UiKit.Element("Badge", card.Transform, UiKit.MiddleLeft, new Vector2(16f, 0f), new Vector2(84f, 84f)), HudSprites.EnemyCrosshair).Color = HudPalette.Of(HudColourRole.SoldierMarker);
         UiKit.Label(UiKit.Element("Title", card.Transform, UiKit.TopLeft, new Vector2(116f, -16f), new Vector2(220f, 42f)), "Render test", 30f, TextAnchor.UpperLeft);
         UiKit.Label(UiKit.Element("Detail", card.Transform, UiKit.TopLeft, new Vector2(116f, -62f), new Vector2(220f, 46f)), "<b>Sun</b>, shadows, fog, <color=#ffd040>effects</color>", 18f, TextAnchor.UpperLeft, new Color(0.85f, 0.88f, 0.92f), wrap: true);
         var groove = UiKit.Element("Health", canvas.Transform, UiKit.Bottom, new Vector2(0f, 32f), new Vector2(332f, 24f));
         UiKit.Picture(groove, HudSprites.HealthBack, sliced: true);
-        UiKit.FillBar(UiKit.Stretch("Fill", groove.Transform, 3f), HudSprites.HealthFill, fill: 0.7f);
+        UiKit.FillBar(UiKit.Stretch("Fill", groove.Transform, 3f), HudSprites.HealthFill, fill: 0.7f).Color = HudPalette.Of(HudColourRole.Health);
     }
 
     private static void AddTerrain()

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brenvault.Engine.Rendering;
 using Brenvault.Engine.Scene;
 using Brenvault.Engine.UI;
+using Brenvault.Game.Meta;
 using Brenvault.Game.UI;
 using Brenvault.Game.UI.Hud;
 using static Brenvault.Content.Ui.UiKit;
@@ -48,16 +49,21 @@ public static class HudCanvas
         var template = SceneObject.CreateTemplate("Hit Marker");
         template.Layer = LayerTable.UI;
         template.AddComponent<RectTransform>().Place(Centre, Vector2.Zero, new Vector2(240f, 240f));
-        Picture(template, HudSprites.HitMarker);
+        template.AddComponent(new PaletteColour { image = Picture(template, HudSprites.HitMarker), role = HudColourRole.HitMarker });
 
         Stretch("Hit Markers", parent).AddComponent(new PlayerHitMarker { hitMarkerPrefab = template });
     }
 
     private static void BuildCrosshair(Transform parent)
     {
+        // Style, size, colour and opacity are the options' as the mission is built.
+        var options = GameOptions.Current;
         var panel = Stretch("Crosshair", parent);
-        var peaceful = Picture(Element("Peaceful", panel.Transform, Centre, Vector2.Zero, new Vector2(56f, 56f)), HudSprites.PeacefulCrosshair);
-        var enemy = Picture(Element("Enemy", panel.Transform, Centre, Vector2.Zero, new Vector2(56f, 56f)), HudSprites.EnemyCrosshair);
+        var size = new Vector2(56f, 56f) * (options.CrosshairSize / 100f);
+        var peaceful = Picture(Element("Peaceful", panel.Transform, Centre, Vector2.Zero, size), HudSprites.PeacefulCrosshairOf(options.Crosshair));
+        peaceful.Color = HudPalette.Crosshair(options);
+        var enemy = Picture(Element("Enemy", panel.Transform, Centre, Vector2.Zero, size), HudSprites.EnemyCrosshairOf(options.Crosshair));
+        enemy.Color = HudPalette.Of(HudColourRole.SoldierMarker).WithAlpha(peaceful.Color.A);
         enemy.Enabled = false;
         panel.AddComponent(new PlayerCrosshair { peacefulCrosshair = peaceful, enemyCrosshair = enemy });
     }
@@ -71,6 +77,7 @@ public static class HudCanvas
         var groove = Element("Bar", panel.Transform, MiddleLeft, new Vector2(62f, 0f), new Vector2(262f, 22f));
         Picture(groove, HudSprites.HealthBack, sliced: true);
         var fill = FillBar(Stretch("Fill", groove.Transform, 3f), HudSprites.HealthFill);
+        fill.SceneObject.AddComponent(new PaletteColour { image = fill, role = HudColourRole.Health });
         panel.AddComponent(new PlayerHP { healthBar = fill });
     }
 

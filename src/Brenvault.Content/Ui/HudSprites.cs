@@ -1,5 +1,6 @@
 using Brenvault.Engine.Rendering;
 using Brenvault.Engine.UI;
+using Brenvault.Game.Meta;
 using static Brenvault.Content.Ui.UiSprites;
 
 namespace Brenvault.Content.Ui;
@@ -12,28 +13,37 @@ namespace Brenvault.Content.Ui;
 public static class HudSprites
 {
     internal static readonly Color Ink = new(0.03f, 0.04f, 0.05f, 0.75f);
-    private static readonly Color EnemyRed = new(1f, 0.22f, 0.16f);
+
+    /// <summary>The dark end of pictures painted white to grey for tinting.</summary>
+    internal static readonly Color Shade = new(0.42f, 0.42f, 0.42f);
     private static readonly Color Gold = new(1f, 0.78f, 0.25f);
 
-    private static readonly Lazy<Sprite> PeacefulCrosshairSprite = new(() => Crosshair("crosshair", Color.White, ring: false));
-    private static readonly Lazy<Sprite> EnemyCrosshairSprite = new(() => Crosshair("crosshair enemy", EnemyRed, ring: true));
+    // White, tinted where they are shown: the crosshair's colour, the palette's enemy colour.
+    private static readonly Lazy<Sprite>[] PeacefulCrosshairSprites = CrosshairSprites("crosshair", ring: false);
+    private static readonly Lazy<Sprite>[] EnemyCrosshairSprites = CrosshairSprites("crosshair enemy", ring: true);
     private static readonly Lazy<Sprite> HitMarkerSprite = new(DrawHitMarker);
     private static readonly Lazy<Sprite> PlateSprite = new(() => DrawPlate("plate", new Color(0.05f, 0.07f, 0.09f, 0.62f), new Color(1f, 1f, 1f, 0.16f)));
     private static readonly Lazy<Sprite> ButtonSprite = new(() => DrawPlate("button", new Color(0.08f, 0.1f, 0.12f, 0.82f), new Color(1f, 1f, 1f, 0.4f)));
     private static readonly Lazy<Sprite> HealthBackSprite = new(DrawHealthBack);
-    private static readonly Lazy<Sprite> HealthFillSprite = new(() => BarFill("health fill", new Color(0.55f, 1f, 0.5f), new Color(0.12f, 0.6f, 0.22f)));
+    private static readonly Lazy<Sprite> HealthFillSprite = new(() => BarFill("health fill", Color.White, Shade));
     private static readonly Lazy<Sprite> HealthIconSprite = new(DrawHealthIcon);
     private static readonly Lazy<Sprite> BulletIconSprite = new(DrawBulletIcon);
     private static readonly Lazy<Sprite> HeadshotBannerSprite = new(DrawHeadshotBanner);
     private static readonly Lazy<Sprite> UseKeySprite = new(() => DrawKeyCap("key F", "F"));
 
-    /// <summary>Four white ticks and a dot, 64 x 64.</summary>
-    public static Sprite PeacefulCrosshair => PeacefulCrosshairSprite.Value;
+    /// <summary>Four white ticks round a hollow middle, 64 x 64.</summary>
+    public static Sprite PeacefulCrosshair => PeacefulCrosshairOf(CrosshairStyle.Ticks);
 
-    /// <summary>Red ticks in a red ring, 64 x 64: the aim is on an enemy.</summary>
-    public static Sprite EnemyCrosshair => EnemyCrosshairSprite.Value;
+    /// <summary>The ticks in a ring, white for tinting in the enemy colour, 64 x 64: the aim is on an enemy.</summary>
+    public static Sprite EnemyCrosshair => EnemyCrosshairOf(CrosshairStyle.Ticks);
 
-    /// <summary>A red arrow head at the top edge pointing out, 256 x 256; turned about the centre it points at the attacker.</summary>
+    /// <summary>The crosshair of <paramref name="style"/> in white, 64 x 64.</summary>
+    public static Sprite PeacefulCrosshairOf(CrosshairStyle style) => PeacefulCrosshairSprites[(int)style].Value;
+
+    /// <summary>The crosshair of <paramref name="style"/> in a ring, white, 64 x 64.</summary>
+    public static Sprite EnemyCrosshairOf(CrosshairStyle style) => EnemyCrosshairSprites[(int)style].Value;
+
+    /// <summary>An arrow head at the top edge pointing out, white to grey for the palette's tint, 256 x 256; turned about the centre it points at the attacker.</summary>
     public static Sprite HitMarker => HitMarkerSprite.Value;
 
     /// <summary>A dark see-through rounded plate, sliced.</summary>
@@ -45,7 +55,7 @@ public static class HudSprites
     /// <summary>The empty health bar: a dark groove, sliced.</summary>
     public static Sprite HealthBack => HealthBackSprite.Value;
 
-    /// <summary>The health bar's green fill with a highlight, 256 x 24.</summary>
+    /// <summary>The health bar's fill with a highlight, white to grey for the palette's tint, 256 x 24.</summary>
     public static Sprite HealthFill => HealthFillSprite.Value;
 
     /// <summary>A white cross on a red disc, 48 x 48.</summary>
@@ -60,21 +70,30 @@ public static class HudSprites
     /// <summary>A light key cap with an "F", 48 x 48: the key that boards and leaves vehicles.</summary>
     public static Sprite UseKey => UseKeySprite.Value;
 
-    // Four ticks round an empty middle: the hole, spark or dust where the shot lands stays in view.
-    private static Sprite Crosshair(string name, Color color, bool ring)
+    private static Lazy<Sprite>[] CrosshairSprites(string name, bool ring) =>
+        Array.ConvertAll(Enum.GetValues<CrosshairStyle>(), style => new Lazy<Sprite>(() => Crosshair($"{name} {style}", style, ring)));
+
+    // Ticks and the circle leave the middle empty: the hole, spark or dust where the shot lands stays in view.
+    private static Sprite Crosshair(string name, CrosshairStyle style, bool ring)
     {
         const float c = 32f;
         const float gap = 8f;
-        var ticks = Union(
-            Segment(c, c - gap, c, c - 20f, 3.5f),
-            Segment(c, c + gap, c, c + 20f, 3.5f),
-            Segment(c - gap, c, c - 20f, c, 3.5f),
-            Segment(c + gap, c, c + 20f, c, 3.5f));
-        var shape = ring ? Union(ticks, Ring(c, c, 26f, 2.5f)) : ticks;
+        var mark = style switch
+        {
+            CrosshairStyle.Cross => Union(Segment(c, c - 16f, c, c + 16f, 3f), Segment(c - 16f, c, c + 16f, c, 3f)),
+            CrosshairStyle.Dot => Circle(c, c, 4f),
+            CrosshairStyle.Circle => Ring(c, c, 13f, 2.5f),
+            _ => Union(
+                Segment(c, c - gap, c, c - 20f, 3.5f),
+                Segment(c, c + gap, c, c + 20f, 3.5f),
+                Segment(c - gap, c, c - 20f, c, 3.5f),
+                Segment(c + gap, c, c + 20f, c, 3.5f)),
+        };
+        var shape = ring ? Union(mark, Ring(c, c, 26f, 2.5f)) : mark;
         return new SpriteCanvas(64, 64)
             .Shadow(shape, 1f, 1.5f, 5f, 0.45f)
             .Fill(Grow(shape, 1.5f), Ink)
-            .Fill(shape, color)
+            .Fill(shape, Color.White)
             .ToSprite(name);
     }
 
@@ -82,9 +101,9 @@ public static class HudSprites
     {
         var arrow = Arrow(128f, 8f, 128f, 52f, 64f, 16f);
         return new SpriteCanvas(256, 256)
-            .Fill(Grow(arrow, 3f), new Color(1f, 0.1f, 0.05f, 0.55f), 14f)
+            .Fill(Grow(arrow, 3f), Color.White.WithAlpha(0.55f), 14f)
             .Fill(Grow(arrow, 1.5f), Ink)
-            .Fill(arrow, (_, y) => Color.Lerp(new Color(1f, 0.55f, 0.2f), new Color(0.85f, 0.08f, 0.05f), (y - 8f) / 44f))
+            .Fill(arrow, (_, y) => Color.Lerp(Color.White, Shade, (y - 8f) / 44f))
             .ToSprite("hit marker");
     }
 

@@ -117,12 +117,12 @@ public static class MenuScreens
 
     /// <summary>
     /// The settings card: master volume and graphics quality (through <paramref name="sound"/>),
-    /// the two touch sensitivities and automatic fire.
+    /// the two touch sensitivities and automatic fire, and the buttons that open the option pages.
     /// </summary>
     public static Settings BuildSettings(Transform parent, SoundManager sound)
     {
         var settings = new Settings();
-        var card = TitledCard("Settings", parent, "SETTINGS", new Vector2(820f, 600f));
+        var card = TitledCard("Settings", parent, "SETTINGS", new Vector2(820f, 680f));
         var rows = new[] { 170f, 90f, 10f, -70f, -150f };
         RowLabel(card.Plate, "Volume", rows[0]);
         sound.VolumeSlider = SliderControl(card.Plate, "Volume Slider", new Vector2(120f, rows[0]), 420f, 0f, 1f);
@@ -139,7 +139,13 @@ public static class MenuScreens
         settings.touchpadAimingSensitivitySlider = SliderControl(card.Plate, "Aiming Slider", new Vector2(120f, rows[3]), 420f, 5f, 60f);
         RowLabel(card.Plate, "Automatic fire", rows[4]);
         settings.autoShootToggle = ToggleControl(card.Plate, "Auto Shot", new Vector2(-70f, rows[4]));
-        TextButton(card.Plate, "Back", new Vector2(0f, -240f), settings.OnBack);
+        var pages = OptionScreens.Build(parent, sound);
+        for (var i = 0; i < pages.Length; i++)
+        {
+            CaptionButton(card.Plate, pages[i].Caption, Centre, new Vector2((i - 1) * 250f, -228f), new Vector2(230f, 56f), pages[i].Page.Open, 26f);
+        }
+
+        TextButton(card.Plate, "Back", new Vector2(0f, -300f), settings.OnBack);
         return card.Screen.AddComponent(settings);
     }
 

@@ -7,8 +7,8 @@ namespace Brenvault.Content.Ui;
 
 /// <summary>
 /// The radar's pictures: a dark see-through disc with range rings, a view wedge and the player's
-/// arrow in its middle, and the markers of soldiers and zombies, each in a colour of its own with a
-/// dark outline so that it reads on the disc whatever lies behind it. Painted once per process.
+/// arrow in its middle, and the markers of soldiers and zombies, each a shape of its own painted white for the palette's
+/// tint, with a dark outline so that it reads on the disc whatever lies behind it. Painted once per process.
 /// </summary>
 public static class RadarSprites
 {
@@ -19,16 +19,16 @@ public static class RadarSprites
     public const int MarkerSize = 22;
 
     private static readonly Lazy<Sprite> DiscSprite = new(DrawDisc);
-    private static readonly Lazy<Sprite> SoldierSprite = new(() => DrawDot("radar soldier", new Color(1f, 0.3f, 0.22f), new Color(0.7f, 0.06f, 0.04f)));
+    private static readonly Lazy<Sprite> SoldierSprite = new(DrawDot);
     private static readonly Lazy<Sprite> ZombieSprite = new(DrawZombie);
 
     /// <summary>The radar disc, <see cref="DiscSize"/> square, forward up.</summary>
     public static Sprite Disc => DiscSprite.Value;
 
-    /// <summary>A red dot: a soldier.</summary>
+    /// <summary>A dot, white to grey for the palette's soldier tint: a soldier.</summary>
     public static Sprite Soldier => SoldierSprite.Value;
 
-    /// <summary>A sickly green diamond: a zombie.</summary>
+    /// <summary>A diamond, white to grey for the palette's zombie tint: a zombie.</summary>
     public static Sprite Zombie => ZombieSprite.Value;
 
     private static Sprite DrawDisc()
@@ -52,15 +52,15 @@ public static class RadarSprites
             .ToSprite("radar disc");
     }
 
-    private static Sprite DrawDot(string name, Color light, Color dark)
+    private static Sprite DrawDot()
     {
         const float c = MarkerSize * 0.5f;
         var dot = Circle(c, c, 6.5f);
         return new SpriteCanvas(MarkerSize, MarkerSize)
             .Fill(Grow(dot, 2f), HudSprites.Ink with { A = 0.9f })
-            .Fill(dot, (_, y) => Color.Lerp(light, dark, (y - 4f) / 13f))
+            .Fill(dot, (_, y) => Color.Lerp(Color.White, HudSprites.Shade, (y - 4f) / 13f))
             .Fill(Circle(c - 2f, c - 2.5f, 1.8f), new Color(1f, 1f, 1f, 0.55f))
-            .ToSprite(name);
+            .ToSprite("radar soldier");
     }
 
     private static Sprite DrawZombie()
@@ -69,7 +69,7 @@ public static class RadarSprites
         var diamond = Polygon(new Vector2(c, c - 8f), new Vector2(c + 7f, c), new Vector2(c, c + 8f), new Vector2(c - 7f, c));
         return new SpriteCanvas(MarkerSize, MarkerSize)
             .Fill(Grow(diamond, 2f), HudSprites.Ink with { A = 0.9f })
-            .Fill(diamond, (_, y) => Color.Lerp(new Color(0.75f, 1f, 0.3f), new Color(0.3f, 0.6f, 0.08f), (y - 3f) / 16f))
+            .Fill(diamond, (_, y) => Color.Lerp(Color.White, HudSprites.Shade, (y - 3f) / 16f))
             .ToSprite("radar zombie");
     }
 }

@@ -20,7 +20,6 @@ public static class ScreensCanvas
 
     private static readonly Color Dim = new(0.01f, 0.02f, 0.03f, 0.7f);
 
-
     public static Canvas Build()
     {
         var canvas = ScreenCanvas("Screens Canvas", SortOrder);
@@ -45,10 +44,18 @@ public static class ScreensCanvas
     private static void BuildFinish(Transform parent)
     {
         var finish = new Finish();
-        var card = Card("Finish", parent, ScreenSprites.MissionOver, new Vector2(520f, 300f), Dim);
-        TextButton(card.Plate, "Replay", Vector2.Zero, finish.OnReplay);
-        TextButton(card.Plate, "Home", new Vector2(0f, -ButtonPitch), finish.OnLoadHome);
+        var card = Card("Finish", parent, ScreenSprites.MissionOver, new Vector2(620f, 560f), Dim);
+        StatsReport(card.Plate, new Vector2(0f, 40f), won: false);
+        TextButton(card.Plate, "Replay", new Vector2(0f, -150f), finish.OnReplay);
+        TextButton(card.Plate, "Home", new Vector2(0f, -150f - ButtonPitch), finish.OnLoadHome);
         card.Screen.AddComponent(finish);
+    }
+
+    /// <summary>The mission's statistics, seven lines centred <paramref name="position"/> from the plate's centre, written when the card comes up.</summary>
+    public static void StatsReport(Transform plate, Vector2 position, bool won)
+    {
+        var text = Label(Element("Statistics", plate, Centre, position, new Vector2(560f, 250f)), string.Empty, 24f, TextAnchor.MiddleCenter, new Color(0.88f, 0.9f, 0.94f));
+        text.SceneObject.AddComponent(new MissionStatsReport { text = text, won = won });
     }
 
     /// <summary>The bar fills from the left; the label rides above the fill's end, its anchored x being the filled length.</summary>

@@ -42,8 +42,8 @@ internal sealed unsafe class FrameTarget : IDisposable
 
     public bool SmoothValid { get; }
 
-    /// <summary>Resizes the target to the window's drawable size (at least 1 x 1).</summary>
-    public void Ensure(int width, int height)
+    /// <summary>Resizes the target (at least 1 x 1); a <paramref name="filtered"/> one is smaller than the window and stretched smoothly onto it.</summary>
+    public void Ensure(int width, int height, bool filtered = false)
     {
         width = Math.Max(1, width);
         height = Math.Max(1, height);
@@ -58,8 +58,8 @@ internal sealed unsafe class FrameTarget : IDisposable
         }
 
         _target = Raylib.LoadRenderTexture(width, height);
-        // Copied to the window pixel for pixel: nearest sampling is exact and cheaper.
-        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Point);
+        // Copied to the window pixel for pixel, nearest sampling is exact and cheaper.
+        Raylib.SetTextureFilter(_target.Texture, filtered ? TextureFilter.Bilinear : TextureFilter.Point);
     }
 
     public void Begin() => Raylib.BeginTextureMode(_target);

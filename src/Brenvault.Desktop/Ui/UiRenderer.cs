@@ -67,8 +67,8 @@ internal sealed unsafe class UiRenderer : IDisposable
     }
 
     /// <summary>The immediate-mode buttons: a rounded panel with a centred label.</summary>
-    /// <summary>Lines of plain text on a dark plate at the window's top-left corner, in window pixels.</summary>
-    public void DrawOverlay(IReadOnlyList<string> lines, float fontSize)
+    /// <summary>Lines of plain text on a dark plate at the window's top-left corner, in window pixels, or at its top-right below <paramref name="rightEdge"/> when given.</summary>
+    public void DrawOverlay(IReadOnlyList<string> lines, float fontSize, float? rightEdge = null)
     {
         if (lines.Count == 0)
         {
@@ -83,13 +83,14 @@ internal sealed unsafe class UiRenderer : IDisposable
         }
 
         var lineHeight = _fonts.GetLineHeight(fontSize);
+        var left = rightEdge is { } right ? right - width - (3f * margin) : margin;
         Begin();
-        Raylib.DrawRectangle((int)margin, (int)margin, (int)(width + (2f * margin)), (int)((lines.Count * lineHeight) + (2f * margin)), new Raylib_cs.Color(0, 0, 0, 170));
+        Raylib.DrawRectangle((int)left, (int)margin, (int)(width + (2f * margin)), (int)((lines.Count * lineHeight) + (2f * margin)), new Raylib_cs.Color(0, 0, 0, 170));
         for (var i = 0; i < lines.Count; i++)
         {
             var top = (2f * margin) + (i * lineHeight);
             // Local space is y up: flip it onto the window's y-down pixels.
-            var toScreen = new Matrix4x4(1f, 0f, 0f, 0f, 0f, -1f, 0f, 0f, 0f, 0f, 1f, 0f, 2f * margin, top, 0f, 1f);
+            var toScreen = new Matrix4x4(1f, 0f, 0f, 0f, 0f, -1f, 0f, 0f, 0f, 0f, 1f, 0f, left + margin, top, 0f, 1f);
             DrawString(lines[i], Vector2.Zero, fontSize, bold: false, EngineColor.White, toScreen, fontSize);
         }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brenvault.Engine.Tweening;
+using Brenvault.Game.Meta;
 using Brenvault.Game.Player;
 
 namespace Brenvault.Game.Camera;
@@ -35,7 +36,7 @@ public sealed partial class TPSCamera
 
             if (tpsCamera._camera is { } camera)
             {
-                var zoom = camera.TweenFieldOfView(weapon.ScopeSettings.FieldOfView, MoveSeconds);
+                var zoom = camera.TweenFieldOfView(GameOptions.Current.FieldOfViewFor(weapon.ScopeSettings.FieldOfView), MoveSeconds);
                 tpsCamera.Sequence(zoom.SetEase(Ease.OutSine)).SetId(StartMovementSequence);
             }
         }

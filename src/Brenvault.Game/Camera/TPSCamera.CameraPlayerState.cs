@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brenvault.Engine.Scene;
+using Brenvault.Game.Meta;
 using EngineTime = Brenvault.Engine.Time.Time;
 
 namespace Brenvault.Game.Camera;
@@ -37,7 +38,8 @@ public sealed partial class TPSCamera
         {
             if (tpsCamera._camera is { } camera)
             {
-                camera.FieldOfView += (tpsCamera.playerCameraSettings.normalFieldOfView - camera.FieldOfView) * Clamp01(EngineTime.DeltaTime * FieldOfViewRate);
+                var normal = GameOptions.Current.FieldOfViewFor(tpsCamera.playerCameraSettings.normalFieldOfView);
+                camera.FieldOfView += (normal - camera.FieldOfView) * Clamp01(EngineTime.DeltaTime * FieldOfViewRate);
             }
         }
     }

@@ -5,6 +5,7 @@ using Brenvault.Engine.Scene;
 using Brenvault.Engine.Tweening;
 using Brenvault.Game.Core;
 using Brenvault.Game.Core.Messaging;
+using Brenvault.Game.Meta;
 using Brenvault.Game.Player;
 using Brenvault.Game.Vehicles;
 using RenderCamera = Brenvault.Engine.Rendering.Camera;
@@ -84,16 +85,21 @@ public sealed partial class TPSCamera : Base, ILateFrameUpdate
         state.OnEnter();
     }
 
-    /// <summary>Rolls the camera to one side and back, each half in half the weapon's shot interval; a shake already running is left alone.</summary>
+    /// <summary>
+    /// Rolls the camera to one side and back, each half in half the weapon's shot interval, by the
+    /// share of the weapon's force the options allow (none at 0 %); a shake already running is left alone.
+    /// </summary>
     public void FireCameraShake(PlayerWeapon weapon)
     {
         ArgumentNullException.ThrowIfNull(weapon);
-        if (currentState is null || ContainsSequence(FireShakeSequenceID) || ContainsSequence(ExplosionShakeSequenceID))
+        var share = GameOptions.Current.CameraShake / 100f;
+        if (currentState is null || share <= 0f || ContainsSequence(FireShakeSequenceID) || ContainsSequence(ExplosionShakeSequenceID))
         {
             return;
         }
 
-        var roll = GameEngine.Current.Random.Next(100) > 50 ? weapon.CameraShakeForce : -weapon.CameraShakeForce;
+        var force = weapon.CameraShakeForce * share;
+        var roll = GameEngine.Current.Random.Next(100) > 50 ? force : -force;
         var half = weapon.ShootFrequency * 0.5f;
         Sequence(
                 CameraTransform.TweenLocalRotation(new Vector3(0f, 0f, roll), half).SetEase(Ease.OutSine),
@@ -107,6 +113,7 @@ public sealed partial class TPSCamera : Base, ILateFrameUpdate
     /// </summary>
     public void ExplosionCameraShake(float strength)
     {
+        strength *= GameOptions.Current.CameraShake / 100f;
         if (currentState is null || !(strength > 0f))
         {
             return;

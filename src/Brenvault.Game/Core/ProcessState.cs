@@ -32,6 +32,7 @@ public static class ProcessState
         Meta.CoinsManager.Instance = null;
         Meta.Ad1.Instance = null;
         Meta.Banner_Ad.Instance = null;
+        Meta.MissionStats.Instance = null;
         OnSceneChanging();
     }
 

@@ -2,12 +2,16 @@ using Brenvault.Engine.Input;
 using Brenvault.Engine.Scene;
 using Brenvault.Game.Core;
 using Brenvault.Game.Core.Messaging;
+using Brenvault.Game.Meta;
 using Brenvault.Game.Player;
 using EngineInput = Brenvault.Engine.Input.Input;
 
 namespace Brenvault.Game.Input;
 
-/// <summary>Keyboard and mouse onto the shared input state and the request events.</summary>
+/// <summary>
+/// Keyboard and mouse onto the shared input state and the request events, with the player's look
+/// options: look speed on foot and aimed, inverted vertical look, aiming held or switched.
+/// </summary>
 [ExecutionOrder(GameExecutionOrders.InputSources)]
 public sealed class DesktopInput : Component, IFrameUpdate
 {
@@ -101,8 +105,12 @@ public sealed class DesktopInput : Component, IFrameUpdate
 
         InputController.VerticalMovement = EngineInput.GetAxis("Vertical");
         InputController.HorizontalMovement = EngineInput.GetAxis("Horizontal");
-        InputController.VerticalRotation = isWeaponChoose ? 0f : EngineInput.GetAxis("Mouse Y") * mouseSensitivity;
-        InputController.HorizontalRotation = isWeaponChoose ? 0f : EngineInput.GetAxis("Mouse X") * mouseSensitivity;
+        var options = GameOptions.Current;
+        var player = PlayerBehaviour.GetInstance();
+        var look = mouseSensitivity * options.LookSpeed(player is { IsAiming: true });
+        var pitch = options.InvertMouseY ? -look : look;
+        InputController.VerticalRotation = isWeaponChoose ? 0f : EngineInput.GetAxis("Mouse Y") * pitch;
+        InputController.HorizontalRotation = isWeaponChoose ? 0f : EngineInput.GetAxis("Mouse X") * look;
         if (isWeaponChoose)
         {
             return;
@@ -141,10 +149,7 @@ public sealed class DesktopInput : Component, IFrameUpdate
             Events.DropWeaponRequested.Call(PlayerBehaviour.GetInstance()?.CurrentWeaponIndex ?? -1);
         }
 
-        if (EngineInput.GetMouseButtonDown(MouseButton.Right))
-        {
-            Events.AimActivateRequested.Call();
-        }
+        RequestAim(options.HoldToAim, player);
 
         for (var i = 0; i < swapWeaponKeyCodes.Length; i++)
         {
@@ -166,6 +171,23 @@ public sealed class DesktopInput : Component, IFrameUpdate
         if (EngineInput.GetKeyDown(useVehicleKeyCode))
         {
             Events.UseVehicleRequested.Call();
+        }
+    }
+
+    /// <summary>
+    /// The player switches aiming on each request: a press asks once; held aiming also asks on
+    /// release, and only for the change it wants, so a refused press is not undone by its release.
+    /// </summary>
+    private static void RequestAim(bool holdToAim, PlayerBehaviour? player)
+    {
+        var aiming = player is { IsAiming: true };
+        if (EngineInput.GetMouseButtonDown(MouseButton.Right) && !(holdToAim && aiming))
+        {
+            Events.AimActivateRequested.Call();
+        }
+        else if (holdToAim && aiming && !EngineInput.GetMouseButton(MouseButton.Right))
+        {
+            Events.AimActivateRequested.Call();
         }
     }
 

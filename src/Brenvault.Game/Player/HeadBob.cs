@@ -2,10 +2,11 @@ using System.Numerics;
 using Brenvault.Engine.Scene;
 using Brenvault.Engine.Time;
 using Brenvault.Game.Input;
+using Brenvault.Game.Meta;
 
 namespace Brenvault.Game.Player;
 
-/// <summary>Bobs its object up and down while the player walks with the scope raised.</summary>
+/// <summary>Bobs its object up and down while the player walks with the scope raised, unless the options turn the bob off.</summary>
 public sealed class HeadBob : Component, IFrameUpdate
 {
     private const float FullCircle = 2f * MathF.PI;
@@ -22,6 +23,13 @@ public sealed class HeadBob : Component, IFrameUpdate
     public void OnFrame()
     {
         var deltaTime = Time.DeltaTime;
+        if (!GameOptions.Current.HeadBob)
+        {
+            _timer = 0f;
+            Transform.LocalPosition = Transform.LocalPosition with { Y = _startLocalPosition.Y };
+            return;
+        }
+
         if (_playerBehaviour is not { IsAiming: true } || deltaTime == 0f)
         {
             return;

@@ -9,9 +9,17 @@ public partial class PlayerBullet : AbstractBullet
     /// <summary>Force on a struck rigid body, newtons, along the bullet's forward axis.</summary>
     public const float HitForce = 1800f;
 
+    /// <summary>Raised when a bullet of the player's reaches a soldier's or a zombie's hit receiver: the mission's statistics count it as a hit.</summary>
+    public static event Action? EnemyHit;
+
     public override void OnBulletCollision(RaycastHit hit)
     {
         hit.RigidBody?.AddForceAtPosition(Transform.Forward * HitForce, hit.Point);
-        hit.SceneObject.GetComponent<IDamageable>()?.TakeHit(new Hit(HitKind.Bullet, this));
+        var receiver = hit.SceneObject.GetComponent<IDamageable>();
+        receiver?.TakeHit(new Hit(HitKind.Bullet, this));
+        if (receiver is EnemyDamagable or ZombieDamagable)
+        {
+            EnemyHit?.Invoke();
+        }
     }
 }
