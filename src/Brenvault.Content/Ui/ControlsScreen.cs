@@ -23,6 +23,8 @@ public static class ControlsScreen
     {
         var page = new ControlsPage();
         var card = MenuScreens.TitledCard("Controls", parent, "CONTROLS", new Vector2(1200f, 680f));
+        // Nearly opaque: the settings card it opens over would show through its rows.
+        card.Screen.GetComponent<Image>()!.Color = MenuScreens.Dim with { A = 0.96f };
         var listed = new List<InputAction>();
         foreach (var action in ActionBindings.All)
         {

@@ -40,11 +40,13 @@ public class MenuFocusTests : ContentEngineTest
 
         // Enter on a binding waits for a key; the next key is the binding, not a menu key.
         Tap(input, Key.DownArrow);
+        Tap(input, Key.DownArrow);
         var focused = navigator.Focused;
-        Assert.NotNull(focused);
-        page.Listen(InputAction.Reload, gamepad: false);
+        Assert.Equal("Aim Key", focused?.Name);
         Tap(input, Key.Return);
-        Assert.Equal(Binding.Of(Key.Return), ActionBindings.Desktop(DesktopInput.DefaultBindings())[InputAction.Reload]);
+        Assert.True(page.IsListening);
+        Tap(input, Key.DownArrow);
+        Assert.Equal(Binding.Of(Key.DownArrow), ActionBindings.Desktop(DesktopInput.DefaultBindings())[InputAction.Aim]);
         Assert.Same(focused, navigator.Focused);
         Assert.False(page.IsListening);
 

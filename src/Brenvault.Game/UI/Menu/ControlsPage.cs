@@ -4,6 +4,7 @@ using Brenvault.Engine.UI;
 using Brenvault.Game.Core.Messaging;
 using Brenvault.Game.Input;
 using EngineInput = Brenvault.Engine.Input.Input;
+using EngineTime = Brenvault.Engine.Time.Time;
 
 namespace Brenvault.Game.UI.Menu;
 
@@ -34,6 +35,7 @@ public sealed class ControlsPage : CanvasElement, IFrameUpdate, IKeyCapture
     private Action<float>? _onLookDeadZone;
     private InputAction? _listening;
     private bool _listeningPad;
+    private long _listenFrame = -1;
 
     /// <summary>The page is waiting for a control; menu keys mean nothing else meanwhile.</summary>
     public bool IsListening => _listening is not null;
@@ -67,6 +69,8 @@ public sealed class ControlsPage : CanvasElement, IFrameUpdate, IKeyCapture
     {
         Events.MenuClickSound.Call();
         (_listening, _listeningPad) = (action, gamepad);
+        // The key or button that chose the binding is no answer to it.
+        _listenFrame = EngineTime.FrameCount;
         Say(gamepad ? $"Press a gamepad button for {ActionName(action)} (Esc gives up)" : $"Press a key or mouse button for {ActionName(action)} (Esc gives up)");
         Caption(action, gamepad)?.Content = "...";
     }
@@ -106,7 +110,7 @@ public sealed class ControlsPage : CanvasElement, IFrameUpdate, IKeyCapture
 
     public void OnFrame()
     {
-        if (_listening is null)
+        if (_listening is null || EngineTime.FrameCount == _listenFrame)
         {
             return;
         }
