@@ -57,7 +57,7 @@ public static class MainMenuScene
         weapons.Player = figure;
         weapons.weapons = DisplayGuns(figure);
         MenuScreens.BuildLocationChoice(canvas.Transform, MenuLocations.Create()).Player = figure;
-        MenuScreens.BuildSettings(canvas.Transform, sound);
+        var settings = MenuScreens.BuildSettings(canvas.Transform, sound);
         MenuPanels.CoinCounter(canvas.Transform, new Vector2(-24f, -76f), new Vector2(1f, 1f));
 
         var levels = MenuLocations.Missions.Select(static m => new MenuPanels.Level(m.SceneIndex, m.Name)).ToList();
@@ -66,6 +66,7 @@ public static class MainMenuScene
         shopSwitch.ShopPannel = MenuPanels.BuildShop(canvas.Transform, shopSwitch, gunNames).Panel;
         title.FreeShop = MenuPanels.BuildFreeCoins(canvas.Transform, title);
         title.Credits = MenuPanels.BuildCredits(canvas.Transform, title);
+        ControlsScreen.Build(canvas.Transform, settings);
         MenuScreens.BuildLoading(canvas.Transform);
         RegisterPanels(canvas);
         AdScreens.Build();

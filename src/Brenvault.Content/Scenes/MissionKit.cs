@@ -34,6 +34,9 @@ public static class MissionKit
             new SceneObject("DesktopInput").AddComponent<DesktopInput>();
         }
 
+        // After the keyboard or touch source, so the pad's values win only while it is in use.
+        new SceneObject("GamepadInput").AddComponent<GamepadInput>();
+
         CombatPools.Build();
         return PlayerPrefab.Create(playerStart, SoundBank.Default, startWeapons);
     }

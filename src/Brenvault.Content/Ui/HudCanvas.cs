@@ -137,7 +137,10 @@ public static class HudCanvas
     {
         var button = Element(name, parent, BottomRight, new Vector2(-Margin, Margin + 76f), new Vector2(220f, 60f));
         Button(button, detection.OnUseVehicleClick);
-        Picture(Element("Key", button.Transform, MiddleLeft, new Vector2(34f, 1f), new Vector2(40f, 40f), pivot: Centre), HudSprites.UseKey);
+        var key = Element("Key", button.Transform, MiddleLeft, new Vector2(34f, 1f), new Vector2(40f, 40f), pivot: Centre);
+        var cap = Picture(key, HudSprites.UseKey);
+        var glyph = Label(Stretch("Glyph", key.Transform), string.Empty, 24f, TextAnchor.MiddleCenter);
+        key.AddComponent(new ControlGlyph { cap = cap, label = glyph, keySprite = HudSprites.UseKey, padSprite = HudSprites.PadButton });
         Label(Stretch("Caption", button.Transform, left: 66f, right: 12f), caption, 26f, TextAnchor.MiddleLeft);
         button.SetActive(false);
         return button;

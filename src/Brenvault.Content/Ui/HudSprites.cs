@@ -29,7 +29,9 @@ public static class HudSprites
     private static readonly Lazy<Sprite> HealthIconSprite = new(DrawHealthIcon);
     private static readonly Lazy<Sprite> BulletIconSprite = new(DrawBulletIcon);
     private static readonly Lazy<Sprite> HeadshotBannerSprite = new(DrawHeadshotBanner);
-    private static readonly Lazy<Sprite> UseKeySprite = new(() => DrawKeyCap("key F", "F"));
+    private static readonly Lazy<Sprite> UseKeySprite = new(() => DrawKeyCap("key cap", string.Empty));
+    private static readonly Lazy<Sprite> PadButtonSprite = new(DrawPadButton);
+    private static readonly Lazy<Sprite> FocusRingSprite = new(DrawFocusRing);
 
     /// <summary>Four white ticks round a hollow middle, 64 x 64.</summary>
     public static Sprite PeacefulCrosshair => PeacefulCrosshairOf(CrosshairStyle.Ticks);
@@ -67,8 +69,14 @@ public static class HudSprites
     /// <summary>"HEADSHOT!" in gold on a dark red ribbon, 512 x 112.</summary>
     public static Sprite HeadshotBanner => HeadshotBannerSprite.Value;
 
-    /// <summary>A light key cap with an "F", 48 x 48: the key that boards and leaves vehicles.</summary>
+    /// <summary>A blank light key cap, 48 x 48: a prompt writes the bound key's name on it.</summary>
     public static Sprite UseKey => UseKeySprite.Value;
+
+    /// <summary>A dark round gamepad button with a light rim, 48 x 48: a prompt writes the bound button's name on it.</summary>
+    public static Sprite PadButton => PadButtonSprite.Value;
+
+    /// <summary>A gold rounded outline with a clear middle, sliced: the ring round the button a key or pad has focused.</summary>
+    public static Sprite FocusRing => FocusRingSprite.Value;
 
     private static Lazy<Sprite>[] CrosshairSprites(string name, bool ring) =>
         Array.ConvertAll(Enum.GetValues<CrosshairStyle>(), style => new Lazy<Sprite>(() => Crosshair($"{name} {style}", style, ring)));
@@ -115,6 +123,24 @@ public static class HudSprites
             .Fill(plate, (_, y) => Color.Lerp(body with { R = body.R + 0.05f, G = body.G + 0.05f, B = body.B + 0.05f }, body, (y - 5f) / 54f))
             .Outline(Grow(plate, -1.5f), 1.5f, rim)
             .ToSprite(name, new SpriteBorder(22, 22, 22, 22));
+    }
+
+    private static Sprite DrawFocusRing()
+    {
+        var ring = RoundedRect(32f, 32f, 28f, 28f, 14f);
+        return new SpriteCanvas(64, 64)
+            .Outline(Grow(ring, -2f), 3f, Gold)
+            .ToSprite("focus ring", new SpriteBorder(22, 22, 22, 22));
+    }
+
+    private static Sprite DrawPadButton()
+    {
+        var disc = Circle(24f, 23f, 19f);
+        return new SpriteCanvas(48, 48)
+            .Shadow(disc, 0f, 2f, 5f, 0.5f)
+            .Fill(disc, (_, y) => Color.Lerp(new Color(0.3f, 0.33f, 0.38f), new Color(0.12f, 0.13f, 0.16f), (y - 4f) / 38f))
+            .Outline(Grow(disc, -1.5f), 1.5f, new Color(1f, 1f, 1f, 0.55f))
+            .ToSprite("pad button");
     }
 
     private static Sprite DrawHealthBack()

@@ -42,13 +42,19 @@ public static class UiKit
     /// <summary>Caption size of text buttons.</summary>
     public const float ButtonFontSize = 30f;
 
-    /// <summary>A screen-space canvas on the "UI" layer, drawn above canvases of a lower <paramref name="sortOrder"/>.</summary>
+    /// <summary>
+    /// A screen-space canvas on the "UI" layer, drawn above canvases of a lower <paramref name="sortOrder"/>,
+    /// whose buttons keys and a gamepad can reach (<see cref="FocusNavigator"/>).
+    /// </summary>
     public static Canvas ScreenCanvas(string name, int sortOrder = 0)
     {
         var canvas = new SceneObject(name) { Layer = LayerTable.UI }.AddComponent<Canvas>();
         canvas.RenderMode = CanvasRenderMode.ScreenSpace;
         canvas.ReferenceResolution = ReferenceResolution;
         canvas.SortOrder = sortOrder;
+        var ring = Picture(Stretch("Focus Ring", canvas.Transform), HudSprites.FocusRing, sliced: true);
+        ring.SceneObject.SetActive(false);
+        canvas.SceneObject.AddComponent(new FocusNavigator { ring = ring });
         return canvas;
     }
 

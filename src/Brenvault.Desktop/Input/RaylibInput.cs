@@ -14,7 +14,8 @@ namespace Brenvault.Desktop.Input;
 /// mouse buttons from the window's own events (<see cref="MouseButtonEvents"/>). Mouse movement the
 /// system caused (cursor lock, resizing, focus) is dropped (<see cref="MouseJumpGuard"/>).
 /// Touch points the window reports are read as touches of their own (<see cref="TouchTracker"/>),
-/// beside the mouse; where the window layer has no touch support it reports none.
+/// beside the mouse; where the window layer has no touch support it reports none. The first gamepad
+/// is read too (<see cref="GamepadReader"/>), plugged in or out while the game runs.
 /// </summary>
 public sealed class RaylibInput : IBackendService
 {
@@ -25,6 +26,7 @@ public sealed class RaylibInput : IBackendService
     private readonly InputPlayer? _player;
     private readonly System.Text.StringBuilder _text = new();
     private readonly TouchTracker _touches = new();
+    private readonly GamepadReader _gamepad = new();
     private readonly int[] _touchIds = new int[TouchTracker.Capacity];
     private readonly System.Numerics.Vector2[] _touchPositions = new System.Numerics.Vector2[TouchTracker.Capacity];
     private InputState? _state;
@@ -147,6 +149,7 @@ public sealed class RaylibInput : IBackendService
         var window = new WindowSnapshot(width, height, (int)place.X, (int)place.Y, Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), _locked);
         _frame.MouseDelta = _jumps.Filter(Raylib.GetMouseDelta(), window);
         ReadTouches();
+        _gamepad.Read(_frame);
         var wheel = Raylib.GetMouseWheelMoveV();
         _frame.ScrollX = wheel.X;
         _frame.ScrollY = wheel.Y;

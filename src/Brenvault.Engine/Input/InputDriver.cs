@@ -105,6 +105,51 @@ public sealed class InputDriver
         return this;
     }
 
+    /// <summary>Plugs the gamepad in (or pulls it out: what it held is released and its axes rest).</summary>
+    public InputDriver ConnectGamepad(bool connected = true)
+    {
+        if (!connected)
+        {
+            _frame.GamepadReleased.AddRange(_frame.GamepadHeld);
+            _frame.GamepadHeld.Clear();
+            foreach (var axis in Enum.GetValues<GamepadAxis>())
+            {
+                _frame.SetAxis(axis, 0f);
+            }
+        }
+
+        _frame.GamepadConnected = connected;
+        return this;
+    }
+
+    /// <summary>The pad button goes down this frame and stays down (plugs the pad in if it was not).</summary>
+    public InputDriver PressGamepad(GamepadButton button)
+    {
+        _frame.GamepadConnected = true;
+        _frame.GamepadPressed.Add(button);
+        if (!_frame.GamepadHeld.Contains(button))
+        {
+            _frame.GamepadHeld.Add(button);
+        }
+
+        return this;
+    }
+
+    public InputDriver ReleaseGamepad(GamepadButton button)
+    {
+        _frame.GamepadHeld.Remove(button);
+        _frame.GamepadReleased.Add(button);
+        return this;
+    }
+
+    /// <summary>Holds a stick or trigger at <paramref name="value"/> until set again (plugs the pad in if it was not).</summary>
+    public InputDriver SetGamepadAxis(GamepadAxis axis, float value)
+    {
+        _frame.GamepadConnected = true;
+        _frame.SetAxis(axis, value);
+        return this;
+    }
+
     public InputDriver TouchDown(int id, Vector2 position)
     {
         _frame.Touches.Add(new TouchPoint(id, position.X, position.Y, TouchPhase.Began));
@@ -128,6 +173,8 @@ public sealed class InputDriver
         _frame.KeysReleased.Clear();
         _frame.ButtonsPressed.Clear();
         _frame.ButtonsReleased.Clear();
+        _frame.GamepadPressed.Clear();
+        _frame.GamepadReleased.Clear();
         _frame.MouseDelta = Vector2.Zero;
         _frame.ScrollX = _frame.ScrollY = 0f;
         _frame.Text = string.Empty;

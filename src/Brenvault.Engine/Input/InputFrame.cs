@@ -57,6 +57,29 @@ public sealed class InputFrame
     /// <summary>Characters typed during the frame.</summary>
     public string Text { get; set; } = string.Empty;
 
+    /// <summary>A gamepad is plugged in; without one its buttons and axes are empty and 0.</summary>
+    public bool GamepadConnected { get; set; }
+
+    public List<GamepadButton> GamepadHeld { get; set; } = [];
+
+    public List<GamepadButton> GamepadPressed { get; set; } = [];
+
+    public List<GamepadButton> GamepadReleased { get; set; } = [];
+
+    /// <summary>Stick positions, -1..1, y positive pushed up.</summary>
+    public float LeftStickX { get; set; }
+
+    public float LeftStickY { get; set; }
+
+    public float RightStickX { get; set; }
+
+    public float RightStickY { get; set; }
+
+    /// <summary>Trigger pulls, 0 released to 1.</summary>
+    public float LeftTrigger { get; set; }
+
+    public float RightTrigger { get; set; }
+
     [JsonIgnore]
     public Vector2 MousePosition
     {
@@ -71,6 +94,42 @@ public sealed class InputFrame
         set => (MouseDeltaX, MouseDeltaY) = (value.X, value.Y);
     }
 
+    public float GetAxis(GamepadAxis axis) => axis switch
+    {
+        GamepadAxis.LeftX => LeftStickX,
+        GamepadAxis.LeftY => LeftStickY,
+        GamepadAxis.RightX => RightStickX,
+        GamepadAxis.RightY => RightStickY,
+        GamepadAxis.LeftTrigger => LeftTrigger,
+        GamepadAxis.RightTrigger => RightTrigger,
+        _ => 0f,
+    };
+
+    public void SetAxis(GamepadAxis axis, float value)
+    {
+        switch (axis)
+        {
+            case GamepadAxis.LeftX:
+                LeftStickX = value;
+                break;
+            case GamepadAxis.LeftY:
+                LeftStickY = value;
+                break;
+            case GamepadAxis.RightX:
+                RightStickX = value;
+                break;
+            case GamepadAxis.RightY:
+                RightStickY = value;
+                break;
+            case GamepadAxis.LeftTrigger:
+                LeftTrigger = value;
+                break;
+            case GamepadAxis.RightTrigger:
+                RightTrigger = value;
+                break;
+        }
+    }
+
     /// <summary>Empties everything but the screen size.</summary>
     public void Clear()
     {
@@ -83,6 +142,11 @@ public sealed class InputFrame
         MouseX = MouseY = MouseDeltaX = MouseDeltaY = ScrollX = ScrollY = 0f;
         Touches.Clear();
         Text = string.Empty;
+        GamepadConnected = false;
+        GamepadHeld.Clear();
+        GamepadPressed.Clear();
+        GamepadReleased.Clear();
+        LeftStickX = LeftStickY = RightStickX = RightStickY = LeftTrigger = RightTrigger = 0f;
     }
 
     /// <summary>Makes this frame equal to <paramref name="other"/> without sharing its lists.</summary>
@@ -110,6 +174,16 @@ public sealed class InputFrame
         ScrollY = other.ScrollY;
         Copy(other.Touches, Touches);
         Text = other.Text ?? string.Empty;
+        GamepadConnected = other.GamepadConnected;
+        Copy(other.GamepadHeld, GamepadHeld);
+        Copy(other.GamepadPressed, GamepadPressed);
+        Copy(other.GamepadReleased, GamepadReleased);
+        LeftStickX = other.LeftStickX;
+        LeftStickY = other.LeftStickY;
+        RightStickX = other.RightStickX;
+        RightStickY = other.RightStickY;
+        LeftTrigger = other.LeftTrigger;
+        RightTrigger = other.RightTrigger;
     }
 
     private static void Copy<T>(List<T>? from, List<T> to)

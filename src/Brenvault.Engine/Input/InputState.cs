@@ -14,7 +14,9 @@ namespace Brenvault.Engine.Input;
 /// toward the keys' direction at <see cref="AxisSensitivity"/> units per second and back to 0 at
 /// <see cref="AxisGravity"/>, snapping to 0 when the direction reverses, on unscaled time; "Mouse X" and
 /// "Mouse Y" are the frame's mouse movement times <see cref="MouseAxisScale"/> (y positive upward).
-/// Cursor lock and visibility are requests that the backend carries out. Main thread only.
+/// Cursor lock and visibility are requests that the backend carries out. The gamepad's buttons have
+/// the same held/pressed/released edges as keys; its sticks and triggers come raw, clamped to their
+/// range (dead zones are the game's choice). Main thread only.
 /// </summary>
 public sealed class InputState
 {
@@ -29,6 +31,11 @@ public sealed class InputState
 
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
     private static readonly int ButtonCount = Enum.GetValues<MouseButton>().Length;
+    private static readonly int PadButtonCount = Enum.GetValues<GamepadButton>().Length;
+    private static readonly int PadAxisCount = Enum.GetValues<GamepadAxis>().Length;
+
+    /// <summary>A stick or trigger this far out counts as the gamepad being used (for <see cref="LastDevice"/>).</summary>
+    private const float DeviceUseThreshold = 0.5f;
 
     private readonly bool[] _keyHeld = new bool[KeyCount];
     private readonly bool[] _keyPressed = new bool[KeyCount];
@@ -37,6 +44,10 @@ public sealed class InputState
     private readonly bool[] _buttonWasHeld = new bool[ButtonCount];
     private readonly bool[] _buttonPressed = new bool[ButtonCount];
     private readonly bool[] _buttonReleased = new bool[ButtonCount];
+    private readonly bool[] _padHeld = new bool[PadButtonCount];
+    private readonly bool[] _padPressed = new bool[PadButtonCount];
+    private readonly bool[] _padReleased = new bool[PadButtonCount];
+    private readonly float[] _padAxes = new float[PadAxisCount];
     private readonly List<TouchPoint> _touches = [];
     private readonly HashSet<string> _unknownAxes = [];
     private readonly InputFrame _pending = new();
@@ -69,6 +80,12 @@ public sealed class InputState
 
     /// <summary>True once any frame has carried a touch: the platform has a touch screen.</summary>
     public bool HasReportedTouches { get; private set; }
+
+    /// <summary>A gamepad is plugged in.</summary>
+    public bool GamepadConnected { get; private set; }
+
+    /// <summary>The device that last had a key, button, stick or mouse movement; prompts show its glyphs.</summary>
+    public InputDevice LastDevice { get; private set; }
 
     /// <summary>Request: keep the cursor inside the window and report only movement (the backend carries it out).</summary>
     public bool CursorLocked { get; set; }
@@ -114,6 +131,15 @@ public sealed class InputState
     public bool GetMouseButtonDown(MouseButton button) => IsValid(button) && _buttonPressed[(int)button];
 
     public bool GetMouseButtonUp(MouseButton button) => IsValid(button) && _buttonReleased[(int)button];
+
+    public bool GetGamepadButton(GamepadButton button) => IsValid(button) && _padHeld[(int)button];
+
+    public bool GetGamepadButtonDown(GamepadButton button) => IsValid(button) && _padPressed[(int)button];
+
+    public bool GetGamepadButtonUp(GamepadButton button) => IsValid(button) && _padReleased[(int)button];
+
+    /// <summary>A stick (-1..1, y up) or trigger (0..1) as the pad reports it, without a dead zone.</summary>
+    public float GetGamepadAxis(GamepadAxis axis) => (uint)axis < (uint)PadAxisCount ? _padAxes[(int)axis] : 0f;
 
     /// <summary>The smoothed value of a named axis; an unknown name logs one error and reads 0.</summary>
     public float GetAxis(string name) => name switch
@@ -209,6 +235,11 @@ public sealed class InputState
         MouseDelta = Finite(new Vector2(f.MouseDeltaX, f.MouseDeltaY));
         ScrollDelta = Finite(new Vector2(f.ScrollX, f.ScrollY));
         TextInput = f.Text;
+        ApplyGamepad(f);
+        if (f.KeysPressed is { Count: > 0 } || f.ButtonsPressed is { Count: > 0 } || MouseDelta != Vector2.Zero)
+        {
+            LastDevice = InputDevice.KeyboardMouse;
+        }
 
         _touches.Clear();
         foreach (var touch in f.Touches)
@@ -224,6 +255,49 @@ public sealed class InputState
         }
     }
 
+    private void ApplyGamepad(InputFrame f)
+    {
+        Array.Clear(_padHeld);
+        Array.Clear(_padPressed);
+        Array.Clear(_padReleased);
+        Array.Clear(_padAxes);
+        GamepadConnected = f.GamepadConnected;
+        if (!GamepadConnected)
+        {
+            // What the pad held as it went is let go, so no action stays stuck.
+            Mark(f.GamepadReleased, _padReleased);
+            return;
+        }
+
+        Mark(f.GamepadHeld, _padHeld);
+        Mark(f.GamepadPressed, _padPressed);
+        Mark(f.GamepadReleased, _padReleased);
+        var used = false;
+        for (var i = 0; i < PadButtonCount; i++)
+        {
+            if (_padPressed[i] != _padReleased[i])
+            {
+                _padHeld[i] = _padPressed[i];
+            }
+
+            used |= _padPressed[i];
+        }
+
+        for (var i = 0; i < PadAxisCount; i++)
+        {
+            var axis = (GamepadAxis)i;
+            var value = f.GetAxis(axis);
+            var min = axis is GamepadAxis.LeftTrigger or GamepadAxis.RightTrigger ? 0f : -1f;
+            _padAxes[i] = float.IsFinite(value) ? Math.Clamp(value, min, 1f) : 0f;
+            used |= MathF.Abs(_padAxes[i]) >= DeviceUseThreshold;
+        }
+
+        if (used)
+        {
+            LastDevice = InputDevice.Gamepad;
+        }
+    }
+
     /// <summary>A frame without news: held things stay, edges go, lifted touches go and moving ones rest.</summary>
     private void Continue()
     {
@@ -231,6 +305,8 @@ public sealed class InputState
         Array.Clear(_keyReleased);
         Array.Clear(_buttonPressed);
         Array.Clear(_buttonReleased);
+        Array.Clear(_padPressed);
+        Array.Clear(_padReleased);
         MouseDelta = Vector2.Zero;
         ScrollDelta = Vector2.Zero;
         TextInput = string.Empty;
@@ -341,6 +417,24 @@ public sealed class InputState
             }
         }
     }
+
+    private static void Mark(List<GamepadButton>? buttons, bool[] flags)
+    {
+        if (buttons is null)
+        {
+            return;
+        }
+
+        foreach (var button in buttons)
+        {
+            if (IsValid(button))
+            {
+                flags[(int)button] = true;
+            }
+        }
+    }
+
+    private static bool IsValid(GamepadButton button) => (uint)button < (uint)PadButtonCount;
 
     private static bool IsValid(Key key) => (uint)key < (uint)KeyCount && key != Key.None;
 

@@ -10,10 +10,10 @@ namespace Brenvault.Game.Input;
 
 /// <summary>
 /// Keyboard and mouse onto the shared input state and the request events, with the player's look
-/// options: look speed on foot and aimed, inverted vertical look, aiming held or switched.
+/// options (look speed on foot and aimed, inverted vertical look). The key fields are the defaults;
+/// the player's rebindings (<see cref="ActionBindings"/>) are applied over them at creation.
 /// </summary>
-[ExecutionOrder(GameExecutionOrders.InputSources)]
-public sealed class DesktopInput : Component, IFrameUpdate
+public sealed class DesktopInput : ActionInput
 {
 #pragma warning disable IDE1006 // The game's own field names.
     public float mouseSensitivity = 4f;
@@ -34,7 +34,6 @@ public sealed class DesktopInput : Component, IFrameUpdate
     public Key carBrakeKeyCode = Key.Space;
     public Key useVehicleKeyCode = Key.F;
     public Key pauseGameKeyCode = Key.Escape;
-    public bool isWeaponChoose;
 #pragma warning restore IDE1006
 
     /// <summary>Locks the system cursor to the window and hides it.</summary>
@@ -75,124 +74,58 @@ public sealed class DesktopInput : Component, IFrameUpdate
         }
     }
 
-    public void OnFrame()
+    /// <summary>The bindings of a desktop input as built: the key fields' defaults, the left mouse button fires and the right one aims.</summary>
+    public static Binding[] DefaultBindings() => new DesktopInput().FieldBindings();
+
+    /// <summary>The keyboard and mouse controls this input starts from, before the stored rebindings.</summary>
+    public Binding[] FieldBindings()
     {
-        if (GameManager.IsGamePaused)
+        var bindings = new Binding[ActionBindings.All.Length];
+        bindings[(int)InputAction.Fire] = Binding.Of(MouseButton.Left);
+        bindings[(int)InputAction.Aim] = Binding.Of(MouseButton.Right);
+        bindings[(int)InputAction.Reload] = Binding.Of(reloadKeyCode);
+        bindings[(int)InputAction.Jump] = Binding.Of(jumpKeyCode);
+        bindings[(int)InputAction.Crouch] = Binding.Of(crouchKeyCode);
+        bindings[(int)InputAction.Run] = Binding.Of(runKeyCode);
+        bindings[(int)InputAction.Grenade] = Binding.Of(grenadeKeyCode);
+        bindings[(int)InputAction.ChooseWeapon] = Binding.Of(chooseWeaponKeyCode);
+        bindings[(int)InputAction.DropWeapon] = Binding.Of(dropWeaponKeyCode);
+        bindings[(int)InputAction.UseVehicle] = Binding.Of(useVehicleKeyCode);
+        bindings[(int)InputAction.CarBrake] = Binding.Of(carBrakeKeyCode);
+        bindings[(int)InputAction.Pause] = Binding.Of(pauseGameKeyCode);
+        for (var i = 0; i < 10 && i < swapWeaponKeyCodes.Length; i++)
         {
-            InputController.VerticalRotation = 0f;
-            InputController.HorizontalRotation = 0f;
-            // The key that paused resumes, so a player who paused by accident needs no mouse.
-            if (EngineInput.GetKeyDown(pauseGameKeyCode))
-            {
-                Events.GameResumeRequested.Call();
-            }
-
-            return;
+            bindings[(int)InputAction.Slot0 + i] = Binding.Of(swapWeaponKeyCodes[i]);
         }
 
-        if (EngineInput.GetKeyDown(chooseWeaponKeyCode))
-        {
-            isWeaponChoose = true;
-            UnlockCursor();
-            Events.WeaponChooseStartRequest.Call();
-        }
-        else if (EngineInput.GetKeyUp(chooseWeaponKeyCode))
-        {
-            isWeaponChoose = false;
-            LockCursor();
-            Events.WeaponChooseFinishRequest.Call();
-        }
+        return bindings;
+    }
 
-        InputController.VerticalMovement = EngineInput.GetAxis("Vertical");
-        InputController.HorizontalMovement = EngineInput.GetAxis("Horizontal");
+    protected override void WriteMotion(InputState input, bool choosing)
+    {
+        InputController.VerticalMovement = input.GetAxis("Vertical");
+        InputController.HorizontalMovement = input.GetAxis("Horizontal");
         var options = GameOptions.Current;
-        var player = PlayerBehaviour.GetInstance();
-        var look = mouseSensitivity * options.LookSpeed(player is { IsAiming: true });
+        var look = mouseSensitivity * options.LookSpeed(PlayerBehaviour.GetInstance() is { IsAiming: true });
         var pitch = options.InvertMouseY ? -look : look;
-        InputController.VerticalRotation = isWeaponChoose ? 0f : EngineInput.GetAxis("Mouse Y") * pitch;
-        InputController.HorizontalRotation = isWeaponChoose ? 0f : EngineInput.GetAxis("Mouse X") * look;
-        if (isWeaponChoose)
-        {
-            return;
-        }
-
-        if (EngineInput.GetKeyDown(pauseGameKeyCode))
-        {
-            Events.GamePauseRequested.Call();
-        }
-
-        InputController.IsRun = EngineInput.GetKey(runKeyCode);
-        InputController.IsBrakePressed = EngineInput.GetKey(carBrakeKeyCode);
-        if (EngineInput.GetKeyDown(jumpKeyCode))
-        {
-            Events.JumpRequested.Call();
-        }
-
-        if (EngineInput.GetKeyDown(crouchKeyCode))
-        {
-            Events.CrouchRequested.Call();
-        }
-
-        // A click shorter than a frame is pressed and released at once, never held: it still fires.
-        if (EngineInput.GetMouseButton(MouseButton.Left) || EngineInput.GetMouseButtonDown(MouseButton.Left))
-        {
-            Events.FireRequested.Call();
-        }
-
-        if (EngineInput.GetKeyDown(reloadKeyCode))
-        {
-            Events.ReloadRequested.Call();
-        }
-
-        if (EngineInput.GetKeyDown(dropWeaponKeyCode))
-        {
-            Events.DropWeaponRequested.Call(PlayerBehaviour.GetInstance()?.CurrentWeaponIndex ?? -1);
-        }
-
-        RequestAim(options.HoldToAim, player);
-
-        for (var i = 0; i < swapWeaponKeyCodes.Length; i++)
-        {
-            if (EngineInput.GetKeyDown(swapWeaponKeyCodes[i]))
-            {
-                Events.SwapWeaponRequested.Call(i - 1);
-            }
-        }
-
-        if (EngineInput.GetKeyDown(grenadeKeyCode))
-        {
-            Events.GrenadeStartThrowRequest.Call();
-        }
-        else if (EngineInput.GetKeyUp(grenadeKeyCode))
-        {
-            Events.GrenadeFinishThrowRequest.Call();
-        }
-
-        if (EngineInput.GetKeyDown(useVehicleKeyCode))
-        {
-            Events.UseVehicleRequested.Call();
-        }
+        InputController.VerticalRotation = choosing ? 0f : input.GetAxis("Mouse Y") * pitch;
+        InputController.HorizontalRotation = choosing ? 0f : input.GetAxis("Mouse X") * look;
     }
 
-    /// <summary>
-    /// The player switches aiming on each request: a press asks once; held aiming also asks on
-    /// release, and only for the change it wants, so a refused press is not undone by its release.
-    /// </summary>
-    private static void RequestAim(bool holdToAim, PlayerBehaviour? player)
+    protected override void WriteHeld(InputState input, bool run, bool brake)
     {
-        var aiming = player is { IsAiming: true };
-        if (EngineInput.GetMouseButtonDown(MouseButton.Right) && !(holdToAim && aiming))
-        {
-            Events.AimActivateRequested.Call();
-        }
-        else if (holdToAim && aiming && !EngineInput.GetMouseButton(MouseButton.Right))
-        {
-            Events.AimActivateRequested.Call();
-        }
+        InputController.IsRun = run;
+        InputController.IsBrakePressed = brake;
     }
+
+    // Holding the choice open frees the pointer to pick a slot, whatever isCursorLocked says.
+    protected override void OnChooseStarted() => UnlockCursor();
+
+    protected override void OnChooseFinished() => LockCursor();
 
     protected override void OnCreate()
     {
+        Bindings = ActionBindings.Desktop(FieldBindings());
         if (isCursorLocked)
         {
             LockCursor();

@@ -27,7 +27,10 @@ public abstract class BaseButton : Base, IPointerClickHandler, IPointerDownHandl
     private Action? _makeInteractable;
     private bool _pressed;
 
-    public virtual void OnPointerClick(PointerEventData eventData)
+    public virtual void OnPointerClick(PointerEventData eventData) => Click();
+
+    /// <summary>What a click does, also for a key or gamepad button that confirms the focused button.</summary>
+    public void Click()
     {
         if (IsInteractable())
         {

@@ -106,6 +106,9 @@ public class InputStateTests : EngineTest
         frame.KeysReleased.Add(Key.G);
         frame.ButtonsPressed.Add(MouseButton.Left);
         frame.Touches.Add(new TouchPoint(2, 5, 6, TouchPhase.Began));
+        frame.GamepadConnected = true;
+        frame.GamepadPressed.Add(GamepadButton.Start);
+        frame.RightTrigger = 0.75f;
 
         var json = JsonSerializer.Serialize(frame);
         var copy = JsonSerializer.Deserialize<InputFrame>(json)!;
@@ -120,6 +123,33 @@ public class InputStateTests : EngineTest
         Assert.Equal(new Vector2(0, 1), State.ScrollDelta);
         Assert.Equal("ab", State.TextInput);
         Assert.Equal(new TouchPoint(2, 5, 6, TouchPhase.Began), State.GetTouch(0));
+        Assert.True(State.GamepadConnected && State.GetGamepadButton(GamepadButton.Start));
+        Assert.Equal(0.75f, State.GetGamepadAxis(GamepadAxis.RightTrigger));
+    }
+
+    [Fact]
+    public void Gamepad_axes_are_clamped_and_a_pad_pulled_out_releases_and_rests()
+    {
+        _driver.SetGamepadAxis(GamepadAxis.LeftX, 3f).SetGamepadAxis(GamepadAxis.LeftTrigger, -1f).SetGamepadAxis(GamepadAxis.RightY, float.NaN);
+        _driver.PressGamepad(GamepadButton.FaceDown);
+        _driver.Step();
+        Assert.Equal((1f, 0f, 0f), (State.GetGamepadAxis(GamepadAxis.LeftX), State.GetGamepadAxis(GamepadAxis.LeftTrigger), State.GetGamepadAxis(GamepadAxis.RightY)));
+        Assert.True(State.GetGamepadButtonDown(GamepadButton.FaceDown));
+        Assert.Equal(InputDevice.Gamepad, State.LastDevice);
+
+        Engine.Step(1.0 / 60);
+        Assert.True(State.GetGamepadButton(GamepadButton.FaceDown) && !State.GetGamepadButtonDown(GamepadButton.FaceDown));
+
+        _driver.ConnectGamepad(false);
+        _driver.Step();
+        Assert.False(State.GamepadConnected);
+        Assert.True(State.GetGamepadButtonUp(GamepadButton.FaceDown));
+        Assert.False(State.GetGamepadButton(GamepadButton.FaceDown));
+        Assert.Equal(0f, State.GetGamepadAxis(GamepadAxis.LeftX));
+
+        _driver.TapKey(Key.F);
+        _driver.Step();
+        Assert.Equal(InputDevice.KeyboardMouse, State.LastDevice);
     }
 
     [Fact]

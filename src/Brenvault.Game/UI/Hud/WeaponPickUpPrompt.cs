@@ -3,6 +3,7 @@ using Brenvault.Engine.Physics;
 using Brenvault.Engine.Scene;
 using Brenvault.Engine.UI;
 using Brenvault.Game.Core.Messaging;
+using Brenvault.Game.Input;
 using Brenvault.Game.Player;
 using EngineTime = Brenvault.Engine.Time.Time;
 
@@ -32,6 +33,7 @@ public sealed class WeaponPickUpPrompt : CanvasElement, IFrameUpdate
     private WeaponPickUp? _prompted;
     private bool _promptedFull;
     private float _noticeLeft;
+    private ControlGlyphs? _glyphs;
 
     protected override void DeclareSubscriptions(Subscriptions subscriptions) => subscriptions
         .ShownDuringPlay(Show, Hide)
@@ -66,7 +68,8 @@ public sealed class WeaponPickUpPrompt : CanvasElement, IFrameUpdate
 
         (_prompted, _promptedFull) = (nearest, full);
         var name = nearest is null ? null : WeaponNames.Display(nearest.SceneObject.Name);
-        Say(name is null ? null : full ? $"{name}: no free slot, drop a weapon first" : name);
+        _glyphs ??= new ControlGlyphs();
+        Say(name is null ? null : full ? $"{name}: no free slot, drop a weapon first ({_glyphs.For(InputAction.DropWeapon)})" : name);
     }
 
     protected override void OnStart() => _player = PlayerBehaviour.instance;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brenvault.Engine.Input;
 using Brenvault.Engine.Physics;
 using Brenvault.Engine.Scene;
 using Brenvault.Engine.UI;
@@ -39,13 +40,21 @@ public class WeaponPickUpPromptTests : HudTest
         Assert.Null(Shown);
     }
 
-    [Fact]
-    public void With_every_slot_taken_the_prompt_says_to_drop_a_weapon_first()
+    [Theory]
+    [InlineData(false, "Machine Gun: no free slot, drop a weapon first (K)")]
+    [InlineData(true, "Machine Gun: no free slot, drop a weapon first (Back)")]
+    public void With_every_slot_taken_the_prompt_says_to_drop_a_weapon_first_with_the_device_in_use(bool gamepad, string prompt)
     {
         Array.Fill(Player.weaponSettings.AllWeapons, Player.Arm(10, 10));
-        Frames(1);
+        var input = new InputDriver(Engine);
+        if (gamepad)
+        {
+            input.PressGamepad(GamepadButton.FaceUp);
+        }
 
-        Assert.Equal("Machine Gun: no free slot, drop a weapon first", Shown);
+        input.Step();
+
+        Assert.Equal(prompt, Shown);
     }
 
     [Fact]
