@@ -4,7 +4,6 @@ using Brenvault.Content;
 using Brenvault.Content.Prefabs;
 using Brenvault.Engine;
 using Brenvault.Engine.Input;
-using Brenvault.Engine.Scene;
 using Brenvault.Game.Core;
 using Brenvault.Game.Core.Messaging;
 using Brenvault.Game.Enemies;
@@ -12,71 +11,67 @@ using Brenvault.Game.Enemies;
 namespace Brenvault.Benchmarks.Enemies;
 
 /// <summary>
-/// One headless frame of the Ruined Village with its zombies and soldiers each topped up to
-/// <see cref="EachKind"/>, every one walking one of the village's routes (perceiving, navigating,
-/// animating, health bars turning), the player standing still beyond the south road where the
-/// standing dead do not see him.
+/// One headless frame of the Ruined Village with as many zombies as soldiers patrolling loops
+/// through its streets and yards, the two kinds walking between each other (perceiving,
+/// navigating, animating, health bars turning), the player standing still beyond the south road
+/// where nobody sees him. The level's own enemies are set aside; the benchmark places every one
+/// (see <see cref="CrowdCase"/>; the count is of each kind).
 /// </summary>
 [MemoryDiagnoser]
 public class CrowdFrameBenchmarks
 {
-    private GameEngine _engine = null!;
+    // Loops over the village's west half: the lane, the west yard, the north edge, the south field.
+    private static readonly Vector2[][] WestLoops =
+    [
+        [new(-36f, 0f), new(-8f, 1f)],
+        [new(-20f, -14f), new(-30f, -8f), new(-26f, 6f), new(-16f, -4f)],
+        [new(-6f, 42f), new(-22f, 36f), new(-6f, 24f)],
+        [new(-22f, -24f), new(-38f, -26f), new(-38f, -40f), new(-22f, -40f)],
+    ];
+
     private InputDriver _input = null!;
 
-    [Params(60, 120)]
-    public int EachKind { get; set; }
+    [ParamsSource(nameof(Cases))]
+    public CrowdCase EachKind { get; set; } = null!;
+
+    public static IEnumerable<CrowdCase> Cases => CrowdCase.All;
 
     [GlobalSetup]
     public void SetUp()
     {
         Events.ClearAllSubscribers();
-        _engine = new GameEngine();
-        GameContent.Register(_engine);
+        var engine = new GameEngine();
+        GameContent.Register(engine);
         AutoLoader.LoadAutoLoadableObjects();
-        _input = new InputDriver(_engine).SetScreenSize(1280, 720).MoveMouse(new Vector2(640, 360));
+        _input = new InputDriver(engine).SetScreenSize(1280, 720).MoveMouse(new Vector2(640, 360));
         _input.Step();
-        _engine.Scenes.LoadNow(GameContent.RuinedVillage);
+        engine.Scenes.LoadNow(GameContent.RuinedVillage);
         _input.Step();
-        PlayerInstance().Transform.Position = new Vector3(0f, 0.05f, -75f);
+        Game.Player.PlayerBehaviour.GetInstance()!.Transform.Position = new Vector3(0f, 0.05f, -75f);
+        EnemyCrowd.SetAsidePlaced<ZombieBehaviour>(engine);
+        EnemyCrowd.SetAsidePlaced<EnemyBehaviour>(engine);
 
-        var routes = new List<Transform[]>();
-        foreach (var route in _engine.World.Find("ZombieRoutes")!.Transform.Children)
+        var patrols = MirroredPatrols.Lay(engine, WestLoops);
+        var perHalf = EachKind.Count / EachKind.Halves;
+        var n = 0;
+        foreach (var half in patrols.Halves(EachKind.Halves))
         {
-            routes.Add([.. route.Children]);
-        }
+            foreach (var (position, yaw, route) in MirroredPatrols.Places(half, perHalf, shift: 0.25f))
+            {
+                ZombiePrefab.Spawn($"Zombie_{n++}", position, yaw, route);
+            }
 
-        var zombies = new List<ZombieBehaviour>();
-        _engine.World.FindComponents(zombies);
-        for (var i = zombies.Count; i < EachKind; i++)
-        {
-            var route = Rotated(routes[i % routes.Count], i);
-            ZombiePrefab.Spawn($"Extra_Zombie_{i}", route[^1].Position, 0f, route);
-        }
-
-        var soldiers = new List<EnemyBehaviour>();
-        _engine.World.FindComponents(soldiers);
-        for (var i = soldiers.Count; i < EachKind; i++)
-        {
-            var route = Rotated(routes[(i + 3) % routes.Count], i + 1);
-            SoldierPrefab.Spawn($"Extra_Soldier_{i}", route[^1].Position, 0f, route);
+            foreach (var (position, yaw, route) in MirroredPatrols.Places(half, perHalf, shift: 0.75f))
+            {
+                SoldierPrefab.Spawn($"Soldier_{n++}", position, yaw, route);
+            }
         }
 
         _input.Steps(300);
+        EnemyCrowd.ThrowUnlessAllPatrol<ZombieBehaviour>(engine, EachKind.Count);
+        EnemyCrowd.ThrowUnlessAllPatrol<EnemyBehaviour>(engine, EachKind.Count);
     }
 
     [Benchmark]
     public void CrowdFrame() => _input.Step();
-
-    private static Game.Player.PlayerBehaviour PlayerInstance() => Game.Player.PlayerBehaviour.GetInstance()!;
-
-    private static Transform[] Rotated(Transform[] route, int start)
-    {
-        var result = new Transform[route.Length];
-        for (var j = 0; j < route.Length; j++)
-        {
-            result[j] = route[(start + j) % route.Length];
-        }
-
-        return result;
-    }
 }

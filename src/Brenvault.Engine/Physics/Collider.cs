@@ -153,6 +153,9 @@ public abstract class Collider : Component
 
     protected override void OnDisable() => World?.RemoveCollider(this);
 
+    // The world weighs a pair once, when two boxes start to overlap: shapes made anew are weighed again.
+    internal override void OnLayerChanged() => Rebuild();
+
     /// <summary>Re-makes the shapes after a change of size, centre or trigger flag.</summary>
     /// <summary>
     /// Sets a length of the shape (metres) and rebuilds it; a non-finite or negative value (or zero,

@@ -46,6 +46,7 @@ public sealed partial class PhysicsWorld : EngineModule, IBroadPhaseFilter
     {
         Array.Fill(_layerCollisions, uint.MaxValue);
         _world.BroadPhaseFilter = this;
+        _world.DynamicTree.Filter = KeepsPair;
         _world.Gravity = new JVector(0f, -9.81f, 0f);
         _world.SolveMode = SolveMode.Deterministic;
         InitialiseQueries();
@@ -99,6 +100,11 @@ public sealed partial class PhysicsWorld : EngineModule, IBroadPhaseFilter
             return;
         }
 
+        if (ignore == !LayersCollide(layerA, layerB))
+        {
+            return;
+        }
+
         if (ignore)
         {
             _layerCollisions[layerA] &= ~(1u << layerB);
@@ -109,10 +115,32 @@ public sealed partial class PhysicsWorld : EngineModule, IBroadPhaseFilter
             _layerCollisions[layerA] |= 1u << layerB;
             _layerCollisions[layerB] |= 1u << layerA;
         }
+
+        // The tree weighs its pairs again (a new filter rebuilds them), so pairs of these layers
+        // that already overlap start or stop being tested.
+        _world.DynamicTree.Filter = KeepsPair;
     }
 
     public bool GetIgnoreLayerCollision(int layerA, int layerB) =>
         layerA is >= 0 and <= 31 && layerB is >= 0 and <= 31 && !LayersCollide(layerA, layerB);
+
+    /// <summary>
+    /// The tree's own test, made once when two boxes start to overlap: pairs of layers that ignore
+    /// each other never become potential pairs, so crowds of ragdoll bones that overlap their
+    /// neighbours' cost nothing per step. The world's filter below still runs per step for the
+    /// pairs that stay (triggers are noted there).
+    /// </summary>
+    private bool KeepsPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (!Jitter2.World.DefaultDynamicTreeFilter(proxyA, proxyB))
+        {
+            return false;
+        }
+
+        return proxyA is not RigidBodyShape shapeA || proxyB is not RigidBodyShape shapeB
+            || !_shapeOwners.TryGetValue(shapeA.ShapeId, out var a) || !_shapeOwners.TryGetValue(shapeB.ShapeId, out var b)
+            || LayersCollide(a.Layer, b.Layer);
+    }
 
     bool IBroadPhaseFilter.Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
@@ -428,13 +456,15 @@ public sealed partial class PhysicsWorld : EngineModule, IBroadPhaseFilter
         collider.CreateShapes(frame, collider.Shapes);
         foreach (var shape in collider.Shapes)
         {
+            // Owned before it joins the tree, whose pair filter reads the owner's layer.
+            _shapeOwners[shape.ShapeId] = collider;
             try
             {
                 link.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
-                _shapeOwners[shape.ShapeId] = collider;
             }
             catch (Exception e) when (e is ArgumentException or InvalidOperationException)
             {
+                _shapeOwners.Remove(shape.ShapeId);
                 Log.Warning($"{collider}: shape refused by the physics world ({e.Message}).");
             }
         }

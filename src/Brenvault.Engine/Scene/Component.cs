@@ -165,6 +165,11 @@ public abstract class Component
     {
     }
 
+    /// <summary>The object's <see cref="SceneObject.Layer"/> has just changed.</summary>
+    internal virtual void OnLayerChanged()
+    {
+    }
+
     internal void Attach(SceneObject owner, int creationIndex)
     {
         _owner = owner;

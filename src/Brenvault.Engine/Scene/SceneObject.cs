@@ -92,7 +92,16 @@ public sealed class SceneObject
                 return;
             }
 
+            if (value == _layer)
+            {
+                return;
+            }
+
             _layer = value;
+            foreach (var component in _components)
+            {
+                component.OnLayerChanged();
+            }
         }
     }
 

@@ -100,6 +100,36 @@ public class NotificationTests : PhysicsTest
         Assert.True(World.GetIgnoreLayerCollision(10, 0));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Layers_made_to_collide_again_push_apart_bodies_that_already_overlap(bool byMovingTheObject)
+    {
+        LayerTable.Define(10, "Ghost");
+        World.IgnoreLayerCollision(0, 10);
+        Ground();
+        var obj = new SceneObject("ghost") { Layer = 10 };
+        obj.Transform.Position = new Vector3(0, 0.2f, 0);
+        obj.AddComponent<BoxCollider>();
+        var ghost = obj.AddComponent<RigidBody>();
+        ghost.UseGravity = false;
+        Steps(5);
+        Assert.Equal(0.2f, ghost.Transform.Position.Y, 3);
+
+        if (byMovingTheObject)
+        {
+            ghost.SceneObject.Layer = 0;
+        }
+        else
+        {
+            World.IgnoreLayerCollision(0, 10, ignore: false);
+        }
+
+        Steps(30);
+
+        Assert.True(ghost.Transform.Position.Y > 0.45f, $"ghost at {ghost.Transform.Position}");
+    }
+
     private sealed class ContactLog : Component, IContactHandler, ITriggerHandler, IPhysicsStepUpdate
     {
         public List<string> Journal { get; init; } = [];
