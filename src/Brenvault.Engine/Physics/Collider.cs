@@ -156,7 +156,6 @@ public abstract class Collider : Component
     // The world weighs a pair once, when two boxes start to overlap: shapes made anew are weighed again.
     internal override void OnLayerChanged() => Rebuild();
 
-    /// <summary>Re-makes the shapes after a change of size, centre or trigger flag.</summary>
     /// <summary>
     /// Sets a length of the shape (metres) and rebuilds it; a non-finite or negative value (or zero,
     /// unless <paramref name="allowZero"/>) is refused with a warning.
@@ -173,6 +172,7 @@ public abstract class Collider : Component
         Rebuild();
     }
 
+    /// <summary>Re-makes the shapes after a change of size, centre or trigger flag.</summary>
     protected void Rebuild()
     {
         if (Link is not null)
