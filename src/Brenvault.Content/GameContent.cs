@@ -26,6 +26,12 @@ public static class GameContent
     /// <summary>The same 2,000 props as movable objects.</summary>
     public const int MovableStressScene = 92;
 
+    /// <summary>The characters up close and at 30 m.</summary>
+    public const int CharacterLineUpScene = 93;
+
+    /// <summary>120 enemy figures for measuring the characters' cost.</summary>
+    public const int CharacterCrowdScene = 94;
+
     /// <summary>Names the layers, registers the templates and adds every scene to the engine's scene table.</summary>
     public static void Register(GameEngine engine)
     {
@@ -42,5 +48,7 @@ public static class GameContent
         table.Add(RenderTestScene, Scenes.RenderTestScene.Build, "Render Test");
         table.Add(StressScene, Scenes.StressScene.BuildStatic, "Render Stress");
         table.Add(MovableStressScene, Scenes.StressScene.BuildMovable, "Render Stress Movable");
+        table.Add(CharacterLineUpScene, Scenes.CharacterLineUpScene.BuildLineUp, "Character Line-Up");
+        table.Add(CharacterCrowdScene, Scenes.CharacterLineUpScene.BuildCrowd, "Character Crowd");
     }
 }
