@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brenvault.Engine.Animation;
+using Brenvault.Engine.Rendering;
 using Brenvault.Engine.Scene;
 using static Brenvault.Content.Characters.FigureLook;
 
@@ -38,7 +39,7 @@ public static class ZombieCharacter
         var h = body.Head;
         var look = Standard(body, Palette, bulk, frown: 22f, gape: 0.03f);
         var shirt = Palette.Torso;
-        var rag = FigurePalette.Darker(shirt, 0.18f);
+        var rag = Color.Lerp(shirt, FigurePalette.Rgb(150, 136, 110), 0.45f);
         var blood = FigurePalette.Rgb(92, 20, 16);
         var torsoFront = (0.23f * bulk / 2f) + PatchLift;
 
