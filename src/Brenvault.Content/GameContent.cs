@@ -32,6 +32,12 @@ public static class GameContent
     /// <summary>The Training Grounds with a squad of soldiers to try grenades on.</summary>
     public const int GrenadeRange = 93;
 
+    /// <summary>The characters up close and at 30 m.</summary>
+    public const int CharacterLineUpScene = 94;
+
+    /// <summary>120 enemy figures for measuring the characters' cost.</summary>
+    public const int CharacterCrowdScene = 95;
+
     /// <summary>Names the layers, registers the templates and adds every scene to the engine's scene table.</summary>
     public static void Register(GameEngine engine)
     {
@@ -50,5 +56,8 @@ public static class GameContent
         table.Add(StressScene, Scenes.StressScene.BuildStatic, "Render Stress");
         table.Add(MovableStressScene, Scenes.StressScene.BuildMovable, "Render Stress Movable");
         table.Add(GrenadeRange, GrenadeRangeScene.Build, GrenadeRangeScene.Name);
+
+        table.Add(CharacterLineUpScene, Scenes.CharacterLineUpScene.BuildLineUp, "Character Line-Up");
+        table.Add(CharacterCrowdScene, Scenes.CharacterLineUpScene.BuildCrowd, "Character Crowd");
     }
 }

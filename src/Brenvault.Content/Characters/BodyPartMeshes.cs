@@ -5,18 +5,109 @@ using Brenvault.Engine.Rendering;
 namespace Brenvault.Content.Characters;
 
 /// <summary>
-/// The meshes and materials of body parts, shared by every figure with the same part, so a crowd of
-/// soldiers draws as a few instanced batches.
+/// The parts on one bone merged into one vertex-coloured mesh, shared by every figure dressed alike
+/// (looked up by the parts themselves), with one material for all figures: a crowd of soldiers
+/// draws as one instanced batch per bone.
 /// </summary>
 internal static class BodyPartMeshes
 {
-    private const int CapsuleSegments = 10;
-    private static readonly ConcurrentDictionary<(BodyShape Shape, Vector3 Size), Mesh> Meshes = new();
-    private static readonly ConcurrentDictionary<Color, Material> Materials = new();
+    // Limbs are seen small and moving: eight sides read as round and keep a figure's vertex count low.
+    private const int CapsuleSegments = 8;
+    private const int CapsuleRings = 4;
 
-    public static Mesh MeshOf(BodyShape shape, Vector3 size) => Meshes.GetOrAdd((shape, size), static key => key.Shape == BodyShape.Capsule
-        ? Primitives.Capsule(key.Size.X / 2f, MathF.Max(key.Size.Y, key.Size.X), CapsuleSegments)
-        : Primitives.Box(key.Size));
+    /// <summary>Share of a bevelled box's width and depth cut off at each upright edge; the front face keeps 70 % of the width for a face.</summary>
+    private const float Bevel = 0.15f;
 
-    public static Material MaterialOf(Color colour) => Materials.GetOrAdd(colour, static c => new Material("Figure", c));
+    private static readonly ConcurrentDictionary<BodyPart[], Mesh> Meshes = new(new PartsComparer());
+    private static readonly Mesh UnitBevelled = BuildUnitBevelled();
+
+    /// <summary>White, so the vertex colours show as painted.</summary>
+    public static Material Material { get; } = new("Figure", Color.White);
+
+    /// <param name="name">Names a newly built mesh; figures sharing the parts share the first one's.</param>
+    public static Mesh MeshOf(BodyPart[] parts, string name) => Meshes.GetOrAdd(parts, static (key, n) => Build(key, n), name);
+
+    private static Mesh Build(BodyPart[] parts, string name)
+    {
+        var b = new MeshBuilder();
+        foreach (var part in parts)
+        {
+            Add(b, part);
+        }
+
+        return b.ToMesh(name);
+    }
+
+    private static void Add(MeshBuilder b, BodyPart part)
+    {
+        var size = part.Size;
+        switch (part.Shape)
+        {
+            case BodyShape.Capsule:
+                b.AddCapsule(part.Offset, size.X / 2f, MathF.Max(size.Y, size.X), part.Colour, part.Turn, CapsuleSegments, CapsuleRings);
+                break;
+            case BodyShape.Bevelled:
+                var placement = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(part.Turn) * Matrix4x4.CreateTranslation(part.Offset);
+                b.AddMesh(UnitBevelled, placement, part.Colour);
+                break;
+            case BodyShape.Patch:
+                var normal = Vector3.Transform(Vector3.UnitZ, part.Turn);
+                b.AddQuad(part.Offset, Vector3.Transform(Vector3.UnitX, part.Turn) * (size.X / 2f), Vector3.Transform(Vector3.UnitY, part.Turn) * (size.Y / 2f), normal, part.Colour);
+                break;
+            default:
+                b.AddBox(part.Offset, size, part.Colour, part.Turn);
+                break;
+        }
+    }
+
+    /// <summary>A one-metre box with its upright edges cut: eight flat sides, flat top and bottom.</summary>
+    private static Mesh BuildUnitBevelled()
+    {
+        const float a = 0.5f;
+        const float c = 0.5f - Bevel;
+        Span<Vector2> outline = [new(a, -c), new(a, c), new(c, a), new(-c, a), new(-a, c), new(-a, -c), new(-c, -a), new(c, -a)];
+        var b = new MeshBuilder();
+        for (var i = 0; i < outline.Length; i++)
+        {
+            var p = outline[i];
+            var q = outline[(i + 1) % outline.Length];
+            var mid = (p + q) / 2f;
+            var along = new Vector3(q.X - p.X, 0f, q.Y - p.Y) / 2f;
+            b.AddQuad(new Vector3(mid.X, 0f, mid.Y), along, new Vector3(0f, a, 0f), Vector3.Normalize(new Vector3(mid.X, 0f, mid.Y)), Color.White);
+        }
+
+        foreach (var y in (ReadOnlySpan<float>)[a, -a])
+        {
+            var normal = new Vector3(0f, MathF.Sign(y), 0f);
+            var first = b.AddVertex(new Vector3(outline[0].X, y, outline[0].Y), normal, Vector2.Zero, Color.White);
+            for (var i = 1; i < outline.Length; i++)
+            {
+                b.AddVertex(new Vector3(outline[i].X, y, outline[i].Y), normal, Vector2.Zero, Color.White);
+            }
+
+            for (var i = 1; i + 1 < outline.Length; i++)
+            {
+                b.AddTriangleFacing(first, first + i, first + i + 1, normal);
+            }
+        }
+
+        return b.ToMesh("Bevelled");
+    }
+
+    /// <summary>Equal when the parts are equal one by one, so looks rebuilt from the same description share meshes.</summary>
+    private sealed class PartsComparer : IEqualityComparer<BodyPart[]>
+    {
+        public bool Equals(BodyPart[]? x, BodyPart[]? y) => x is null ? y is null : y is not null && x.AsSpan().SequenceEqual(y);
+
+        public int GetHashCode(BodyPart[] parts)
+        {
+            var hash = new HashCode();
+            foreach (var part in parts)
+            {
+                hash.Add(part);
+            }
+
+            return hash.ToHashCode();
+        }
+    }
 }

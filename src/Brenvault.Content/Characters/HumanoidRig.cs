@@ -5,7 +5,7 @@ using Brenvault.Engine.Scene;
 
 namespace Brenvault.Content.Characters;
 
-/// <summary>Builds a humanoid skeleton of child objects, dresses it with body parts and puts an animator on it.</summary>
+/// <summary>Builds a humanoid skeleton of child objects, dresses its bones with body parts and puts an animator on it.</summary>
 public static class HumanoidRig
 {
     /// <summary>Elbows bend back and outwards, in the character's own axes (X right, Z forward).</summary>
@@ -15,7 +15,7 @@ public static class HumanoidRig
 
     /// <summary>
     /// Adds the bones below <paramref name="root"/> (which faces +Z with its feet at its origin),
-    /// one object per body part under its bone, and an animator playing <paramref name="controller"/>
+    /// one object under each dressed bone drawing that bone's parts, and an animator playing <paramref name="controller"/>
     /// with the left and right arms declared as IK limbs. Works on templates too.
     /// </summary>
     public static Animator Build(SceneObject root, BodyProportions body, IEnumerable<BodyPart> look, AnimatorController controller)
@@ -52,18 +52,34 @@ public static class HumanoidRig
             Bone(knee, foot, 0f, -body.LowerLeg, 0f);
         }
 
-        foreach (var part in look)
-        {
-            var bone = root.Transform.Find(part.Bone) ?? root.Transform;
-            var solid = new SceneObject(part.Name, bone);
-            solid.Transform.LocalPosition = part.Offset;
-            solid.AddComponent(new MeshRenderer { Mesh = BodyPartMeshes.MeshOf(part.Shape, part.Size), Material = BodyPartMeshes.MaterialOf(part.Colour) });
-        }
-
+        Dress(root, look);
         var animator = root.AddComponent(new Animator { Controller = controller });
         animator.SetLimb(new IKLimb(IKGoal.LeftHand, HumanoidBones.LeftUpperArm, HumanoidBones.LeftLowerArm, HumanoidBones.LeftHand, LeftElbowHint));
         animator.SetLimb(new IKLimb(IKGoal.RightHand, HumanoidBones.RightUpperArm, HumanoidBones.RightLowerArm, HumanoidBones.RightHand, RightElbowHint));
         return animator;
+    }
+
+    /// <summary>One object with one renderer per dressed bone ("HeadLook" on the head): fewer renderers than parts, and clones share the meshes.</summary>
+    private static void Dress(SceneObject root, IEnumerable<BodyPart> look)
+    {
+        var parts = new Dictionary<Transform, List<BodyPart>>();
+        foreach (var part in look)
+        {
+            var bone = root.Transform.Find(part.Bone) ?? root.Transform;
+            if (!parts.TryGetValue(bone, out var list))
+            {
+                parts[bone] = list = [];
+            }
+
+            list.Add(part);
+        }
+
+        foreach (var (bone, list) in parts)
+        {
+            var name = bone.SceneObject.Name + "Look";
+            var dressing = new SceneObject(name, bone);
+            dressing.AddComponent(new MeshRenderer { Mesh = BodyPartMeshes.MeshOf([.. list], name), Material = BodyPartMeshes.Material });
+        }
     }
 
     private static Transform Bone(Transform parent, string path, float x, float y, float z)
