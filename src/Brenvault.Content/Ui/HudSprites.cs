@@ -26,6 +26,7 @@ public static class HudSprites
     private static readonly Lazy<Sprite> BulletIconSprite = new(DrawBulletIcon);
     private static readonly Lazy<Sprite> HeadshotBannerSprite = new(DrawHeadshotBanner);
     private static readonly Lazy<Sprite> UseKeySprite = new(() => DrawKeyCap("key F", "F"));
+    private static readonly Lazy<Sprite> ScopeLensSprite = new(DrawScopeLens);
 
     /// <summary>Four white ticks and a dot, 64 x 64.</summary>
     public static Sprite PeacefulCrosshair => PeacefulCrosshairSprite.Value;
@@ -60,6 +61,12 @@ public static class HudSprites
     /// <summary>A light key cap with an "F", 48 x 48: the key that boards and leaves vehicles.</summary>
     public static Sprite UseKey => UseKeySprite.Value;
 
+    /// <summary>
+    /// The view through a scope, 512 x 512: black outside a round lens that touches the edges, the
+    /// lens darkening towards its rim, a fine reticle with heavy posts from the rim.
+    /// </summary>
+    public static Sprite ScopeLens => ScopeLensSprite.Value;
+
     // Four ticks round an empty middle: the hole, spark or dust where the shot lands stays in view.
     private static Sprite Crosshair(string name, Color color, bool ring)
     {
@@ -76,6 +83,26 @@ public static class HudSprites
             .Fill(Grow(shape, 1.5f), Ink)
             .Fill(shape, color)
             .ToSprite(name);
+    }
+
+    private static Sprite DrawScopeLens()
+    {
+        const float c = 256f;
+        const float lens = 248f;
+        var black = new Color(0f, 0f, 0f, 1f);
+        var reticle = new Color(0.02f, 0.02f, 0.02f, 0.95f);
+        var fine = Union(Segment(c, c - 150f, c, c + 150f, 1.5f), Segment(c - 150f, c, c + 150f, c, 1.5f));
+        var posts = Union(
+            Segment(c, 0f, c, c - 150f, 7f),
+            Segment(c, c + 150f, c, 512f, 7f),
+            Segment(0f, c, c - 150f, c, 7f),
+            Segment(c + 150f, c, 512f, c, 7f));
+        return new SpriteCanvas(512, 512)
+            .Fill(Subtract(RoundedRect(c, c, 300f, 300f, 0f), Circle(c, c, lens)), black, 2f)
+            .Fill(Subtract(Circle(c, c, lens + 1f), Circle(c, c, lens - 70f)), (x, y) =>
+                black with { A = 0.55f * MathF.Pow(Math.Clamp((MathF.Sqrt(((x - c) * (x - c)) + ((y - c) * (y - c))) - (lens - 70f)) / 70f, 0f, 1f), 2f) }, 8f)
+            .Fill(Union(fine, posts), reticle)
+            .ToSprite("scope lens");
     }
 
     private static Sprite DrawHitMarker()

@@ -38,20 +38,20 @@ public class HudCanvasTests
         Assert.Equal(new Vector2(1280f, 720f), canvas.ReferenceResolution);
         var manager = canvas.GetComponent<CanvasManager>()!;
         Assert.Equal(
-            [typeof(PlayerHitMarker), typeof(PlayerCrosshair), typeof(PlayerHP), typeof(PlayerBulletsCount), typeof(VehicleDetection), typeof(EnemyHeadshot), typeof(WeaponPickUpPrompt), typeof(Radar), typeof(WeaponChooseDesktop)],
+            [typeof(ScopeOverlay), typeof(PlayerHitMarker), typeof(PlayerCrosshair), typeof(PlayerHP), typeof(PlayerBulletsCount), typeof(VehicleDetection), typeof(EnemyHeadshot), typeof(WeaponPickUpPrompt), typeof(Radar), typeof(WeaponChooseDesktop)],
             manager.canvasElements.Select(static e => e.GetType()));
         Assert.All(manager.canvasElements, static e => Assert.False(e.SceneObject.ActiveSelf));
 
-        // Seven panels show on scene load, the counter waits for a weapon and the weapon choice for
-        // its key; every handler is in.
-        Assert.Equal(7, Events.SceneLoaded.SubscriberCount);
-        Assert.Equal(6, Events.GamePaused.SubscriberCount);
+        // Seven panels show on scene load and the scope's lens checks it is not wanted, the counter
+        // waits for a weapon and the weapon choice for its key; every handler is in.
+        Assert.Equal(8, Events.SceneLoaded.SubscriberCount);
+        Assert.Equal(7, Events.GamePaused.SubscriberCount);
         Assert.Equal(1, Events.WeaponChooseStartRequest.SubscriberCount);
         Assert.Equal(1, Events.PlayerFire.SubscriberCount);
         Assert.Equal(1, Events.PlayerChangedHP.SubscriberCount);
         Assert.Equal(1, Events.PlayerBulletHit.SubscriberCount);
         Assert.Equal(1, Events.ZombieHeadshot.SubscriberCount);
-        Assert.Equal(2, Events.PlayerGetInVehicle.SubscriberCount);
+        Assert.Equal(3, Events.PlayerGetInVehicle.SubscriberCount);
         Assert.Equal(1, Events.GameFinished.SubscriberCount);
         Assert.Empty(_engine.GetModule<UiModule>().GetDrawList());
     }
