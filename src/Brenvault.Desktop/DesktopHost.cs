@@ -79,7 +79,7 @@ public sealed class DesktopHost
     public int Run(out RunReport? report)
     {
         report = null;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibTrace.Route();
         var flags = ConfigFlags.ResizableWindow;
         if (_settings.VSync)
         {

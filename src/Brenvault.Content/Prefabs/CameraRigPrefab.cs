@@ -16,8 +16,12 @@ public static class CameraRigPrefab
     /// <summary>Head height of a 1.8 m figure, metres above the player's feet.</summary>
     public static readonly Vector3 PivotLocalPosition = new(0f, 1.6f, 0f);
 
-    /// <summary>Where the camera rests in the pivot's frame, metres: behind it, over the right shoulder.</summary>
-    public static readonly Vector3 ContainerLocalPosition = new(0.75f, 0.1f, -3f);
+    /// <summary>
+    /// Where the camera rests in the pivot's frame, metres: behind it, over the right shoulder. Far
+    /// enough right and high enough that the gun, held at the shoulder, shows past the shoulder and
+    /// the head instead of behind them.
+    /// </summary>
+    public static readonly Vector3 ContainerLocalPosition = new(1.0f, 0.4f, -2.4f);
 
     public const float NearClipPlane = 0.05f;
     public const float FarClipPlane = 400f;

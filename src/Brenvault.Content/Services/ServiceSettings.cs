@@ -36,13 +36,13 @@ public sealed record ServiceSettings(string AppId, string BannerUnitId, string I
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
-            Log.Warning($"Services: cannot read '{path}' ({e.Message}); using the built-in identifiers.");
+            Log.Warning($"Services: cannot read '{LogPath.Short(path)}' ({e.Message}); using the built-in identifiers.");
             return Defaults;
         }
 
         if (root.ValueKind != JsonValueKind.Object)
         {
-            Log.Warning($"Services: '{path}' does not hold an object; using the built-in identifiers.");
+            Log.Warning($"Services: '{LogPath.Short(path)}' does not hold an object; using the built-in identifiers.");
             return Defaults;
         }
 
@@ -62,7 +62,7 @@ public sealed record ServiceSettings(string AppId, string BannerUnitId, string I
             return value.GetString()!;
         }
 
-        Log.Warning($"Services: '{path}' has no usable \"{name}\"; using \"{fallback}\".");
+        Log.Warning($"Services: '{LogPath.Short(path)}' has no usable \"{name}\"; using \"{fallback}\".");
         return fallback;
     }
 
@@ -75,7 +75,7 @@ public sealed record ServiceSettings(string AppId, string BannerUnitId, string I
             return text;
         }
 
-        Log.Warning($"Services: \"{name}\" in '{path}' is not an http or https address; using \"{fallback}\".");
+        Log.Warning($"Services: \"{name}\" in '{LogPath.Short(path)}' is not an http or https address; using \"{fallback}\".");
         return fallback;
     }
 }

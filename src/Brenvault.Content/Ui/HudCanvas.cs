@@ -26,6 +26,8 @@ public static class HudCanvas
     {
         var canvas = ScreenCanvas("HUD Canvas");
         var root = canvas.Transform;
+        // First, so the rest of the display stays readable over its black.
+        BuildScopeOverlay(root);
         HurtVignetteHud.Build(root);
         BuildHitMarkers(root);
         BuildCrosshair(root);
@@ -42,6 +44,35 @@ public static class HudCanvas
         }
 
         return RegisterPanels(canvas);
+    }
+
+    /// <summary>The lens as a square of the reference height in the middle, black everywhere round it at any window shape.</summary>
+    private static void BuildScopeOverlay(Transform parent)
+    {
+        var panel = Stretch("Scope", parent);
+        // Each bar runs from a view edge to a little under the lens's black corners, so no seam shows.
+        var inner = -((ReferenceResolution.Y / 2f) - 8f);
+        var bars = new[]
+        {
+            ("Left", Vector2.Zero, new Vector2(0.5f, 1f), new Vector2(0f, 0.5f), new Vector2(inner, 0f)),
+            ("Right", new Vector2(0.5f, 0f), Vector2.One, new Vector2(1f, 0.5f), new Vector2(inner, 0f)),
+            ("Bottom", Vector2.Zero, new Vector2(1f, 0.5f), new Vector2(0.5f, 0f), new Vector2(0f, inner)),
+            ("Top", new Vector2(0f, 0.5f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, inner)),
+        };
+        foreach (var (name, anchorMin, anchorMax, pivot, sizeDelta) in bars)
+        {
+            var bar = RectTransform.CreateObject($"{name} Black", panel.Transform);
+            bar.AnchorMin = anchorMin;
+            bar.AnchorMax = anchorMax;
+            bar.Pivot = pivot;
+            bar.SizeDelta = sizeDelta;
+            bar.AnchoredPosition = Vector2.Zero;
+            Picture(bar.SceneObject, null).Color = Color.Black;
+        }
+
+        var lens = ReferenceResolution.Y;
+        Picture(Element("Lens", panel.Transform, Centre, Vector2.Zero, new Vector2(lens, lens)), HudSprites.ScopeLens);
+        panel.AddComponent<ScopeOverlay>();
     }
 
     private static void BuildHitMarkers(Transform parent)

@@ -32,6 +32,7 @@ public static class HudSprites
     private static readonly Lazy<Sprite> UseKeySprite = new(() => DrawKeyCap("key cap", string.Empty));
     private static readonly Lazy<Sprite> PadButtonSprite = new(DrawPadButton);
     private static readonly Lazy<Sprite> FocusRingSprite = new(DrawFocusRing);
+    private static readonly Lazy<Sprite> ScopeLensSprite = new(DrawScopeLens);
 
     /// <summary>Four white ticks round a hollow middle, 64 x 64.</summary>
     public static Sprite PeacefulCrosshair => PeacefulCrosshairOf(CrosshairStyle.Ticks);
@@ -72,6 +73,12 @@ public static class HudSprites
     /// <summary>A blank light key cap, 48 x 48: a prompt writes the bound key's name on it.</summary>
     public static Sprite UseKey => UseKeySprite.Value;
 
+    /// <summary>
+    /// The view through a scope, 512 x 512: black outside a round lens that touches the edges, the
+    /// lens darkening towards its rim, a fine reticle with heavy posts from the rim.
+    /// </summary>
+    public static Sprite ScopeLens => ScopeLensSprite.Value;
+
     /// <summary>A dark round gamepad button with a light rim, 48 x 48: a prompt writes the bound button's name on it.</summary>
     public static Sprite PadButton => PadButtonSprite.Value;
 
@@ -103,6 +110,26 @@ public static class HudSprites
             .Fill(Grow(shape, 1.5f), Ink)
             .Fill(shape, Color.White)
             .ToSprite(name);
+    }
+
+    private static Sprite DrawScopeLens()
+    {
+        const float c = 256f;
+        const float lens = 248f;
+        var black = new Color(0f, 0f, 0f, 1f);
+        var reticle = new Color(0.02f, 0.02f, 0.02f, 0.95f);
+        var fine = Union(Segment(c, c - 150f, c, c + 150f, 1.5f), Segment(c - 150f, c, c + 150f, c, 1.5f));
+        var posts = Union(
+            Segment(c, 0f, c, c - 150f, 7f),
+            Segment(c, c + 150f, c, 512f, 7f),
+            Segment(0f, c, c - 150f, c, 7f),
+            Segment(c + 150f, c, 512f, c, 7f));
+        return new SpriteCanvas(512, 512)
+            .Fill(Subtract(RoundedRect(c, c, 300f, 300f, 0f), Circle(c, c, lens)), black, 2f)
+            .Fill(Subtract(Circle(c, c, lens + 1f), Circle(c, c, lens - 70f)), (x, y) =>
+                black with { A = 0.55f * MathF.Pow(Math.Clamp((MathF.Sqrt(((x - c) * (x - c)) + ((y - c) * (y - c))) - (lens - 70f)) / 70f, 0f, 1f), 2f) }, 8f)
+            .Fill(Union(fine, posts), reticle)
+            .ToSprite("scope lens");
     }
 
     private static Sprite DrawHitMarker()

@@ -31,7 +31,14 @@ public sealed class DesktopAudio
 
         try
         {
-            Raylib.InitAudioDevice();
+            // The device search's own messages would fill the console when there is no device;
+            // the outcome is logged below in one line.
+            using (AlsaMessages.Silence())
+            using (RaylibTrace.Only(TraceLogLevel.Error))
+            {
+                Raylib.InitAudioDevice();
+            }
+
             _deviceOpen = Raylib.IsAudioDeviceReady();
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)

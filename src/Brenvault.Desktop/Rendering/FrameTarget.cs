@@ -99,7 +99,7 @@ internal sealed unsafe class FrameTarget : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Log.Error($"Desktop: cannot write the screenshot '{path}': {e.Message}");
+            Log.Error($"Desktop: cannot write the screenshot '{LogPath.Short(path)}': {e.Message}");
             return false;
         }
 
@@ -109,11 +109,11 @@ internal sealed unsafe class FrameTarget : IDisposable
         Raylib.UnloadImage(image);
         if (!ok)
         {
-            Log.Error($"Desktop: cannot write the screenshot '{path}'.");
+            Log.Error($"Desktop: cannot write the screenshot '{LogPath.Short(path)}'.");
             return false;
         }
 
-        Log.Info($"Desktop: screenshot written to {path}");
+        Log.Info($"Desktop: screenshot written to {LogPath.Short(path)}");
         return true;
     }
 

@@ -94,7 +94,7 @@ internal sealed class FontSet : IFontMetrics, IDisposable
         {
             if (size == ReferenceSize)
             {
-                Log.Warning($"Desktop: the font '{_path}' is missing; using the built-in font.");
+                Log.Warning($"Desktop: the font '{LogPath.Short(_path)}' is missing; using the built-in font.");
             }
 
             return null;
@@ -105,7 +105,7 @@ internal sealed class FontSet : IFontMetrics, IDisposable
         {
             if (size == ReferenceSize)
             {
-                Log.Warning($"Desktop: the font '{_path}' could not be read; using the built-in font.");
+                Log.Warning($"Desktop: the font '{LogPath.Short(_path)}' could not be read; using the built-in font.");
             }
 
             return null;

@@ -101,7 +101,7 @@ public static class Log
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Error($"Log: cannot open the log file '{path}': {e.Message}");
+            Error($"Log: cannot open the log file '{LogPath.Short(path)}': {e.Message}");
         }
     }
 

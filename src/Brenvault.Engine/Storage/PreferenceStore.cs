@@ -37,6 +37,9 @@ public sealed class PreferenceStore
     /// <summary>The file behind the store, or null for an in-memory store.</summary>
     public string? FilePath { get; }
 
+    // Only a store with a file logs about it.
+    private string ShownPath => LogPath.Short(FilePath ?? "");
+
     public bool IsDirty { get; private set; }
 
     /// <summary>The default file: $XDG_CONFIG_HOME/brenvault/preferences.json, else ~/.config/brenvault/preferences.json.</summary>
@@ -152,7 +155,7 @@ public sealed class PreferenceStore
         var refusal = Refusal(_livePath);
         if (refusal is not null)
         {
-            LogSaveProblem(LogLevel.Warning, $"Preferences: '{FilePath}' {refusal}; it is left as it is and changes are kept in memory only.");
+            LogSaveProblem(LogLevel.Warning, $"Preferences: '{ShownPath}' {refusal}; it is left as it is and changes are kept in memory only.");
             return;
         }
 
@@ -173,7 +176,7 @@ public sealed class PreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            LogSaveProblem(LogLevel.Error, $"Preferences: cannot write '{FilePath}' ({e.Message}); values are kept in memory only.");
+            LogSaveProblem(LogLevel.Error, $"Preferences: cannot write '{ShownPath}' ({e.Message}); values are kept in memory only.");
             TryDelete(temporary);
         }
     }
@@ -333,17 +336,17 @@ public sealed class PreferenceStore
         // From here the file is rewritten at the next save point; a copy keeps what it held.
         IsDirty = true;
         var copy = KeepCopy(bytes);
-        var kept = copy is null ? "no copy could be kept" : $"kept it as '{copy}'";
+        var kept = copy is null ? "no copy could be kept" : $"kept it as '{LogPath.Short(copy)}'";
         if (damage is not null)
         {
             Clear();
-            Log.Warning($"Preferences: '{FilePath}' could not be read ({damage}); {kept} and started from defaults.");
+            Log.Warning($"Preferences: '{ShownPath}' could not be read ({damage}); {kept} and started from defaults.");
             return;
         }
 
         foreach (var problem in problems)
         {
-            Log.Warning($"Preferences: '{FilePath}': {problem}; {kept}.");
+            Log.Warning($"Preferences: '{ShownPath}': {problem}; {kept}.");
         }
     }
 
@@ -351,7 +354,7 @@ public sealed class PreferenceStore
     {
         Clear();
         _leftAlone = true;
-        Log.Warning($"Preferences: '{FilePath}' {reason}; it is left alone and settings are kept in memory only.");
+        Log.Warning($"Preferences: '{ShownPath}' {reason}; it is left alone and settings are kept in memory only.");
     }
 
     private void Clear()

@@ -7,12 +7,17 @@ namespace Brenvault.Game.Camera;
 
 public sealed partial class TPSCamera
 {
-    /// <summary>Aiming: the camera moves to the weapon's scope anchor and zooms to the weapon's field of view.</summary>
+    /// <summary>
+    /// Aiming: the camera moves to the weapon's scope anchor and zooms to the weapon's field of view;
+    /// through a first-person scope the gun's own model is out of the picture meanwhile.
+    /// </summary>
     public sealed class CameraPlayerAimingState : CameraOnFootState
     {
         public const string StartMovementSequence = "aimS";
 
         private const float MoveSeconds = 0.1f;
+
+        private readonly ScopeModelHider _scopeModel = new();
 
         public CameraPlayerAimingState(TPSCamera tpsCamera)
             : base(tpsCamera)
@@ -28,6 +33,7 @@ public sealed partial class TPSCamera
                 return;
             }
 
+            _scopeModel.Hide(weapon);
             if (weapon.ScopeSettings.CameraPosition is { } anchor)
             {
                 tpsCamera.Sequence(tpsCamera.Container.TweenLocalPosition(anchor.LocalPosition, MoveSeconds).SetEase(Ease.OutSine))
@@ -42,7 +48,11 @@ public sealed partial class TPSCamera
         }
 
         /// <summary>The on-foot state brings the field of view and the container back afterwards.</summary>
-        public override void OnExit() => tpsCamera.KillSequence(StartMovementSequence, false);
+        public override void OnExit()
+        {
+            tpsCamera.KillSequence(StartMovementSequence, false);
+            _scopeModel.ShowHidden();
+        }
 
         public override void OnUpdate() => FollowAndLook(ScopeAnchorLocalPosition());
 

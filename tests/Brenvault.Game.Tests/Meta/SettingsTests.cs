@@ -63,6 +63,20 @@ public class SettingsTests : GameTest
         Assert.Equal(2, Preferences.GetInt(SoundManager.QualityKey));
     }
 
+    [Fact]
+    public void A_quality_chosen_for_the_run_is_shown_but_not_stored()
+    {
+        // The command line sets the renderer's level before the scene starts.
+        Engine.GetModule<Brenvault.Engine.Rendering.RenderModule>().QualityLevel = 0;
+        var label = new SceneObject("Quality").AddComponent<Text>();
+        new SceneObject("Sound").AddComponent(new SoundManager { QualityText = label });
+        Frames(1);
+        Preferences.Save();
+
+        Assert.Equal("Quality: Max", label.Content);
+        Assert.False(Preferences.HasKey(SoundManager.QualityKey));
+    }
+
     private (Settings Panel, Toggle Toggle, Slider Look, Slider Aim) BuildSettings()
     {
         var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
