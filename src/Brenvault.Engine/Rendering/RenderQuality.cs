@@ -28,7 +28,7 @@ public sealed record RenderQuality(string Name, int ShadowMapSize, float ShadowR
     public static IReadOnlyList<RenderQuality> Levels { get; } =
     [
         new("Max", 2048, ShadowRadius: 40f, ShadowFilter.Wide, AntiAliasing: true, Glow: true, DrawDistance: 600f, EffectDensity: 1f),
-        new("High", 2048, ShadowRadius: 30f, ShadowFilter.Bilinear, AntiAliasing: true, Glow: true, DrawDistance: 300f, EffectDensity: 1f),
+        new("High", 2048, ShadowRadius: 30f, ShadowFilter.Bilinear, AntiAliasing: true, Glow: false, DrawDistance: 300f, EffectDensity: 1f),
         new("Low", 512, ShadowRadius: 16f, ShadowFilter.Hard, AntiAliasing: false, Glow: false, DrawDistance: 150f, EffectDensity: 0.5f),
     ];
 }
