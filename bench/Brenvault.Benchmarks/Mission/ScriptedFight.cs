@@ -71,6 +71,9 @@ public sealed class ScriptedFight
     /// <summary>Steps one frame of the script.</summary>
     public void Step()
     {
+        // The soldiers shoot at the scripted player all fight long, as in a real one; he is kept
+        // alive (the field, not a heal, so nothing else changes) so that the script goes on.
+        _player.hp = PlayerBehaviour.MaxHP;
         var t = _frame++ % CycleFrames;
         switch (t)
         {
