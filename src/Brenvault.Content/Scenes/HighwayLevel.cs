@@ -109,30 +109,7 @@ public static class HighwayLevel
         return light;
     }
 
-    private static Terrain AddTerrain(Transform root)
-    {
-        var obj = new SceneObject("Terrain", root);
-        obj.Transform.Position = HighwayTerrain.Origin;
-        var terrain = obj.AddComponent<Terrain>();
-        var data = HighwayTerrain.Build();
-        terrain.Data = data;
-        terrain.CastShadows = false;
-
-        var n = data.HeightResolution;
-        var heights = new float[n * n];
-        for (var z = 0; z < n; z++)
-        {
-            for (var x = 0; x < n; x++)
-            {
-                heights[(z * n) + x] = data.GetHeight(x, z) * data.Size.Y;
-            }
-        }
-
-        var ground = obj.AddComponent<TerrainCollider>();
-        ground.SetHeights(n, n, data.Size.X / (n - 1), heights);
-        ground.SharedMaterial = SurfaceMaterials.For(SurfaceKind.Dirt);
-        return terrain;
-    }
+    private static Terrain AddTerrain(Transform root) => LevelTerrain.Add(root, HighwayTerrain.Origin, HighwayTerrain.Build());
 
     private static void AddRoadhouse(PropPlacer placer, Transform parent)
     {

@@ -106,33 +106,7 @@ public static class TrainingGroundsLevel
         return light;
     }
 
-    private static Terrain AddTerrain(Transform root)
-    {
-        var obj = new SceneObject("Terrain", root);
-        obj.Transform.Position = TrainingGroundsTerrain.Origin;
-        var terrain = obj.AddComponent<Terrain>();
-        var data = TrainingGroundsTerrain.Build();
-        terrain.Data = data;
-        // The hills are too gentle to shade each other much, and the ground is the largest mesh
-        // of the shadow pass under the software renderer; it still receives every shadow.
-        terrain.CastShadows = false;
-
-        // The same height samples as solid ground; bullets mark it as dirt.
-        var n = data.HeightResolution;
-        var heights = new float[n * n];
-        for (var z = 0; z < n; z++)
-        {
-            for (var x = 0; x < n; x++)
-            {
-                heights[(z * n) + x] = data.GetHeight(x, z) * data.Size.Y;
-            }
-        }
-
-        var ground = obj.AddComponent<TerrainCollider>();
-        ground.SetHeights(n, n, data.Size.X / (n - 1), heights);
-        ground.SharedMaterial = SurfaceMaterials.For(SurfaceKind.Dirt);
-        return terrain;
-    }
+    private static Terrain AddTerrain(Transform root) => LevelTerrain.Add(root, TrainingGroundsTerrain.Origin, TrainingGroundsTerrain.Build());
 
     private static void AddYard(PropPlacer placer, Transform parent)
     {
