@@ -157,6 +157,7 @@ public static class SoldierPrefab
             ShootFrequency = ShotPeriod,
             FireSound = sound,
             FireParticleSystem = rig.MuzzleFlash,
+            CasingParticleSystem = rig.ShellEjector,
             TracerPrefab = Resources.Find(TracerTemplates.EnemyTracerName),
         });
     }

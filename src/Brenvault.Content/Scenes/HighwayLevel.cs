@@ -91,20 +91,26 @@ public static class HighwayLevel
     private static Light AddLighting(Transform root)
     {
         var environment = GameEngine.Current.GetModule<RenderModule>().Environment;
-        environment.AmbientSkyColor = new Color(0.55f, 0.6f, 0.7f);
-        environment.AmbientGroundColor = new Color(0.38f, 0.34f, 0.26f);
-        environment.SkyZenithColor = new Color(0.28f, 0.5f, 0.84f);
-        environment.SkyHorizonColor = new Color(0.8f, 0.84f, 0.86f);
+        // A hazy morning: pale sky, a thin cloud veil and fog nearer than on the training grounds.
+        environment.AmbientSkyColor = new Color(0.6f, 0.62f, 0.68f);
+        environment.AmbientGroundColor = new Color(0.4f, 0.36f, 0.3f);
+        environment.SkyZenithColor = new Color(0.42f, 0.56f, 0.76f);
+        environment.SkyHorizonColor = new Color(0.9f, 0.86f, 0.8f);
         environment.FogEnabled = true;
-        environment.FogStart = 70f;
-        environment.FogEnd = 320f;
+        environment.FogStart = 30f;
+        environment.FogEnd = 210f;
+        environment.SunDiscSize = 1.8f;
+        environment.SunGlow = 0.7f;
+        environment.CloudCover = 0.28f;
+        environment.CloudColor = new Color(0.96f, 0.93f, 0.9f);
+        environment.Wind = new Vector2(3f, 1f);
 
-        // A high sun from the south-east: short shadows, the ring road bright.
+        // A low sun just risen in the east: long shadows across the ring road, a pale warm light.
         var sun = new SceneObject("Sun", root);
-        sun.Transform.EulerAngles = new Vector3(52f, -30f, 0f);
+        sun.Transform.EulerAngles = new Vector3(16f, -80f, 0f);
         var light = sun.AddComponent<Light>();
-        light.Color = new Color(1f, 0.95f, 0.86f);
-        light.Intensity = 1.2f;
+        light.Color = new Color(1f, 0.9f, 0.76f);
+        light.Intensity = 1.1f;
         light.ShadowStrength = 0.65f;
         return light;
     }

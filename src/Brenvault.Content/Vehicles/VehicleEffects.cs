@@ -2,10 +2,14 @@ using System.Numerics;
 using Brenvault.Engine.Effects;
 using Brenvault.Engine.Rendering;
 using Brenvault.Engine.Scene;
+using Brenvault.Game.Vehicles;
 
 namespace Brenvault.Content.Vehicles;
 
-/// <summary>A vehicle's explosion: a fireball, then fire and black smoke that keep rising from the wreck.</summary>
+/// <summary>
+/// A vehicle's explosion (a fireball, then fire and black smoke that keep rising from the wreck)
+/// and the dust its rear wheels raise at speed.
+/// </summary>
 public static class VehicleEffects
 {
     private static readonly ParticleSettings Fireball = new()
@@ -66,6 +70,37 @@ public static class VehicleEffects
         Radius = 0.4f,
         GravityScale = -0.03f,
     };
+
+    // Pale tan puffs that spread slowly, drift up a little and thin out.
+    private static readonly ParticleSettings Dust = new()
+    {
+        Duration = 1f,
+        EmissionRate = 0f,
+        MaxParticles = 60,
+        LifetimeMin = 1.2f,
+        LifetimeMax = 2f,
+        SpeedMin = 0.3f,
+        SpeedMax = 1.2f,
+        StartSize = 0.5f,
+        EndSize = 2.4f,
+        StartColor = new Color(0.72f, 0.64f, 0.5f, 0.45f),
+        EndColor = new Color(0.78f, 0.72f, 0.62f, 0f),
+        Drag = 0.8f,
+        GravityScale = -0.03f,
+        Radius = 0.3f,
+    };
+
+    /// <summary>
+    /// Gives <paramref name="wheel"/> the <see cref="WheelDust"/> that emits its stopped dust effect,
+    /// which hangs under <paramref name="vehicle"/> (a wheel's first child is its visible model).
+    /// </summary>
+    public static WheelDust AddDust(SceneObject wheel, Transform vehicle)
+    {
+        ArgumentNullException.ThrowIfNull(wheel);
+        var dust = Effect(wheel.Name + "Dust", vehicle, Dust);
+        dust.Stop(clear: true);
+        return wheel.AddComponent(new WheelDust { dust = dust });
+    }
 
     /// <summary>The explosion under <paramref name="vehicle"/> at <paramref name="origin"/>: the fireball, with the fire and smoke beneath it.</summary>
     public static ParticleEffect Attach(Transform vehicle, Vector3 origin)

@@ -120,6 +120,10 @@ public static class VehiclePrefab
                 // Parked with the brakes on, so a vehicle left on a slope stays where it stands.
                 BrakeTorque = parkingBrake,
             });
+            if (mount.Z < 0f)
+            {
+                VehicleEffects.AddDust(wheel, root.Transform);
+            }
         }
     }
 

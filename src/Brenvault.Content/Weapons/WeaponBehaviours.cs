@@ -36,7 +36,7 @@ public static class WeaponBehaviours
     public static PlayerWeapon Equip(WeaponRig rig, SoundBank sounds, BulletDecals? decals)
     {
         ArgumentNullException.ThrowIfNull(rig);
-        return Equip(rig.Profile, rig.Root, sounds, decals, rig.ScopeWeaponPlacement, rig.Hands, rig.MuzzleFlash);
+        return Equip(rig.Profile, rig.Root, sounds, decals, rig.ScopeWeaponPlacement, rig.Hands, rig.MuzzleFlash, rig.ShellEjector);
     }
 
     /// <summary>
@@ -46,11 +46,11 @@ public static class WeaponBehaviours
     public static PlayerWeapon Equip(FirearmProfile profile, SceneObject? weapon, SoundBank sounds, BulletDecals? decals)
     {
         ArgumentNullException.ThrowIfNull(profile);
-        return Equip(profile, weapon ?? SceneObject.CreateTemplate(profile.Name), sounds, decals, null, null, null);
+        return Equip(profile, weapon ?? SceneObject.CreateTemplate(profile.Name), sounds, decals, null, null, null, null);
     }
 
     private static PlayerWeapon Equip(FirearmProfile profile, SceneObject weapon, SoundBank sounds, BulletDecals? decals,
-        Transform? scopePlacement, SceneObject? hands, ParticleEffect? flash)
+        Transform? scopePlacement, SceneObject? hands, ParticleEffect? flash, ParticleEffect? casings)
     {
         ArgumentNullException.ThrowIfNull(sounds);
         weapon.Tag = profile.Name;
@@ -82,6 +82,7 @@ public static class WeaponBehaviours
             TracerPrefab = TracerTemplates.Player(),
             TracerEvery = profile.TracerEvery,
             FireParticleSystem = flash ?? muzzle.SceneObject.GetComponentInChildren<ParticleEffect>(includeInactive: true) ?? Flash(muzzle),
+            CasingParticleSystem = casings,
             LeftHandIk = leftHand,
         };
 

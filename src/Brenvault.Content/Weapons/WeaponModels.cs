@@ -13,6 +13,7 @@ namespace Brenvault.Content.Weapons;
 ///   Model                 mesh renderer
 ///   Muzzle                barrel tip, +Z along the barrel
 ///     MuzzleFlash         particle effect, stopped
+///   ShellEjector          casing particle effect, stopped
 ///   LeftHandIk
 ///   ScopeCameraPosition
 ///   ScopeWeaponPlacement  first-person scopes only, under the scope parent when one is given
@@ -47,6 +48,7 @@ public static class WeaponModels
         var muzzle = new SceneObject("Muzzle", root.Transform);
         muzzle.Transform.LocalPosition = profile.MuzzlePoint;
         var flash = MuzzleFlashes.AddTo(muzzle.Transform, profile.MuzzleFlashScale);
+        var casings = ShellCasings.AddTo(root.Transform, profile.MuzzlePoint);
 
         var leftHand = new SceneObject("LeftHandIk", root.Transform);
         leftHand.Transform.LocalPosition = profile.LeftHandPoint;
@@ -69,6 +71,6 @@ public static class WeaponModels
             hands.SetActive(false);
         }
 
-        return new WeaponRig(profile, root, model, muzzle.Transform, leftHand.Transform, scopeCamera.Transform, placement, hands, flash);
+        return new WeaponRig(profile, root, model, muzzle.Transform, leftHand.Transform, scopeCamera.Transform, placement, hands, flash, casings);
     }
 }

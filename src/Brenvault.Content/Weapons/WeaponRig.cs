@@ -13,6 +13,7 @@ namespace Brenvault.Content.Weapons;
 /// <param name="ScopeWeaponPlacement">"ScopeWeaponPlacement": the gun's local placement under the scope camera; first-person scopes only.</param>
 /// <param name="Hands">"Hands": first-person arms, hidden until scope view; first-person scopes only.</param>
 /// <param name="MuzzleFlash">The stopped flash effect on "Muzzle/MuzzleFlash".</param>
+/// <param name="ShellEjector">"ShellEjector": the stopped casing effect on the receiver's right.</param>
 public sealed record WeaponRig(
     FirearmProfile Profile,
     SceneObject Root,
@@ -22,4 +23,5 @@ public sealed record WeaponRig(
     Transform ScopeCameraPosition,
     Transform? ScopeWeaponPlacement,
     SceneObject? Hands,
-    ParticleEffect MuzzleFlash);
+    ParticleEffect MuzzleFlash,
+    ParticleEffect ShellEjector);

@@ -31,6 +31,9 @@ public class EnemyWeapon : Base
     /// <summary>The muzzle flash, restarted on each shot.</summary>
     public ParticleEffect? FireParticleSystem;
 
+    /// <summary>Throws one spent casing per shot; none throws nothing.</summary>
+    public ParticleEffect? CasingParticleSystem;
+
     /// <summary>The streak each shot draws to where it lands (pooled); none draws nothing.</summary>
     public SceneObject? TracerPrefab;
 #pragma warning restore SA1401
@@ -75,6 +78,8 @@ public class EnemyWeapon : Base
             FireParticleSystem.Stop();
             FireParticleSystem.Play();
         }
+
+        CasingParticleSystem?.Emit(1);
 
         BulletPosition.LookAt(positionWhereToFire);
         // Held against a wall the muzzle is inside it: the shot starts on the soldier's side.

@@ -39,6 +39,9 @@ public partial class PlayerWeapon : Base
     public AudioSource? FireSound;
     public AudioSource? IdleSound;
     public ParticleEffect? FireParticleSystem;
+
+    /// <summary>Throws one spent casing per shot; none throws nothing.</summary>
+    public ParticleEffect? CasingParticleSystem;
     public Transform? LeftHandIk;
     public WeaponScopeSettings ScopeSettings = new();
     public float BackSpeed = 0.1f;
@@ -116,6 +119,8 @@ public partial class PlayerWeapon : Base
             FireParticleSystem.Stop();
             FireParticleSystem.Play();
         }
+
+        CasingParticleSystem?.Emit(1);
 
         var muzzle = BulletPosition ?? Transform;
         Vector3? target = null;

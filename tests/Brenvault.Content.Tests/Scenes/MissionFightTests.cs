@@ -44,6 +44,8 @@ public class MissionFightTests : ContentEngineTest
         var tracers = PoolsManager.PoolFor(fight.Rifle.TracerPrefab!);
         var tracerClones = tracers.Count;
         var traced = 0;
+        var casings = fight.Rifle.CasingParticleSystem!;
+        var thrown = 0;
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var shot = 0; shot < 20; shot++)
         {
@@ -52,11 +54,13 @@ public class MissionFightTests : ContentEngineTest
             fight.Rifle.Fire(player.FirePoint);
             Engine.StepFrames(1, ScriptedFight.FrameSeconds);
             traced += tracers.activeElements.Count;
+            thrown += casings.ParticleCount > 0 ? 1 : 0;
             Engine.StepFrames(9, ScriptedFight.FrameSeconds);
         }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(20, traced);
+        Assert.Equal(20, thrown);
         Assert.Equal(tracerClones, tracers.Count);
         Assert.Empty(tracers.activeElements);
     }

@@ -75,6 +75,35 @@ public class VehicleHandlingTests : ContentEngineTest
         Assert.True(climber.Body!.Velocity.Y > 0.3f, "still climbing");
     }
 
+    [Fact]
+    public void Rear_wheels_raise_dust_only_rolling_fast_on_the_ground()
+    {
+        Ground(new Vector3(0f, -0.5f, 0f), Quaternion.Identity);
+        var vehicle = Park("FourByFour", Vector3.Zero);
+        var dust = vehicle.SceneObject.GetComponentsInChildren<WheelDust>().Select(static d => d.dust!).ToArray();
+        Assert.Equal(2, dust.Length);
+        Engine.StepFrames(100, 0.02);
+        Assert.All(dust, static d => Assert.Equal(0, d.ParticleCount));
+
+        vehicle.PlayerGetIn();
+        InputController.VerticalMovement = 1f;
+        Engine.StepFrames(200, 0.02);
+        Assert.All(dust, static d => Assert.True(d.ParticleCount > 5, $"{d.ParticleCount} dust particles"));
+        Assert.All(dust, static d => Assert.InRange(d.Transform.Position.Y, -0.1f, 0.3f));
+
+        // Thrown into the air at speed: the wheels touch nothing and raise nothing.
+        vehicle.Transform.Position += new Vector3(0f, 40f, 0f);
+        Engine.Step(0.02);
+        Assert.True(vehicle.Body!.Velocity.Length() > 10f);
+        foreach (var d in dust)
+        {
+            d.Clear();
+        }
+
+        Engine.StepFrames(10, 0.02);
+        Assert.All(dust, static d => Assert.Equal(0, d.ParticleCount));
+    }
+
     private static void Ground(Vector3 centre, Quaternion rotation)
     {
         var ground = new SceneObject("ground");

@@ -76,6 +76,27 @@ public class WeaponModelsTests : ContentEngineTest
         Assert.True(machineGun.Additive && !machineGun.Looping);
     }
 
+    [Fact]
+    public void A_spent_casing_flies_out_to_the_gun_s_right_rises_and_falls_away()
+    {
+        var rig = WeaponModels.Build(FirearmProfiles.AssaultRifle, null);
+        var ejector = rig.ShellEjector;
+        var start = ejector.Transform.Position;
+        Assert.False(ejector.IsPlaying);
+
+        ejector.Emit(1);
+        Engine.StepFrames(8, 0.02);
+        var early = Assert.Single(ejector.Particles.ToArray()).Position;
+        Assert.True(early.X > start.X + 0.2f && early.Y > start.Y, $"at {early} from {start}");
+
+        Engine.StepFrames(30, 0.02);
+        var late = Assert.Single(ejector.Particles.ToArray()).Position;
+        Assert.True(late.Y < start.Y - 0.3f, $"still at {late}");
+
+        Engine.StepFrames(30, 0.02);
+        Assert.Equal(0, ejector.ParticleCount);
+    }
+
     [Theory]
     [MemberData(nameof(Guns))]
     public void Each_gun_s_icon_is_its_side_view_a_pale_body_in_a_dark_outline_with_clear_edges(string gun)
