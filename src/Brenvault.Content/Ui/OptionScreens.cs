@@ -3,6 +3,7 @@ using System.Numerics;
 using Brenvault.Engine.Rendering;
 using Brenvault.Engine.Scene;
 using Brenvault.Engine.UI;
+using Brenvault.Game.Input;
 using Brenvault.Game.Meta;
 using Brenvault.Game.UI.Menu;
 using static Brenvault.Content.Ui.UiKit;
@@ -49,12 +50,14 @@ public static class OptionScreens
 
     private static OptionsPage BuildDisplay(Transform parent)
     {
-        var (page, plate) = Page(parent, "Display", "CROSSHAIR AND COLOURS");
+        var (page, plate) = Page(parent, "Display", "DISPLAY AND CONTROLS");
         var row = 0;
         Choice(page, plate, "Crosshair", row++, Enum.GetNames<CrosshairStyle>(), static o => (int)o.Crosshair, static (o, i) => o.Crosshair = (CrosshairStyle)i);
         Slider(page, plate, "Crosshair size", row++, GameOptions.MinCrosshairSize, GameOptions.MaxCrosshairSize, static o => o.CrosshairSize, static (o, v) => o.CrosshairSize = (int)v, Percent, whole: true);
         Choice(page, plate, "Crosshair colour", row++, Enum.GetNames<CrosshairColour>(), static o => (int)o.CrosshairColour, static (o, i) => o.CrosshairColour = (CrosshairColour)i);
         Slider(page, plate, "Crosshair opacity", row++, GameOptions.MinCrosshairOpacity, 100f, static o => o.CrosshairOpacity, static (o, v) => o.CrosshairOpacity = (int)v, Percent, whole: true);
+        // The touch panels are chosen as a mission is built, so a change shows in the next mission.
+        Choice(page, plate, "Touch controls", row++, Enum.GetNames<TouchControlsMode>(), static _ => (int)TouchControlsSetting.Mode, static (_, i) => TouchControlsSetting.Mode = (TouchControlsMode)i);
         Choice(page, plate, "Colour vision", row, Enum.GetNames<ColourVision>(), static o => (int)o.ColourVision, static (o, i) => o.ColourVision = (ColourVision)i);
         Label(Element("Note", plate, Centre, new Vector2(0f, TopRow - ((row + 1.2f) * RowPitch)), new Vector2(780f, 80f)), "The colour vision palette recolours hit markers, health, the radar's markers and the enemies' health bars.", 22f, TextAnchor.MiddleCenter, MenuScreens.Soft, wrap: true);
         return page;
