@@ -57,7 +57,8 @@ public static class ControlsScreen
 
         // The one way in: a button on the settings card, beside its Back.
         var settingsPlate = settings.SceneObject.Transform.Find("Card")!;
-        MenuScreens.CaptionButton(settingsPlate, "Controls", Centre, new Vector2(-260f, -240f), new Vector2(200f, 64f), page.Open, ButtonFontSize);
+        // The last of the four page buttons, after the option pages'.
+        MenuScreens.CaptionButton(settingsPlate, "Controls", Centre, MenuScreens.OptionButtonPosition(3), MenuScreens.OptionButtonSize, page.Open, 24f);
         return card.Screen.AddComponent(page);
     }
 

@@ -142,12 +142,18 @@ public static class MenuScreens
         var pages = OptionScreens.Build(parent, sound);
         for (var i = 0; i < pages.Length; i++)
         {
-            CaptionButton(card.Plate, pages[i].Caption, Centre, new Vector2((i - 1) * 250f, -228f), new Vector2(230f, 56f), pages[i].Page.Open, 26f);
+            CaptionButton(card.Plate, pages[i].Caption, Centre, OptionButtonPosition(i), OptionButtonSize, pages[i].Page.Open, 24f);
         }
 
         TextButton(card.Plate, "Back", new Vector2(0f, -300f), settings.OnBack);
         return card.Screen.AddComponent(settings);
     }
+
+    /// <summary>The buttons under the settings that open the option pages and the controls page: four in a row.</summary>
+    public static readonly Vector2 OptionButtonSize = new(180f, 56f);
+
+    /// <summary>Where the settings card's <paramref name="slot"/>-th page button sits (0 to 3, left to right).</summary>
+    public static Vector2 OptionButtonPosition(int slot) => new((slot - 1.5f) * 195f, -228f);
 
     /// <summary>
     /// The loading screen: an opaque backing with the loading bar, whose slider runs a sliced fill
