@@ -25,11 +25,16 @@ public class MenuFocusTests : ContentEngineTest
         input.Steps(60);
         Assert.True(MenuFlow.Panel<Settings>(Engine).SceneObject.ActiveSelf);
 
-        // From the settings' first focused button to "Controls", beside "Back" at the bottom.
+        // From the settings' first focused button down to the row of page buttons, then right to "Controls" at its end.
         Tap(input, Key.DownArrow);
         for (var i = 0; i < 12 && navigator.Focused?.Name != "Controls"; i++)
         {
-            Tap(input, navigator.Focused?.Name == "Back" ? Key.LeftArrow : Key.DownArrow);
+            Tap(input, navigator.Focused?.Name switch
+            {
+                "Back" => Key.UpArrow,
+                "Look & Aim" or "Display" or "Performance" => Key.RightArrow,
+                _ => Key.DownArrow,
+            });
         }
 
         Assert.Equal("Controls", navigator.Focused?.Name);
