@@ -4,6 +4,7 @@ using Brenvault.Engine;
 using Brenvault.Engine.Physics;
 using Brenvault.Engine.Rendering;
 using Brenvault.Engine.Scene;
+using static Brenvault.Content.Scenes.LevelPoints;
 
 namespace Brenvault.Content.Scenes;
 
@@ -244,25 +245,14 @@ public static class HighwayLevel
         return p;
     }
 
-    private static Transform Group(SceneObject root, string name) => new SceneObject(name, root.Transform).Transform;
-
-    private static Transform Point(Transform parent, string name, Vector3 position, float yaw)
-    {
-        var point = new SceneObject(name, parent).Transform;
-        point.LocalPosition = position;
-        point.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * Rotations.DegToRad);
-        return point;
-    }
-
     private static Transform[] Route(Transform parent, string name, Terrain terrain, Vector2[] points)
     {
-        var route = new SceneObject(name, parent).Transform;
-        var result = new Transform[points.Length];
+        var grounded = new Vector3[points.Length];
         for (var i = 0; i < points.Length; i++)
         {
-            result[i] = Point(route, $"Waypoint_{i}", Ground(terrain, points[i].X, points[i].Y), 0f);
+            grounded[i] = Ground(terrain, points[i].X, points[i].Y);
         }
 
-        return result;
+        return LevelPoints.Route(parent, name, grounded);
     }
 }

@@ -5,6 +5,7 @@ using Brenvault.Engine;
 using Brenvault.Engine.Physics;
 using Brenvault.Engine.Rendering;
 using Brenvault.Engine.Scene;
+using static Brenvault.Content.Scenes.LevelPoints;
 
 namespace Brenvault.Content.Scenes.RuinedVillage;
 
@@ -247,27 +248,5 @@ public static class RuinedVillageLevel
             s.Box(centre + new Vector3(1.2f, 0.2f, 1f), new Vector3(1.6f, 0.4f, 1.1f), Swatches.Deep);
             c.Add(PropCollider.Box(centre + new Vector3(1.2f, 0.2f, 1f), new Vector3(1.6f, 0.4f, 1.1f), SurfaceKind.Concrete));
         }
-    }
-
-    private static Transform Group(SceneObject root, string name) => new SceneObject(name, root.Transform).Transform;
-
-    private static Transform Point(Transform parent, string name, Vector3 position, float yaw)
-    {
-        var point = new SceneObject(name, parent).Transform;
-        point.LocalPosition = position;
-        point.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * Rotations.DegToRad);
-        return point;
-    }
-
-    private static Transform[] Route(Transform parent, string name, Vector3[] points)
-    {
-        var route = new SceneObject(name, parent).Transform;
-        var result = new Transform[points.Length];
-        for (var i = 0; i < points.Length; i++)
-        {
-            result[i] = Point(route, $"Waypoint_{i}", points[i], 0f);
-        }
-
-        return result;
     }
 }
