@@ -187,10 +187,10 @@ public abstract class EnemyCharacter<TState> : Base, IEnemyDamageEntry, IEnemyHe
         Die();
     }
 
-    /// <summary>Being run over kills, but only by a vehicle the player drives.</summary>
-    public virtual void OnVehicleCollision()
+    /// <summary>Being run over kills: a driven vehicle closing fast enough; a parked or creeping one does not.</summary>
+    public virtual void OnVehicleCollision(in Hit hit)
     {
-        if (player is { IsDrivingVehicle: true })
+        if (hit.IsRunOver)
         {
             Die();
         }

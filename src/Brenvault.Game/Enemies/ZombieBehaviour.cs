@@ -146,7 +146,7 @@ public class ZombieBehaviour : EnemyCharacter<ZombieBehaviourState>
         {
             if (collider.GetComponentInParent<IDamageable>() is { } target)
             {
-                target.TakeHit(new Hit(HitKind.Melee, this));
+                target.TakeHit(new Hit(HitKind.Melee, this, damage, AttackSphereCentre, this));
                 break;
             }
         }

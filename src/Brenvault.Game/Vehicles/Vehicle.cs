@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brenvault.Engine.Audio;
 using Brenvault.Engine.Physics;
 using Brenvault.Engine.Routines;
@@ -11,9 +12,10 @@ namespace Brenvault.Game.Vehicles;
 
 /// <summary>
 /// A drivable vehicle, on the vehicle's root object beside its rigid body and <see cref="WheelDrive"/>:
-/// what the player boards and the camera rides with. While driven the engine sound plays and rises
-/// with speed; whatever the body touches that takes hits gets a vehicle hit (the receiver decides
-/// what that does). Main thread only.
+/// what the player boards and the camera rides with. Its <see cref="Driver"/> is the one record of who
+/// drives it; the player's driving flags read it. While driven the engine sound plays and rises with
+/// speed; whatever the body touches that takes hits gets a vehicle hit carrying the driver and the
+/// speed along the contact (the receiver decides what that does). Main thread only.
 /// </summary>
 public sealed class Vehicle : Component, IContactHandler, IPhysicsStepUpdate
 {
@@ -46,9 +48,12 @@ public sealed class Vehicle : Component, IContactHandler, IPhysicsStepUpdate
     private float _lastThump = float.NegativeInfinity;
 #pragma warning restore IDE1006, SA1401
 
-    /// <summary>The player is driving this vehicle.</summary>
+    /// <summary>Who drives this vehicle now; null while it stands empty.</summary>
     [field: NotCloned]
-    public bool IsPlayerIn { get; set; }
+    public PlayerBehaviour? Driver { get; private set; }
+
+    /// <summary>The player is driving this vehicle.</summary>
+    public bool IsPlayerIn => Driver is not null;
 
     /// <summary>The vehicle's own body, found at creation; null when it has none.</summary>
     public RigidBody? Body => _rigidbody;
@@ -58,9 +63,10 @@ public sealed class Vehicle : Component, IContactHandler, IPhysicsStepUpdate
     /// <summary>The engine sound's pitch at <paramref name="speed"/> metres per second: 1 at rest, up by 0.05 per metre per second, at most 2.</summary>
     public static float EnginePitch(float speed) => MathF.Min(1f + (0.05f * speed), 2f);
 
-    public void PlayerGetIn()
+    public void PlayerGetIn(PlayerBehaviour driver)
     {
-        IsPlayerIn = true;
+        ArgumentNullException.ThrowIfNull(driver);
+        Driver = driver;
         idleSound?.Play();
         _wheelDrive?.DeactivateBrake();
         StopRoutine(_pitchRoutine);
@@ -69,7 +75,7 @@ public sealed class Vehicle : Component, IContactHandler, IPhysicsStepUpdate
 
     public void PlayerGetOut()
     {
-        IsPlayerIn = false;
+        Driver = null;
         idleSound?.Stop();
         _wheelDrive?.Brake();
     }
@@ -92,8 +98,10 @@ public sealed class Vehicle : Component, IContactHandler, IPhysicsStepUpdate
             return;
         }
 
-        target.TakeHit(new Hit(HitKind.Vehicle, this));
-        if (IsPlayerIn && target.Owner is not PlayerBehaviour && runOverSound is not null && idleSound is not null
+        // Either side may be the one moving; what counts is how fast they close along the contact.
+        var hit = new Hit(HitKind.Vehicle, this, MathF.Abs(Vector3.Dot(contact.RelativeVelocity, contact.Normal)), contact.Point, Driver);
+        target.TakeHit(hit);
+        if (hit.IsRunOver && target.Owner != Driver && runOverSound is not null && idleSound is not null
             && EngineTime.ElapsedTime - _lastThump >= ThumpInterval)
         {
             _lastThump = EngineTime.ElapsedTime;
