@@ -57,7 +57,7 @@ public static class SoldierPrefab
     public static EnemyBehaviour Spawn(string name, Vector3 position, float yaw, IReadOnlyList<Transform> route, AttackMotion motion = AttackMotion.None)
     {
         ArgumentNullException.ThrowIfNull(route);
-        Physics.IgnoreLayerCollision(GameLayers.EnemyDamagable, GameLayers.EnemyDamagable);
+        GameLayers.SeparateBodies();
         var soldier = SceneObject.Instantiate(Template, position, Rotations.AngleAxis(yaw, Vector3.UnitY));
         soldier.Name = name;
         var behaviour = soldier.GetComponent<EnemyBehaviour>()!;
@@ -73,7 +73,7 @@ public static class SoldierPrefab
     public static SceneObject CreateTemplate(string name, IReadOnlyList<Transform> route, AttackMotion motion = AttackMotion.None)
     {
         ArgumentNullException.ThrowIfNull(route);
-        Physics.IgnoreLayerCollision(GameLayers.EnemyDamagable, GameLayers.EnemyDamagable);
+        GameLayers.SeparateBodies();
         var template = Build(name);
         var behaviour = template.GetComponent<EnemyBehaviour>()!;
         behaviour.PatrollingSettings.Waypoints = Waypoints(route);

@@ -40,7 +40,7 @@ public static class ZombiePrefab
     public static ZombieBehaviour Spawn(string name, Vector3 position, float yaw, IReadOnlyList<Transform> route, float waitTime = 2f)
     {
         ArgumentNullException.ThrowIfNull(route);
-        Physics.IgnoreLayerCollision(GameLayers.EnemyDamagable, GameLayers.EnemyDamagable);
+        GameLayers.SeparateBodies();
         var zombie = SceneObject.Instantiate(Template, position, Rotations.AngleAxis(yaw, Vector3.UnitY));
         zombie.Name = name;
         var behaviour = zombie.GetComponent<ZombieBehaviour>()!;

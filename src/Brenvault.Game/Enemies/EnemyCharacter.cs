@@ -311,6 +311,8 @@ public abstract class EnemyCharacter<TState> : Base, IEnemyDamageEntry, IEnemyHe
     {
         if (!IsDead && DeathStateOf is { } death)
         {
+            // Before the death state lets go of what it carries, so the dropped gun lies with the body.
+            Corpse.Lay(SceneObject);
             ChangeState(death);
         }
     }

@@ -46,6 +46,10 @@ public sealed class Vehicle : Component, IContactHandler, IPhysicsStepUpdate
     private RoutineHandle _pitchRoutine;
     [NotCloned]
     private float _lastThump = float.NegativeInfinity;
+    [NotCloned]
+    private RunOverLookAhead? _lookAhead;
+    [NotCloned]
+    private Action<Collider, float>? _strikeAhead;
 #pragma warning restore IDE1006, SA1401
 
     /// <summary>Who drives this vehicle now; null while it stands empty.</summary>
@@ -82,37 +86,33 @@ public sealed class Vehicle : Component, IContactHandler, IPhysicsStepUpdate
 
     public void OnPhysicsStep()
     {
-        if (_rigidbody is null || airDrag <= 0f)
+        if (_rigidbody is null)
         {
             return;
         }
 
         var velocity = _rigidbody.Velocity;
-        _rigidbody.AddForce(-airDrag * velocity.Length() * velocity);
-    }
-
-    public void OnContactBegin(Contact contact)
-    {
-        if (contact.OtherObject.GetComponentInParent<IDamageable>() is not { } target)
+        if (airDrag > 0f)
         {
-            return;
+            _rigidbody.AddForce(-airDrag * velocity.Length() * velocity);
         }
 
-        // Either side may be the one moving; what counts is how fast they close along the contact.
-        var hit = new Hit(HitKind.Vehicle, this, MathF.Abs(Vector3.Dot(contact.RelativeVelocity, contact.Normal)), contact.Point, Driver);
-        target.TakeHit(hit);
-        if (hit.IsRunOver && target.Owner != Driver && runOverSound is not null && idleSound is not null
-            && EngineTime.ElapsedTime - _lastThump >= ThumpInterval)
+        if (Driver is not null && velocity.LengthSquared() >= Hit.RunOverSpeed * Hit.RunOverSpeed)
         {
-            _lastThump = EngineTime.ElapsedTime;
-            idleSound.PlayOneShot(runOverSound);
+            _lookAhead?.Sweep(Transform, velocity, EngineTime.FixedDeltaTime, _strikeAhead!);
         }
     }
+
+    // Either side may be the one moving; what counts is how fast they close along the contact.
+    public void OnContactBegin(Contact contact) =>
+        Strike(contact.OtherObject, MathF.Abs(Vector3.Dot(contact.RelativeVelocity, contact.Normal)), contact.Point);
 
     protected override void OnCreate()
     {
         _rigidbody = GetComponent<RigidBody>();
         _wheelDrive = GetComponent<WheelDrive>();
+        _lookAhead = new RunOverLookAhead(SceneObject);
+        _strikeAhead = (collider, closing) => Strike(collider.SceneObject, closing, collider.Transform.Position);
         Events.GamePaused += OnGamePaused;
         Events.GameResumed += OnGameResumed;
         Events.GameFinished += OnGameFinished;
@@ -123,6 +123,35 @@ public sealed class Vehicle : Component, IContactHandler, IPhysicsStepUpdate
         Events.GamePaused -= OnGamePaused;
         Events.GameResumed -= OnGameResumed;
         Events.GameFinished -= OnGameFinished;
+    }
+
+    /// <summary>Gives whatever <paramref name="other"/> belongs to a vehicle hit from this vehicle and its driver, closing at <paramref name="closing"/> metres per second.</summary>
+    private void Strike(SceneObject other, float closing, Vector3 point)
+    {
+        var hit = new Hit(HitKind.Vehicle, this, closing, point, Driver);
+        Component struck;
+        if (other.GetComponentInParent<IDamageable>() is { } target)
+        {
+            target.TakeHit(hit);
+            struck = target.Owner;
+        }
+        else if (other.GetComponentInParent<IEnemyDamageEntry>() is Component and IEnemyDamageEntry enemy)
+        {
+            // An enemy's own capsule carries no hit receiver (those sit on its limbs).
+            enemy.OnVehicleCollision(hit);
+            struck = (Component)enemy;
+        }
+        else
+        {
+            return;
+        }
+
+        if (hit.IsRunOver && struck != Driver && runOverSound is not null && idleSound is not null
+            && EngineTime.ElapsedTime - _lastThump >= ThumpInterval)
+        {
+            _lastThump = EngineTime.ElapsedTime;
+            idleSound.PlayOneShot(runOverSound);
+        }
     }
 
     private void OnGamePaused() => idleSound?.Stop();

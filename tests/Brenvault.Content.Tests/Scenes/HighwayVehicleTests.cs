@@ -1,7 +1,12 @@
 using System.Numerics;
+using Brenvault.Content.Prefabs;
 using Brenvault.Content.Scenes;
 using Brenvault.Content.Tests.Support;
 using Brenvault.Engine.Input;
+using Brenvault.Engine.Physics;
+using Brenvault.Engine.Scene;
+using Brenvault.Game.Enemies;
+using Brenvault.Game.Grenades;
 using Brenvault.Game.Player;
 using Brenvault.Game.Vehicles;
 
@@ -56,6 +61,108 @@ public class HighwayVehicleTests : ContentEngineTest
         Assert.True(Vector3.Distance(held, car.Transform.Position) < 0.2f, $"slid {Vector3.Distance(held, car.Transform.Position):F2} m down a slope of {Slope(at, downhill):F1} degrees");
     }
 
+    [Theory]
+    [InlineData("FourByFour")]
+    [InlineData("Truck")]
+    public void A_vehicle_drives_over_a_heap_of_bodies_without_sticking_or_lifting_and_a_blast_still_throws_them(string name)
+    {
+        var input = Mission.Load(Engine, GameContent.Highway);
+        input.Steps(30);
+        var (car, player) = Find(name);
+        var (at, heading, _) = RoadStretches(50f).MinBy(s => MathF.Abs(s.Rise));
+        PlaceOnRoad(car, at, heading);
+        input.Steps(60);
+        var rideHeight = RideHeight(car);
+
+        // Soldiers dead on the road ahead, heaped across both wheel tracks.
+        var forward = new Vector3(heading.X, 0f, heading.Y);
+        var right = new Vector3(heading.Y, 0f, -heading.X);
+        var bodies = new List<EnemyBehaviour>();
+        for (var i = 0; i < 10; i++)
+        {
+            var spot = car.Transform.Position + (forward * (10f + (0.5f * (i / 5)))) + (right * (((i % 5) * 0.6f) - 1.2f));
+            var soldier = SoldierPrefab.Spawn($"body {i}", spot with { Y = HighwayTerrain.RoadGrade(spot.X, spot.Z) }, 90f * i, []);
+            soldier.DeathSettings.EnemyDieTime = 60f;
+            bodies.Add(soldier);
+        }
+
+        input.Steps(5);
+        var grenade = new SceneObject("grenade").AddComponent<ThrownGrenade>();
+        bodies.ForEach(b => b.OnGrenadeHit(grenade));
+        input.Steps(120);
+        var lying = bodies.Select(static b => b.SceneObject.GetComponentsInChildren<RigidBody>()[0]).ToList();
+
+        Board(player, car);
+        var start = car.Transform.Position;
+        var highest = 0f;
+        input.PressKey(Key.W);
+        for (var i = 0; i < 60 * 5; i++)
+        {
+            input.Step();
+            highest = MathF.Max(highest, RideHeight(car));
+        }
+
+        input.ReleaseKey(Key.W);
+        var driven = Vector3.Dot(car.Transform.Position - start, forward);
+        Assert.True(driven > 30f, $"made {driven:F1} m in five seconds over the bodies");
+        Assert.True(highest < rideHeight + 0.15f, $"lifted to {highest:F2} m above the road, {rideHeight:F2} m riding on it");
+        Assert.All(lying, static b => Assert.True(b.Transform.Position.Y > HighwayTerrain.RoadGrade(b.Transform.Position.X, b.Transform.Position.Z) - 0.3f, $"a body fell through the road at {b.Transform.Position}"));
+
+        // A grenade among them still throws them.
+        var before = lying.Select(static b => b.Transform.Position).ToList();
+        grenade.Transform.Position = lying[0].Transform.Position + new Vector3(0f, -0.2f, 0f) - (forward * 1.5f);
+        grenade.Explode();
+        input.Steps(30);
+        var thrown = lying.Max(b => Vector3.Distance(b.Transform.Position, before[lying.IndexOf(b)]));
+        Assert.True(thrown > 0.15f, $"the blast moved the bodies {thrown:F2} m at most");
+    }
+
+    [Theory]
+    [InlineData("FourByFour")]
+    [InlineData("Truck")]
+    public void A_vehicle_runs_over_a_crowd_at_speed_and_drives_on_through_it(string name)
+    {
+        var input = Mission.Load(Engine, GameContent.Highway);
+        input.Steps(30);
+        var (car, player) = Find(name);
+        var (at, heading, _) = RoadStretches(50f).MinBy(s => MathF.Abs(s.Rise));
+        PlaceOnRoad(car, at, heading);
+        input.Steps(60);
+        var rideHeight = RideHeight(car);
+
+        // Soldiers stand in two rows across the road ahead, in both wheel tracks.
+        var forward = new Vector3(heading.X, 0f, heading.Y);
+        var right = new Vector3(heading.Y, 0f, -heading.X);
+        var crowd = new List<EnemyBehaviour>();
+        for (var i = 0; i < 8; i++)
+        {
+            var spot = car.Transform.Position + (forward * (22f + (0.8f * (i / 4)))) + (right * (((i % 4) * 0.7f) - 1.05f));
+            crowd.Add(SoldierPrefab.Spawn($"soldier {i}", spot with { Y = HighwayTerrain.RoadGrade(spot.X, spot.Z) }, 0f, []));
+        }
+
+        Board(player, car);
+        var start = car.Transform.Position;
+        var highest = 0f;
+        input.PressKey(Key.W);
+        for (var i = 0; i < 60 * 6; i++)
+        {
+            input.Step();
+            highest = MathF.Max(highest, RideHeight(car));
+        }
+
+        input.ReleaseKey(Key.W);
+        Assert.All(crowd, static s => Assert.False(s.IsAlive(), $"{s.Name} survived"));
+        var driven = Vector3.Dot(car.Transform.Position - start, forward);
+        Assert.True(driven > 35f, $"made {driven:F1} m in six seconds through the crowd");
+        Assert.True(highest < rideHeight + 0.15f, $"lifted to {highest:F2} m above the road, {rideHeight:F2} m riding on it");
+    }
+
+    private static float RideHeight(Vehicle car)
+    {
+        var p = car.Transform.Position;
+        return p.Y - HighwayTerrain.RoadGrade(p.X, p.Z);
+    }
+
     private static void Board(PlayerBehaviour player, Vehicle car) => player.GetComponent<PlayerVehicleAbility>()!.GetIn(car);
 
     /// <summary>Points along the ring and the crossing with the heading of the road there and its rise over <paramref name="length"/> metres ahead.</summary>
@@ -88,6 +195,14 @@ public class HighwayVehicleTests : ContentEngineTest
         car.Transform.SetPositionAndRotation(new Vector3(at.X, HighwayTerrain.RoadGrade(at.X, at.Y) + 0.8f, at.Y), rotation);
         car.Body!.Velocity = Vector3.Zero;
         car.Body.AngularVelocity = Vector3.Zero;
+    }
+
+    /// <summary>A grenade that blasts where it is put, for pushing bodies.</summary>
+    private sealed class ThrownGrenade : AbstractGrenade
+    {
+        protected override void AbstractImpact(IReadOnlyList<Collider> nearbyColliders)
+        {
+        }
     }
 
     private (Vehicle Car, PlayerBehaviour Player) Find(string name)

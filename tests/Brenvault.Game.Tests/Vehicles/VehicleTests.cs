@@ -78,6 +78,34 @@ public class VehicleTests : VehicleTest
         Assert.Equal(driven ? 1 : 0, thumps);
     }
 
+    [Theory]
+    [InlineData(0f, 1)]
+    [InlineData(0.9f, 1)]
+    [InlineData(2.2f, 0)]
+    public void A_driven_vehicle_at_speed_strikes_an_enemy_in_its_path_before_touching_it_and_spares_one_beside_it(float aside, int hits)
+    {
+        const int EnemyLayer = 9;
+        LayerTable.Define(EnemyLayer, Game.Core.Layers.EnemyDamagable);
+        var car = Car(new Vector3(0f, 5f, 20f), withWheels: false);
+        car.Body!.UseGravity = false;
+        var enemy = new SceneObject("enemy") { Layer = EnemyLayer };
+        enemy.Transform.Position = new Vector3(aside, 5.3f, 25f);
+        enemy.AddComponent(new CapsuleCollider { Radius = 0.3f, Height = 1.8f, Center = new Vector3(0f, 0.9f, 0f) });
+        var body = enemy.AddComponent<HitRecorder>();
+        car.PlayerGetIn(Player);
+        car.Body.Velocity = new Vector3(0f, 0f, 10f);
+
+        // Until the hull's nose (2 m ahead of its origin) would touch the capsule (at z = 24.7).
+        while (car.Transform.Position.Z + 2f < 24.7f && body.Hits.Count == 0)
+        {
+            Frames(1);
+        }
+
+        Assert.Equal(hits, body.Hits.Count(static h => h.IsRunOver));
+        Frames(60);
+        Assert.Equal(hits, Math.Min(1, body.Hits.Count(static h => h.IsRunOver)));
+    }
+
     [Fact]
     public void A_blast_explodes_the_vehicle_once_braking_every_wheel_playing_its_effects_and_charring_it()
     {
