@@ -5,6 +5,7 @@ using Brenvault.Engine.Routines;
 using Brenvault.Engine.Scene;
 using Brenvault.Game.Core.Damage;
 using Brenvault.Game.Core.Messaging;
+using Brenvault.Game.Input;
 using Brenvault.Game.Player;
 using EngineTime = Brenvault.Engine.Time.Time;
 
@@ -50,6 +51,8 @@ public sealed class Vehicle : Component, IContactHandler, IPhysicsStepUpdate
     private RunOverLookAhead? _lookAhead;
     [NotCloned]
     private Action<Collider, float>? _strikeAhead;
+    [NotCloned]
+    private VehicleRighting _righting = new();
 #pragma warning restore IDE1006, SA1401
 
     /// <summary>Who drives this vehicle now; null while it stands empty.</summary>
@@ -63,6 +66,12 @@ public sealed class Vehicle : Component, IContactHandler, IPhysicsStepUpdate
     public RigidBody? Body => _rigidbody;
 
     public WheelDrive? WheelDrive => _wheelDrive;
+
+    /// <summary>
+    /// The driven vehicle has lain tipped past 70 degrees, or stood still with the throttle open, for
+    /// 3 s: the player is offered to set it upright (<see cref="RightUp"/>).
+    /// </summary>
+    public bool NeedsRighting => _righting.IsOffered;
 
     /// <summary>The engine sound's pitch at <paramref name="speed"/> metres per second: 1 at rest, up by 0.05 per metre per second, at most 2.</summary>
     public static float EnginePitch(float speed) => MathF.Min(1f + (0.05f * speed), 2f);
@@ -97,9 +106,19 @@ public sealed class Vehicle : Component, IContactHandler, IPhysicsStepUpdate
             _rigidbody.AddForce(-airDrag * velocity.Length() * velocity);
         }
 
+        _righting.Watch(Transform, velocity, Driver is not null, InputController.VerticalMovement, EngineTime.FixedDeltaTime);
         if (Driver is not null && velocity.LengthSquared() >= Hit.RunOverSpeed * Hit.RunOverSpeed)
         {
             _lookAhead?.Sweep(Transform, velocity, EngineTime.FixedDeltaTime, _strikeAhead!);
+        }
+    }
+
+    /// <summary>Sets the vehicle on its wheels on the ground beside where it lies, heading kept, at rest.</summary>
+    public void RightUp()
+    {
+        if (_rigidbody is not null)
+        {
+            _righting.Right(this, _rigidbody);
         }
     }
 

@@ -8,6 +8,7 @@ using Brenvault.Engine.Scene;
 using Brenvault.Game.Enemies;
 using Brenvault.Game.Grenades;
 using Brenvault.Game.Player;
+using Brenvault.Game.UI.Hud;
 using Brenvault.Game.Vehicles;
 
 namespace Brenvault.Content.Tests.Scenes;
@@ -155,6 +156,70 @@ public class HighwayVehicleTests : ContentEngineTest
         var driven = Vector3.Dot(car.Transform.Position - start, forward);
         Assert.True(driven > 35f, $"made {driven:F1} m in six seconds through the crowd");
         Assert.True(highest < rideHeight + 0.15f, $"lifted to {highest:F2} m above the road, {rideHeight:F2} m riding on it");
+    }
+
+    [Fact]
+    public void A_four_by_four_on_its_roof_offers_after_three_seconds_to_be_set_upright_and_holding_the_vehicle_key_a_second_does_it()
+    {
+        var input = Mission.Load(Engine, GameContent.Highway);
+        input.Steps(30);
+        var (car, player) = Find("FourByFour");
+        var (at, heading, _) = RoadStretches(20f).MinBy(s => MathF.Abs(s.Rise));
+        PlaceOnRoad(car, at, heading);
+        car.Transform.Rotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
+        car.Transform.Position += new Vector3(0f, 1.5f, 0f);
+        input.Steps(60);
+        Assert.True(car.Transform.Up.Y < -0.5f, $"not on its roof: up is {car.Transform.Up}");
+        Board(player, car);
+        var prompt = Engine.World.FindComponent<VehicleDetection>()!.rightVehicleUI!;
+
+        input.Steps(150);
+        Assert.False(car.NeedsRighting, "offered before three seconds");
+        Assert.False(prompt.ActiveInHierarchy);
+        input.Steps(40);
+        Assert.True(car.NeedsRighting);
+        Assert.True(prompt.ActiveInHierarchy, "no prompt shown");
+
+        var lay = car.Transform.Position;
+        input.PressKey(Key.F);
+        input.Steps(45);
+        Assert.True(car.Transform.Up.Y < 0f, "righted before the key was held a second");
+        input.Steps(20);
+        input.ReleaseKey(Key.F);
+        input.Steps(90);
+
+        Assert.True(player.IsDrivingVehicle, "holding the key got out");
+        Assert.True(car.Transform.Up.Y > 0.95f, $"still tipped: up is {car.Transform.Up}");
+        var moved = car.Transform.Position - lay;
+        Assert.InRange(new Vector2(moved.X, moved.Z).Length(), 1f, 8f);
+        Assert.True(RideHeight(car) < 1.2f, $"left hanging {RideHeight(car):F2} m above the road");
+        Assert.True(car.Body!.Velocity.Length() < 0.5f);
+        Assert.False(car.NeedsRighting);
+        Assert.False(prompt.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_four_by_four_pushing_against_the_truck_for_three_seconds_is_offered_righting_and_a_tap_of_the_vehicle_key_still_gets_out()
+    {
+        var input = Mission.Load(Engine, GameContent.Highway);
+        input.Steps(30);
+        var (car, player) = Find("FourByFour");
+        var (truck, _) = Find("Truck");
+        var (at, heading, _) = RoadStretches(20f).MinBy(s => MathF.Abs(s.Rise));
+        PlaceOnRoad(truck, at, heading);
+        var side = new Vector2(heading.Y, -heading.X);
+        PlaceOnRoad(car, at + (side * 3.6f), -side);
+        input.Steps(60);
+        Board(player, car);
+
+        input.PressKey(Key.W);
+        input.Steps(60 * 4);
+        Assert.True(car.NeedsRighting, $"not offered, moving at {car.Body!.Velocity.Length():F2} m/s");
+        input.ReleaseKey(Key.W);
+        input.TapKey(Key.F);
+        input.Steps(5);
+
+        Assert.False(player.IsDrivingVehicle, "a tap did not get out");
     }
 
     private static float RideHeight(Vehicle car)
