@@ -9,13 +9,19 @@ namespace Brenvault.Engine.Navigation;
 /// soon as the scene has been built (every collider has joined the physics world by then), so it
 /// runs while the rest of the load goes on, and the surface becomes current at this component's
 /// start, before any agent's first frame, waiting for the worker if it is not done yet. The same
-/// level loaded again reuses its bake.
+/// level loaded again reuses its bake. The scene's <see cref="NavigationObstacle"/>s are cut out where
+/// they rest; when one comes to rest elsewhere or moves off, the surface is baked again on a worker
+/// and replaces the current one when done.
 /// </summary>
 [ExecutionOrder(EngineExecutionOrders.NavigationBaker)]
-public sealed class NavigationBaker : Component
+public sealed class NavigationBaker : Component, IFrameUpdate
 {
     [NotCloned]
     private Task<NavigationSurface>? _bake;
+    [NotCloned]
+    private Task<NavigationSurface>? _rebake;
+    [NotCloned]
+    private List<NavigationSource>? _levelSources;
     private Action<SceneDefinition>? _sceneLoaded;
     private long _started;
 
@@ -39,7 +45,43 @@ public sealed class NavigationBaker : Component
         Log.Info($"Navigation: {surface.PolygonCount} polygons ready {System.Diagnostics.Stopwatch.GetElapsedTime(_started).TotalMilliseconds:F0} ms after the bake started.");
     }
 
+    public void OnFrame()
+    {
+        var navigation = SceneObject.Engine!.GetModule<NavigationWorld>();
+        if (_rebake is { IsCompleted: true } done)
+        {
+            _rebake = null;
+            navigation.SetSurface(done.GetAwaiter().GetResult());
+        }
+
+        if (_rebake is not null || _levelSources is null || !AnyNeedsCarving(navigation.Obstacles))
+        {
+            return;
+        }
+
+        var sources = new List<NavigationSource>(_levelSources);
+        foreach (var obstacle in navigation.Obstacles)
+        {
+            obstacle.AddSources(sources);
+        }
+
+        _rebake = navigation.StartBake(Settings, sources);
+    }
+
     protected override void OnDestroy() => StopListening();
+
+    private static bool AnyNeedsCarving(IReadOnlyList<NavigationObstacle> obstacles)
+    {
+        foreach (var obstacle in obstacles)
+        {
+            if (obstacle.NeedsCarving)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     private Task<NavigationSurface> StartBake()
     {
@@ -50,10 +92,17 @@ public sealed class NavigationBaker : Component
         }
 
         var engine = SceneObject.Engine!;
-        var sources = new List<NavigationSource>();
-        ColliderSources.Collect(engine.GetModule<PhysicsWorld>(), LayerMask, sources);
+        var navigation = engine.GetModule<NavigationWorld>();
+        _levelSources = [];
+        ColliderSources.Collect(engine.GetModule<PhysicsWorld>(), LayerMask, _levelSources);
+        var sources = new List<NavigationSource>(_levelSources);
+        foreach (var obstacle in navigation.Obstacles)
+        {
+            obstacle.AddSources(sources);
+        }
+
         _started = System.Diagnostics.Stopwatch.GetTimestamp();
-        _bake = engine.GetModule<NavigationWorld>().StartBake(Settings, sources);
+        _bake = navigation.StartBake(Settings, sources);
         return _bake;
     }
 

@@ -3,6 +3,7 @@ using Brenvault.Content.Prefabs;
 using Brenvault.Content.Scenes;
 using Brenvault.Content.Tests.Support;
 using Brenvault.Engine.Input;
+using Brenvault.Engine.Navigation;
 using Brenvault.Engine.Physics;
 using Brenvault.Engine.Scene;
 using Brenvault.Game.Enemies;
@@ -220,6 +221,91 @@ public class HighwayVehicleTests : ContentEngineTest
         input.Steps(5);
 
         Assert.False(player.IsDrivingVehicle, "a tap did not get out");
+    }
+
+    [Fact]
+    public void Paths_and_an_agent_go_round_the_truck_parked_across_the_road_and_through_where_it_stood_once_it_drove_off()
+    {
+        var input = Mission.Load(Engine, GameContent.Highway);
+        input.Steps(30);
+        var (truck, player) = Find("Truck");
+        var navigation = Engine.GetModule<NavigationWorld>();
+        var (at, heading, _) = RoadStretches(30f).MinBy(s => MathF.Abs(s.Rise));
+        var across = new Vector2(heading.Y, -heading.X);
+        PlaceOnRoad(truck, at, across);
+        AwaitNewSurface(input, navigation);
+
+        // From one side of the truck to the other, straight through its middle.
+        var near = Ground(at - (heading * 5f));
+        var far = Ground(at + (heading * 5f));
+        var corners = new List<Vector3>();
+        Assert.Equal(PathStatus.Complete, navigation.Surface!.FindPath(near, far, corners));
+        Assert.DoesNotContain(Along(corners), p => Inside(truck, p));
+
+        // An enemy's agent walks the same way.
+        var walker = new SceneObject("walker");
+        walker.Transform.Position = near;
+        var agent = walker.AddComponent(new NavigationAgent { Speed = 3f, Radius = 0.35f });
+        input.Step();
+        agent.SetDestination(far);
+        for (var i = 0; i < 60 * 15 && !agent.HasArrived; i++)
+        {
+            input.Step();
+            Assert.False(Inside(truck, walker.Transform.Position), $"walked into the truck at {walker.Transform.Position}");
+        }
+
+        Assert.True(Vector3.Distance(walker.Transform.Position, far) < 1f, $"the walker stopped at {walker.Transform.Position}, short of {far}");
+
+        // Once the truck has left, the way through where it stood is open again.
+        truck.Transform.Position += new Vector3(0f, 0f, 0f) + (new Vector3(across.X, 0f, across.Y) * 40f);
+        AwaitNewSurface(input, navigation);
+
+        Assert.Equal(PathStatus.Complete, navigation.Surface!.FindPath(near, far, corners));
+        Assert.Equal(2, corners.Count);
+    }
+
+    /// <summary>Steps until the surface is baked again on its worker (it takes seconds of real time, not frames).</summary>
+    private static void AwaitNewSurface(InputDriver input, NavigationWorld navigation)
+    {
+        var version = navigation.SurfaceVersion;
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (navigation.SurfaceVersion == version && waited.Elapsed < TimeSpan.FromSeconds(60))
+        {
+            input.Step();
+            Thread.Sleep(5);
+        }
+
+        Assert.NotEqual(version, navigation.SurfaceVersion);
+    }
+
+    private static Vector3 Ground(Vector2 at) => new(at.X, HighwayTerrain.RoadGrade(at.X, at.Y), at.Y);
+
+    /// <summary>Points every 10 cm along a path.</summary>
+    private static IEnumerable<Vector3> Along(List<Vector3> corners)
+    {
+        for (var i = 0; i + 1 < corners.Count; i++)
+        {
+            var steps = (int)MathF.Ceiling(Vector3.Distance(corners[i], corners[i + 1]) / 0.1f);
+            for (var k = 0; k <= steps; k++)
+            {
+                yield return Vector3.Lerp(corners[i], corners[i + 1], k / (float)Math.Max(1, steps));
+            }
+        }
+    }
+
+    /// <summary>Whether a point at walking height lies over the vehicle's hull, seen from above.</summary>
+    private static bool Inside(Vehicle vehicle, Vector3 point)
+    {
+        foreach (var box in vehicle.SceneObject.GetComponentsInChildren<BoxCollider>())
+        {
+            var local = box.Transform.InverseTransformPoint(point) - box.Center;
+            if (MathF.Abs(local.X) < box.Size.X * 0.5f && MathF.Abs(local.Z) < box.Size.Z * 0.5f)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static float RideHeight(Vehicle car)
