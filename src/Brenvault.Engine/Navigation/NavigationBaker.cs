@@ -11,17 +11,23 @@ namespace Brenvault.Engine.Navigation;
 /// start, before any agent's first frame, waiting for the worker if it is not done yet. The same
 /// level loaded again reuses its bake. The scene's <see cref="NavigationObstacle"/>s are cut out where
 /// they rest; when one comes to rest elsewhere or moves off, the surface is baked again on a worker
-/// and replaces the current one when done.
+/// and replaces the current one <see cref="RebakeFrames"/> frames later (waiting for the worker if it
+/// is not done by then), so a run played again with the same input and frame time stays the same.
 /// </summary>
 [ExecutionOrder(EngineExecutionOrders.NavigationBaker)]
 public sealed class NavigationBaker : Component, IFrameUpdate
 {
+    /// <summary>Frames from the start of a bake again to its surface: about what a worker needs, so the wait is rare.</summary>
+    public const int RebakeFrames = 180;
+
     [NotCloned]
     private Task<NavigationSurface>? _bake;
     [NotCloned]
     private Task<NavigationSurface>? _rebake;
     [NotCloned]
     private List<NavigationSource>? _levelSources;
+    [NotCloned]
+    private int _rebakeFramesLeft;
     private Action<SceneDefinition>? _sceneLoaded;
     private long _started;
 
@@ -48,10 +54,10 @@ public sealed class NavigationBaker : Component, IFrameUpdate
     public void OnFrame()
     {
         var navigation = SceneObject.Engine!.GetModule<NavigationWorld>();
-        if (_rebake is { IsCompleted: true } done)
+        if (_rebake is { } running && --_rebakeFramesLeft <= 0)
         {
             _rebake = null;
-            navigation.SetSurface(done.GetAwaiter().GetResult());
+            navigation.SetSurface(running.GetAwaiter().GetResult());
         }
 
         if (_rebake is not null || _levelSources is null || !AnyNeedsCarving(navigation.Obstacles))
@@ -66,6 +72,7 @@ public sealed class NavigationBaker : Component, IFrameUpdate
         }
 
         _rebake = navigation.StartBake(Settings, sources);
+        _rebakeFramesLeft = RebakeFrames;
     }
 
     protected override void OnDestroy() => StopListening();

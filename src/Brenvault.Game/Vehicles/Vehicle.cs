@@ -68,8 +68,8 @@ public sealed class Vehicle : Component, IContactHandler, IPhysicsStepUpdate
     public WheelDrive? WheelDrive => _wheelDrive;
 
     /// <summary>
-    /// The driven vehicle has lain tipped past 70 degrees, or stood still with the throttle open, for
-    /// 3 s: the player is offered to set it upright (<see cref="RightUp"/>).
+    /// The driven vehicle has lain tipped past 70 degrees, or stayed within a metre of one spot with the
+    /// throttle open, for 3 s: the player is offered to set it upright (<see cref="RightUp"/>).
     /// </summary>
     public bool NeedsRighting => _righting.IsOffered;
 
@@ -106,7 +106,7 @@ public sealed class Vehicle : Component, IContactHandler, IPhysicsStepUpdate
             _rigidbody.AddForce(-airDrag * velocity.Length() * velocity);
         }
 
-        _righting.Watch(Transform, velocity, Driver is not null, InputController.VerticalMovement, EngineTime.FixedDeltaTime);
+        _righting.Watch(Transform, Driver is not null, InputController.VerticalMovement, EngineTime.FixedDeltaTime);
         if (Driver is not null && velocity.LengthSquared() >= Hit.RunOverSpeed * Hit.RunOverSpeed)
         {
             _lookAhead?.Sweep(Transform, velocity, EngineTime.FixedDeltaTime, _strikeAhead!);

@@ -17,8 +17,8 @@ internal sealed class VehicleRighting
     /// <summary>How long the trouble has to last before righting is offered, seconds.</summary>
     public const float TroubleSeconds = 3f;
 
-    /// <summary>Below this speed, metres per second, a vehicle with the throttle open is not moving.</summary>
-    private const float StuckSpeed = 0.5f;
+    /// <summary>A vehicle with the throttle open that stays this close to where it was, metres, is not getting anywhere (it may rock against what holds it).</summary>
+    private const float StuckReach = 1f;
 
     /// <summary>How far from where it lies the vehicle is set down, metres beyond its own half-size.</summary>
     private const float Clearance = 1f;
@@ -27,15 +27,24 @@ internal sealed class VehicleRighting
 
     private readonly List<Collider> _overlaps = [];
     private float _troubleFor;
+    private Vector3 _heldAt;
 
     public bool IsOffered => _troubleFor >= TroubleSeconds;
 
     /// <summary>One physics step of <paramref name="step"/> seconds: counts how long the trouble has lasted; nobody at the wheel means none.</summary>
-    public void Watch(Transform vehicle, Vector3 velocity, bool driven, float throttle, float step)
+    public void Watch(Transform vehicle, bool driven, float throttle, float step)
     {
+        var position = vehicle.Position;
         var tipped = Vector3.Dot(vehicle.Up, Vector3.UnitY) < TippedCos;
-        var stuck = MathF.Abs(throttle) > 0.1f && velocity.Length() < StuckSpeed;
-        _troubleFor = driven && (tipped || stuck) ? _troubleFor + step : 0f;
+        var stuck = MathF.Abs(throttle) > 0.1f && Vector3.Distance(position, _heldAt) < StuckReach;
+        if (driven && (tipped || stuck))
+        {
+            _troubleFor += step;
+            return;
+        }
+
+        _troubleFor = 0f;
+        _heldAt = position;
     }
 
     /// <summary>

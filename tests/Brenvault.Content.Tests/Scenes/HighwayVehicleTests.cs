@@ -264,15 +264,13 @@ public class HighwayVehicleTests : ContentEngineTest
         Assert.Equal(2, corners.Count);
     }
 
-    /// <summary>Steps until the surface is baked again on its worker (it takes seconds of real time, not frames).</summary>
+    /// <summary>Steps until the surface has been baked again (it comes a fixed number of frames after the obstacle settles).</summary>
     private static void AwaitNewSurface(InputDriver input, NavigationWorld navigation)
     {
         var version = navigation.SurfaceVersion;
-        var waited = System.Diagnostics.Stopwatch.StartNew();
-        while (navigation.SurfaceVersion == version && waited.Elapsed < TimeSpan.FromSeconds(60))
+        for (var i = 0; i < 60 * 10 && navigation.SurfaceVersion == version; i++)
         {
             input.Step();
-            Thread.Sleep(5);
         }
 
         Assert.NotEqual(version, navigation.SurfaceVersion);
