@@ -61,16 +61,8 @@ public class EnemyBehaviour : EnemyCharacter<EnemyBehaviour>, ILateFrameUpdate
     private EnemyDebugView<EnemyBehaviour>? _debug;
 
     public EnemyBehaviour()
-        : base(new EnemyProfile
-        {
-            WalkSpeed = MaxRunSpeed,
-            RunSpeed = MaxRunSpeed,
-            Acceleration = MaxRunAcceleration,
-            InnerAttackRadius = 35f,
-            OuterAttackRadius = 40f,
-            DetectionRadius = 150f,
-            FollowsDistantNoise = false,
-        })
+        : base(new EnemyProfile { WalkSpeed = MaxRunSpeed, RunSpeed = MaxRunSpeed, Acceleration = MaxRunAcceleration }
+            .Reaching(inner: 35f, outer: 40f, detection: 150f))
     {
     }
 
@@ -94,23 +86,6 @@ public class EnemyBehaviour : EnemyCharacter<EnemyBehaviour>, ILateFrameUpdate
         get => Profile.DetectionRadius;
         set => Profile.DetectionRadius = value;
     }
-
-#pragma warning disable IDE1006 // The game's own names: the state objects, made at start.
-    public IdleState? idleState => States.Find<IdleState>();
-
-    public PatrolState? patrolState => States.Find<PatrolState>();
-
-    public SearchState? searchState => States.Find<SearchState>();
-
-    public ChaseState? chaseState => States.Find<ChaseState>();
-
-    /// <summary>A <see cref="StrafeAttackState"/> when the soldier side-steps.</summary>
-    public AttackState? attackState => States.Find<AttackState>();
-
-    public DeathState? deathState => States.Find<DeathState>();
-
-    public PlayerDiedState? playerDiedState => States.Find<PlayerDiedState>();
-#pragma warning restore IDE1006
 
     /// <summary>The gun, or null when none is configured.</summary>
     public EnemyWeapon? Weapon => WeaponSettings.Weapon;

@@ -78,6 +78,22 @@ public abstract class EnemyCharacter<THost> : Base, IEnemyDamageEntry, IEnemyHea
     /// <summary>The active state; none until start.</summary>
 #pragma warning disable IDE1006 // The game's own name.
     public EnemyState<THost>? currentState => _states?.Current;
+
+    // The state objects, found in the machine once the kind has added them at start.
+    public EnemyIdleState<THost>? idleState => _states?.Find<EnemyIdleState<THost>>();
+
+    public EnemyPatrolState<THost>? patrolState => _states?.Find<EnemyPatrolState<THost>>();
+
+    public EnemySearchState<THost>? searchState => _states?.Find<EnemySearchState<THost>>();
+
+    public EnemyChaseState<THost>? chaseState => _states?.Find<EnemyChaseState<THost>>();
+
+    /// <summary>The kind's attack: ranged, strafing or melee.</summary>
+    public EnemyState<THost>? attackState => _states?.Find<IEnemyAttackState>() as EnemyState<THost>;
+
+    public EnemyDeathState<THost>? deathState => _states?.Find<EnemyDeathState<THost>>();
+
+    public EnemyPlayerDiedState<THost>? playerDiedState => _states?.Find<EnemyPlayerDiedState<THost>>();
 #pragma warning restore IDE1006
 
     /// <summary>False when the enemy was built without a part it needs: it then stands idle.</summary>
@@ -215,6 +231,13 @@ public abstract class EnemyCharacter<THost> : Base, IEnemyDamageEntry, IEnemyHea
             navmeshAgent.IsStopped = true;
             navmeshAgent.Velocity = Vector3.Zero;
         }
+    }
+
+    /// <summary>Stops the agent and shows the enemy standing.</summary>
+    public void StandStill()
+    {
+        StopNavMeshAgent();
+        ShowGait(Gait.Stand);
     }
 
     public void ResumeNavMeshAgent()

@@ -33,4 +33,13 @@ public sealed record EnemyProfile
     /// <summary>Seconds the attack test must hold without a break before a searching enemy attacks.</summary>
     public float NoticeTime = 0.3f;
 #pragma warning restore SA1401
+
+    /// <summary>Sets the three distances: attack inside <paramref name="inner"/>, chase from <paramref name="outer"/> out to <paramref name="detection"/>.</summary>
+    public EnemyProfile Reaching(float inner, float outer, float detection)
+    {
+        InnerAttackRadius = inner;
+        OuterAttackRadius = outer;
+        DetectionRadius = detection;
+        return this;
+    }
 }

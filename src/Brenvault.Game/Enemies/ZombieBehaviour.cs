@@ -75,15 +75,8 @@ public class ZombieBehaviour : EnemyCharacter<ZombieBehaviour>, ILateFrameUpdate
     private EnemyDebugView<ZombieBehaviour>? _debug;
 
     public ZombieBehaviour()
-        : base(new EnemyProfile
-        {
-            WalkSpeed = MaxWalkSpeed,
-            RunSpeed = MaxRunSpeed,
-            InnerAttackRadius = InnerAttackRadius,
-            OuterAttackRadius = OuterAttackRadius,
-            DetectionRadius = 75f,
-            FollowsDistantNoise = true,
-        })
+        : base(new EnemyProfile { WalkSpeed = MaxWalkSpeed, RunSpeed = MaxRunSpeed, FollowsDistantNoise = true }
+            .Reaching(InnerAttackRadius, OuterAttackRadius, detection: 75f))
     {
     }
 
@@ -95,19 +88,6 @@ public class ZombieBehaviour : EnemyCharacter<ZombieBehaviour>, ILateFrameUpdate
         set => Profile.DetectionRadius = value;
     }
 
-    public IdleState? idleState => States.Find<IdleState>();
-
-    public PatrolState? patrolState => States.Find<PatrolState>();
-
-    public SearchState? searchState => States.Find<SearchState>();
-
-    public ChaseState? chaseState => States.Find<ChaseState>();
-
-    public AttackState? attackState => States.Find<AttackState>();
-
-    public DeathState? deathState => States.Find<DeathState>();
-
-    public PlayerDiedState? playerDiedState => States.Find<PlayerDiedState>();
 #pragma warning restore IDE1006
 
     public override Transform? Eye => visionPosition;

@@ -4,11 +4,7 @@ namespace Brenvault.Game.Enemies.Brain;
 public abstract class EnemyIdleState<THost>(THost host) : EnemyState<THost>(host)
     where THost : EnemyCharacter<THost>
 {
-    public override void OnEnter()
-    {
-        host.StopNavMeshAgent();
-        host.ShowGait(Gait.Stand);
-    }
+    public override void OnEnter() => host.StandStill();
 
     public override void OnUpdate()
     {

@@ -4,9 +4,5 @@ namespace Brenvault.Game.Enemies.Brain;
 public abstract class EnemyPlayerDiedState<THost>(THost host) : EnemyState<THost>(host)
     where THost : EnemyCharacter<THost>
 {
-    public override void OnEnter()
-    {
-        host.StopNavMeshAgent();
-        host.ShowGait(Gait.Stand);
-    }
+    public override void OnEnter() => host.StandStill();
 }
