@@ -345,15 +345,17 @@ public abstract class EnemyCharacter<THost> : Base, IEnemyDamageEntry, IEnemyHea
     }
 
     /// <summary>
-    /// Falls while the mover is off the ground: the fall speed grows by gravity each frame and the
-    /// mover moves by it, so the ground contact is renewed every frame (an enemy pushed off a ledge,
-    /// blown up or spawned in the air comes down; one on the ground keeps pressing on it).
+    /// Falls whenever the navigation agent does not hold the body on the walkable surface: the fall
+    /// speed grows by gravity each frame and the mover moves by it, so the ground contact is renewed
+    /// every frame (an enemy pushed off a ledge, blown up or spawned in the air with its agent off
+    /// comes down; one on the ground keeps pressing on it). While the agent holds it, the agent
+    /// sets its height and there is nothing to fall.
     /// </summary>
     public void UpdateGravity()
     {
         var mover = characterController;
         var dt = Time.DeltaTime;
-        if (mover is null || !mover.IsActiveAndEnabled)
+        if (mover is null || !mover.IsActiveAndEnabled || navmeshAgent is { IsActiveAndEnabled: true, IsOnSurface: true })
         {
             _fallSpeed = 0f;
             return;

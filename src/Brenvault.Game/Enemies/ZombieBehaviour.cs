@@ -15,7 +15,7 @@ namespace Brenvault.Game.Enemies;
 /// <summary>
 /// The zombie: an unarmed enemy that stands or shambles along its waypoints, notices the player by
 /// field of view, line of sight and noise, runs at him and strikes at arm's length. It shares the
-/// soldier's perception, gravity, turning and damage intake (<see cref="EnemyCharacter{TState}"/>)
+/// soldier's brain, perception, gravity, turning and damage intake (<see cref="EnemyCharacter{THost}"/>)
 /// with numbers of its own, and has no gun, spine aiming, ragdoll or side-steps. The blows come from
 /// the attack animation, which calls <see cref="OnAttack"/> as each lands.
 /// </summary>

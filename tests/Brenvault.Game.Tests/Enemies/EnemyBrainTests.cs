@@ -21,7 +21,6 @@ public class EnemyBrainTests : GameTest
         var enemy = Spawn(kind, Vector3.Zero);
         Frames(10);
         var mover = enemy.GetComponent<CharacterMover>()!;
-        Assert.True(mover.IsGrounded);
 
         // A blast or a teleport: the agent lets go and the body is 3 m up.
         enemy.GetComponent<NavigationAgent>()!.Enabled = false;

@@ -74,7 +74,7 @@ public sealed class EnemyDebugView<THost>
         }
     }
 
-    /// <summary>"ChaseState ← PatrolState 3 s": the state, where from, whole seconds in it.</summary>
+    /// <summary>"ChaseState from PatrolState, 3 s": the state, where from, whole seconds in it (the debug font has plain ASCII).</summary>
     public string Label()
     {
         var states = _enemy.States;
@@ -83,7 +83,7 @@ public sealed class EnemyDebugView<THost>
         {
             _labelSecond = second;
             _label = states.Current is not { } current ? "None"
-                : states.Previous is { } previous ? $"{current.Name} ← {previous.Name} {second} s"
+                : states.Previous is { } previous ? $"{current.Name} from {previous.Name}, {second} s"
                 : $"{current.Name} {second} s";
         }
 

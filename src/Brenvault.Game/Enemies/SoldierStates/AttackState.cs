@@ -51,16 +51,13 @@ public class AttackState : EnemyBehaviourState, IEnemyAttackState
         {
             host.ChangeState<SearchState>();
         }
+        else if (host.HasWaypoints())
+        {
+            host.ChangeState<PatrolState>();
+        }
         else
         {
-            if (host.HasWaypoints())
-            {
-                host.ChangeState<PatrolState>();
-            }
-            else
-            {
-                host.ChangeState<IdleState>();
-            }
+            host.ChangeState<IdleState>();
         }
     }
 
