@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Brenvault.Engine.Storage;
 
 /// <summary>What <see cref="SmallFile.Read"/> found: the bytes, or why there are none.</summary>
@@ -9,6 +11,7 @@ namespace Brenvault.Engine.Storage;
 /// <param name="Problem">Why the file cannot be used, or null when <paramref name="Bytes"/> is the whole file.</param>
 public readonly record struct SmallFileContent(FileKind Kind, byte[]? Bytes, string? Problem)
 {
+    [MemberNotNullWhen(true, nameof(Bytes))]
     public bool IsWhole => Problem is null;
 }
 
