@@ -11,6 +11,7 @@ namespace Brenvault.Engine.Storage;
 /// cannot be read at all is kept aside and defaults are used (one warning); a path that is not a
 /// regular file, or a file that is not a preference file, is never read, moved or replaced (one
 /// warning, values in memory only). Symbolic links are followed: the file they name is replaced.
+/// A save applies only the keys this instance changed over the file as it is then (see <see cref="Save"/>).
 /// Main thread only.
 /// </summary>
 public sealed class PreferenceStore
