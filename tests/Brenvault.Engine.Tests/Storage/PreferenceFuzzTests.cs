@@ -105,8 +105,8 @@ public sealed class PreferenceFuzzTests : IDisposable
 
     /// <summary>
     /// The keys a careful reader keeps from these bytes: whole-document parsing, every value checked
-    /// on its own. Null-free: an unreadable file keeps nothing. <paramref name="clean"/> is true when
-    /// nothing in the file is amiss.
+    /// on its own; an unreadable file keeps nothing. <paramref name="clean"/> is true when nothing
+    /// in the file is amiss.
     /// </summary>
     private static Dictionary<string, object> Reference(byte[] bytes, out bool clean)
     {
@@ -280,7 +280,7 @@ public sealed class PreferenceFuzzTests : IDisposable
     /// <summary>Replaces the value after a randomly chosen key's colon (up to the next comma or brace).</summary>
     private static string ReplaceValue(string text, Random random, string value)
     {
-        var colons = Enumerable.Range(0, text.Length).Where(i => text[i] == ':' && i + 1 < text.Length && text[i + 1] is not '{' and not ' ' || (text[i] == ':' && i + 2 < text.Length && text[i + 2] != '{')).ToList();
+        var colons = Enumerable.Range(0, text.Length).Where(i => text[i] == ':' && text.AsSpan(i + 1).TrimStart() is [not '{', ..]).ToList();
         var at = colons[random.Next(colons.Count)] + 1;
         var end = text.IndexOfAny([',', '}', '\n'], at);
         return text[..at] + " " + value + text[end..];
