@@ -1,8 +1,10 @@
 using System.Numerics;
 using Brenvault.Content.Tests.Support;
 using Brenvault.Engine.Input;
-using Brenvault.Game.Camera;
+using Brenvault.Engine.Physics;
+using Brenvault.Engine.Scene;
 using Brenvault.Game.Player;
+using Brenvault.Game.Vehicles;
 using RenderCamera = Brenvault.Engine.Rendering.Camera;
 
 namespace Brenvault.Content.Tests.Scenes;
@@ -48,5 +50,78 @@ public class MissionCameraTests : ContentEngineTest
         Assert.Equal(crouched, player.IsCrouching);
         var distance = ScreenCoverage.DistanceFromCentre(RenderCamera.Main!, player.Transform);
         Assert.True(distance >= AimClearance, $"the player shows {distance:0} px from the crosshair");
+    }
+
+    [Fact]
+    public void The_driving_camera_stays_above_the_ground_and_outside_the_four_by_four_when_looking_up_and_down()
+    {
+        var (input, car) = DriveTheFourByFour();
+
+        // Mouse up to the highest look, then down to the lowest, then let it swing back.
+        for (var frame = 0; frame < 240; frame++)
+        {
+            input.MoveMouseBy(new Vector2(0f, frame < 60 ? -12f : frame < 180 ? 12f : 0f));
+            input.Step();
+            AssertCameraClear(car, $"frame {frame}");
+        }
+    }
+
+    [Fact]
+    public void Reversing_the_four_by_four_against_a_wall_keeps_the_camera_off_its_tailgate()
+    {
+        var (input, car) = DriveTheFourByFour();
+        var back = -car.Transform.Forward with { Y = 0f };
+        back = Vector3.Normalize(back);
+        var wall = new SceneObject("Container") { Layer = LayerTable.Default };
+        wall.Transform.Position = car.Transform.Position + (back * 3.4f) + new Vector3(0f, 1f, 0f);
+        wall.Transform.Rotation = car.Transform.Rotation;
+        wall.AddComponent<BoxCollider>().Size = new Vector3(6f, 3f, 1f);
+
+        input.PressKey(Key.S);
+        for (var frame = 0; frame < 150; frame++)
+        {
+            input.Step();
+            AssertCameraClear(car, $"frame {frame}");
+        }
+
+        input.ReleaseKey(Key.S);
+    }
+
+    // Walks up to the Highway's four-by-four as a player does and gets in.
+    private (Brenvault.Engine.Input.InputDriver Input, Vehicle Car) DriveTheFourByFour()
+    {
+        var input = Mission.Load(Engine, GameContent.Highway);
+        input.Steps(30);
+        var player = PlayerBehaviour.GetInstance()!;
+        var ability = player.GetComponent<PlayerVehicleAbility>()!;
+        input.MoveMouseBy(new Vector2(0f, 60f));
+        input.PressKey(Key.W);
+        for (var i = 0; i < 240 && !ability.IsCarDetected; i++)
+        {
+            input.Step();
+        }
+
+        input.ReleaseKey(Key.W);
+        input.TapKey(Key.F);
+        input.Steps(30);
+        Assert.True(player.IsDrivingVehicle);
+        return (input, player.DrivingVehicle!);
+    }
+
+    private static void AssertCameraClear(Vehicle car, string when)
+    {
+        var eye = RenderCamera.Main!.Transform.Position;
+        Assert.True(Physics.Raycast(eye + new Vector3(0f, 30f, 0f), -Vector3.UnitY, out var ground, 60f, 1 << LayerTable.Default), $"{when}: no ground under the camera at {eye}");
+        Assert.True(eye.Y - ground.Point.Y >= 0.3f, $"{when}: the camera is {eye.Y - ground.Point.Y:0.00} m above the ground");
+
+        var boxes = new List<BoxCollider>();
+        car.SceneObject.GetComponentsInChildren(boxes);
+        foreach (var box in boxes)
+        {
+            box.GetWorldBox(out var centre, out var rotation, out var half);
+            var local = Vector3.Transform(eye - centre, Quaternion.Inverse(rotation));
+            var inside = Vector3.Abs(local) - half - new Vector3(0.15f);
+            Assert.True(inside.X > 0f || inside.Y > 0f || inside.Z > 0f, $"{when}: the camera is inside the car's {box.SceneObject.Name} at {local} from its centre");
+        }
     }
 }
