@@ -2,7 +2,9 @@ using System.Numerics;
 using Brenvault.Content.Tests.Support;
 using Brenvault.Engine.Input;
 using Brenvault.Engine.Physics;
+using Brenvault.Engine.Rendering;
 using Brenvault.Engine.Scene;
+using Brenvault.Game.Camera;
 using Brenvault.Game.Player;
 using Brenvault.Game.Vehicles;
 using RenderCamera = Brenvault.Engine.Rendering.Camera;
@@ -85,6 +87,76 @@ public class MissionCameraTests : ContentEngineTest
         }
 
         input.ReleaseKey(Key.S);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(90f)]
+    [InlineData(180f)]
+    [InlineData(270f)]
+    public void In_every_village_room_the_camera_stays_inside_close_over_the_shoulder_with_the_player_in_view(float yaw)
+    {
+        var input = Mission.Load(Engine, GameContent.RuinedVillage);
+        input.Steps(5);
+        var player = PlayerBehaviour.GetInstance()!;
+        var rig = Engine.World.FindComponent<TPSCamera>()!;
+        var rooms = new List<AmbientVolume>();
+        Engine.World.FindComponents(rooms);
+        Assert.NotEmpty(rooms);
+        var failures = new List<string>();
+        foreach (var room in rooms)
+        {
+            var box = room.WorldBounds;
+            player.Transform.Position = OpenestFloorPoint(box);
+            rig.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
+            input.Steps(40);
+
+            var eye = RenderCamera.Main!.Transform.Position;
+            var head = rig.pivot!.Position;
+            var where = $"{room.SceneObject.Transform.Parent!.SceneObject.Name} at {box.Center}";
+            if (!box.Contains(eye))
+            {
+                failures.Add($"{where}: the camera left the room to {eye}");
+            }
+            else if (rig.IsTargetHidden)
+            {
+                failures.Add($"{where}: the player is hidden, the camera {Vector3.Distance(eye, head):0.00} m from the head");
+            }
+            else if (Physics.Linecast(eye, head, 1 << LayerTable.Default))
+            {
+                failures.Add($"{where}: a wall stands between the camera and the head");
+            }
+        }
+
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
+    // Where in the room a player has the most space round him (a partition may split it), on the floor.
+    private static Vector3 OpenestFloorPoint(Bounds room)
+    {
+        var best = room.Center;
+        var bestSpace = -1f;
+        for (var x = room.Min.X + 0.5f; x < room.Max.X; x += 0.5f)
+        {
+            for (var z = room.Min.Z + 0.5f; z < room.Max.Z; z += 0.5f)
+            {
+                var chest = new Vector3(x, room.Min.Y + 1.8f, z);
+                // The room's walls are its box (windows and doors aside); inner walls are found by rays.
+                var space = MathF.Min(MathF.Min(x - room.Min.X, room.Max.X - x), MathF.Min(z - room.Min.Z, room.Max.Z - z));
+                foreach (var direction in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ })
+                {
+                    space = MathF.Min(space, Physics.Raycast(chest, direction, out var wall, 20f, 1 << LayerTable.Default) ? wall.Distance : 20f);
+                }
+
+                if (space > bestSpace)
+                {
+                    (best, bestSpace) = (chest, space);
+                }
+            }
+        }
+
+        Assert.True(Physics.Raycast(best, -Vector3.UnitY, out var floor, 5f, 1 << LayerTable.Default));
+        return floor.Point + new Vector3(0f, 0.05f, 0f);
     }
 
     // Walks up to the Highway's four-by-four as a player does and gets in.
