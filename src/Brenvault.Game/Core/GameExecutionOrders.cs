@@ -18,4 +18,7 @@ public static class GameExecutionOrders
 
     /// <summary>Bullets step along their paths after the player and the enemies have fired and moved.</summary>
     public const int Bullets = 100;
+
+    /// <summary>Enemy health bars fit themselves to the view after the camera has moved in the late step.</summary>
+    public const int HealthBars = 100;
 }
