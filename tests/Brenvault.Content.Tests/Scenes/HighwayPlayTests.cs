@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brenvault.Content.Prefabs;
 using Brenvault.Content.Scenes;
+using Brenvault.Content.Scenes.Highway;
 using Brenvault.Content.Tests.Support;
 using Brenvault.Engine.Diagnostics;
 using Brenvault.Engine.Input;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Brenvault.Content.Art;
 using Brenvault.Engine.Rendering;
 
-namespace Brenvault.Content.Scenes;
+namespace Brenvault.Content.Scenes.Highway;
 
 /// <summary>
 /// The Highway's ground: 300 m square of open fields and low rolling hills, a round hill inside the

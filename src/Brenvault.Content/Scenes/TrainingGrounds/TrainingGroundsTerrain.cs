@@ -2,7 +2,7 @@ using System.Numerics;
 using Brenvault.Content.Art;
 using Brenvault.Engine.Rendering;
 
-namespace Brenvault.Content.Scenes;
+namespace Brenvault.Content.Scenes.TrainingGrounds;
 
 /// <summary>
 /// The ground of the Training Grounds: 160 m square, flat at height 0 over the walled compound,

@@ -6,7 +6,7 @@ using Brenvault.Engine.Rendering;
 using Brenvault.Engine.Scene;
 using static Brenvault.Content.Scenes.LevelPoints;
 
-namespace Brenvault.Content.Scenes;
+namespace Brenvault.Content.Scenes.Highway;
 
 /// <summary>
 /// The third mission's level: a ring road round open fields under a bright midday sky, a road

@@ -7,7 +7,7 @@ using Brenvault.Engine.Rendering;
 using Brenvault.Engine.Scene;
 using static Brenvault.Content.Scenes.LevelPoints;
 
-namespace Brenvault.Content.Scenes;
+namespace Brenvault.Content.Scenes.TrainingGrounds;
 
 /// <summary>
 /// The first mission's level: a walled compound in rolling grassland on a warm afternoon. The
