@@ -1,6 +1,6 @@
 using System.Numerics;
 using Brenvault.Content.Art;
-using Brenvault.Engine.Rendering;
+using static Brenvault.Content.Scenes.LevelTerrain;
 
 namespace Brenvault.Content.Scenes.TrainingGrounds;
 
@@ -11,43 +11,16 @@ namespace Brenvault.Content.Scenes.TrainingGrounds;
 /// </summary>
 public static class TrainingGroundsTerrain
 {
-    public const float Extent = 160f;
+    // The lowest ground lies this far below the compound's floor, metres.
+    private const float Base = 2f;
 
-    /// <summary>Depth of the lowest ground below the compound's floor (metres).</summary>
-    public const float Base = 2f;
+    private static readonly RimmedHills Shape = new(FlatHalfSize: 44f, Fade: 14f, new HillNoise(200f, 301, (22f, 5f), (9f, 1.2f)), Rim: (58f, 80f, 7f), Dip: 1.2f);
 
-    public const float MaxHeight = 14f;
+    /// <summary>160 m square, 14 m high at most; the world edge stands up the rim's slope.</summary>
+    public static LevelGround Ground { get; } = new(160f, Base, 14f, HeightAt, Weight, new Vector2(70f));
 
-    /// <summary>Half-width of the compound's flat square, metres from the centre.</summary>
-    public const float FlatHalfSize = 44f;
-
-    public const int GrassLayer = 0;
-    public const int DirtLayer = 1;
-    public const int GravelLayer = 2;
-
-    /// <summary>Where the terrain's corner goes so that the compound floor is at height 0 and the centre at the world origin.</summary>
-    public static Vector3 Origin => new(-Extent * 0.5f, -Base, -Extent * 0.5f);
-
-    public static TerrainData Build()
-    {
-        var data = new TerrainData(97, new Vector3(Extent, MaxHeight, Extent),
-            [new TerrainLayer(TextureKit.Grass, 4f), new TerrainLayer(TextureKit.Dirt, 3f), new TerrainLayer(TextureKit.Gravel, 2.5f)], 128);
-        data.SetHeights(static (u, v) => HeightAt(ToWorld(u), ToWorld(v)) / MaxHeight);
-        data.SetAlphamap(static (u, v, layer) => Weight(ToWorld(u), ToWorld(v), layer));
-        return data;
-    }
-
-    /// <summary>Ground height above the terrain's base at world (x, z), metres.</summary>
-    public static float HeightAt(float x, float z)
-    {
-        var d = MathF.Max(MathF.Abs(x), MathF.Abs(z));
-        var away = SmoothStep(FlatHalfSize, FlatHalfSize + 14f, d);
-        var hills = (TextureNoise.Value((x + 200f) / 22f, (z + 200f) / 22f, 64, 301) * 5f) + (TextureNoise.Value((x + 200f) / 9f, (z + 200f) / 9f, 64, 302) * 1.2f);
-        var rim = SmoothStep(58f, 80f, d) * 7f;
-        // Tracks keep the hills low where they run.
-        var track = 1f - (0.7f * TrackMask(x, z));
-        return Base + (away * ((hills * track) + rim - 1.2f));
-    }
+    /// <summary>Ground height above the terrain's base at world (x, z), metres: the tracks keep the hills low where they run.</summary>
+    public static float HeightAt(float x, float z) => Base + Shape.At(x, z, hillScale: 1f - (0.7f * TrackMask(x, z)));
 
     private static float Weight(float x, float z, int layer)
     {
@@ -72,13 +45,5 @@ public static class TrainingGroundsTerrain
         var bend = 18f * MathF.Sin((z - 40f) / 40f * MathF.PI * 0.5f);
         var north = z > 38f ? 1f - SmoothStep(2f, 3.6f, MathF.Abs(x - bend + wobble - 2f)) : 0f;
         return MathF.Max(south, north);
-    }
-
-    private static float ToWorld(float t) => (t - 0.5f) * Extent;
-
-    private static float SmoothStep(float edge0, float edge1, float x)
-    {
-        var t = Math.Clamp((x - edge0) / (edge1 - edge0), 0f, 1f);
-        return t * t * (3f - (2f * t));
     }
 }
