@@ -30,8 +30,6 @@ public sealed class WorldFloor : Component, IFrameUpdate
 
     public Vector2 areaMax = new(100f);
 
-    private readonly List<RigidBody> _bodies = [];
-    private readonly List<CharacterMover> _movers = [];
     private float _untilCheck;
 
     public void OnFrame()
@@ -49,18 +47,15 @@ public sealed class WorldFloor : Component, IFrameUpdate
         }
 
         _untilCheck = CheckInterval;
-        _bodies.Clear();
-        _movers.Clear();
-        engine.World.FindComponents(_bodies);
-        engine.World.FindComponents(_movers);
-        foreach (var body in _bodies)
+        // Whatever moves has a collider that is not static: a body's, a character's.
+        var colliders = engine.GetModule<PhysicsWorld>().Colliders;
+        for (var i = 0; i < colliders.Count; i++)
         {
-            CheckFallen(body.Transform);
-        }
-
-        foreach (var mover in _movers)
-        {
-            CheckFallen(mover.Transform);
+            var collider = colliders[i];
+            if (!collider.IsStatic)
+            {
+                CheckFallen(collider.Transform);
+            }
         }
     }
 
