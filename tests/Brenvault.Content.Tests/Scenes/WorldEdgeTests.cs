@@ -1,9 +1,12 @@
 using System.Numerics;
+using Brenvault.Content.Prefabs;
 using Brenvault.Content.Tests.Support;
 using Brenvault.Engine.Diagnostics;
 using Brenvault.Engine.Input;
+using Brenvault.Engine.Navigation;
 using Brenvault.Engine.Physics;
 using Brenvault.Engine.Rendering;
+using Brenvault.Engine.Scene;
 using Brenvault.Game.Core;
 using Brenvault.Game.Player;
 using Brenvault.Game.Vehicles;
@@ -18,20 +21,7 @@ public class WorldEdgeTests : ContentEngineTest
     {
         var input = Mission.Load(Engine, GameContent.Highway);
         input.Steps(30);
-        var player = PlayerBehaviour.GetInstance()!;
-        var ability = player.GetComponent<PlayerVehicleAbility>()!;
-        input.MoveMouseBy(new Vector2(0f, 60f));
-        input.PressKey(Key.W);
-        for (var i = 0; i < 240 && !ability.IsCarDetected; i++)
-        {
-            input.Step();
-        }
-
-        input.ReleaseKey(Key.W);
-        input.TapKey(Key.F);
-        input.Step();
-        Assert.True(player.IsDrivingVehicle);
-        var car = player.DrivingVehicle!;
+        var car = Boarding.WalkUpAndBoard(input, PlayerBehaviour.GetInstance()!);
         var floor = Engine.World.FindComponent<WorldFloor>()!;
 
         // North up the crossing road, over the ring and the fields, up the rim until the edge holds it.
@@ -56,23 +46,35 @@ public class WorldEdgeTests : ContentEngineTest
     [InlineData(GameContent.TrainingGrounds)]
     [InlineData(GameContent.RuinedVillage)]
     [InlineData(GameContent.Highway)]
-    public void A_crate_and_the_player_dropped_below_the_world_come_back_onto_the_ground_with_one_warning_each(int scene)
+    public void A_crate_a_zombie_the_player_and_a_car_dropped_below_the_world_come_back_whole_onto_the_ground_with_one_warning_each(int scene)
     {
         var input = Mission.Load(Engine, scene);
         input.Steps(30);
         var player = PlayerBehaviour.GetInstance()!;
         var bodies = new List<RigidBody>();
         Engine.World.FindComponents(bodies);
-        var crate = bodies.First(b => b.SceneObject.Name.Contains("(loose)", StringComparison.Ordinal));
+        var crate = bodies.First(b => b.SceneObject.Name.Contains("(loose)", StringComparison.Ordinal)).Transform;
+        var zombie = ZombiePrefab.Spawn("dropped", player.Transform.Position + new Vector3(3f, 0f, 3f), 0f, []).Transform;
+        // Off its agent, as a blast or a ragdoll leaves it: nothing but the floor brings it back.
+        zombie.SceneObject.GetComponent<NavigationAgent>()!.Enabled = false;
+        var things = new List<(string Name, Transform Thing)> { ("crate", crate), ("player", player.Transform), ("zombie", zombie) };
+        var car = Engine.World.FindComponent<Vehicle>();
+        if (car is not null)
+        {
+            things.Add(("car", car.Transform));
+        }
+
+        input.Steps(10);
         var floor = Engine.World.FindComponent<WorldFloor>()!;
         // Far out beyond the ground's end, where nothing would ever stop them falling.
-        var below = new Vector3(floor.areaMax.X + 300f, floor.height - 40f, 20f);
-        crate.Transform.Position = below;
-        player.Transform.Position = below + new Vector3(0f, 0f, -20f);
+        for (var i = 0; i < things.Count; i++)
+        {
+            things[i].Thing.Position = new Vector3(floor.areaMax.X + 300f, floor.height - 40f, -30f + (i * 20f));
+        }
 
-        input.Steps(120);
+        input.Steps(150);
 
-        foreach (var (name, thing) in new[] { ("crate", crate.Transform), ("player", player.Transform) })
+        foreach (var (name, thing) in things)
         {
             var p = thing.Position;
             var ground = Terrain.Active!.SampleHeight(p);
@@ -80,8 +82,15 @@ public class WorldEdgeTests : ContentEngineTest
             Assert.True(p.X < floor.areaMax.X + 1f, $"the {name} was put back outside the play area, at {p}");
         }
 
+        if (car is not null)
+        {
+            var wheels = new List<WheelCollider>();
+            car.SceneObject.GetComponentsInChildren(wheels);
+            Assert.All(wheels, w => Assert.True(Vector3.Distance(w.Transform.Position, car.Transform.Position) < 4f, $"a wheel was left at {w.Transform.Position}"));
+        }
+
         var warnings = Log.Records.Where(r => r.Level == LogLevel.Warning && r.Message.Contains("fell below the world", StringComparison.Ordinal)).ToList();
-        Assert.True(warnings.Count == 2, string.Join("\n", warnings));
+        Assert.True(warnings.Count == things.Count, string.Join("\n", warnings));
         Assert.True(player.IsGrounded, $"the player hangs at {player.Transform.Position}");
     }
 }

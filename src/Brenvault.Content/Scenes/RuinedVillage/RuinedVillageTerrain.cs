@@ -11,12 +11,12 @@ namespace Brenvault.Content.Scenes.RuinedVillage;
 /// </summary>
 public static class RuinedVillageTerrain
 {
-    private const float FlatHalfSize = 50f;
-
-    private static readonly RimmedHills Shape = new(FlatHalfSize, Fade: 12f, new HillNoise(700f, 331, (20f, 6f), (8f, 1.5f)), Rim: (64f, 88f, 8f), Dip: 1f);
-
     /// <summary>180 m square, its base 2 m below the village's floor; the world edge stands up the rim's slope, in the woods.</summary>
     public static LevelGround Ground { get; } = new(180f, Depth: 2f, MaxHeight: 16f, static (x, z) => 2f + Shape.At(x, z, hillScale: 1f), Weight, new Vector2(80f));
+
+    private static RimmedHills Shape { get; } = new(FlatHalfSize, Fade: 12f, new HillNoise(700f, 331, (20f, 6f), (8f, 1.5f)), Rim: (64f, 88f, 8f), Dip: 1f);
+
+    private const float FlatHalfSize = 50f;
 
     private static float Weight(float x, float z, int layer)
     {

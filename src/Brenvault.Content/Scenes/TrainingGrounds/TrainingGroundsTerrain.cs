@@ -11,13 +11,13 @@ namespace Brenvault.Content.Scenes.TrainingGrounds;
 /// </summary>
 public static class TrainingGroundsTerrain
 {
+    /// <summary>160 m square, 14 m high at most; the world edge stands up the rim's slope.</summary>
+    public static LevelGround Ground { get; } = new(160f, Base, 14f, HeightAt, Weight, new Vector2(70f));
+
     // The lowest ground lies this far below the compound's floor, metres.
     private const float Base = 2f;
 
-    private static readonly RimmedHills Shape = new(FlatHalfSize: 44f, Fade: 14f, new HillNoise(200f, 301, (22f, 5f), (9f, 1.2f)), Rim: (58f, 80f, 7f), Dip: 1.2f);
-
-    /// <summary>160 m square, 14 m high at most; the world edge stands up the rim's slope.</summary>
-    public static LevelGround Ground { get; } = new(160f, Base, 14f, HeightAt, Weight, new Vector2(70f));
+    private static RimmedHills Shape { get; } = new(FlatHalfSize: 44f, Fade: 14f, new HillNoise(200f, 301, (22f, 5f), (9f, 1.2f)), Rim: (58f, 80f, 7f), Dip: 1.2f);
 
     /// <summary>Ground height above the terrain's base at world (x, z), metres: the tracks keep the hills low where they run.</summary>
     public static float HeightAt(float x, float z) => Base + Shape.At(x, z, hillScale: 1f - (0.7f * TrackMask(x, z)));
