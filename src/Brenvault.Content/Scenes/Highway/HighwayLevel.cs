@@ -216,7 +216,7 @@ public static class HighwayLevel
 
     /// <summary>The look of a hazy morning: a pale sky, a thin cloud veil and fog nearer than on the training grounds.</summary>
     private static LevelLook Morning { get; } = new(
-        new SkyLook(new Color(0.42f, 0.56f, 0.76f), new Color(0.9f, 0.86f, 0.8f), new Color(0.6f, 0.62f, 0.68f), new Color(0.4f, 0.36f, 0.3f)), Fog: new Vector2(30f, 210f),
+        new SkyLook(new Color(0.42f, 0.56f, 0.76f), new Color(0.9f, 0.86f, 0.8f), new Color(0.6f, 0.62f, 0.68f), new Color(0.4f, 0.36f, 0.3f)), new FogRange(30f, 210f),
         new CloudLook(0.28f, new Color(0.96f, 0.93f, 0.9f), new Vector2(3f, 1f)),
         // Just risen in the east: long shadows across the ring road, a pale warm light.
         new SunLook(16f, -80f, new Color(1f, 0.9f, 0.76f), Intensity: 1.1f, ShadowStrength: 0.65f, DiscSize: 1.8f, Glow: 0.7f));

@@ -220,7 +220,7 @@ public static class RuinedVillageLevel
 
     /// <summary>The look at dusk: a purple sky, a near fog closing the view in, a big low red sun glowing through a torn deck.</summary>
     private static LevelLook Dusk { get; } = new(
-        new SkyLook(new Color(0.16f, 0.14f, 0.32f), new Color(0.86f, 0.46f, 0.3f), new Color(0.34f, 0.3f, 0.46f), new Color(0.22f, 0.17f, 0.16f)), Fog: new Vector2(18f, 120f),
+        new SkyLook(new Color(0.16f, 0.14f, 0.32f), new Color(0.86f, 0.46f, 0.3f), new Color(0.34f, 0.3f, 0.46f), new Color(0.22f, 0.17f, 0.16f)), new FogRange(18f, 120f),
         new CloudLook(0.55f, new Color(0.34f, 0.25f, 0.4f), new Vector2(2f, -1f)),
         // In the west: long shadows across the street, faces lit from one side.
         new SunLook(14f, 100f, new Color(1f, 0.56f, 0.36f), Intensity: 1.1f, ShadowStrength: 0.75f, DiscSize: 2.4f, Glow: 0.85f));

@@ -284,7 +284,7 @@ public static class TrainingGroundsLevel
 
     /// <summary>The look: a warm afternoon under a fair-weather sky.</summary>
     private static LevelLook Afternoon { get; } = new(
-        new SkyLook(new Color(0.33f, 0.52f, 0.8f), new Color(0.88f, 0.82f, 0.7f), new Color(0.5f, 0.56f, 0.66f), new Color(0.36f, 0.31f, 0.25f)), Fog: new Vector2(45f, 240f),
+        new SkyLook(new Color(0.33f, 0.52f, 0.8f), new Color(0.88f, 0.82f, 0.7f), new Color(0.5f, 0.56f, 0.66f), new Color(0.36f, 0.31f, 0.25f)), new FogRange(45f, 240f),
         new CloudLook(0.45f, new Color(0.95f, 0.94f, 0.93f), new Vector2(5f, 2f)),
         // Low afternoon sun from the south-west: long shadows falling away from a player who walks north.
         new SunLook(30f, 55f, new Color(1f, 0.87f, 0.68f), Intensity: 1.25f, ShadowStrength: 0.7f, DiscSize: 1.5f, Glow: 0.45f));
