@@ -1,4 +1,6 @@
+using Brenvault.Content.Scenes.Highway;
 using Brenvault.Content.Scenes.RuinedVillage;
+using Brenvault.Content.Scenes.TrainingGrounds;
 using Brenvault.Content.Ui;
 using Brenvault.Game.UI.Menu;
 
