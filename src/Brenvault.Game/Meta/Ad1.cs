@@ -26,6 +26,9 @@ public sealed class Ad1 : Component
     /// <summary>The last <see cref="Ad1"/> that started.</summary>
     public static Ad1? Instance { get; internal set; }
 
+    /// <summary>Whether an interstitial or a rewarded video covers the screen now.</summary>
+    public static bool IsFullScreenAdShowing => GameEngine.HasCurrent && GameEngine.Current.Application.Advertising is HouseAdvertising { Showing: not null };
+
     private static IAdvertising Advertising => GameEngine.Current.Application.Advertising;
 
     public void RequestInterstitial()
