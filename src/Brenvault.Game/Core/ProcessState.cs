@@ -33,6 +33,7 @@ public static class ProcessState
         Meta.Ad1.Instance = null;
         Meta.Banner_Ad.Instance = null;
         Meta.MissionStats.Instance = null;
+        UI.FocusNavigator.ResetState();
         OnSceneChanging();
     }
 

@@ -100,8 +100,15 @@ public sealed class FocusNavigator : Component, IFrameUpdate
         ShowRing();
     }
 
-    protected override void OnDestroy()
+    /// <summary>No canvas holds the focus: as a fresh process has it.</summary>
+    internal static void ResetState() => _owner = null;
+
+    // A hidden or destroyed canvas gives the focus up; left as the owner it would lock every other
+    // out. The ring stays where it is, hidden with the canvas, and is put right at the next frame.
+    protected override void OnDisable()
     {
+        _focused = null;
+        _shown = false;
         if (_owner == this)
         {
             _owner = null;
