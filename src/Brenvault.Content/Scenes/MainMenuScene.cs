@@ -22,6 +22,9 @@ namespace Brenvault.Content.Scenes;
 /// </summary>
 public static class MainMenuScene
 {
+    /// <summary>The guns the shop sells; the others are free to choose from the start.</summary>
+    public static readonly string[] GunsForSale = [FirearmProfiles.MachineGun.Name, FirearmProfiles.SniperRifle.Name];
+
     public static void Build()
     {
         var sounds = SoundBank.Default;
@@ -47,7 +50,8 @@ public static class MainMenuScene
 
         var canvas = ScreenCanvas("Menu Canvas");
         var notice = Label(Element("Share Notice", canvas.Transform, Bottom, new Vector2(0f, 140f), new Vector2(760f, 44f)), string.Empty, 24f, TextAnchor.MiddleCenter, MenuScreens.Gold);
-        var share = notice.SceneObject.AddComponent(new ShareAndRate { body = services.GamePage, ratePage = services.GamePage, notice = notice });
+        // On an object of its own: the notice is hidden between shares, and a routine cannot run on a hidden object.
+        var share = new SceneObject("Share").AddComponent(new ShareAndRate { body = services.GamePage, ratePage = services.GamePage, notice = notice });
         var title = MenuScreens.BuildTitle(canvas.Transform, new MenuLinks(switcher, shopSwitch, share));
         title.Player = figure;
         title.BG1 = background;
@@ -56,14 +60,14 @@ public static class MainMenuScene
         var weapons = MenuScreens.BuildWeaponChoice(canvas.Transform);
         weapons.Player = figure;
         weapons.weapons = DisplayGuns(figure);
+        weapons.forSale = GunsForSale;
         MenuScreens.BuildLocationChoice(canvas.Transform, MenuLocations.Create()).Player = figure;
         var settings = MenuScreens.BuildSettings(canvas.Transform, sound);
         MenuPanels.CoinCounter(canvas.Transform, new Vector2(-24f, -76f), new Vector2(1f, 1f));
 
         var levels = MenuLocations.Missions.Select(static m => new MenuPanels.Level(m.SceneIndex, m.Name)).ToList();
         switcher.LevelPannel = MenuPanels.BuildLevels(canvas.Transform, switcher, levels).Panel;
-        var gunNames = FirearmProfiles.All.Select(static p => p.Name).Concat(["Gold Rifle", "Gold Pistol"]).ToList();
-        shopSwitch.ShopPannel = MenuPanels.BuildShop(canvas.Transform, shopSwitch, gunNames).Panel;
+        shopSwitch.ShopPannel = MenuPanels.BuildShop(canvas.Transform, shopSwitch, GunsForSale).Panel;
         title.FreeShop = MenuPanels.BuildFreeCoins(canvas.Transform, title);
         title.Credits = MenuPanels.BuildCredits(canvas.Transform, title);
         ControlsScreen.Build(canvas.Transform, settings);

@@ -90,7 +90,7 @@ public class AdsAndCoinsTests : GameTest
     {
         var gun = new SceneObject("Gun 1");
         gun.SetActive(false);
-        var shop = new SceneObject("Shop").AddComponent(new GunShop { Gun1 = gun });
+        var shop = new SceneObject("Shop").AddComponent(new GunShop { Gun1 = gun, gunTags = ["MachineGun"] });
         Frames(1);
         PlayerPrefsManager.coins = balance;
 
