@@ -66,7 +66,9 @@ public static class MainMenuScene
         MenuPanels.CoinCounter(canvas.Transform, new Vector2(-24f, -76f), new Vector2(1f, 1f));
 
         var levels = MenuLocations.Missions.Select(static m => new MenuPanels.Level(m.SceneIndex, m.Name)).ToList();
-        switcher.LevelPannel = MenuPanels.BuildLevels(canvas.Transform, switcher, levels).Panel;
+        var levelList = MenuPanels.BuildLevels(canvas.Transform, switcher, levels);
+        switcher.LevelPannel = levelList.Panel;
+        levelList.List.sound = sound;
         shopSwitch.ShopPannel = MenuPanels.BuildShop(canvas.Transform, shopSwitch, GunsForSale).Panel;
         title.FreeShop = MenuPanels.BuildFreeCoins(canvas.Transform, title);
         title.Credits = MenuPanels.BuildCredits(canvas.Transform, title);

@@ -30,9 +30,13 @@ public static class MenuPanels
             var obj = Element(level.Caption, list.Transform, Top, new Vector2(0f, -i * 76f), new Vector2(420f, 64f), pivot: Top);
             Button(obj, () => selection.palyeLavel(level.SceneIndex));
             Label(Stretch("Caption", obj.Transform), $"{i + 1}.  {level.Caption}", 28f, TextAnchor.MiddleCenter);
+            var padlock = Picture("Lock", obj.Transform, MenuSprites.Lock, MiddleLeft, new Vector2(34f, 0f));
+            padlock.RectTransform.SizeDelta = new Vector2(40f, 40f);
+            padlock.RaycastTarget = false;
         }
 
-        CaptionButton(card.Plate, "Reset progress", Centre, new Vector2(-130f, -190f), new Vector2(240f, 60f), selection.Reset, 24f);
+        var question = Question(parent, "Reset Question", "Erase all progress, coins and settings?", "Erase", selection.Reset);
+        CaptionButton(card.Plate, "Reset progress", Centre, new Vector2(-130f, -190f), new Vector2(240f, 60f), () => question.SetActive(true), 24f);
         CaptionButton(card.Plate, "Back", Centre, new Vector2(130f, -190f), new Vector2(240f, 60f), switcher.Close_Level, 26f);
         var loading = Backing("Level Loading", parent, LoadingBacking);
         Picture("Title", loading.Transform, ScreenSprites.Loading, Centre, Vector2.Zero);
@@ -40,6 +44,24 @@ public static class MenuPanels
         selection.LoadingImage = loading;
         card.Screen.SetActive(false);
         return (card.Screen, selection);
+    }
+
+    /// <summary>
+    /// A question over everything: Cancel first, so the keyboard's first focus and Escape take it;
+    /// <paramref name="confirm"/> does <paramref name="onConfirm"/>. Both close the card. Starts hidden.
+    /// </summary>
+    public static SceneObject Question(Transform parent, string name, string question, string confirm, Action onConfirm)
+    {
+        var card = TitledCard(name, parent, "ARE YOU SURE?", new Vector2(640f, 320f));
+        Label(Element("Question", card.Plate, Centre, new Vector2(0f, 10f), new Vector2(580f, 90f)), question, 28f, TextAnchor.MiddleCenter, Soft, wrap: true);
+        CaptionButton(card.Plate, "Cancel", Centre, new Vector2(-130f, -100f), new Vector2(240f, 60f), () => card.Screen.SetActive(false), 26f);
+        CaptionButton(card.Plate, confirm, Centre, new Vector2(130f, -100f), new Vector2(240f, 60f), () =>
+        {
+            card.Screen.SetActive(false);
+            onConfirm();
+        }, 26f);
+        card.Screen.SetActive(false);
+        return card.Screen;
     }
 
     /// <summary>

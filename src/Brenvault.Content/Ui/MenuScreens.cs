@@ -107,7 +107,16 @@ public static class MenuScreens
         Label(Element("Heading", screen.Transform, Top, new Vector2(0f, -84f), new Vector2(900f, 70f)), "CHOOSE A LOCATION", 52f, TextAnchor.MiddleCenter, Gold);
         var plate = Element("Plate", screen.Transform, Centre, new Vector2(0f, -20f), new Vector2(620f, 430f));
         Picture(plate, HudSprites.Plate, sliced: true);
-        choose.locationImage = Picture(Element("Picture", plate.Transform, Top, new Vector2(0f, -22f), new Vector2(MenuSprites.CardWidth * 1.4f, MenuSprites.CardHeight * 1.4f)), null);
+        // The plate's picture is see-through at its middle; the card is read over the yard.
+        Stretch("Backing", plate.Transform, 6f).AddComponent(new Image { Color = LoadingBacking, RaycastTarget = false });
+        var picture = Element("Picture", plate.Transform, Top, new Vector2(0f, -22f), new Vector2(MenuSprites.CardWidth * 1.4f, MenuSprites.CardHeight * 1.4f));
+        choose.locationImage = Picture(picture, null);
+        var locked = Stretch("Lock", picture.Transform);
+        locked.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0.62f), RaycastTarget = false });
+        Picture("Padlock", locked.Transform, MenuSprites.Lock, Centre, new Vector2(0f, 30f)).RectTransform.SizeDelta = new Vector2(96f, 96f);
+        choose.lockText = Label(Element("Text", locked.Transform, Centre, new Vector2(0f, -60f), new Vector2(500f, 44f)), string.Empty, 30f, TextAnchor.MiddleCenter, Gold);
+        choose.lockOverlay = locked;
+        locked.SetActive(false);
         choose.locationInfoText = Label(Element("Info", plate.Transform, Bottom, new Vector2(0f, 20f), new Vector2(560f, 96f)), string.Empty, 24f, TextAnchor.MiddleCenter, Soft, wrap: true);
         CaptionButton(plate.Transform, "<", MiddleLeft, new Vector2(-24f, 0f), ArrowButton, choose.OnPrevious, 40f, pivot: MiddleRight);
         CaptionButton(plate.Transform, ">", MiddleRight, new Vector2(24f, 0f), ArrowButton, choose.OnNext, 40f, pivot: MiddleLeft);

@@ -1,4 +1,5 @@
 using Brenvault.Content.Tests.Support;
+using Brenvault.Engine.Input;
 using Brenvault.Engine.Platform;
 using Brenvault.Engine.Scene;
 using Brenvault.Engine.UI;
@@ -10,7 +11,7 @@ namespace Brenvault.Content.Tests.Scenes;
 /// <summary>The main menu's buttons do what they say.</summary>
 public class MenuPromisesTests : ContentEngineTest
 {
-    private readonly Engine.Input.InputDriver _input;
+    private readonly InputDriver _input;
 
     public MenuPromisesTests()
     {
@@ -39,6 +40,78 @@ public class MenuPromisesTests : ContentEngineTest
 
         AssertNoErrorsLogged();
     }
+
+    [Fact]
+    public void Reset_asks_first_with_Cancel_as_the_default_and_then_shows_the_erased_state_at_once()
+    {
+        PlayerPrefsManager.coins = 900;
+        PlayerPrefsManager.UpdateCoins();
+        Engine.Preferences.SetInt(LevelClear.LevelClearedCountKey, 2);
+        GameOptions.Current.HipLookSpeed = 2f;
+        var volume = MenuFlow.Panel<SoundManager>(Engine).VolumeSlider!;
+        volume.Value = 0.3f;
+        MenuFlow.Panel<Menu>(Engine).Open_Level();
+        _input.Step();
+        var canvas = Engine.World.Roots.Single(static o => o.Name == "Menu Canvas");
+        var question = canvas.Transform.Find("Reset Question")!.SceneObject;
+
+        Click(canvas, "Reset progress");
+        Assert.True(question.ActiveSelf);
+        Assert.Equal(900, PlayerPrefsManager.coins);
+        // The keyboard's first key shows the focus on Cancel, and Enter then cancels.
+        var navigator = canvas.GetComponent<FocusNavigator>()!;
+        _input.TapKey(Key.DownArrow).Step();
+        Assert.Equal("Cancel", navigator.Focused?.Name);
+        _input.TapKey(Key.Return).Step();
+        Assert.False(question.ActiveSelf);
+        Assert.Equal(900, Engine.Preferences.GetInt(PlayerPrefsManager.Coins));
+
+        Click(canvas, "Reset progress");
+        Click(canvas, "Erase");
+        Assert.False(question.ActiveSelf);
+        Assert.Equal(0, PlayerPrefsManager.coins);
+        Assert.False(Engine.Preferences.HasKey(PlayerPrefsManager.Coins));
+        Assert.Equal(1f, GameOptions.Current.HipLookSpeed);
+        Assert.Equal(1f, volume.Value);
+        var open = MenuFlow.Panel<LevelSelection>(Engine).Transform.Children.Select(static c => c.SceneObject.GetComponent<BaseButton>()!.IsInteractable());
+        Assert.Equal([true, false, false], open);
+    }
+
+    [Fact]
+    public void A_location_the_level_list_shows_locked_shows_its_lock_and_cannot_be_started()
+    {
+        var locations = MenuFlow.Panel<Game.UI.Menu.LocationChoose>(Engine);
+        var requested = new List<int>();
+        Game.Core.Messaging.Events.RequestMenuDownloading += requested.Add;
+        MenuFlow.Panel<Game.UI.Menu.Menu>(Engine).OnPlay();
+        _input.Step();
+        MenuFlow.Panel<Game.UI.Menu.WeaponChoose>(Engine).OnPlay();
+        _input.Step();
+
+        locations.OnNext();
+        Assert.True(locations.lockOverlay!.ActiveSelf);
+        Assert.Equal("Win Training Grounds to open", locations.lockText!.Content);
+        locations.OnPlay();
+        _input.Steps(30);
+        Assert.Empty(requested);
+        Assert.True(locations.SceneObject.ActiveSelf);
+
+        MenuFlow.Panel<Menu>(Engine).Open_Level();
+        _input.Step();
+        var levelButtons = MenuFlow.Panel<LevelSelection>(Engine).Transform.Children;
+        Assert.Equal([false, true, true], levelButtons.Select(static b => b.Find("Lock")!.SceneObject.ActiveSelf));
+
+        // Won, the Training Grounds open the village in both places.
+        Engine.Preferences.SetInt(LevelClear.LevelClearedCountKey, 1);
+        locations.OnPrevious();
+        locations.OnNext();
+        Assert.False(locations.lockOverlay.ActiveSelf);
+        locations.OnPlay();
+        Assert.Equal([GameContent.RuinedVillage], requested);
+    }
+
+    private void Click(SceneObject canvas, string name) =>
+        canvas.GetComponentsInChildren<BaseButton>().Single(b => b.Name == name && b.SceneObject.ActiveInHierarchy).Click();
 
     private void ClickTitle(string caption) =>
         Engine.World.Roots.Single(static o => o.Name == "Menu Canvas").GetComponentsInChildren<BaseButton>().Single(b => b.Name == caption).Click();

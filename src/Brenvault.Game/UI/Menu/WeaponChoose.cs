@@ -24,8 +24,6 @@ public sealed class WeaponChoose : CanvasElement
     public string[] forSale = [];
 #pragma warning restore SA1401, IDE1006
 
-    private bool _openedOnStored;
-
     public override void Subscribe()
     {
         base.Subscribe();
@@ -82,12 +80,9 @@ public sealed class WeaponChoose : CanvasElement
 
     protected override void OnStartShowing()
     {
-        if (!_openedOnStored)
-        {
-            _openedOnStored = true;
-            var stored = Array.FindIndex(weapons, w => w is not null && w.Tag == SaveLoad.WeaponTag && IsOffered(w));
-            weaponIndex = stored >= 0 ? stored : Array.FindIndex(weapons, w => w is not null && IsOffered(w));
-        }
+        // The shown weapon is the stored one, except on a first run or after a reset erased it.
+        var stored = Array.FindIndex(weapons, w => w is not null && w.Tag == SaveLoad.WeaponTag && IsOffered(w));
+        weaponIndex = stored >= 0 ? stored : Math.Max(0, Array.FindIndex(weapons, w => w is not null && IsOffered(w)));
 
         UpdateInfo();
     }
