@@ -99,11 +99,12 @@ public class AdOverPlayTests : ContentEngineTest
         Assert.Equal(1, MissionStats.Instance.Shots);
     }
 
-    /// <summary>Shows the next interstitial and waits until its close button is up.</summary>
+    /// <summary>Shows the next interstitial (past the pause between them) and waits until its close button is up.</summary>
     private void ShowInterstitialWhenLoaded()
     {
         _input.Steps(120);
-        Ad1.Instance!.ShowInterstitial();
+        Ad1.Instance!.interstitial_Ad!.Show();
+        Ad1.Instance.RequestInterstitial();
         Assert.NotNull(_house.Showing);
         _input.Steps(200);
     }
