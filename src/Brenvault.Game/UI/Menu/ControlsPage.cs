@@ -101,6 +101,7 @@ public sealed class ControlsPage : CanvasElement, IFrameUpdate, IKeyCapture
         Say(result switch
         {
             { Refused: true } when binding == Binding.Of(Key.Escape) => "Esc backs out of menus; it stays with Pause.",
+            { Refused: true } when ActionBindings.IsMovementKey(binding) => $"{name} moves or looks; an action on it would fire as you walk.",
             { Refused: true } => $"{name} cannot be bound here.",
             { Loser: { } loser } => $"{name} was {ActionName(loser)}'s: {ActionName(loser)} is now unbound.",
             _ => string.Empty,
