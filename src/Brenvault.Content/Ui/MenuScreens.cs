@@ -131,20 +131,21 @@ public static class MenuScreens
     public static Settings BuildSettings(Transform parent, SoundManager sound)
     {
         var settings = new Settings();
-        var card = TitledCard("Settings", parent, "SETTINGS", new Vector2(820f, 680f));
-        var rows = new[] { 170f, 90f, 10f, -70f, -150f };
+        var card = TitledCard("Settings", parent, "SETTINGS", new Vector2(820f, 640f));
+        var rows = new[] { 160f, 90f, 20f, -50f, -120f };
         RowLabel(card.Plate, "Volume", rows[0]);
         sound.VolumeSlider = SliderControl(card.Plate, "Volume Slider", new Vector2(120f, rows[0]), 420f, 0f, 1f);
-        sound.QualityText = RowLabel(card.Plate, "Quality", rows[1]);
+        sound.QualityTexts.Add(RowLabel(card.Plate, "Quality", rows[1]));
         var quality = new (string Caption, Action OnClick)[] { ("Max", sound.Max), ("High", sound.High), ("Low", sound.Low) };
         for (var i = 0; i < quality.Length; i++)
         {
             CaptionButton(card.Plate, quality[i].Caption, Centre, new Vector2(-20f + (i * 140f), rows[1]), new Vector2(124f, 52f), quality[i].OnClick, 24f);
         }
 
-        RowLabel(card.Plate, "Look speed", rows[2]);
+        // The touchpads' own speeds; the mouse's are on the Look & Aim page.
+        RowLabel(card.Plate, "Touch look speed", rows[2]);
         settings.touchpadSensitivitySlider = SliderControl(card.Plate, "Look Slider", new Vector2(120f, rows[2]), 420f, 5f, 60f);
-        RowLabel(card.Plate, "Aiming look speed", rows[3]);
+        RowLabel(card.Plate, "Touch aiming speed", rows[3]);
         settings.touchpadAimingSensitivitySlider = SliderControl(card.Plate, "Aiming Slider", new Vector2(120f, rows[3]), 420f, 5f, 60f);
         RowLabel(card.Plate, "Automatic fire", rows[4]);
         settings.autoShootToggle = ToggleControl(card.Plate, "Auto Shot", new Vector2(-70f, rows[4]));
@@ -154,7 +155,7 @@ public static class MenuScreens
             CaptionButton(card.Plate, pages[i].Caption, Centre, OptionButtonPosition(i), OptionButtonSize, pages[i].Page.Open, 24f);
         }
 
-        TextButton(card.Plate, "Back", new Vector2(0f, -300f), settings.OnBack);
+        TextButton(card.Plate, "Back", new Vector2(0f, -272f), settings.OnBack);
         return card.Screen.AddComponent(settings);
     }
 
@@ -162,7 +163,7 @@ public static class MenuScreens
     public static readonly Vector2 OptionButtonSize = new(180f, 56f);
 
     /// <summary>Where the settings card's <paramref name="slot"/>-th page button sits (0 to 3, left to right).</summary>
-    public static Vector2 OptionButtonPosition(int slot) => new((slot - 1.5f) * 195f, -228f);
+    public static Vector2 OptionButtonPosition(int slot) => new((slot - 1.5f) * 195f, -196f);
 
     /// <summary>
     /// The loading screen: an opaque backing with the loading bar, whose slider runs a sliced fill

@@ -27,8 +27,8 @@ public sealed class SoundManager : Component
     /// <summary>0 silent to 1 full.</summary>
     public Slider? VolumeSlider;
 
-    /// <summary>Shows the quality level in use, if set.</summary>
-    public Text? QualityText;
+    /// <summary>Labels that show the quality level in use (the settings card, the performance page).</summary>
+    public List<Text> QualityTexts = [];
 #pragma warning restore SA1401
 
     private Action<float>? _onVolumeChanged;
@@ -125,9 +125,14 @@ public sealed class SoundManager : Component
 
     private void ShowQuality(int level)
     {
-        if (QualityText is not null && level >= 0 && level < RenderQuality.Levels.Count)
+        if (level < 0 || level >= RenderQuality.Levels.Count)
         {
-            QualityText.Content = $"Quality: {RenderQuality.Levels[level].Name}";
+            return;
+        }
+
+        foreach (var text in QualityTexts)
+        {
+            text.Content = $"Quality: {RenderQuality.Levels[level].Name}";
         }
     }
 }

@@ -51,7 +51,7 @@ public class MenuFocusRoundTripTests : ContentEngineTest
         Assert.Equal("Levels", navigator.Focused?.Name);
         Tap(input, Key.Return);
         input.Steps(30);
-        var levels = Engine.World.Roots.Single(static o => o.Name == "Menu Canvas").Transform.Find("Levels")!.SceneObject;
+        var levels = Engine.World.Roots.Single(static o => o.Name == "Menu Canvas").Transform.Find("Below Banner/Levels")!.SceneObject;
         Assert.True(levels.ActiveSelf);
         Tap(input, Key.Escape);
         input.Steps(30);

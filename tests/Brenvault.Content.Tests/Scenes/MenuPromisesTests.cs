@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brenvault.Content.Tests.Support;
 using Brenvault.Engine.Input;
 using Brenvault.Engine.Platform;
@@ -24,7 +25,7 @@ public class MenuPromisesTests : ContentEngineTest
     {
         var clipboard = new RecordingClipboard();
         Engine.Application.Clipboard = clipboard;
-        var notice = Engine.World.Roots.Single(static o => o.Name == "Menu Canvas").Transform.Find("Share Notice")!.SceneObject;
+        var notice = Engine.World.Roots.Single(static o => o.Name == "Menu Canvas").Transform.FindDeep("Share Notice")!.SceneObject;
 
         for (var i = 0; i < 2; i++)
         {
@@ -53,7 +54,7 @@ public class MenuPromisesTests : ContentEngineTest
         MenuFlow.Panel<Menu>(Engine).Open_Level();
         _input.Step();
         var canvas = Engine.World.Roots.Single(static o => o.Name == "Menu Canvas");
-        var question = canvas.Transform.Find("Reset Question")!.SceneObject;
+        var question = canvas.Transform.FindDeep("Reset Question")!.SceneObject;
 
         Click(canvas, "Reset progress");
         Assert.True(question.ActiveSelf);
@@ -108,6 +109,33 @@ public class MenuPromisesTests : ContentEngineTest
         Assert.False(locations.lockOverlay.ActiveSelf);
         locations.OnPlay();
         Assert.Equal([GameContent.RuinedVillage], requested);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(640, 480)]
+    [InlineData(640, 360)]
+    public void The_banner_covers_no_title_or_button_of_any_menu_screen(int width, int height)
+    {
+        _input.SetScreenSize(width, height).Steps(2);
+        var banner = Engine.World.Roots.Single(static o => o.Name == "Ads Canvas").Transform.Find("Banner")!.SceneObject.GetComponent<RectTransform>()!;
+        var menu = Engine.World.Roots.Single(static o => o.Name == "Menu Canvas");
+        var (bannerLow, _) = Bounds(banner);
+        var covered = menu.GetComponentsInChildren<RectTransform>(includeInactive: true)
+            .Where(static r => r.Name is "Title" or "Heading" || r.GetComponent<BaseButton>() is not null)
+            .Where(r => Bounds(r).High.Y > bannerLow.Y)
+            .Select(static r => $"{r.Transform.Parent?.SceneObject.Name}/{r.Name}")
+            .ToList();
+
+        Assert.Empty(covered);
+    }
+
+    /// <summary>Lowest and highest corner in window pixels, y up.</summary>
+    private static (Vector3 Low, Vector3 High) Bounds(RectTransform rect)
+    {
+        var corners = new Vector3[4];
+        rect.GetWorldCorners(corners);
+        return (corners[0], corners[2]);
     }
 
     private void Click(SceneObject canvas, string name) =>
