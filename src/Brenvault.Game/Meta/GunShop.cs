@@ -89,7 +89,7 @@ public sealed class GunShop : Component
             Purchases.Own(tag);
             Pay(price);
             mark?.SetActive(true);
-            Say($"{WeaponNames.Display(tag)} is yours: it is in your hands in every mission");
+            Say($"{WeaponNames.Display(tag)} is yours: you carry it in every mission");
         }
     }
 
