@@ -49,6 +49,12 @@ public class MenuPromisesTests : ContentEngineTest
         PlayerPrefsManager.UpdateCoins();
         Engine.Preferences.SetInt(LevelClear.LevelClearedCountKey, 2);
         GameOptions.Current.HipLookSpeed = 2f;
+        var controls = MenuFlow.Panel<Game.UI.Menu.ControlsPage>(Engine);
+        controls.Open();
+        _input.Step();
+        controls.Listen(Game.Input.InputAction.Fire, gamepad: false);
+        controls.Offer(Game.Input.Binding.Of(Key.Q));
+        controls.OnBack();
         var volume = MenuFlow.Panel<SoundManager>(Engine).VolumeSlider!;
         volume.Value = 0.3f;
         MenuFlow.Panel<Menu>(Engine).Open_Level();
@@ -74,6 +80,9 @@ public class MenuPromisesTests : ContentEngineTest
         Assert.False(Engine.Preferences.HasKey(PlayerPrefsManager.Coins));
         Assert.Equal(1f, GameOptions.Current.HipLookSpeed);
         Assert.Equal(1f, volume.Value);
+        controls.Open();
+        _input.Step();
+        Assert.Equal("LMB", controls.keyCaptions[(int)Game.Input.InputAction.Fire]!.Content);
         var open = MenuFlow.Panel<LevelSelection>(Engine).Transform.Children.Select(static c => c.SceneObject.GetComponent<BaseButton>()!.IsInteractable());
         Assert.Equal([true, false, false], open);
     }
