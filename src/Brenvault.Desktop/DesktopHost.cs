@@ -47,6 +47,8 @@ public sealed class DesktopHost
     private long _backendBytes;
     private long _drawCalls;
     private long _shadowDrawCalls;
+    private long _vertices;
+    private long _shadowVertices;
     private bool _prepareScene = true;
 
     public DesktopHost(GameEngine engine, DesktopSettings settings)
@@ -140,6 +142,8 @@ public sealed class DesktopHost
         var frame = 0;
         var clock = new Stopwatch();
         var measured = 0;
+        var frameTimes = new FrameTimes();
+        var frameStart = 0L;
         while (true)
         {
             if (Raylib.WindowShouldClose())
@@ -210,6 +214,7 @@ public sealed class DesktopHost
             counters.EndFrame();
             frame++;
 
+            var frameEnd = Stopwatch.GetTimestamp();
             if (frame == WarmUpFrames)
             {
                 clock.Start();
@@ -217,13 +222,17 @@ public sealed class DesktopHost
             else if (frame > WarmUpFrames)
             {
                 measured++;
+                frameTimes.Add(Stopwatch.GetElapsedTime(frameStart, frameEnd).TotalMilliseconds);
                 _backendBytes += backend;
                 _drawCalls += _stats.DrawCalls;
                 _shadowDrawCalls += _stats.ShadowDrawCalls;
+                _vertices += _stats.Vertices;
+                _shadowVertices += _stats.ShadowVertices;
                 var split = counters.Last;
                 splitSum = new FrameSplit(splitSum.Simulation + split.Simulation, splitSum.Collect + split.Collect, splitSum.DrawSubmission + split.DrawSubmission, splitSum.GpuWait + split.GpuWait);
             }
 
+            frameStart = frameEnd;
             var last = _settings.Frames > 0 && frame >= _settings.Frames;
             if (_settings.ScreenshotPath is { } path && (frame == _settings.ScreenshotFrame || (last && _settings.ScreenshotFrame <= 0)))
             {
@@ -248,7 +257,16 @@ public sealed class DesktopHost
 
         var seconds = clock.Elapsed.TotalSeconds;
         var mean = new FrameSplit(splitSum.Simulation / measured, splitSum.Collect / measured, splitSum.DrawSubmission / measured, splitSum.GpuWait / measured);
-        return new RunReport(measured, measured / Math.Max(seconds, 1e-9), (double)_drawCalls / measured, (double)_shadowDrawCalls / measured, (double)_backendBytes / measured, mean);
+        return new RunReport(
+            measured,
+            measured / Math.Max(seconds, 1e-9),
+            FrameTimeSummary.Of(frameTimes),
+            (double)_drawCalls / measured,
+            (double)_shadowDrawCalls / measured,
+            (double)_vertices / measured,
+            (double)_shadowVertices / measured,
+            (double)_backendBytes / measured,
+            mean);
     }
 
     /// <summary>Sizes the hidden window within <see cref="WindowBounds"/> of its monitor (or fills it), keeps resizing within them and shows it.</summary>
@@ -356,7 +374,8 @@ public sealed class DesktopHost
         }
 
         // -1 leaves the pace to vertical sync; a fixed-delta run goes as fast as it can unless the game asks.
-        var wanted = GameOptions.Current.CapFrameRate(_engine.Clock.TargetFrameRate);
+        // A run of a set number of frames measures the work, so the game's cap does not hold it back.
+        var wanted = _settings.Frames > 0 ? 0 : GameOptions.Current.CapFrameRate(_engine.Clock.TargetFrameRate);
         if (wanted == _appliedFrameRate)
         {
             return;
