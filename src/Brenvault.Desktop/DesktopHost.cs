@@ -15,6 +15,8 @@ namespace Brenvault.Desktop;
 /// window's events, services write input, focus and minimising are reported to the engine, the
 /// engine steps (and draws through its <see cref="GameEngine.Draw"/> event into an off-screen
 /// target: shadow map, scene, UI), services such as audio update, and the picture is shown.
+/// With a resolution scale below 100 % the scene is drawn into a smaller target of its own and
+/// stretched onto the window-sized one, so the UI over it stays sharp.
 /// Main thread only.
 /// </summary>
 public sealed class DesktopHost
@@ -33,6 +35,8 @@ public sealed class DesktopHost
     private readonly FrameRateOverlay _rateOverlay = new();
     private RenderModule _render = null!;
     private FrameTarget? _target;
+    private FrameTarget? _sceneTarget;
+    private bool _sceneScaled;
     private SceneRenderer? _scene;
     private GpuCache? _cache;
     private FontSet? _fonts;
@@ -42,7 +46,7 @@ public sealed class DesktopHost
     private IReadOnlyList<UiDrawItem> _uiItems = [];
     private long _lastDrawBytes;
     private int _appliedFrameRate = int.MinValue;
-    private int _appliedScale = 100;
+    private float _appliedScale = 1f;
     private bool? _appliedVSync;
     private long _backendBytes;
     private long _drawCalls;
@@ -118,6 +122,7 @@ public sealed class DesktopHost
         _cache = new GpuCache();
         _scene = new SceneRenderer(_cache, _stats);
         _target = new FrameTarget();
+        _sceneTarget = new FrameTarget();
         _fonts = new FontSet(Path.Combine(AppContext.BaseDirectory, FontSet.DefaultFontFile));
         _ui = new UiRenderer(_fonts, _stats);
         _uiModule = _engine.GetModule<UiModule>();
@@ -144,6 +149,7 @@ public sealed class DesktopHost
         var measured = 0;
         var frameTimes = new FrameTimes();
         var frameStart = 0L;
+        var collectAfterStep = false;
         while (true)
         {
             if (Raylib.WindowShouldClose())
@@ -168,6 +174,7 @@ public sealed class DesktopHost
                 _prepareScene = false;
                 DrawFrame();
                 GpuFence.Finish();
+                collectAfterStep = true;
                 preparation = (float)Stopwatch.GetElapsedTime(prepareStart).TotalSeconds;
             }
 
@@ -186,12 +193,21 @@ public sealed class DesktopHost
             Raylib.BeginDrawing();
             _lastDrawBytes = 0;
             _engine.Step(delta);
+            if (collectAfterStep)
+            {
+                // Building the level, its walkable surface and its merged scenery leaves far more garbage
+                // than play makes, so no collection would come for minutes: return it in the first frame,
+                // which the load holds up anyway (the walkable surface is waited for in it), before it shows.
+                collectAfterStep = false;
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            }
+
             before = GC.GetAllocatedBytesForCurrentThread();
 
             // The window's buffer still holds an older frame; a frame not fully opaque must not show it.
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             var presentStart = Stopwatch.GetTimestamp();
-            _target!.Present(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _render.Quality.AntiAliasing);
+            _target!.ShowInWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _render.Quality.AntiAliasing);
             Rlgl.DrawRenderBatchActive();
             var finishStart = Stopwatch.GetTimestamp();
 
@@ -266,6 +282,7 @@ public sealed class DesktopHost
             (double)_vertices / measured,
             (double)_shadowVertices / measured,
             (double)_backendBytes / measured,
+            Environment.WorkingSet,
             mean);
     }
 
@@ -306,13 +323,16 @@ public sealed class DesktopHost
             var collectStart = Stopwatch.GetTimestamp();
             _uiItems = _uiModule.GetDrawList();
             _engine.Counters.AddCollect(Stopwatch.GetTimestamp() - collectStart);
-            _scene!.Render(_render, _target!, _drawWorldUi);
-            // The UI is laid out in window pixels; a frame drawn with fewer pixels draws it smaller.
-            var scaled = _target!.Width != WindowSize.Width;
-            if (scaled)
+            if (_sceneScaled)
             {
-                Rlgl.PushMatrix();
-                Rlgl.Scalef((float)_target.Width / WindowSize.Width, (float)_target.Height / WindowSize.Height, 1f);
+                _scene!.Render(_render, _sceneTarget!, _drawWorldUi);
+                FrameTarget.End();
+                _target!.Begin();
+                _sceneTarget!.Present(_target.Width, _target.Height, smooth: false);
+            }
+            else
+            {
+                _scene!.Render(_render, _target!, _drawWorldUi);
             }
 
             _ui!.DrawScreen(_uiItems);
@@ -324,12 +344,6 @@ public sealed class DesktopHost
             else if (GameOptions.Current.ShowFrameRate)
             {
                 _rateOverlay.Draw(_ui, Raylib.GetFrameTime(), WindowSize.Width);
-            }
-
-            if (scaled)
-            {
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.PopMatrix();
             }
 
             FrameTarget.End();
@@ -344,7 +358,7 @@ public sealed class DesktopHost
     {
         var width = Math.Max(1, Raylib.GetScreenWidth());
         var height = Math.Max(1, Raylib.GetScreenHeight());
-        var scale = GameOptions.Current.ResolutionScale;
+        var scale = GameOptions.Current.ResolutionScale / 100f * _render.Quality.ResolutionScale;
         if (WindowSize == (width, height) && scale == _appliedScale)
         {
             return;
@@ -353,7 +367,12 @@ public sealed class DesktopHost
         WindowSize = (width, height);
         _appliedScale = scale;
         _render.SetScreenSize(width, height);
-        _target!.Ensure(width * scale / 100, height * scale / 100, filtered: scale < 100);
+        _target!.Ensure(width, height);
+        _sceneScaled = scale < 1f;
+        if (_sceneScaled)
+        {
+            _sceneTarget!.Ensure((int)(width * scale), (int)(height * scale), filtered: true);
+        }
     }
 
     private void ApplyFrameRate()
@@ -405,6 +424,7 @@ public sealed class DesktopHost
         _ui?.Dispose();
         _fonts?.Dispose();
         _target?.Dispose();
+        _sceneTarget?.Dispose();
         _cache?.Dispose();
         Raylib.CloseWindow();
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Brenvault.Engine.Diagnostics;
 using Brenvault.Engine.Scene;
 using Raylib_cs;
@@ -13,11 +12,8 @@ namespace Brenvault.Desktop.Rendering;
 /// static scenery is kept in a second map and copied in rather than drawn again; only moving
 /// casters are drawn every frame.
 /// </summary>
-internal sealed partial class ShadowMap : IDisposable
+internal sealed class ShadowMap : IDisposable
 {
-    private const int ReadFramebuffer = 0x8CA8;
-    private const int DrawFramebuffer = 0x8CA9;
-    private const int DepthBufferBit = 0x100;
     private const float StepsPerRadius = 8f;
 
     private RenderTexture2D _target;
@@ -94,10 +90,7 @@ internal sealed partial class ShadowMap : IDisposable
     public void Begin()
     {
         Raylib.BeginTextureMode(_target);
-        Rlgl.BindFramebuffer(ReadFramebuffer, _static.Id);
-        Rlgl.BindFramebuffer(DrawFramebuffer, _target.Id);
-        BlitFramebuffer(0, 0, Size, Size, 0, 0, Size, Size, DepthBufferBit);
-        Rlgl.EnableFramebuffer(_target.Id);
+        Framebuffers.Blit(_static.Id, Size, Size, _target.Id, Size, Size, Framebuffers.DepthBit);
     }
 
     public static void End() => Raylib.EndTextureMode();
@@ -109,10 +102,6 @@ internal sealed partial class ShadowMap : IDisposable
         _staticGeneration = -1;
         Size = 0;
     }
-
-    // Raylib-cs 7.0.2 binds rlBlitFramebuffer without its parameters; raylib 5.5 takes these nine.
-    [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
-    private static partial void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 
     private static bool TryMake(int size, out RenderTexture2D target)
     {
