@@ -49,6 +49,7 @@ public sealed class DesktopHost
     private float _appliedScale = 1f;
     private bool? _appliedVSync;
     private long _backendBytes;
+    private long _frameBytes;
     private long _drawCalls;
     private long _shadowDrawCalls;
     private long _vertices;
@@ -179,6 +180,7 @@ public sealed class DesktopHost
             }
 
             var before = GC.GetAllocatedBytesForCurrentThread();
+            var frameFirstByte = before;
             app.NotifyFocus(Raylib.IsWindowFocused());
             app.NotifyPause(Raylib.IsWindowMinimized());
             UpdateWindowSize();
@@ -240,6 +242,7 @@ public sealed class DesktopHost
                 measured++;
                 frameTimes.Add(Stopwatch.GetElapsedTime(frameStart, frameEnd).TotalMilliseconds);
                 _backendBytes += backend;
+                _frameBytes += GC.GetAllocatedBytesForCurrentThread() - frameFirstByte;
                 _drawCalls += _stats.DrawCalls;
                 _shadowDrawCalls += _stats.ShadowDrawCalls;
                 _vertices += _stats.Vertices;
@@ -282,6 +285,7 @@ public sealed class DesktopHost
             (double)_vertices / measured,
             (double)_shadowVertices / measured,
             (double)_backendBytes / measured,
+            (double)_frameBytes / measured,
             Environment.WorkingSet,
             mean);
     }

@@ -12,12 +12,13 @@ public sealed record RunReport(
     double VerticesPerFrame,
     double ShadowVerticesPerFrame,
     double BackendBytesPerFrame,
+    double FrameBytesPerFrame,
     long ResidentBytes,
     FrameSplit MeanSplit)
 {
     public override string ToString() =>
         $"{Frames} frames measured: {FramesPerSecond:F1} frames per second, frame time p50 {FrameTimes.Median:F1} ms, p99 {FrameTimes.P99:F1} ms, max {FrameTimes.Max:F1} ms; "
-        + $"{DrawCallsPerFrame:F0} draw calls ({VerticesPerFrame / 1000:F0}k vertices) and {ShadowDrawCallsPerFrame:F0} shadow draw calls ({ShadowVerticesPerFrame / 1000:F0}k vertices) per frame, {BackendBytesPerFrame:F0} bytes allocated per frame by the backend, {ResidentBytes / (1024 * 1024)} MB resident at the end; "
+        + $"{DrawCallsPerFrame:F0} draw calls ({VerticesPerFrame / 1000:F0}k vertices) and {ShadowDrawCallsPerFrame:F0} shadow draw calls ({ShadowVerticesPerFrame / 1000:F0}k vertices) per frame, {FrameBytesPerFrame:F0} bytes allocated per frame on the main thread ({BackendBytesPerFrame:F0} by the backend), {ResidentBytes / (1024 * 1024)} MB resident at the end; "
         + $"mean frame {MeanSplit.Total:F1} ms: simulation {MeanSplit.Simulation:F1}, collect {MeanSplit.Collect:F1}, draw submission {MeanSplit.DrawSubmission:F1}, GPU wait {MeanSplit.GpuWait:F1}";
 }
 
