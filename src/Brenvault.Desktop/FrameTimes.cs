@@ -41,7 +41,8 @@ public sealed class FrameTimes
             seen += _bins[i];
             if (seen >= rank)
             {
-                return Math.Min(Max, (i + 0.5) * BinMilliseconds);
+                // The last bin is open-ended: what fell in it is best told by the slowest frame.
+                return i == _bins.Length - 1 ? Max : Math.Min(Max, (i + 0.5) * BinMilliseconds);
             }
         }
 
