@@ -317,7 +317,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var world = renderer.Transform.LocalToWorldMatrix;
             var bounds = mesh.Bounds.Transformed(world);
             var visible = !renderer.ShadowsOnly && frustum.Intersects(bounds)
-                && (bounds.Extents.Length() >= RenderQuality.SmallExtent || Vector3.DistanceSquared(bounds.Center, cameraPosition) <= detailSquared);
+                && !(IsSmallProp(renderer, bounds) && Vector3.DistanceSquared(bounds.Center, cameraPosition) > detailSquared);
             var casts = shadows && renderer.CastShadows && shadowFrustum.Intersects(bounds);
             if (!visible && !casts)
             {
@@ -354,6 +354,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
     }
+
+    /// <summary>
+    /// A small object standing on its own. Parts of something bigger (a soldier's head, a car's
+    /// mirror) are children and stay drawn as far as the whole.
+    /// </summary>
+    private static bool IsSmallProp(MeshRenderer renderer, in Bounds bounds) =>
+        renderer.Transform.Parent is null && bounds.Extents.Length() < RenderQuality.SmallExtent;
 
     private DrawBatch Batch(GpuMesh mesh, int part, EngineMaterial material)
     {

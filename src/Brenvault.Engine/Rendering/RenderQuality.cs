@@ -23,7 +23,7 @@ public enum ShadowFilter
 /// <param name="Glow">Bright pixels (flashes, fire, lit lamps, the sun) bleed a soft glow.</param>
 /// <param name="DrawDistance">Objects farther than this many metres are not drawn.</param>
 /// <param name="EffectDensity">Fraction of particles emitted, 0 to 1.</param>
-/// <param name="DetailDistance">Small props (under <see cref="SmallExtent"/>) and decals farther than this many metres are not drawn.</param>
+/// <param name="DetailDistance">Small stand-alone props (under <see cref="SmallExtent"/>) and decals farther than this many metres are not drawn.</param>
 /// <param name="ResolutionScale">The 3D picture's share of the window's pixels per side, times the player's own scale; the UI stays at full resolution.</param>
 public sealed record RenderQuality(string Name, int ShadowMapSize, float ShadowRadius, ShadowFilter ShadowFilter, bool AntiAliasing, bool Glow, float DrawDistance, float EffectDensity, float DetailDistance, float ResolutionScale)
 {
