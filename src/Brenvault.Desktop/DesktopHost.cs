@@ -15,8 +15,10 @@ namespace Brenvault.Desktop;
 /// window's events, services write input, focus and minimising are reported to the engine, the
 /// engine steps (and draws through its <see cref="GameEngine.Draw"/> event into an off-screen
 /// target: shadow map, scene, UI), services such as audio update, and the picture is shown.
-/// With a resolution scale below 100 % the scene is drawn into a smaller target of its own and
-/// stretched onto the window-sized one, so the UI over it stays sharp.
+/// With a resolution scale below 100 % the scene is drawn into a smaller target of its own,
+/// stretched straight onto the window and the UI drawn over it at the window's resolution, so the
+/// UI stays sharp; a frame that is read back (the hidden first picture, a screenshot) goes through
+/// the window-sized target instead.
 /// Main thread only.
 /// </summary>
 public sealed class DesktopHost
@@ -37,6 +39,8 @@ public sealed class DesktopHost
     private FrameTarget? _target;
     private FrameTarget? _sceneTarget;
     private bool _sceneScaled;
+    private bool _keepFrame;
+    private bool _drawnToWindow;
     private SceneRenderer? _scene;
     private GpuCache? _cache;
     private FontSet? _fonts;
@@ -173,6 +177,7 @@ public sealed class DesktopHost
                 // not in the first frame. The frame's own picture overwrites it before anything is shown.
                 var prepareStart = Stopwatch.GetTimestamp();
                 _prepareScene = false;
+                _keepFrame = true;
                 DrawFrame();
                 GpuFence.Finish();
                 collectAfterStep = true;
@@ -191,6 +196,9 @@ public sealed class DesktopHost
             }
 
             _stats.Reset();
+            _keepFrame = _settings.ScreenshotPath is not null
+                && (frame + 1 == _settings.ScreenshotFrame || (_settings.Frames > 0 && frame + 1 >= _settings.Frames && _settings.ScreenshotFrame <= 0));
+            _drawnToWindow = false;
             var backend = GC.GetAllocatedBytesForCurrentThread() - before;
             Raylib.BeginDrawing();
             _lastDrawBytes = 0;
@@ -206,10 +214,14 @@ public sealed class DesktopHost
 
             before = GC.GetAllocatedBytesForCurrentThread();
 
-            // The window's buffer still holds an older frame; a frame not fully opaque must not show it.
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
             var presentStart = Stopwatch.GetTimestamp();
-            _target!.ShowInWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _render.Quality.AntiAliasing);
+            if (!_drawnToWindow)
+            {
+                // The window's buffer still holds an older frame; a frame not fully opaque must not show it.
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                _target!.ShowInWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _render.Quality.AntiAliasing);
+            }
+
             Rlgl.DrawRenderBatchActive();
             var finishStart = Stopwatch.GetTimestamp();
 
@@ -255,7 +267,7 @@ public sealed class DesktopHost
             var last = _settings.Frames > 0 && frame >= _settings.Frames;
             if (_settings.ScreenshotPath is { } path && (frame == _settings.ScreenshotFrame || (last && _settings.ScreenshotFrame <= 0)))
             {
-                ScreenshotWritten = _target.SaveScreenshot(path);
+                ScreenshotWritten = _target!.SaveScreenshot(path);
             }
 
             if (last)
@@ -331,8 +343,14 @@ public sealed class DesktopHost
             {
                 _scene!.Render(_render, _sceneTarget!, _drawWorldUi);
                 FrameTarget.End();
-                _target!.Begin();
-                _sceneTarget!.Present(_target.Width, _target.Height, smooth: false);
+                if (_keepFrame)
+                {
+                    _target!.Begin();
+                }
+
+                // Opaque over the whole window or target, so nothing older shows through.
+                _sceneTarget!.Present(WindowSize.Width, WindowSize.Height, smooth: false);
+                _drawnToWindow = !_keepFrame;
             }
             else
             {
