@@ -126,7 +126,8 @@ internal sealed class EffectRenderer
         }
     }
 
-    public void DrawLines(ReadOnlySpan<LineRenderer> lines, Vector3 cameraPosition)
+    /// <summary>Line ribbons, segment by segment; segments outside the view are skipped.</summary>
+    public void DrawLines(ReadOnlySpan<LineRenderer> lines, Vector3 cameraPosition, in Frustum frustum)
     {
         if (lines.Length == 0)
         {
@@ -142,6 +143,11 @@ internal sealed class EffectRenderer
             {
                 var a = line.GetWorldPosition(i);
                 var b = line.GetWorldPosition(i + 1);
+                if (!frustum.Intersects(new Bounds((a + b) * 0.5f, (Vector3.Abs(b - a) * 0.5f) + new Vector3(half))))
+                {
+                    continue;
+                }
+
                 // The ribbon turns about its own axis to face the camera.
                 var side = Vector3.Cross(b - a, cameraPosition - a);
                 if (side.LengthSquared() < 1e-12f)

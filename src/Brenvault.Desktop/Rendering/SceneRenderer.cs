@@ -14,8 +14,9 @@ namespace Brenvault.Desktop.Rendering;
 /// groups of several drawn instanced; ground-sized meshes after the rest), terrains, the sky
 /// (only where nothing solid is), decals, see-through meshes back to front, particles, lines,
 /// world-space UI and debug lines; last the glow of the bright pixels, when the quality has it.
-/// Objects outside the view, or beyond the quality level's draw distance (small props and decals:
-/// its detail distance), are skipped. Without sun shadows, soft blobs lie under characters and vehicles.
+/// Objects outside the view (meshes, terrains, decals, particles, line segments, blobs), or beyond
+/// the quality level's draw distance (small props and decals: its detail distance), are skipped.
+/// Without sun shadows, soft blobs lie under characters and vehicles.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -162,7 +163,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawTransparent(viewProjection);
         var rotation = cameraTransform.Rotation;
         _effects.DrawParticles(module.ParticleEffects, Vector3.Transform(Vector3.UnitX, rotation), Vector3.Transform(Vector3.UnitY, rotation), frustum);
-        _effects.DrawLines(module.Lines, cameraPosition);
+        _effects.DrawLines(module.Lines, cameraPosition, frustum);
         drawWorldUi();
         if (module.ShowDebugLines)
         {
