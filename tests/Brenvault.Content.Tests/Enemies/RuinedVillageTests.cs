@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brenvault.Content.Tests.Support;
 using Brenvault.Engine.Diagnostics;
+using Brenvault.Engine.Scene;
 using Brenvault.Game.Core;
 using Brenvault.Game.Core.Messaging;
 using Brenvault.Game.Enemies;
@@ -54,6 +55,30 @@ public class RuinedVillageTests : ContentEngineTest
         Assert.True(blows > 0, "no zombie blow landed");
         input.Steps(30);
         Assert.All(Find<ZombieBehaviour>(), z => Assert.Equal("PlayerDiedState", z.StateName));
+    }
+
+    [Fact]
+    public void A_player_on_a_roof_out_of_reach_is_reported_once_per_enemy_while_they_gather_at_the_nearest_point()
+    {
+        var input = Mission.Load(Engine, GameContent.RuinedVillage);
+        input.Steps(5);
+        var player = PlayerBehaviour.GetInstance()!;
+        // The guardhouse's flat roof is a piece of surface of its own: no path leads up to it.
+        var roof = new Vector3(-9f, 3.1f, -17f);
+        player.Transform.Position = roof;
+        for (var i = 0; i < 40 * 60; i++)
+        {
+            player.hp = PlayerBehaviour.MaxHP;
+            input.Step();
+        }
+
+        var unreachable = Log.Records
+            .Where(r => r.Level == LogLevel.Warning && r.Message.Contains("cannot be reached", StringComparison.Ordinal))
+            .Select(r => r.Message[..r.Message.IndexOf(':', StringComparison.Ordinal)])
+            .ToList();
+        Assert.NotEmpty(unreachable);
+        Assert.Equal(unreachable.Distinct().Count(), unreachable.Count);
+        Assert.Contains(Find<EnemyBehaviour>().Concat<Component>(Find<ZombieBehaviour>()), e => Vector3.Distance(e.Transform.Position, roof with { Y = 0f }) < 4f);
     }
 
     private List<T> Find<T>()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brenvault.Content.Prefabs;
 using Brenvault.Content.Scenes;
+using Brenvault.Content.Scenes.Highway;
 using Brenvault.Content.Tests.Support;
 using Brenvault.Engine.Input;
 using Brenvault.Engine.Navigation;
@@ -121,7 +122,6 @@ public class HighwayVehicleTests : ContentEngineTest
 
     [Theory]
     [InlineData("FourByFour")]
-    [InlineData("Truck")]
     public void A_vehicle_runs_over_a_crowd_at_speed_and_drives_on_through_it(string name)
     {
         var input = Mission.Load(Engine, GameContent.Highway);

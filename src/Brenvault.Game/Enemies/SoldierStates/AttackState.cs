@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brenvault.Game.Enemies.Brain;
 
 namespace Brenvault.Game.Enemies.SoldierStates;
 
@@ -7,7 +8,7 @@ namespace Brenvault.Game.Enemies.SoldierStates;
 /// <see cref="EnemyWeaponSettings.TimeBeforeShot"/> seconds before the gun is ready again, then
 /// freezes, so the next shot goes where he stood a moment before: that is the soldier's whole inaccuracy.
 /// </summary>
-public class AttackState : EnemyBehaviourState
+public class AttackState : EnemyBehaviourState, IEnemyAttackState
 {
 #pragma warning disable IDE1006, SA1401 // The game's own field names.
     public bool canLookAtPlayer;
@@ -23,8 +24,7 @@ public class AttackState : EnemyBehaviourState
 
     public override void OnEnter()
     {
-        host.SetForwardAnimatorParameter(0f);
-        host.SetStrafeAnimatorParameter(0f);
+        host.ShowGait(Gait.Stand);
         host.StopNavMeshAgent();
         host.updateSpineIK = true;
         canLookAtPlayer = true;
@@ -34,7 +34,7 @@ public class AttackState : EnemyBehaviourState
     {
         if (host.CanChangeStateToChase())
         {
-            host.ChangeState(host.chaseState!);
+            host.ChangeState<ChaseState>();
         }
         else if (host.IsPlayerNoticedByRaycast())
         {
@@ -47,13 +47,17 @@ public class AttackState : EnemyBehaviourState
                 host.DelayAction(weapon.ShootFrequency - host.WeaponSettings.TimeBeforeShot, _freezeAim, timeIndependent: false);
             }
         }
-        else if (host.AI_Behaviour.SearchSettings == SearchSettings.Search)
+        else if (host.Searches)
         {
-            host.ChangeState(host.searchState!);
+            host.ChangeState<SearchState>();
+        }
+        else if (host.HasWaypoints())
+        {
+            host.ChangeState<PatrolState>();
         }
         else
         {
-            host.ChangeState(host.HasWaypoints() ? host.patrolState! : host.idleState!);
+            host.ChangeState<IdleState>();
         }
     }
 
