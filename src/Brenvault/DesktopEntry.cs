@@ -75,7 +75,7 @@ internal sealed class DesktopEntry(string dataHome, IReadOnlyList<string> comman
     internal static string Text(IReadOnlyList<string> command) => $"""
         [Desktop Entry]
         Type=Application
-        Version=1.5
+        Version=1.4
         Name=Brenvault
         GenericName=Third-person shooter
         Comment=Fight soldiers and zombies across three missions
