@@ -161,8 +161,8 @@ internal static class Program
         engine.GetModule<DebugView>();
         AutoLoader.LoadAutoLoadableObjects();
         TouchControlsSetting.ForcedOn = options.Touch;
-        engine.Scenes.LoadNow(scene);
         var host = new DesktopHost(engine, settings);
+        host.Opened += () => engine.Scenes.LoadNow(scene);
         var input = new RaylibInput(automation.Recorder, automation.Player);
         host.AddService(input);
         host.AddService(new AudioService());
