@@ -59,14 +59,20 @@ public static class GameContent
     }
 
     /// <summary>
-    /// The weapon, soldier and zombie templates are registered when the first scene that clones them
-    /// loads, not at start-up: they need the whole sound bank, and the menu must not wait for it.
+    /// Registers the weapon, soldier and zombie templates; later calls find them registered. They need
+    /// the whole sound bank, so the menu does not wait for them: it registers them once it is shown
+    /// (<see cref="MissionTemplatesWarmUp"/>), and a scene that clones them does before it is built.
     /// </summary>
-    private static Action WithTemplates(Action build) => () =>
+    public static void RegisterMissionTemplates()
     {
         WeaponTemplates.Register(SoundBank.Default);
         _ = Prefabs.SoldierPrefab.Template;
         _ = Prefabs.ZombiePrefab.Template;
+    }
+
+    private static Action WithTemplates(Action build) => () =>
+    {
+        RegisterMissionTemplates();
         build();
     };
 }

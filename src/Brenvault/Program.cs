@@ -161,8 +161,18 @@ internal static class Program
         engine.GetModule<DebugView>();
         AutoLoader.LoadAutoLoadableObjects();
         TouchControlsSetting.ForcedOn = options.Touch;
+        // The menu is built once the window is open, while workers make what only its later screens and
+        // the missions need; a mission is built first, so its walkable surface bakes while the window opens.
         var host = new DesktopHost(engine, settings);
-        host.Opened += () => engine.Scenes.LoadNow(scene);
+        if (scene == GameContent.HomeScene)
+        {
+            host.Opened += () => engine.Scenes.LoadNow(scene);
+        }
+        else
+        {
+            engine.Scenes.LoadNow(scene);
+        }
+
         var input = new RaylibInput(automation.Recorder, automation.Player);
         host.AddService(input);
         host.AddService(new AudioService());

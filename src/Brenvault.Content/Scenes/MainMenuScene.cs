@@ -40,6 +40,7 @@ public static class MainMenuScene
         var click = new SceneObject("Menu Sounds").AddComponent(new AudioSource { SpatialBlend = 0f });
         click.SceneObject.AddComponent(new ClipFromBank { Source = click, ClipName = SoundNames.MenuClick });
         click.SceneObject.AddComponent(new MenuSoundManager { clickSource = click });
+        new SceneObject("Mission Templates").AddComponent<MissionTemplatesWarmUp>();
         var sound = new SceneObject("Sound Settings").AddComponent<SoundManager>();
         new SceneObject("Banner").AddComponent(new Banner_Ad { AppID = services.AppId, BannerAd_ID = services.BannerUnitId });
         var switcher = new SceneObject("Menu Panels").AddComponent(new Menu { player = null, MYBG = background });

@@ -9,20 +9,21 @@ namespace Brenvault.Content.Tests.Scenes;
 public class MenuStartTests : ContentEngineTest
 {
     [Fact]
-    public void The_menu_is_built_without_what_the_missions_need_and_the_first_mission_brings_it()
+    public void The_menu_s_first_frame_waits_for_no_mission_template_and_the_menu_registers_them_after_it()
     {
         var input = Mission.Load(Engine, GameContent.HomeScene);
-
-        // The weapon templates need the whole sound bank: the menu does not wait for them.
-        Assert.Null(Resources.Find(FirearmProfiles.AssaultRifle.Name));
         _ = SoundBank.Default;
+
         input.Step();
+
+        // The weapon templates need the whole sound bank: not on the menu's first frame.
+        Assert.Null(Resources.Find(FirearmProfiles.AssaultRifle.Name));
         Assert.Equal(SoundNames.MenuClick, MenuFlow.Panel<MenuSoundManager>(Engine).clickSource!.Clip?.Name);
 
-        MenuFlow.StartMission(Engine, input);
-        MenuFlow.RunUntilScene(Engine, input, GameContent.TrainingGrounds);
+        input.Step();
 
         Assert.NotNull(Resources.Find(FirearmProfiles.AssaultRifle.Name));
+        Assert.NotNull(Resources.Find(Content.Prefabs.SoldierPrefab.TemplateName));
         AssertNoErrorsLogged();
     }
 }
