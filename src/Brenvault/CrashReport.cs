@@ -16,7 +16,10 @@ namespace Brenvault;
 /// </summary>
 internal static class CrashReport
 {
-    /// <summary>Makes the program crash on purpose ("main", "worker", "finaliser" or "task"), so tests can check the report. Not for players.</summary>
+    /// <summary>
+    /// Makes the program crash on purpose, so tests can check the report: "main", "worker",
+    /// "finaliser" or "task" at start-up, "window" on the main thread once the window is open. Not for players.
+    /// </summary>
     public const string TestVariable = "BRENVAULT_TEST_CRASH";
 
     /// <summary>EX_SOFTWARE: the program failed, not its input.</summary>
@@ -33,6 +36,9 @@ internal static class CrashReport
     /// <summary>The preferences in memory, saved on a crash when they can be.</summary>
     public static PreferenceStore? Preferences { get; set; }
 
+    /// <summary>True while the game's window is open: a crash then also says so in a message box on the desktop, since no console may be seen.</summary>
+    public static bool WindowOpen { get; set; }
+
     /// <summary>Catches every unhandled exception of the process from now on; <paramref name="console"/> gets the message.</summary>
     public static void Install(TextWriter console)
     {
@@ -43,11 +49,11 @@ internal static class CrashReport
         TaskScheduler.UnobservedTaskException += static (_, e) => Crash(e.Exception, "a task nobody waited for");
     }
 
-    /// <summary>Crashes the way <see cref="TestVariable"/> asks; does nothing when it is not set.</summary>
-    public static void ProvokeIfAsked()
+    /// <summary>Crashes the way <see cref="TestVariable"/> asks when that crash belongs to this moment (start-up, or the window just opened).</summary>
+    public static void ProvokeIfAsked(bool windowOpen)
     {
         var kind = Environment.GetEnvironmentVariable(TestVariable);
-        if (string.IsNullOrEmpty(kind))
+        if (string.IsNullOrEmpty(kind) || (kind == "window") != windowOpen)
         {
             return;
         }
@@ -57,6 +63,8 @@ internal static class CrashReport
         {
             case "main":
                 throw TestException("main thread");
+            case "window":
+                throw TestException("main thread with the window open");
             case "worker":
                 var worker = new Thread(static () => throw TestException("worker")) { Name = "Crash test worker" };
                 worker.Start();
@@ -71,7 +79,7 @@ internal static class CrashReport
                 CollectUntilExit();
                 break;
             default:
-                Log.Warning($"Crash test: '{kind}' is none of main, worker, finaliser, task; no crash.");
+                Log.Warning($"Crash test: '{kind}' is none of main, window, worker, finaliser, task; no crash.");
                 break;
         }
     }
@@ -145,18 +153,26 @@ internal static class CrashReport
         SavePreferences(Preferences);
         var time = DateTime.Now;
         var text = Text(exception, where, time, Log.Records);
+        string message;
         try
         {
             var path = Write(Folder ?? UserFolders.Current.Config, text, time);
-            _console.WriteLine($"Brenvault stopped because of an error. A report was written to '{path}'; please send it with a word on what you were doing.");
+            message = $"Brenvault stopped because of an error.\nA report was written to '{path}'.\nPlease send it with a word on what you were doing.";
+            _console.WriteLine(message);
         }
         catch (Exception e)
         {
-            _console.WriteLine($"Brenvault stopped because of an error. No report file could be written ({e.Message}); this is the report:");
+            message = $"Brenvault stopped because of an error.\nNo report file could be written ({e.Message}); the report is in the console's output.";
+            _console.WriteLine(message);
             _console.WriteLine(text);
         }
 
         _console.Flush();
+        if (WindowOpen)
+        {
+            MessageBox.Show(message);
+        }
+
         Log.CloseFile();
         Environment.Exit(ExitCode);
     }

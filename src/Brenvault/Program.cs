@@ -66,7 +66,7 @@ internal static class Program
         OpenLog(preferencesPath);
         try
         {
-            CrashReport.ProvokeIfAsked();
+            CrashReport.ProvokeIfAsked(windowOpen: false);
             if (!DisplayProbe.IsAvailable(out problem))
             {
                 errors.WriteLine($"Brenvault: {problem}");
@@ -164,6 +164,11 @@ internal static class Program
         // The menu is built once the window is open, while workers make what only its later screens and
         // the missions need; a mission is built first, so its walkable surface bakes while the window opens.
         var host = new DesktopHost(engine, settings);
+        host.Opened += () =>
+        {
+            CrashReport.WindowOpen = true;
+            CrashReport.ProvokeIfAsked(windowOpen: true);
+        };
         if (scene == GameContent.HomeScene)
         {
             host.Opened += () => engine.Scenes.LoadNow(scene);
@@ -178,6 +183,7 @@ internal static class Program
         host.AddService(new AudioService());
         engine.Application.Clipboard = new RaylibClipboard();
         var code = host.Run(out var report);
+        CrashReport.WindowOpen = false;
         if (report is not null)
         {
             Log.Info($"Desktop: {report}");
