@@ -161,14 +161,15 @@ internal static class Program
         engine.GetModule<DebugView>();
         AutoLoader.LoadAutoLoadableObjects();
         TouchControlsSetting.ForcedOn = options.Touch;
-        // The menu is built once the window is open, while workers make what only its later screens and
-        // the missions need; a mission is built first, so its walkable surface bakes while the window opens.
         var host = new DesktopHost(engine, settings);
         host.Opened += () =>
         {
             CrashReport.WindowOpen = true;
             CrashReport.ProvokeIfAsked(windowOpen: true);
         };
+
+        // The menu is built once the window is open, while workers make what only its later screens and
+        // the missions need; a mission is built first, so its walkable surface bakes while the window opens.
         if (scene == GameContent.HomeScene)
         {
             host.Opened += () => engine.Scenes.LoadNow(scene);
