@@ -50,6 +50,16 @@ public sealed class DesktopEntryTests : IDisposable
         Assert.Empty(Directory.GetFiles(_home, "*.new", SearchOption.AllDirectories));
     }
 
+    [Fact]
+    public void A_folder_where_the_entry_belongs_fails_the_install_and_leaves_no_half_written_file()
+    {
+        Directory.CreateDirectory(Path.Combine(_home, "applications", "brenvault.desktop"));
+
+        Assert.ThrowsAny<IOException>(() => new DesktopEntry(_home, ["/opt/brenvault"]).Install());
+
+        Assert.Empty(Directory.GetFiles(Path.Combine(_home, "applications")));
+    }
+
     [Theory]
     [InlineData("/opt/my games/brenvault", "\"/opt/my games/brenvault\"")]
     [InlineData("/opt/$HOME/`id`/brenvault", "\"/opt/\\\\$HOME/\\\\`id\\\\`/brenvault\"")]
