@@ -149,7 +149,15 @@ internal static class CrashReport
             Thread.Sleep(Timeout.Infinite);
         }
 
-        Log.Exception(exception, $"Crash: unhandled exception on {where}");
+        try
+        {
+            Log.Exception(exception, $"Crash: unhandled exception on {where}");
+        }
+        catch (Exception)
+        {
+            // A log listener that fails now must not stop the report.
+        }
+
         SavePreferences(Preferences);
         var time = DateTime.Now;
         var text = Text(exception, where, time, Log.Records);
