@@ -17,7 +17,7 @@ namespace Brenvault.Content.Tests.Bot;
 /// Plays a loaded mission through the keyboard and mouse as a new player would, within human limits
 /// (<see cref="BotStyle"/>): it notices enemies in sight after a reaction time, turns the view only
 /// by moving the mouse and no faster than a hand does, fires only with the crosshair on an enemy,
-/// reloads when empty, side-steps while it shoots, takes weapons and grenades it sees, and walks the
+/// reloads when empty, side-steps while it shoots, takes the weapons and supplies it sees, and walks the
 /// walkable surface to where it last saw enemies, to the radar's nearest marker and at last to the
 /// extraction beacon. It reads the scene but writes nothing except the input frame.
 /// </summary>
@@ -35,6 +35,10 @@ internal sealed class PlayerBot
     // Lying weapons and grenades within this distance, in sight, are fetched between fights, metres.
     private const float PickUpRange = 30f;
 
+    // Between fights the bot fetches a first-aid kit below this health and ammunition below this many rounds.
+    private const float WantHealthBelow = 80f;
+    private const int WantAmmoBelow = 150;
+
     private readonly GameEngine _engine;
     private readonly InputDriver _input;
     private readonly BotStyle _style;
@@ -46,6 +50,8 @@ internal sealed class PlayerBot
     private readonly ExtractionPoint? _extraction;
     private readonly List<WeaponPickUp> _weaponPickUps = [];
     private readonly List<GrenadePickUp> _grenadePickUps = [];
+    private readonly List<HealthPickUp> _healthPickUps = [];
+    private readonly List<AmmoPickUp> _ammoPickUps = [];
     private readonly HashSet<Key> _held = [];
     private readonly HashSet<Key> _wanted = [];
     private readonly float _startHp;
@@ -76,6 +82,8 @@ internal sealed class PlayerBot
         _extraction = engine.World.FindComponent<ExtractionPoint>();
         engine.World.FindComponents(_weaponPickUps);
         engine.World.FindComponents(_grenadePickUps);
+        engine.World.FindComponents(_healthPickUps);
+        engine.World.FindComponents(_ammoPickUps);
         _startHp = _player.hp;
     }
 
@@ -227,8 +235,35 @@ internal sealed class PlayerBot
             }
         }
 
+        if (_player.hp < WantHealthBelow)
+        {
+            foreach (var kit in _healthPickUps)
+            {
+                best = Nearer(best, !kit.SceneObject.IsDestroyed, kit.Transform.Position);
+            }
+        }
+
+        if (RoundsCarried() < WantAmmoBelow)
+        {
+            foreach (var box in _ammoPickUps)
+            {
+                best = Nearer(best, !box.SceneObject.IsDestroyed, box.Transform.Position);
+            }
+        }
+
         place = best.Place;
         return best.Distance < PickUpRange;
+    }
+
+    private int RoundsCarried()
+    {
+        var rounds = 0;
+        foreach (var gun in _player.weaponSettings.AllWeapons)
+        {
+            rounds += gun is null ? 0 : gun.BulletsInMag + gun.BulletsAmount;
+        }
+
+        return rounds;
     }
 
     /// <summary>The pick-up at <paramref name="position"/> when it lies in sight and nearer than the best so far.</summary>
