@@ -67,6 +67,7 @@ public class GameOptionsTests : GameTest
         { "Difficulty", 3 },
         { "Difficulty", -1 },
         { "Difficulty", "Hard" },
+        { "ControlHints", 2 },
     };
 
     [Theory]
@@ -102,6 +103,7 @@ public class GameOptionsTests : GameTest
         Assert.Equal(0, options.FrameRateCap);
         Assert.Equal(100, options.ResolutionScale);
         Assert.Equal(Difficulty.Normal, options.Difficulty);
+        Assert.True(options.ControlHints);
     }
 
     [Fact]
