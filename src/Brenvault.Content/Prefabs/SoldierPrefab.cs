@@ -42,6 +42,9 @@ public static class SoldierPrefab
     /// <summary>Where the health bar floats, metres above the feet.</summary>
     public const float HealthBarHeight = 2.2f;
 
+    /// <summary>Where the alert mark floats, metres above the feet: over the health bar.</summary>
+    public const float AlertMarkerHeight = 2.55f;
+
     private const float MoverHeight = 0.9f;
     private const float MoverRadius = 0.3f;
 
@@ -135,6 +138,7 @@ public static class SoldierPrefab
         };
         root.AddComponent(soldier);
         HealthBarKit.Build(root.AddComponent<EnemyHealthBar>(), HealthBarHeight, HudColourRole.SoldierBar);
+        AlertMarkerKit.Build(root, AlertMarkerHeight, SoundBank.Default);
         root.AddComponent(new EnemyRadarableObject { RadarableImagePrefab = RadarMarkers.Soldier() });
         return root;
     }

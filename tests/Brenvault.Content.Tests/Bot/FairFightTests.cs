@@ -17,8 +17,12 @@ public class FairFightTests(ITestOutputHelper output) : ContentEngineTest
     public void Standing_still_at_the_start(int scene)
     {
         var input = Mission.Load(Engine, scene);
+        var shots = 0;
+        var blows = 0;
+        Brenvault.Game.Core.Messaging.Events.PlayerBulletHit += _ => shots++;
+        Brenvault.Game.Core.Messaging.Events.PlayerZombieHit += _ => blows++;
         var alive = SecondsAlive(input, 120f);
-        output.WriteLine($"{scene}: alive for {alive:0.0} s");
+        output.WriteLine($"{scene}: alive for {alive:0.0} s, {shots} shots and {blows} blows");
     }
 
     [Fact]
