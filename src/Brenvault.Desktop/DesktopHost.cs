@@ -263,11 +263,9 @@ public sealed class DesktopHost
             Raylib.SetWindowMaxSize(monitorWidth, monitorHeight);
         }
 
-        var (width, height) = WindowBounds.Clamp(_settings.Width, _settings.Height, monitorWidth, monitorHeight);
-        if (_settings.Fullscreen && monitorWidth > 0 && monitorHeight > 0)
-        {
-            (width, height) = (monitorWidth, monitorHeight);
-        }
+        var (width, height) = _settings.Fullscreen && monitorWidth > 0 && monitorHeight > 0
+            ? (monitorWidth, monitorHeight)
+            : WindowBounds.Fit(_settings.Width, _settings.Height, monitorWidth, monitorHeight);
 
         Raylib.SetWindowSize(width, height);
         var origin = Raylib.GetMonitorPosition(monitor);

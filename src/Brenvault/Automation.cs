@@ -6,6 +6,7 @@ namespace Brenvault;
 /// <summary>
 /// The files the automation options name, checked and opened before the window, so a run that
 /// cannot do its job stops at once with one line and a non-zero exit code instead of playing on.
+/// Only regular files are opened: a FIFO would wait for its other end forever, a device never ends.
 /// </summary>
 internal sealed class Automation : IDisposable
 {
@@ -37,15 +38,19 @@ internal sealed class Automation : IDisposable
             {
                 FileKind.Missing => $"cannot play input from '{play}': there is no such file",
                 FileKind.Directory => $"cannot play input from '{play}': it is a folder",
+                FileKind.Other => $"cannot play input from '{play}': it is not a regular file",
                 _ => Try(() => player = InputPlayer.Open(play), $"cannot play input from '{play}'"),
             };
         }
 
         if (problem is null && options.RecordInputPath is { } record)
         {
-            problem = FileProbe.KindOf(record) == FileKind.Directory
-                ? $"cannot record input to '{record}': it is a folder"
-                : Try(() => recorder = InputRecorder.Create(record), $"cannot record input to '{record}'");
+            problem = FileProbe.KindOf(record) switch
+            {
+                FileKind.Directory => $"cannot record input to '{record}': it is a folder",
+                FileKind.Other => $"cannot record input to '{record}': it is not a regular file",
+                _ => Try(() => recorder = InputRecorder.Create(record), $"cannot record input to '{record}'"),
+            };
         }
 
         automation = new Automation(recorder, player);

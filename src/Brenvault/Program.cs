@@ -17,6 +17,7 @@ internal static class Program
     private const string WidthKey = "Window Width";
     private const string HeightKey = "Window Height";
     private const string FullscreenKey = "Window Fullscreen";
+    private const string LogFileName = "brenvault.log";
 
     private static int Main(string[] args) => Run(args, Console.Out, Console.Error);
 
@@ -53,7 +54,7 @@ internal static class Program
         var preferencesPath = Path.GetFullPath(options.PreferencesPath ?? PreferenceStore.DefaultPath);
 
         Log.ConsoleOutput = true;
-        Log.OpenFile(Path.Combine(LogFolder(preferencesPath), "brenvault.log"));
+        OpenLog(preferencesPath);
         try
         {
             return Play(options, preferencesPath, automation, errors);
@@ -86,11 +87,33 @@ internal static class Program
         prefs.SaveIfDirty();
     }
 
-    /// <summary>Beside the preference file, unless that path is a device or a folder: then the game's own folder.</summary>
-    private static string LogFolder(string preferencesPath) =>
-        FileProbe.KindOf(preferencesPath) is FileKind.Regular or FileKind.Missing
-            ? Path.GetDirectoryName(preferencesPath)!
-            : PreferenceStore.DefaultFolder;
+    /// <summary>Opens the log and says where the game's files went when that is not the usual place.</summary>
+    private static void OpenLog(string preferencesPath)
+    {
+        var (path, note) = LogFile(preferencesPath);
+        Log.OpenFile(path);
+        if (UserFolders.Current.Fallback is { } fallback)
+        {
+            Log.Warning($"Storage: {fallback}.");
+        }
+
+        if (note is not null)
+        {
+            Log.Info(note);
+        }
+    }
+
+    /// <summary>Beside the preference file, unless that path is a device or a folder: then in the game's own folder, with a note saying so.</summary>
+    internal static (string Path, string? Note) LogFile(string preferencesPath)
+    {
+        if (FileProbe.KindOf(preferencesPath) is FileKind.Regular or FileKind.Missing)
+        {
+            return (Path.Combine(Path.GetDirectoryName(preferencesPath)!, LogFileName), null);
+        }
+
+        var path = Path.Combine(UserFolders.Current.Config, LogFileName);
+        return (path, $"Log: the preference path '{LogPath.Short(preferencesPath)}' is no regular file, so the log is written to '{LogPath.Short(path)}'.");
+    }
 
     private static int Play(ProgramOptions options, string preferencesPath, Automation automation, TextWriter errors)
     {

@@ -4,14 +4,21 @@ public sealed class AutomationTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "brenvault-automation-" + Guid.NewGuid().ToString("N"));
 
-    public AutomationTests() => Directory.CreateDirectory(_folder);
+    public AutomationTests()
+    {
+        Directory.CreateDirectory(_folder);
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", Path.Combine(_folder, "fifo"));
+        mkfifo.WaitForExit();
+    }
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Theory]
     [InlineData("--play-input", "missing.jsonl", "cannot play input from")]
     [InlineData("--play-input", ".", "cannot play input from")]
+    [InlineData("--play-input", "fifo", "cannot play input from")]
     [InlineData("--record-input", ".", "cannot record input to")]
+    [InlineData("--record-input", "fifo", "cannot record input to")]
     [InlineData("--record-input", "no/such/folder/r.jsonl", "cannot record input to")]
     [InlineData("--screenshot", ".", "cannot write the screenshot")]
     [InlineData("--screenshot", "blocker/s.png", "cannot write the screenshot")]
@@ -39,5 +46,17 @@ public sealed class AutomationTests : IDisposable
 
         Assert.Equal(2, code);
         Assert.StartsWith($"Brenvault: unknown option '{option}'", errors.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_log_goes_beside_the_preference_file_or_where_a_note_says_when_that_is_a_device()
+    {
+        var prefs = Path.Combine(_folder, "preferences.json");
+        Assert.Equal((Path.Combine(_folder, "brenvault.log"), null), Program.LogFile(prefs));
+
+        var (path, note) = Program.LogFile("/dev/null");
+
+        Assert.Equal(Path.Combine(Engine.Storage.UserFolders.Current.Config, "brenvault.log"), path);
+        Assert.Contains("'/dev/null' is no regular file", note, StringComparison.Ordinal);
     }
 }

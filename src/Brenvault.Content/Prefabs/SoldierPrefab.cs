@@ -45,10 +45,6 @@ public static class SoldierPrefab
     /// <summary>Where the alert mark floats, metres above the feet: over the health bar.</summary>
     public const float AlertMarkerHeight = 2.55f;
 
-    private const float MoverHeight = 0.9f;
-    private const float MoverRadius = 0.3f;
-
-
     // Where the rifle sits in the right hand's frame (metres, degrees), barrel forward in the aiming pose.
     private static readonly Vector3 GripPosition = new(0f, -0.08f, 0.02f);
     private static readonly Vector3 GripRotation = new(33f, 152f, 137f);
@@ -60,10 +56,7 @@ public static class SoldierPrefab
     public static EnemyBehaviour Spawn(string name, Vector3 position, float yaw, IReadOnlyList<Transform> route, AttackMotion motion = AttackMotion.None)
     {
         ArgumentNullException.ThrowIfNull(route);
-        Physics.IgnoreLayerCollision(GameLayers.EnemyDamagable, GameLayers.EnemyDamagable);
-        var soldier = SceneObject.Instantiate(Template, position, Rotations.AngleAxis(yaw, Vector3.UnitY));
-        soldier.Name = name;
-        var behaviour = soldier.GetComponent<EnemyBehaviour>()!;
+        var behaviour = EnemyBody.Spawn<EnemyBehaviour>(Template, name, position, yaw);
         behaviour.PatrollingSettings.Waypoints = Waypoints(route);
         behaviour.AI_Behaviour.AttackMotion = motion;
         return behaviour;
@@ -105,21 +98,12 @@ public static class SoldierPrefab
 
     private static SceneObject Build(string name)
     {
-        var root = SceneObject.CreateTemplate(name);
-        root.Tag = "Enemy";
+        var root = EnemyBody.Root(name);
         SoldierCharacter.Build(root);
-        root.AddComponent(new CharacterMover
-        {
-            Height = MoverHeight,
-            Radius = MoverRadius,
-            Center = new Vector3(0f, MoverHeight / 2f, 0f),
-            StepOffset = 0.35f,
-            SlopeLimit = 50f,
-        });
+        EnemyBody.AddMover(root);
         root.AddComponent(new NavigationAgent { Speed = EnemyBehaviour.MaxRunSpeed, Acceleration = EnemyBehaviour.MaxRunAcceleration, AngularSpeed = 0f, Radius = 0.4f });
 
-        var eye = new SceneObject("Eye", root.Transform.Find(HumanoidBones.Head)).Transform;
-        eye.LocalPosition = new Vector3(0f, 0.1f, 0.12f);
+        var eye = EnemyBody.AddEye(root);
         var gun = BuildGun(root.Transform.Find(HumanoidBones.RightHand)!);
         var blood = EnemyBlood.Build(root.Transform, new Color(0.62f, 0.04f, 0.03f), new Color(0.35f, 0.02f, 0.02f, 0f));
         AddReceivers(root);

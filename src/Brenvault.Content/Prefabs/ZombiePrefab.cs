@@ -29,10 +29,6 @@ public static class ZombiePrefab
     /// <summary>Where the health bar floats, metres above the feet (the zombie stoops).</summary>
     public const float HealthBarHeight = 2.05f;
 
-    private const float MoverHeight = 0.9f;
-    private const float MoverRadius = 0.3f;
-
-
     /// <summary>The template, made and registered on first use.</summary>
     public static SceneObject Template => Resources.Find(TemplateName) ?? Register();
 
@@ -40,10 +36,7 @@ public static class ZombiePrefab
     public static ZombieBehaviour Spawn(string name, Vector3 position, float yaw, IReadOnlyList<Transform> route, float waitTime = 2f)
     {
         ArgumentNullException.ThrowIfNull(route);
-        Physics.IgnoreLayerCollision(GameLayers.EnemyDamagable, GameLayers.EnemyDamagable);
-        var zombie = SceneObject.Instantiate(Template, position, Rotations.AngleAxis(yaw, Vector3.UnitY));
-        zombie.Name = name;
-        var behaviour = zombie.GetComponent<ZombieBehaviour>()!;
+        var behaviour = EnemyBody.Spawn<ZombieBehaviour>(Template, name, position, yaw);
         var waypoints = new Waypoint[route.Count];
         for (var i = 0; i < route.Count; i++)
         {
@@ -64,18 +57,10 @@ public static class ZombiePrefab
 
     private static SceneObject Build()
     {
-        var root = SceneObject.CreateTemplate(TemplateName);
-        root.Tag = "Enemy";
+        var root = EnemyBody.Root(TemplateName);
         var body = ZombieCharacter.Proportions;
         ZombieCharacter.Build(root);
-        root.AddComponent(new CharacterMover
-        {
-            Height = MoverHeight,
-            Radius = MoverRadius,
-            Center = new Vector3(0f, MoverHeight / 2f, 0f),
-            StepOffset = 0.35f,
-            SlopeLimit = 50f,
-        });
+        EnemyBody.AddMover(root);
         root.AddComponent(new NavigationAgent { Speed = ZombieBehaviour.MaxWalkSpeed, Acceleration = 8f, AngularSpeed = 0f, Radius = 0.35f });
 
         root.AddComponent<ZombieDamagable>();
@@ -88,8 +73,7 @@ public static class ZombiePrefab
             HitBox(root, thigh, new Vector3(0.13f, body.UpperLeg, 0.13f), new Vector3(0f, -body.UpperLeg / 2f, 0f), 7f).AddComponent<ZombieDamagable>();
         }
 
-        var eye = new SceneObject("Eye", root.Transform.Find(HumanoidBones.Head)).Transform;
-        eye.LocalPosition = new Vector3(0f, 0.1f, 0.12f);
+        var eye = EnemyBody.AddEye(root);
         var blood = EnemyBlood.Build(root.Transform, new Color(0.32f, 0.08f, 0.05f), new Color(0.18f, 0.06f, 0.03f, 0f));
         var voice = root.AddComponent(new AudioSource { SpatialBlend = 1f, MinDistance = 3f, MaxDistance = 45f, Volume = 0.9f });
         var sounds = SoundBank.Default;

@@ -1,13 +1,17 @@
 using System.Text.Json;
 using Brenvault.Engine.Diagnostics;
+using Brenvault.Engine.Storage;
 using Brenvault.Game.Meta;
 
 namespace Brenvault.Content.Services;
 
 /// <summary>
 /// The mobile services' identifiers and the game's page addresses, read once from
-/// <c>config/services.json</c> beside the program. A missing or damaged file, or a missing or
-/// unusable entry, logs one warning and the entry keeps its default; the file is never written.
+/// <c>config/services.json</c> beside the program. It is read as the preferences are: only a regular
+/// file (never a FIFO or a device), at most <see cref="MaximumBytes"/>, a byte-order mark allowed.
+/// A missing, damaged or oversized file logs one warning and every entry keeps its default; a
+/// missing or unusable entry (text that cannot be decoded among them) logs one warning and keeps
+/// its own. The file is never written.
 /// </summary>
 public sealed record ServiceSettings(string AppId, string BannerUnitId, string InterstitialUnitId, string RewardedUnitId, string GamePage, string DeveloperPage)
 {
@@ -19,6 +23,9 @@ public sealed record ServiceSettings(string AppId, string BannerUnitId, string I
         ServiceDefaults.GamePage,
         ServiceDefaults.DeveloperPage);
 
+    /// <summary>The file holds six short entries; anything this large is not it.</summary>
+    public const int MaximumBytes = 64 * 1024;
+
     private static readonly Lazy<ServiceSettings> Loaded = new(() => Load(DefaultPath));
 
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "config", "services.json");
@@ -28,13 +35,20 @@ public sealed record ServiceSettings(string AppId, string BannerUnitId, string I
 
     public static ServiceSettings Load(string path)
     {
+        var content = SmallFile.Read(path, MaximumBytes);
+        if (!content.IsWhole)
+        {
+            Log.Warning($"Services: cannot read '{LogPath.Short(path)}' ({content.Problem}); using the built-in identifiers.");
+            return Defaults;
+        }
+
         JsonElement root;
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+            using var document = JsonDocument.Parse(JsonText.WithoutByteOrderMark(content.Bytes));
             root = document.RootElement.Clone();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (JsonException e)
         {
             Log.Warning($"Services: cannot read '{LogPath.Short(path)}' ({e.Message}); using the built-in identifiers.");
             return Defaults;
@@ -57,9 +71,9 @@ public sealed record ServiceSettings(string AppId, string BannerUnitId, string I
 
     private static string Text(JsonElement root, string name, string fallback, string path)
     {
-        if (root.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.String && !string.IsNullOrWhiteSpace(value.GetString()))
+        if (root.TryGetProperty(name, out var value) && JsonText.StringOrNull(value) is { } text && !string.IsNullOrWhiteSpace(text))
         {
-            return value.GetString()!;
+            return text;
         }
 
         Log.Warning($"Services: '{LogPath.Short(path)}' has no usable \"{name}\"; using \"{fallback}\".");

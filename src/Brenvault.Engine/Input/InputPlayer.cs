@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using Brenvault.Engine.Diagnostics;
 
@@ -8,12 +9,21 @@ namespace Brenvault.Engine.Input;
 /// window size is mapped onto the current one: pointer and touch positions scale with the window
 /// and the frame reports the current size, so the UI and what the pointer hits line up (movement
 /// deltas stay as recorded, so the camera turns as it did). A damaged line is skipped as an empty
-/// frame; the first one logs a warning with its line number, later ones only count. Main thread only.
+/// frame; the first one logs a warning with its line number, later ones only count. A line longer
+/// than <see cref="MaximumLineChars"/> counts as damaged: what lies beyond the cap is skipped unread
+/// into memory, so one endless line costs no more than the cap. Main thread only.
 /// </summary>
 public sealed class InputPlayer : IDisposable
 {
+    /// <summary>A recorded frame is a few hundred characters, 300 touches about 15,000: anything this long is damage.</summary>
+    public const int MaximumLineChars = 1 << 20;
+
     private readonly TextReader _reader;
     private readonly string _name;
+    private readonly char[] _buffer = new char[8192];
+    private readonly StringBuilder _lineText = new();
+    private int _bufferStart;
+    private int _bufferEnd;
     private int _line;
     private int _damaged;
 
@@ -40,13 +50,19 @@ public sealed class InputPlayer : IDisposable
         frame.Clear();
         frame.ScreenWidth = Math.Max(1, screenWidth);
         frame.ScreenHeight = Math.Max(1, screenHeight);
-        var line = ReadLine();
+        var line = ReadLine(out var tooLong);
         if (line is null)
         {
             return;
         }
 
         _line++;
+        if (tooLong)
+        {
+            Damaged($"longer than {MaximumLineChars} characters");
+            return;
+        }
+
         InputFrame? recorded = null;
         try
         {
@@ -90,8 +106,9 @@ public sealed class InputPlayer : IDisposable
         }
     }
 
-    private string? ReadLine()
+    private string? ReadLine(out bool tooLong)
     {
+        tooLong = false;
         if (Ended)
         {
             return null;
@@ -100,7 +117,7 @@ public sealed class InputPlayer : IDisposable
         string? line;
         try
         {
-            line = _reader.ReadLine();
+            line = ReadBoundedLine(out tooLong);
         }
         catch (IOException e)
         {
@@ -116,6 +133,61 @@ public sealed class InputPlayer : IDisposable
         }
 
         return line;
+    }
+
+    /// <summary>The next line without its end (null at the end of the file); only its first <see cref="MaximumLineChars"/> characters are kept.</summary>
+    private string? ReadBoundedLine(out bool tooLong)
+    {
+        tooLong = false;
+        _lineText.Clear();
+        var any = false;
+        while (true)
+        {
+            if (_bufferStart == _bufferEnd)
+            {
+                _bufferStart = 0;
+                _bufferEnd = _reader.Read(_buffer, 0, _buffer.Length);
+                if (_bufferEnd == 0)
+                {
+                    return any ? Finish(tooLong) : null;
+                }
+            }
+
+            any = true;
+            var rest = _buffer.AsSpan(_bufferStart, _bufferEnd - _bufferStart);
+            var end = rest.IndexOf('\n');
+            var part = end < 0 ? rest : rest[..end];
+            if (!tooLong && _lineText.Length + part.Length <= MaximumLineChars)
+            {
+                _lineText.Append(part);
+            }
+            else
+            {
+                tooLong = true;
+            }
+
+            _bufferStart += end < 0 ? rest.Length : end + 1;
+            if (end >= 0)
+            {
+                return Finish(tooLong);
+            }
+        }
+    }
+
+    private string Finish(bool tooLong)
+    {
+        if (tooLong)
+        {
+            return string.Empty;
+        }
+
+        var length = _lineText.Length;
+        if (length > 0 && _lineText[length - 1] == '\r')
+        {
+            length--;
+        }
+
+        return _lineText.ToString(0, length);
     }
 
     private void Damaged(string reason)

@@ -16,7 +16,9 @@ namespace Brenvault.Engine.Input;
 /// "Mouse Y" are the frame's mouse movement times <see cref="MouseAxisScale"/> (y positive upward).
 /// Cursor lock and visibility are requests that the backend carries out. The gamepad's buttons have
 /// the same held/pressed/released edges as keys; its sticks and triggers come raw, clamped to their
-/// range (dead zones are the game's choice). Main thread only.
+/// range (dead zones are the game's choice). Damaged values (numbers that are not finite, among
+/// them those too large for a float, touches of no known phase) are refused with one warning per
+/// kind for the life of the state, so a damaged recording cannot flood the log. Main thread only.
 /// </summary>
 public sealed class InputState
 {
@@ -37,6 +39,8 @@ public sealed class InputState
     /// <summary>A stick or trigger this far out counts as the gamepad being used (for <see cref="LastDevice"/>).</summary>
     private const float DeviceUseThreshold = 0.5f;
 
+    private const string LaterOnes = "; later ones are refused without a word.";
+
     private readonly bool[] _keyHeld = new bool[KeyCount];
     private readonly bool[] _keyPressed = new bool[KeyCount];
     private readonly bool[] _keyReleased = new bool[KeyCount];
@@ -51,6 +55,7 @@ public sealed class InputState
     private readonly List<TouchPoint> _touches = [];
     private readonly HashSet<string> _unknownAxes = [];
     private readonly InputFrame _pending = new();
+    private DamagedInput _refused;
     private bool _hasPending;
     private long _frame = -1;
     private float _horizontal;
@@ -227,13 +232,13 @@ public sealed class InputState
         {
             MousePosition = position;
         }
-        else
+        else if (FirstOf(DamagedInput.MousePosition))
         {
-            Log.Warning($"Input: non-finite mouse position {position}; kept {MousePosition}.");
+            Log.Warning($"Input: non-finite mouse position {position} refused; kept {MousePosition}{LaterOnes}");
         }
 
-        MouseDelta = Finite(new Vector2(f.MouseDeltaX, f.MouseDeltaY));
-        ScrollDelta = Finite(new Vector2(f.ScrollX, f.ScrollY));
+        MouseDelta = Finite(new Vector2(f.MouseDeltaX, f.MouseDeltaY), DamagedInput.MouseMovement, "mouse movement");
+        ScrollDelta = Finite(new Vector2(f.ScrollX, f.ScrollY), DamagedInput.Scroll, "scroll");
         TextInput = f.Text;
         ApplyGamepad(f);
         if (f.KeysPressed is { Count: > 0 } || f.ButtonsPressed is { Count: > 0 } || MouseDelta != Vector2.Zero)
@@ -246,7 +251,11 @@ public sealed class InputState
         {
             if (!float.IsFinite(touch.X) || !float.IsFinite(touch.Y) || !Enum.IsDefined(touch.Phase))
             {
-                Log.Warning($"Input: touch {touch.Id} with position ({touch.X}, {touch.Y}) and phase {touch.Phase} ignored.");
+                if (FirstOf(DamagedInput.Touch))
+                {
+                    Log.Warning($"Input: touch {touch.Id} with position ({touch.X}, {touch.Y}) and phase {touch.Phase} refused{LaterOnes}");
+                }
+
                 continue;
             }
 
@@ -288,6 +297,11 @@ public sealed class InputState
             var axis = (GamepadAxis)i;
             var value = f.GetAxis(axis);
             var min = axis is GamepadAxis.LeftTrigger or GamepadAxis.RightTrigger ? 0f : -1f;
+            if (!float.IsFinite(value) && FirstOf(DamagedInput.GamepadAxis))
+            {
+                Log.Warning($"Input: non-finite gamepad {axis} {value} refused; read as 0{LaterOnes}");
+            }
+
             _padAxes[i] = float.IsFinite(value) ? Math.Clamp(value, min, 1f) : 0f;
             used |= MathF.Abs(_padAxes[i]) >= DeviceUseThreshold;
         }
@@ -442,5 +456,36 @@ public sealed class InputState
 
     private static bool IsFinite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);
 
-    private static Vector2 Finite(Vector2 v) => IsFinite(v) ? v : Vector2.Zero;
+    private Vector2 Finite(Vector2 v, DamagedInput kind, string what)
+    {
+        if (IsFinite(v))
+        {
+            return v;
+        }
+
+        if (FirstOf(kind))
+        {
+            Log.Warning($"Input: non-finite {what} {v} refused; read as none{LaterOnes}");
+        }
+
+        return Vector2.Zero;
+    }
+
+    /// <summary>True the first time a kind of damaged value is met.</summary>
+    private bool FirstOf(DamagedInput kind)
+    {
+        var first = (_refused & kind) == 0;
+        _refused |= kind;
+        return first;
+    }
+
+    [Flags]
+    private enum DamagedInput
+    {
+        MousePosition = 1,
+        MouseMovement = 2,
+        Scroll = 4,
+        Touch = 8,
+        GamepadAxis = 16,
+    }
 }

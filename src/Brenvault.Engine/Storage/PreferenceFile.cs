@@ -5,30 +5,34 @@ namespace Brenvault.Engine.Storage;
 /// <summary>
 /// The preference file's format: one JSON object with the sections "int", "float" and "string",
 /// each an object of keys and values. Reading keeps every good value and reports each bad one
-/// (wrong type, out of range, not finite, repeated, unknown section) as a problem instead of
-/// failing the whole file.
+/// (wrong type, out of range, not finite, text that cannot be decoded, repeated, unknown section)
+/// as a problem instead of failing the whole file. It reads token by token, so a value nested
+/// however deep is skipped in time linear in its size and costs only itself.
 /// </summary>
 internal static class PreferenceFile
 {
     public const string FileName = "preferences.json";
 
-    /// <summary>A preference file is a few hundred bytes; anything this large is not one.</summary>
+    /// <summary>A preference file is a few hundred bytes; anything this large is not one. The writer keeps within it too.</summary>
     public const int MaximumBytes = 1 << 20;
 
     public const string IntSection = "int";
     public const string FloatSection = "float";
     public const string StringSection = "string";
 
+    // One level per byte at most: no nesting the cap lets in can fail the file.
+    private static readonly JsonReaderOptions ReadOptions = new() { MaxDepth = MaximumBytes };
     private static readonly JsonWriterOptions Indented = new() { Indented = true };
+    private static readonly JsonWriterOptions Compact = new();
 
     /// <summary>
     /// True when the bytes begin like a preference file (an object opening with a known section, or
     /// nothing at all), even if they break off later: a file that does not is someone else's and is
     /// never moved or replaced.
     /// </summary>
-    public static bool LooksLikeOurs(ReadOnlySpan<byte> bytes)
+    public static bool LooksLikeOurs(ReadOnlyMemory<byte> bytes)
     {
-        var reader = new Utf8JsonReader(bytes, isFinalBlock: false, state: default);
+        var reader = new Utf8JsonReader(JsonText.WithoutByteOrderMark(bytes).Span, isFinalBlock: false, state: default);
         try
         {
             if (!reader.Read())
@@ -47,7 +51,7 @@ internal static class PreferenceFile
             }
 
             return reader.TokenType == JsonTokenType.EndObject
-                || (reader.TokenType == JsonTokenType.PropertyName && IsSection(reader.GetString()));
+                || (reader.TokenType == JsonTokenType.PropertyName && IsSection(JsonText.StringOrNull(ref reader)));
         }
         catch (JsonException)
         {
@@ -56,7 +60,7 @@ internal static class PreferenceFile
     }
 
     /// <summary>Reads the values into the maps; a problem is added for each value or section left out.</summary>
-    /// <exception cref="JsonException">The bytes are not a JSON object.</exception>
+    /// <exception cref="JsonException">The bytes are not a JSON object (the maps may hold part of it).</exception>
     public static void Read(
         ReadOnlyMemory<byte> bytes,
         Dictionary<string, int> ints,
@@ -64,52 +68,69 @@ internal static class PreferenceFile
         Dictionary<string, string> strings,
         List<string> problems)
     {
-        using var document = JsonDocument.Parse(bytes);
-        var root = document.RootElement;
-        if (root.ValueKind != JsonValueKind.Object)
+        var reader = new Utf8JsonReader(JsonText.WithoutByteOrderMark(bytes).Span, ReadOptions);
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
         {
             throw new JsonException("the file does not hold a JSON object");
         }
 
         var sections = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var section in root.EnumerateObject())
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
-            if (!IsSection(section.Name))
+            var name = JsonText.StringOrNull(ref reader);
+            reader.Read();
+            if (!IsSection(name))
             {
-                problems.Add($"unknown section \"{section.Name}\" left out");
+                problems.Add(name is null ? "a section whose name is not valid text left out" : $"unknown section \"{name}\" left out");
+                reader.Skip();
                 continue;
             }
 
-            if (!sections.Add(section.Name))
+            if (!sections.Add(name!))
             {
-                problems.Add($"section \"{section.Name}\" appears twice; the later one is used");
+                problems.Add($"section \"{name}\" appears twice; the later one is used");
             }
 
-            if (section.Value.ValueKind != JsonValueKind.Object)
+            if (reader.TokenType != JsonTokenType.StartObject)
             {
-                problems.Add($"section \"{section.Name}\" is not an object ({section.Value.ValueKind}); left out");
+                problems.Add($"section \"{name}\" is not an object ({JsonText.Describe(ref reader)}); left out");
+                reader.Skip();
                 continue;
             }
 
-            switch (section.Name)
+            switch (name)
             {
                 case IntSection:
-                    ReadSection(section, ints, problems, ReadInt, "a whole number in the int range");
+                    ReadSection(ref reader, name, ints, problems, ReadInt, "a whole number in the int range");
                     break;
                 case FloatSection:
-                    ReadSection(section, floats, problems, ReadFloat, "a finite number");
+                    ReadSection(ref reader, name, floats, problems, ReadFloat, "a finite number");
                     break;
                 default:
-                    ReadSection(section, strings, problems, ReadString, "a string");
+                    ReadSection(ref reader, name!, strings, problems, ReadString, "valid text");
                     break;
             }
         }
+
+        // Anything after the object (or a break before its end) makes the reader throw here.
+        while (reader.Read())
+        {
+        }
     }
 
+    /// <summary>The file's bytes: indented for people to read, compact when that would pass <see cref="MaximumBytes"/>.</summary>
     public static byte[] Write(Dictionary<string, int> ints, Dictionary<string, float> floats, Dictionary<string, string> strings)
     {
+        var bytes = Write(ints, floats, strings, Indented);
+        return bytes.Length <= MaximumBytes ? bytes : Write(ints, floats, strings, Compact);
+    }
+
+    private delegate bool TryRead<T>(ref Utf8JsonReader reader, out T result);
+
+    private static byte[] Write(Dictionary<string, int> ints, Dictionary<string, float> floats, Dictionary<string, string> strings, JsonWriterOptions options)
+    {
         using var stream = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(stream, Indented))
+        using (var writer = new Utf8JsonWriter(stream, options))
         {
             writer.WriteStartObject();
             WriteSection(writer, IntSection, ints, static (w, v) => w.WriteNumberValue(v));
@@ -121,52 +142,60 @@ internal static class PreferenceFile
         return stream.ToArray();
     }
 
-    private delegate bool TryRead<T>(JsonElement value, out T result);
-
     private static bool IsSection(string? name) => name is IntSection or FloatSection or StringSection;
 
-    private static bool ReadInt(JsonElement value, out int result)
+    private static bool ReadInt(ref Utf8JsonReader reader, out int result)
     {
         result = 0;
-        return value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out result);
+        return reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out result);
     }
 
     // Numbers beyond the float range read as infinity: refused here as they are on write.
-    private static bool ReadFloat(JsonElement value, out float result)
+    private static bool ReadFloat(ref Utf8JsonReader reader, out float result)
     {
         result = 0f;
-        return value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out result) && float.IsFinite(result);
+        return reader.TokenType == JsonTokenType.Number && reader.TryGetSingle(out result) && float.IsFinite(result);
     }
 
-    private static bool ReadString(JsonElement value, out string result)
+    private static bool ReadString(ref Utf8JsonReader reader, out string result)
     {
-        result = value.ValueKind == JsonValueKind.String ? value.GetString()! : string.Empty;
-        return value.ValueKind == JsonValueKind.String;
+        var text = reader.TokenType == JsonTokenType.String ? JsonText.StringOrNull(ref reader) : null;
+        result = text ?? string.Empty;
+        return text is not null;
     }
 
-    private static void ReadSection<T>(JsonProperty section, Dictionary<string, T> into, List<string> problems, TryRead<T> read, string expected)
+    /// <summary>Reads one section's keys; the reader starts on the section's opening brace and ends on its closing one.</summary>
+    private static void ReadSection<T>(ref Utf8JsonReader reader, string section, Dictionary<string, T> into, List<string> problems, TryRead<T> read, string expected)
     {
         var seen = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var pair in section.Value.EnumerateObject())
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
-            if (!seen.Add(pair.Name))
+            var key = JsonText.StringOrNull(ref reader);
+            reader.Read();
+            if (key is null)
             {
-                problems.Add($"'{pair.Name}' appears twice in \"{section.Name}\"; the later value is used");
+                problems.Add($"a key in \"{section}\" whose name is not valid text left out");
+                reader.Skip();
+                continue;
             }
 
-            if (read(pair.Value, out var value))
+            if (!seen.Add(key))
             {
-                into[pair.Name] = value;
+                problems.Add($"'{key}' appears twice in \"{section}\"; the later value is used");
+            }
+
+            if (read(ref reader, out var value))
+            {
+                into[key] = value;
             }
             else
             {
-                into.Remove(pair.Name);
-                problems.Add($"'{pair.Name}' in \"{section.Name}\" is not {expected} ({Shorten(pair.Value.GetRawText())}); left out");
+                into.Remove(key);
+                problems.Add($"'{key}' in \"{section}\" is not {expected} ({JsonText.Describe(ref reader)}); left out");
+                reader.Skip();
             }
         }
     }
-
-    private static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "...";
 
     private static void WriteSection<T>(Utf8JsonWriter writer, string name, Dictionary<string, T> values, Action<Utf8JsonWriter, T> write)
     {

@@ -11,6 +11,7 @@ namespace Brenvault.Engine.Storage;
 /// cannot be read at all is kept aside and defaults are used (one warning); a path that is not a
 /// regular file, or a file that is not a preference file, is never read, moved or replaced (one
 /// warning, values in memory only). Symbolic links are followed: the file they name is replaced.
+/// A save applies only the keys this instance changed over the file as it is then (see <see cref="Save"/>).
 /// Main thread only.
 /// </summary>
 public sealed class PreferenceStore
@@ -23,6 +24,11 @@ public sealed class PreferenceStore
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
     private readonly string? _livePath;
+
+    // What this instance changed since it last wrote: a save applies only these over the file as it
+    // is then, so two games on one file keep each other's changes (the last writer wins per key).
+    private readonly HashSet<string> _changed = new(StringComparer.Ordinal);
+    private bool _deletedAll;
     private bool _leftAlone;
     private bool _saveProblemLogged;
 
@@ -42,22 +48,8 @@ public sealed class PreferenceStore
 
     public bool IsDirty { get; private set; }
 
-    /// <summary>The default file: $XDG_CONFIG_HOME/brenvault/preferences.json, else ~/.config/brenvault/preferences.json.</summary>
-    public static string DefaultPath => Path.Combine(DefaultFolder, "preferences.json");
-
-    public static string DefaultFolder
-    {
-        get
-        {
-            var config = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
-            if (string.IsNullOrWhiteSpace(config) || !Path.IsPathRooted(config))
-            {
-                config = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
-            }
-
-            return Path.Combine(config, "brenvault");
-        }
-    }
+    /// <summary>The default file: preferences.json in <see cref="UserFolders.Config"/>.</summary>
+    public static string DefaultPath => Path.Combine(UserFolders.Current.Config, PreferenceFile.FileName);
 
     public int GetInt(string key, int defaultValue = 0) => _ints.TryGetValue(key, out var v) ? v : defaultValue;
 
@@ -71,7 +63,7 @@ public sealed class PreferenceStore
         if (!_ints.TryGetValue(key, out var old) || old != value)
         {
             _ints[key] = value;
-            IsDirty = true;
+            Changed(key);
         }
     }
 
@@ -87,7 +79,7 @@ public sealed class PreferenceStore
         if (!_floats.TryGetValue(key, out var old) || !old.Equals(value))
         {
             _floats[key] = value;
-            IsDirty = true;
+            Changed(key);
         }
     }
 
@@ -98,7 +90,7 @@ public sealed class PreferenceStore
         if (!_strings.TryGetValue(key, out var old) || old != value)
         {
             _strings[key] = value;
-            IsDirty = true;
+            Changed(key);
         }
     }
 
@@ -108,7 +100,7 @@ public sealed class PreferenceStore
     {
         if (_ints.Remove(key) | _floats.Remove(key) | _strings.Remove(key))
         {
-            IsDirty = true;
+            Changed(key);
         }
     }
 
@@ -119,6 +111,8 @@ public sealed class PreferenceStore
             IsDirty = true;
         }
 
+        _deletedAll = true;
+        _changed.Clear();
         _ints.Clear();
         _floats.Clear();
         _strings.Clear();
@@ -135,15 +129,18 @@ public sealed class PreferenceStore
 
     /// <summary>
     /// Writes the file now, unless it is read-only or not a regular file (one warning; the values stay
-    /// in memory). Each save writes a temporary file of its own and renames it over the old one, so
-    /// two processes saving at once never mix their writes and a reader only ever sees a whole file.
-    /// A failed write (a full disk) logs one error and leaves the old file as it was.
+    /// in memory). The file is read again first and only the keys this instance changed are applied
+    /// over it, so another game's changes on the same file survive; the store then holds the merged
+    /// values. Each save writes a temporary file of its own and renames it over the old one, so two
+    /// processes saving at once never mix their writes and a reader only ever sees a whole file.
+    /// A failed write (a full disk), or values that would pass what a start reads, log once and leave
+    /// the old file as it was.
     /// </summary>
     public void Save()
     {
         if (_livePath is null)
         {
-            IsDirty = false;
+            ForgetChanges();
             return;
         }
 
@@ -159,19 +156,28 @@ public sealed class PreferenceStore
             return;
         }
 
+        var (ints, floats, strings) = Merged();
+        var bytes = PreferenceFile.Write(ints, floats, strings);
+        if (bytes.Length > PreferenceFile.MaximumBytes)
+        {
+            LogSaveProblem(LogLevel.Warning, $"Preferences: the values would take {bytes.Length / 1024} KiB, more than a start reads ({PreferenceFile.MaximumBytes / 1024} KiB); '{ShownPath}' is left as it was and changes are kept in memory only.");
+            return;
+        }
+
         var temporary = $"{_livePath}.{Environment.ProcessId}-{Random.Shared.Next():x8}.tmp";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(_livePath)!);
             using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
-                stream.Write(PreferenceFile.Write(_ints, _floats, _strings));
+                stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
 
             KeepMode(temporary, _livePath);
             File.Move(temporary, _livePath, overwrite: true);
-            IsDirty = false;
+            Adopt(ints, floats, strings);
+            ForgetChanges();
             _saveProblemLogged = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
@@ -181,21 +187,104 @@ public sealed class PreferenceStore
         }
     }
 
+    private void Changed(string key)
+    {
+        _changed.Add(key);
+        IsDirty = true;
+    }
+
+    private void ForgetChanges()
+    {
+        _changed.Clear();
+        _deletedAll = false;
+        IsDirty = false;
+    }
+
+    /// <summary>
+    /// The file's values as they are now with this instance's changes applied; this instance's values
+    /// alone when the file is gone or cannot be read (nothing else is left to keep).
+    /// </summary>
+    private (Dictionary<string, int>, Dictionary<string, float>, Dictionary<string, string>) Merged()
+    {
+        var ints = new Dictionary<string, int>(StringComparer.Ordinal);
+        var floats = new Dictionary<string, float>(StringComparer.Ordinal);
+        var strings = new Dictionary<string, string>(StringComparer.Ordinal);
+        var content = SmallFile.Read(_livePath!, PreferenceFile.MaximumBytes);
+        var onDisk = false;
+        if (content.IsWhole && !_deletedAll)
+        {
+            try
+            {
+                PreferenceFile.Read(content.Bytes, ints, floats, strings, []);
+                onDisk = true;
+            }
+            catch (JsonException)
+            {
+                // Damaged since it was loaded: what this instance holds is all there is.
+            }
+        }
+
+        if (!onDisk)
+        {
+            return (new(_ints, StringComparer.Ordinal), new(_floats, StringComparer.Ordinal), new(_strings, StringComparer.Ordinal));
+        }
+
+        foreach (var key in _changed)
+        {
+            ints.Remove(key);
+            floats.Remove(key);
+            strings.Remove(key);
+            if (_ints.TryGetValue(key, out var i))
+            {
+                ints[key] = i;
+            }
+            else if (_floats.TryGetValue(key, out var f))
+            {
+                floats[key] = f;
+            }
+            else if (_strings.TryGetValue(key, out var text))
+            {
+                strings[key] = text;
+            }
+        }
+
+        return (ints, floats, strings);
+    }
+
+    private void Adopt(Dictionary<string, int> ints, Dictionary<string, float> floats, Dictionary<string, string> strings)
+    {
+        Clear();
+        foreach (var (key, value) in ints)
+        {
+            _ints[key] = value;
+        }
+
+        foreach (var (key, value) in floats)
+        {
+            _floats[key] = value;
+        }
+
+        foreach (var (key, value) in strings)
+        {
+            _strings[key] = value;
+        }
+    }
+
     private void RemoveOthers(string key, string section)
     {
         if (section != IntSection && _ints.Remove(key))
         {
-            IsDirty = true;
+            Changed(key);
         }
 
         if (section != FloatSection && _floats.Remove(key))
         {
-            IsDirty = true;
+            Changed(key);
         }
 
         if (section != StringSection && _strings.Remove(key))
         {
-            IsDirty = true;
+            Changed(key);
         }
     }
 
@@ -253,10 +342,6 @@ public sealed class PreferenceStore
         }
     }
 
-    private static bool MayBeRead(string path) =>
-        OperatingSystem.IsWindows()
-        || (File.GetUnixFileMode(path) & (UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead)) != 0;
-
     /// <summary>A replacement keeps the old file's permissions (and stays readable and writable by its owner).</summary>
     private static void KeepMode(string temporary, string live)
     {
@@ -273,44 +358,23 @@ public sealed class PreferenceStore
             return;
         }
 
-        var kind = FileProbe.KindOf(_livePath);
-        if (kind == FileKind.Missing)
+        var content = SmallFile.Read(_livePath, PreferenceFile.MaximumBytes);
+        if (content.Kind == FileKind.Missing)
         {
             return;
         }
 
-        if (kind != FileKind.Regular)
+        if (content.Kind != FileKind.Regular)
         {
             LeaveAlone("is not a regular file");
             return;
         }
 
-        byte[]? bytes = null;
-        string? damage = null;
-        try
-        {
-            if (MayBeRead(_livePath))
-            {
-                bytes = ReadAtMost(_livePath, PreferenceFile.MaximumBytes + 1);
-            }
-            else
-            {
-                damage = "it may not be read";
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            damage = e.Message;
-        }
-
+        var bytes = content.Bytes;
+        var damage = content.Problem;
         var ours = Path.GetFileName(FilePath) == PreferenceFile.FileName || (bytes is not null && PreferenceFile.LooksLikeOurs(bytes));
         var problems = new List<string>();
-        if (bytes is { Length: > PreferenceFile.MaximumBytes })
-        {
-            damage = "it is far larger than a preference file";
-            bytes = null;
-        }
-        else if (bytes is not null)
+        if (damage is null)
         {
             try
             {
@@ -320,6 +384,11 @@ public sealed class PreferenceStore
             {
                 damage = e.Message;
             }
+        }
+        else
+        {
+            // Not read whole: the file itself is moved aside rather than copied.
+            bytes = null;
         }
 
         if (damage is null && problems.Count == 0)
@@ -364,27 +433,20 @@ public sealed class PreferenceStore
         _strings.Clear();
     }
 
-    private static byte[] ReadAtMost(string path, int limit)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        var buffer = new byte[(int)Math.Min(stream.Length + 1, limit)];
-        var filled = 0;
-        int read;
-        while (filled < buffer.Length && (read = stream.Read(buffer, filled, buffer.Length - filled)) > 0)
-        {
-            filled += read;
-        }
-
-        return filled == buffer.Length ? buffer : buffer[..filled];
-    }
-
     /// <summary>
     /// Keeps the file as it was beside it: the bytes already read are written to a new file, so the live
     /// file is never moved while another process may be replacing it; a file that could not be read is
-    /// moved aside instead. Returns the copy's path, or null when none could be made.
+    /// moved aside instead. A copy of the same bytes kept before (a file that cannot be replaced is
+    /// found damaged at every start) is not made again. Returns the copy's path, or null when none
+    /// could be made.
     /// </summary>
     private string? KeepCopy(byte[]? bytes)
     {
+        if (bytes is not null && EarlierCopy(bytes) is { } earlier)
+        {
+            return earlier;
+        }
+
         var stem = $"{_livePath}.damaged-{DateTime.Now:yyyyMMdd-HHmmss}";
         for (var attempt = 1; attempt <= 100; attempt++)
         {
@@ -417,6 +479,28 @@ public sealed class PreferenceStore
 
                 return null;
             }
+        }
+
+        return null;
+    }
+
+    private string? EarlierCopy(byte[] bytes)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(_livePath)!;
+            foreach (var path in Directory.EnumerateFiles(folder, Path.GetFileName(_livePath) + ".damaged-*"))
+            {
+                var copy = SmallFile.Read(path, bytes.Length);
+                if (copy.IsWhole && copy.Bytes.AsSpan().SequenceEqual(bytes))
+                {
+                    return path;
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // An unreadable folder: a new copy is tried instead.
         }
 
         return null;

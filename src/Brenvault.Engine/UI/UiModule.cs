@@ -19,6 +19,9 @@ public sealed class UiModule : EngineModule
     private readonly List<UiDrawItem> _drawList = [];
     private readonly List<PointerTracker> _pointers = [];
     private readonly List<PointerTracker> _spare = [];
+
+    // Damaged recorded input can end hundreds of unknown touches a frame: said once, not per touch.
+    private bool _orphanTouchLogged;
     private readonly List<(Vector2 Press, Vector2 Release)> _releases = [];
     private readonly List<SceneObject> _chain = [];
     private readonly ImmediateGui _gui;
@@ -281,7 +284,12 @@ public sealed class UiModule : EngineModule
                 default:
                     if (tracker is null)
                     {
-                        Log.Warning($"UI: touch {touch.Id} ended without having begun; ignored.");
+                        if (!_orphanTouchLogged)
+                        {
+                            _orphanTouchLogged = true;
+                            Log.Warning($"UI: touch {touch.Id} ended without having begun; ignored, as later ones are without a word.");
+                        }
+
                         break;
                     }
 

@@ -4,6 +4,7 @@ using Brenvault.Engine.Effects;
 using Brenvault.Engine.Scene;
 using Brenvault.Engine.Tweening;
 using Brenvault.Game.Core.Messaging;
+using Brenvault.Game.Enemies.Brain;
 using Brenvault.Game.Enemies.SoldierStates;
 
 namespace Brenvault.Game.Enemies;
@@ -12,10 +13,11 @@ namespace Brenvault.Game.Enemies;
 /// The soldier: an armed character that stands guard or walks its waypoints, notices the player by
 /// field of view, line of sight and noise, searches where it heard him, chases him, shoots at him
 /// (standing or side-stepping) and dies from bullets, grenades and vehicles. Its behaviour is a state
-/// machine of one object per state; each frame runs the current state, then gravity; the late frame
-/// bends the spine towards the aim point while attacking.
+/// machine of one object per state, the shared enemy brain's with the soldier's numbers
+/// (<see cref="EnemyCharacter{THost}.Profile"/>) and its own attacks; each frame runs the current
+/// state, then gravity; the late frame bends the spine towards the aim point while attacking.
 /// </summary>
-public class EnemyBehaviour : EnemyCharacter<EnemyBehaviourState>, ILateFrameUpdate
+public class EnemyBehaviour : EnemyCharacter<EnemyBehaviour>, ILateFrameUpdate
 {
     /// <summary>Navigation speed of patrol, search and chase, metres per second.</summary>
     public const float MaxRunSpeed = 5f;
@@ -38,32 +40,8 @@ public class EnemyBehaviour : EnemyCharacter<EnemyBehaviourState>, ILateFrameUpd
     public EnemySettingsIK SettingsIK = new();
     public EnemyAnimationParameters AnimatorParameters = new();
 
-    /// <summary>At or inside this distance, metres, the soldier attacks.</summary>
-    public float InnerAttackRadius = 35f;
-
-    /// <summary>At or beyond this distance a seen player is chased.</summary>
-    public float OuterAttackRadius = 40f;
-
-    /// <summary>Beyond this distance the player is out of reach.</summary>
-    public float MaxPlayerDetectionRadius = 150f;
-
     /// <summary>Moved to and replayed at each bullet impact.</summary>
     public ParticleEffect? BloodEffect;
-
-    [NotCloned]
-    public EnemyBehaviourState? idleState;
-    [NotCloned]
-    public EnemyBehaviourState? patrolState;
-    [NotCloned]
-    public EnemyBehaviourState? searchState;
-    [NotCloned]
-    public EnemyBehaviourState? chaseState;
-    [NotCloned]
-    public AttackState? attackState;
-    [NotCloned]
-    public EnemyBehaviourState? deathState;
-    [NotCloned]
-    public EnemyBehaviourState? playerDiedState;
 
     public bool updateSpineIK;
     public Vector3 spineIKLookAt;
@@ -80,50 +58,61 @@ public class EnemyBehaviour : EnemyCharacter<EnemyBehaviourState>, ILateFrameUpd
     [NotCloned]
     private Action<float>? _setStrafe;
     [NotCloned]
-    private EnemyBehaviourDebugFriend? _debug;
+    private EnemyDebugView<EnemyBehaviour>? _debug;
+
+    public EnemyBehaviour()
+        : base(new EnemyProfile { WalkSpeed = MaxRunSpeed, RunSpeed = MaxRunSpeed, Acceleration = MaxRunAcceleration }
+            .Reaching(inner: 35f, outer: 40f, detection: 150f))
+    {
+    }
+
+    /// <summary>At or inside this distance, metres, the soldier attacks.</summary>
+    public float InnerAttackRadius
+    {
+        get => Profile.InnerAttackRadius;
+        set => Profile.InnerAttackRadius = value;
+    }
+
+    /// <summary>At or beyond this distance a seen player is chased.</summary>
+    public float OuterAttackRadius
+    {
+        get => Profile.OuterAttackRadius;
+        set => Profile.OuterAttackRadius = value;
+    }
+
+    /// <summary>Beyond this distance the player is out of reach.</summary>
+    public float MaxPlayerDetectionRadius
+    {
+        get => Profile.DetectionRadius;
+        set => Profile.DetectionRadius = value;
+    }
 
     /// <summary>The gun, or null when none is configured.</summary>
     public EnemyWeapon? Weapon => WeaponSettings.Weapon;
 
-    protected override EnemyBehaviourState? DeathStateOf => deathState;
+    public override Transform? Eye => VisionSettings.VisionPosition;
 
-    protected override EnemyBehaviourState? PlayerDiedStateOf => playerDiedState;
+    public override int SightLayers => VisionSettings.VisionLayers;
 
-    protected override ParticleEffect? BloodEffectOf => BloodEffect;
+    public override float FieldOfView => VisionSettings.fov;
 
-    public bool HasWaypoints() => PatrollingSettings.Waypoints.Length > 0;
+    public override IReadOnlyList<WaypointBase> Route => PatrollingSettings.Waypoints;
 
-    /// <summary>Enters the start state: patrol with waypoints, else idle; no state exits before it.</summary>
-    public void InitializeStartState()
+    /// <summary>A soldier set to <see cref="SearchSettings.None"/> neither searches nor chases.</summary>
+    public override bool Searches => AI_Behaviour.SearchSettings == SearchSettings.Search;
+
+    public override ParticleEffect? Blood => BloodEffect;
+
+    public override float DieTime => DeathSettings.EnemyDieTime;
+
+    protected override string RouteGapMessage => "a patrol route with a missing waypoint; it stands guard instead.";
+
+    /// <summary>Standing: forward and sideways speeds to 0; walking or running: forward 1, sideways 0.</summary>
+    public override void ShowGait(Gait gait)
     {
-        currentState = HasWaypoints() && IsOperational ? patrolState : idleState;
-        currentState?.OnEnter();
+        SetForwardAnimatorParameter(gait == Gait.Stand ? 0f : 1f);
+        SetStrafeAnimatorParameter(0f);
     }
-
-    public bool IsPlayerInFieldOfView() => perception.IsPlayerInFieldOfView(Transform, player, VisionSettings.fov);
-
-    public bool IsPlayerNoticedByRaycast() => perception.IsPlayerNoticedByRaycast(VisionSettings.VisionPosition, player, VisionSettings.VisionLayers);
-
-    /// <summary>Heard but not seen, within reach, and allowed to search.</summary>
-    public bool CanChangeStateToSearch() =>
-        !IsPlayerNoticedByRaycast()
-        && IsPlayerNoiseDetected()
-        && GetDistanceToPlayer() <= MaxPlayerDetectionRadius
-        && AI_Behaviour.SearchSettings == SearchSettings.Search;
-
-    /// <summary>Noticed and seen, between the outer attack radius and the detection radius, and allowed to search.</summary>
-    public bool CanChangeStateToChase() =>
-        (IsPlayerInFieldOfView() || IsPlayerNoiseDetected())
-        && IsPlayerNoticedByRaycast()
-        && GetDistanceToPlayer() >= OuterAttackRadius
-        && GetDistanceToPlayer() <= MaxPlayerDetectionRadius
-        && AI_Behaviour.SearchSettings == SearchSettings.Search;
-
-    /// <summary>Noticed and seen inside the inner attack radius.</summary>
-    public bool CanChangeStateToAttack() =>
-        (IsPlayerInFieldOfView() || IsPlayerNoiseDetected())
-        && IsPlayerNoticedByRaycast()
-        && GetDistanceToPlayer() <= InnerAttackRadius;
 
     /// <summary>Tweens the animator's forward float to <paramref name="value"/>; a newer call replaces a running one.</summary>
     public void SetForwardAnimatorParameter(float value) => TweenParameter(forwardAnimParamSequenceID, _getForward, _setForward, value);
@@ -181,26 +170,24 @@ public class EnemyBehaviour : EnemyCharacter<EnemyBehaviourState>, ILateFrameUpd
     protected override void OnStart()
     {
         ValidateSettings();
-        idleState = new IdleState(this);
-        patrolState = new PatrolState(this);
-        searchState = new SearchState(this);
-        chaseState = new ChaseState(this);
-        attackState = AI_Behaviour.AttackMotion != AttackMotion.None ? new StrafeAttackState(this) : new AttackState(this);
-        deathState = new DeathState(this);
-        playerDiedState = new PlayerDiedState(this);
-
+        _getForward = () => animator?.GetFloat(AnimatorParameters.ForwardHash) ?? 0f;
+        _setForward = v => animator?.SetFloat(AnimatorParameters.ForwardHash, v);
+        _getStrafe = () => animator?.GetFloat(AnimatorParameters.StrafeHash) ?? 0f;
+        _setStrafe = v => animator?.SetFloat(AnimatorParameters.StrafeHash, v);
         var missing = Append(string.Empty, VisionSettings.VisionPosition is null, "eye point (VisionSettings.VisionPosition)");
         missing = Append(missing, WeaponSettings.Weapon is null, "gun (WeaponSettings.Weapon)");
-        TakeParts(missing);
-        _getForward = () => animator!.GetFloat(AnimatorParameters.ForwardHash);
-        _setForward = v => animator!.SetFloat(AnimatorParameters.ForwardHash, v);
-        _getStrafe = () => animator!.GetFloat(AnimatorParameters.StrafeHash);
-        _setStrafe = v => animator!.SetFloat(AnimatorParameters.StrafeHash, v);
-        CheckRoute();
+        StartBrain(
+            missing,
+            new IdleState(this),
+            new PatrolState(this),
+            new SearchState(this),
+            new ChaseState(this),
+            AI_Behaviour.AttackMotion != AttackMotion.None ? new StrafeAttackState(this) : new AttackState(this),
+            new DeathState(this),
+            new PlayerDiedState(this));
 
-        InitializeStartState();
         SetBodiesKinematic(true);
-        _debug = new EnemyBehaviourDebugFriend(this);
+        _debug = new EnemyDebugView<EnemyBehaviour>(this);
         _onPlayerDied = OnPlayerDied;
         Events.EnemyCreated.Call(this);
         Events.PlayerDied += _onPlayerDied;
@@ -214,16 +201,9 @@ public class EnemyBehaviour : EnemyCharacter<EnemyBehaviourState>, ILateFrameUpd
         }
     }
 
-    /// <summary>A route with a gap (no waypoint, or one without a destination) cannot be walked: the soldier guards in place.</summary>
-    private void CheckRoute()
-    {
-        var waypoints = PatrollingSettings.Waypoints;
-        if (waypoints is null || Array.Exists(waypoints, static w => w?.Destination is null))
-        {
-            Log.Error($"EnemyBehaviour: '{Name}' has a patrol route with a missing waypoint; it stands guard instead.");
-            PatrollingSettings.Waypoints = [];
-        }
-    }
+    protected override void ForgetRoute() => PatrollingSettings.Waypoints = [];
+
+    protected override void RaiseKilled() => Events.EnemyKilled.Call(this);
 
     private void TweenParameter(string id, Func<float>? getter, Action<float>? setter, float value)
     {

@@ -5,9 +5,11 @@ using Brenvault.Engine.Effects;
 using Brenvault.Engine.Navigation;
 using Brenvault.Engine.Physics;
 using Brenvault.Engine.Scene;
+using Brenvault.Engine.States;
 using Brenvault.Engine.Time;
 using Brenvault.Game.Core;
 using Brenvault.Game.Core.Damage;
+using Brenvault.Game.Enemies.Brain;
 using Brenvault.Game.Grenades;
 using Brenvault.Game.Player;
 using Brenvault.Game.Projectiles;
@@ -16,13 +18,14 @@ namespace Brenvault.Game.Enemies;
 
 /// <summary>
 /// What every enemy character shares: the parts it moves with (navigation agent, capsule mover,
-/// animator), its state machine, perception of the player, gravity, body turning, health and damage
-/// intake. A dead enemy reads as dead everywhere: <see cref="IsAlive"/> is false in the death state
-/// even when a grenade or a vehicle killed it without touching <see cref="hp"/>.
-/// Subclasses make their states, pick the start state and raise their own events.
+/// animator), its state machine, perception of the player with the transition tests, gravity, body
+/// turning, health and damage intake. An enemy kind is a subclass that gives its numbers
+/// (<see cref="Profile"/>), its eye, route and way of showing its gait, adds its states and raises its
+/// own events. A dead enemy reads as dead everywhere: <see cref="IsAlive"/> is false in the death
+/// state even when a grenade or a vehicle killed it without touching <see cref="hp"/>.
 /// </summary>
-public abstract class EnemyCharacter<TState> : Base, IEnemyDamageEntry, IEnemyHealth, IFrameUpdate
-    where TState : class, IEnemyState
+public abstract class EnemyCharacter<THost> : Base, IEnemyDamageEntry, IEnemyHealth, IFrameUpdate
+    where THost : EnemyCharacter<THost>
 {
 #pragma warning disable IDE1006, SA1401 // The game's own field names.
     /// <summary>Health; may go below 0.</summary>
@@ -36,8 +39,6 @@ public abstract class EnemyCharacter<TState> : Base, IEnemyDamageEntry, IEnemyHe
     public NavigationAgent? navmeshAgent;
     [NotCloned]
     public PlayerBehaviour? player;
-    [NotCloned]
-    public TState? currentState;
 
     /// <summary>The per-frame perception caches and what the last sight line saw.</summary>
     public EnemyPerception perception = new();
@@ -46,9 +47,19 @@ public abstract class EnemyCharacter<TState> : Base, IEnemyDamageEntry, IEnemyHe
     // Copied per clone, so each enemy has its own.
     private readonly List<RigidBody> _bodies = [];
     [NotCloned]
+    private StateMachine<EnemyState<THost>>? _states;
+    [NotCloned]
     private bool _ready;
     [NotCloned]
     private bool _surfaceChecked;
+    [NotCloned]
+    private float _fallSpeed;
+
+    protected EnemyCharacter(EnemyProfile profile)
+    {
+        ArgumentNullException.ThrowIfNull(profile);
+        Profile = profile;
+    }
 
     /// <summary>Raised after each bullet hit that the enemy took.</summary>
 #pragma warning disable IDE1006 // The game's own event names.
@@ -58,42 +69,137 @@ public abstract class EnemyCharacter<TState> : Base, IEnemyDamageEntry, IEnemyHe
     public event Action? onDied;
 #pragma warning restore IDE1006
 
+    /// <summary>This enemy's numbers: speeds, reach, how it notices; its own copy.</summary>
+    public EnemyProfile Profile { get; set; }
+
+    /// <summary>The behaviour states, found by type; the kind adds them at start.</summary>
+    public StateMachine<EnemyState<THost>> States => _states ??= new();
+
+    /// <summary>The active state; none until start.</summary>
+#pragma warning disable IDE1006 // The game's own name.
+    public EnemyState<THost>? currentState => _states?.Current;
+
+    // The state objects, found in the machine once the kind has added them at start.
+    public EnemyIdleState<THost>? idleState => _states?.Find<EnemyIdleState<THost>>();
+
+    public EnemyPatrolState<THost>? patrolState => _states?.Find<EnemyPatrolState<THost>>();
+
+    public EnemySearchState<THost>? searchState => _states?.Find<EnemySearchState<THost>>();
+
+    public EnemyChaseState<THost>? chaseState => _states?.Find<EnemyChaseState<THost>>();
+
+    /// <summary>The kind's attack: ranged, strafing or melee.</summary>
+    public EnemyState<THost>? attackState => _states?.Find<IEnemyAttackState>() as EnemyState<THost>;
+
+    public EnemyDeathState<THost>? deathState => _states?.Find<EnemyDeathState<THost>>();
+
+    public EnemyPlayerDiedState<THost>? playerDiedState => _states?.Find<EnemyPlayerDiedState<THost>>();
+#pragma warning restore IDE1006
+
     /// <summary>False when the enemy was built without a part it needs: it then stands idle.</summary>
     public bool IsOperational => _ready;
 
     /// <summary>The name of the current state, for the debug view.</summary>
     public string StateName => currentState?.Name ?? "None";
 
-    protected abstract TState? DeathStateOf { get; }
+    /// <summary>The eye the sight line starts from; none: nothing is seen.</summary>
+    public abstract Transform? Eye { get; }
 
-    protected abstract TState? PlayerDiedStateOf { get; }
+    /// <summary>Layer mask of what the sight line can hit.</summary>
+    public abstract int SightLayers { get; }
 
-    protected abstract ParticleEffect? BloodEffectOf { get; }
+    /// <summary>Degrees either side of forward that count as in view.</summary>
+    public abstract float FieldOfView { get; }
+
+    /// <summary>The patrol route; empty, the enemy stays where it is.</summary>
+    public abstract IReadOnlyList<WaypointBase> Route { get; }
+
+    /// <summary>Whether the enemy goes looking for the player at all (search and chase).</summary>
+    public virtual bool Searches => true;
+
+    /// <summary>Moved to and replayed at each bullet impact.</summary>
+    public abstract ParticleEffect? Blood { get; }
+
+    /// <summary>Seconds from death to the removal of the body.</summary>
+    public abstract float DieTime { get; }
 
     public float GetHP() => hp;
 
     public bool IsAlive() => hp > 0f && !IsDead;
 
     /// <summary>In the death state, however it got there.</summary>
-    public bool IsDead => currentState is not null && currentState == DeathStateOf;
+    public bool IsDead => _states?.Current is EnemyDeathState<THost>;
+
+    public bool HasWaypoints() => Route.Count > 0;
+
+    /// <summary>Enters the start state: patrol with waypoints, else idle; no state exits before it.</summary>
+    public void InitializeStartState()
+    {
+        if (HasWaypoints() && IsOperational)
+        {
+            States.ChangeState<EnemyPatrolState<THost>>();
+        }
+        else
+        {
+            States.ChangeState<EnemyIdleState<THost>>();
+        }
+    }
 
     /// <summary>Switches to <paramref name="state"/>: the old state exits, the new one enters; nothing when it is already current.</summary>
-    public void ChangeState(TState state)
-    {
-        ArgumentNullException.ThrowIfNull(state);
-        if (state == currentState)
-        {
-            return;
-        }
+    public void ChangeState(EnemyState<THost> state) => States.ChangeState(state);
 
-        currentState?.OnExit();
-        currentState = state;
-        state.OnEnter();
+    /// <summary>Switches to the state of type <typeparamref name="T"/>.</summary>
+    public void ChangeState<T>()
+        where T : class => States.ChangeState<T>();
+
+    /// <summary>Shows <paramref name="gait"/> in the animator, the kind's own way.</summary>
+    public abstract void ShowGait(Gait gait);
+
+    /// <summary>Ends showing <paramref name="gait"/> as a state that showed it exits; most kinds need nothing.</summary>
+    public virtual void EndGait(Gait gait)
+    {
     }
 
     public float GetDistanceToPlayer() => player is null ? float.PositiveInfinity : Vector3.Distance(GetPosition(), player.GetPosition());
 
     public bool IsPlayerNoiseDetected() => EnemyPerception.IsPlayerNoiseDetected(Transform.Position, player);
+
+    public bool IsPlayerInFieldOfView() => perception.IsPlayerInFieldOfView(Transform, player, FieldOfView);
+
+    public bool IsPlayerNoticedByRaycast() => perception.IsPlayerNoticedByRaycast(Eye, player, SightLayers);
+
+    // The transition tests ask the cheap questions first (distance, noise, the angle) and cast the
+    // sight line last, only when nothing else has decided: a crowd far from the player casts none.
+
+    /// <summary>Heard but not seen, within hearing reach, and allowed to search.</summary>
+    public bool CanChangeStateToSearch()
+    {
+        if (!Searches || (!Profile.FollowsDistantNoise && GetDistanceToPlayer() > Profile.DetectionRadius))
+        {
+            return false;
+        }
+
+        return IsPlayerNoiseDetected() && !IsPlayerNoticedByRaycast();
+    }
+
+    /// <summary>Noticed and seen, between the outer attack radius and the detection radius, and allowed to search.</summary>
+    public bool CanChangeStateToChase()
+    {
+        var distance = GetDistanceToPlayer();
+        return Searches
+            && distance >= Profile.OuterAttackRadius
+            && distance <= Profile.DetectionRadius
+            && IsNoticedAndSeen();
+    }
+
+    /// <summary>Noticed and seen inside the inner attack radius.</summary>
+    public bool CanChangeStateToAttack() => GetDistanceToPlayer() <= Profile.InnerAttackRadius && IsNoticedAndSeen();
+
+    /// <summary>Heard or in view, then seen: the sight line is cast only for a player the enemy would notice.</summary>
+    private bool IsNoticedAndSeen() => (IsPlayerNoiseDetected() || IsPlayerInFieldOfView()) && IsPlayerNoticedByRaycast();
+
+    /// <summary>Seen and within the detection radius: a chase goes on.</summary>
+    public bool IsPlayerInChaseReach() => GetDistanceToPlayer() <= Profile.DetectionRadius && IsPlayerNoticedByRaycast();
 
     /// <summary>Turns the body towards <paramref name="point"/> by the fraction <paramref name="lerp"/> × the frame's delta time.</summary>
     public void LookAtLerp(Vector3 point, float lerp)
@@ -127,6 +233,13 @@ public abstract class EnemyCharacter<TState> : Base, IEnemyDamageEntry, IEnemyHe
         }
     }
 
+    /// <summary>Stops the agent and shows the enemy standing.</summary>
+    public void StandStill()
+    {
+        StopNavMeshAgent();
+        ShowGait(Gait.Stand);
+    }
+
     public void ResumeNavMeshAgent()
     {
         if (navmeshAgent is not null)
@@ -135,26 +248,29 @@ public abstract class EnemyCharacter<TState> : Base, IEnemyDamageEntry, IEnemyHe
         }
     }
 
-    /// <summary>Sets the agent's speed and acceleration, metres per second (squared).</summary>
-    public void SetNavigationSpeed(float speed, float acceleration)
-    {
-        if (navmeshAgent is not null)
-        {
-            navmeshAgent.Speed = speed;
-            navmeshAgent.Acceleration = acceleration;
-        }
-    }
-
-    /// <summary>Sets the agent's speed, metres per second, leaving its acceleration as it is.</summary>
+    /// <summary>Sets the agent's speed, metres per second, and the profile's acceleration where it has one.</summary>
     public void SetNavigationSpeed(float speed)
     {
         if (navmeshAgent is not null)
         {
             navmeshAgent.Speed = speed;
+            if (Profile.Acceleration is { } acceleration)
+            {
+                navmeshAgent.Acceleration = acceleration;
+            }
         }
     }
 
     public void SetDestination(Vector3 destination) => navmeshAgent?.SetDestination(destination);
+
+    /// <summary>Heads for the player's feet; no player, nothing changes.</summary>
+    public void SetDestinationToPlayer()
+    {
+        if (player is not null)
+        {
+            SetDestination(player.GetPosition());
+        }
+    }
 
     /// <summary>Called by the hit receivers: the bullet's damage times the part's multiplier; ignored once dead (in the death state or out of health).</summary>
     public virtual void OnBulletHit(PlayerBullet bullet, float damageMultiplier)
@@ -167,7 +283,7 @@ public abstract class EnemyCharacter<TState> : Base, IEnemyDamageEntry, IEnemyHe
 
         hp -= bullet.damage * damageMultiplier;
         onHpChanged?.Invoke();
-        if (BloodEffectOf is { } blood)
+        if (Blood is { } blood)
         {
             blood.Transform.Position = bullet.Transform.Position;
             blood.Stop();
@@ -199,7 +315,7 @@ public abstract class EnemyCharacter<TState> : Base, IEnemyDamageEntry, IEnemyHe
     /// <summary>Subscriber of the player's death: every living enemy stands down, once.</summary>
     public void OnPlayerDied()
     {
-        if (IsDead || PlayerDiedStateOf is not { } state)
+        if (IsDead || _states?.Find<EnemyPlayerDiedState<THost>>() is not { } state)
         {
             return;
         }
@@ -209,7 +325,7 @@ public abstract class EnemyCharacter<TState> : Base, IEnemyDamageEntry, IEnemyHe
 
     public void OnFrame()
     {
-        if (!_ready || currentState is null)
+        if (!_ready || _states?.Current is null)
         {
             return;
         }
@@ -224,23 +340,35 @@ public abstract class EnemyCharacter<TState> : Base, IEnemyDamageEntry, IEnemyHe
             return;
         }
 
-        currentState.OnUpdate();
+        _states.Update(Time.DeltaTime);
         UpdateGravity();
     }
 
-    /// <summary>Falls while the mover is in the air. The mover's downward speed is subtracted from the fall, as the game has always done.</summary>
+    /// <summary>
+    /// Falls whenever the navigation agent does not hold the body on the walkable surface: the fall
+    /// speed grows by gravity each frame and the mover moves by it, so the ground contact is renewed
+    /// every frame (an enemy pushed off a ledge, blown up or spawned in the air with its agent off
+    /// comes down; one on the ground keeps pressing on it). While the agent holds it, the agent
+    /// sets its height and there is nothing to fall.
+    /// </summary>
     public void UpdateGravity()
     {
         var mover = characterController;
-        if (mover is null || !mover.IsActiveAndEnabled || mover.IsGrounded)
+        var dt = Time.DeltaTime;
+        if (mover is null || !mover.IsActiveAndEnabled || navmeshAgent is { IsActiveAndEnabled: true, IsOnSurface: true })
+        {
+            _fallSpeed = 0f;
+            return;
+        }
+
+        if (dt <= 0f)
         {
             return;
         }
 
-        var dt = Time.DeltaTime;
-        var vy = Physics.Gravity.Y * dt;
-        vy -= MathF.Min(mover.Velocity.Y, 0f);
-        mover.Move(new Vector3(0f, vy * dt, 0f));
+        var gravity = Physics.Gravity.Y * dt;
+        _fallSpeed = mover.IsGrounded ? gravity : _fallSpeed + gravity;
+        mover.Move(new Vector3(0f, _fallSpeed * dt, 0f));
     }
 
     /// <summary>Every rigid body on the enemy and below follows the animation (true) or falls freely (false).</summary>
@@ -268,15 +396,28 @@ public abstract class EnemyCharacter<TState> : Base, IEnemyDamageEntry, IEnemyHe
         }
     }
 
-    /// <summary>Raises <see cref="onDied"/>; the death state calls it.</summary>
-    public void RaiseDied() => onDied?.Invoke();
+    /// <summary>Raises <see cref="onDied"/>, then the kind's own kill event; the death state calls it.</summary>
+    public void RaiseDied()
+    {
+        onDied?.Invoke();
+        RaiseKilled();
+    }
+
+    /// <summary>Raises the kind's registry event for its death.</summary>
+    protected abstract void RaiseKilled();
 
     /// <summary>
-    /// Takes the parts from the enemy's own object and the player. Missing parts are logged on
-    /// one line; the enemy then does nothing but can still be killed.
+    /// Adds the states to the machine, takes the parts from the enemy's own object and the player
+    /// (missing parts are logged on one line; the enemy then stands idle but can still be killed),
+    /// drops a route with a gap and enters the start state.
     /// </summary>
-    protected void TakeParts(string missingRequired)
+    protected void StartBrain(string missingRequired, params ReadOnlySpan<EnemyState<THost>> states)
     {
+        foreach (var state in states)
+        {
+            States.Add(state);
+        }
+
         animator = GetComponent<Animator>();
         characterController = GetComponent<CharacterMover>();
         navmeshAgent = GetComponent<NavigationAgent>();
@@ -300,33 +441,66 @@ public abstract class EnemyCharacter<TState> : Base, IEnemyDamageEntry, IEnemyHe
         {
             Log.Error($"{GetType().Name}: '{Name}' has no {missing}; it stands idle.");
         }
+
+        if (HasRouteGap())
+        {
+            Log.Error($"{GetType().Name}: '{Name}' has {RouteGapMessage}");
+            ForgetRoute();
+        }
+
+        InitializeStartState();
     }
 
     /// <summary>Adds <paramref name="part"/> to a comma-separated list when <paramref name="isMissing"/>.</summary>
     protected static string Append(string list, bool isMissing, string part) =>
         !isMissing ? list : list.Length == 0 ? part : $"{list}, {part}";
 
+    /// <summary>What the log says after the name when the route has a gap.</summary>
+    protected abstract string RouteGapMessage { get; }
+
+    /// <summary>Empties the route after a gap was found in it.</summary>
+    protected abstract void ForgetRoute();
+
     /// <summary>Enters the death state once, from any other state.</summary>
     protected void Die()
     {
-        if (!IsDead && DeathStateOf is { } death)
+        if (!IsDead && _states?.Find<EnemyDeathState<THost>>() is { } death)
         {
             ChangeState(death);
         }
+    }
+
+    private bool HasRouteGap()
+    {
+        var route = Route;
+        if (route is null)
+        {
+            return true;
+        }
+
+        for (var i = 0; i < route.Count; i++)
+        {
+            if (route[i]?.Destination is null)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>An enemy placed off the walkable surface cannot walk: it says so once and stands idle.</summary>
     private void CheckStandsOnSurface()
     {
         var surface = SceneObject.Engine?.GetModule<NavigationWorld>().Surface;
-        if (surface is null)
+        if (surface is null || navmeshAgent is not { } agent)
         {
             // Not baked yet: ask again next frame.
             return;
         }
 
         _surfaceChecked = true;
-        if (navmeshAgent!.IsOnSurface || surface.FindNearestPoint(Transform.Position, surface.SearchRadius, out _))
+        if (agent.IsOnSurface || surface.FindNearestPoint(Transform.Position, surface.SearchRadius, out _))
         {
             return;
         }

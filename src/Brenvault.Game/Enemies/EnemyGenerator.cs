@@ -116,7 +116,10 @@ public sealed class EnemyGenerator : Component
                 continue;
             }
 
-            var soldier = SceneObject.Instantiate(template, point.Position, point.Rotation).GetComponent<EnemyBehaviour>()!;
+            var clone = SceneObject.Instantiate(template, point.Position, point.Rotation);
+            // Named by wave and point, so what the log says of one soldier is told apart from its wave-mates.
+            clone.Name = $"{template.Name}_{_currentWaveIndex + 1}_{i + 1}";
+            var soldier = clone.GetComponent<EnemyBehaviour>()!;
             _wave.Add(soldier);
             _aliveEnemies++;
         }

@@ -7,18 +7,20 @@ using Brenvault.Engine.Scene;
 using Brenvault.Game.Core;
 using Brenvault.Game.Core.Damage;
 using Brenvault.Game.Core.Messaging;
+using Brenvault.Game.Enemies.Brain;
 using Brenvault.Game.Enemies.ZombieStates;
+using Brenvault.Game.Meta;
 
 namespace Brenvault.Game.Enemies;
 
 /// <summary>
 /// The zombie: an unarmed enemy that stands or shambles along its waypoints, notices the player by
 /// field of view, line of sight and noise, runs at him and strikes at arm's length. It shares the
-/// soldier's perception, gravity, turning and damage intake (<see cref="EnemyCharacter{TState}"/>)
+/// soldier's brain, perception, gravity, turning and damage intake (<see cref="EnemyCharacter{THost}"/>)
 /// with numbers of its own, and has no gun, spine aiming, ragdoll or side-steps. The blows come from
 /// the attack animation, which calls <see cref="OnAttack"/> as each lands.
 /// </summary>
-public class ZombieBehaviour : EnemyCharacter<ZombieBehaviourState>
+public class ZombieBehaviour : EnemyCharacter<ZombieBehaviour>, ILateFrameUpdate
 {
     /// <summary>Navigation speed of a patrol, metres per second.</summary>
     public const float MaxWalkSpeed = 2f;
@@ -43,9 +45,6 @@ public class ZombieBehaviour : EnemyCharacter<ZombieBehaviourState>
     /// <summary>Degrees either side of forward that count as in view.</summary>
     public float fov = 60f;
 
-    /// <summary>Beyond this distance, metres, the player is out of reach for chasing.</summary>
-    public float playerDetectionRadius = 75f;
-
     public Transform? visionPosition;
     public int visionLayers = 1;
 
@@ -66,21 +65,6 @@ public class ZombieBehaviour : EnemyCharacter<ZombieBehaviourState>
 
     /// <summary>Seconds between death and removal.</summary>
     public float dieTime = 20f;
-
-    [NotCloned]
-    public ZombieBehaviourState? idleState;
-    [NotCloned]
-    public ZombieBehaviourState? patrolState;
-    [NotCloned]
-    public ZombieBehaviourState? searchState;
-    [NotCloned]
-    public ZombieBehaviourState? chaseState;
-    [NotCloned]
-    public ZombieBehaviourState? attackState;
-    [NotCloned]
-    public ZombieBehaviourState? deathState;
-    [NotCloned]
-    public ZombieBehaviourState? playerDiedState;
 #pragma warning restore IDE1006, SA1401, CA1707
 
     // Reused by every blow; copied per clone, so each zombie has its own.
@@ -88,41 +72,60 @@ public class ZombieBehaviour : EnemyCharacter<ZombieBehaviourState>
 
     [NotCloned]
     private Action? _onPlayerDied;
+    [NotCloned]
+    private EnemyDebugView<ZombieBehaviour>? _debug;
 
-    protected override ZombieBehaviourState? DeathStateOf => deathState;
-
-    protected override ZombieBehaviourState? PlayerDiedStateOf => playerDiedState;
-
-    protected override ParticleEffect? BloodEffectOf => bloodEffect;
-
-    public bool HasWaypoints() => waypoints.Length > 0;
-
-    /// <summary>Enters the start state: patrol with waypoints, else idle; no state exits before it.</summary>
-    public void InitializeStartState()
+    public ZombieBehaviour()
+        : base(new EnemyProfile { WalkSpeed = MaxWalkSpeed, RunSpeed = MaxRunSpeed, FollowsDistantNoise = true }
+            .Reaching(InnerAttackRadius, OuterAttackRadius, detection: 75f))
     {
-        currentState = HasWaypoints() && IsOperational ? patrolState : idleState;
-        currentState?.OnEnter();
     }
 
-    public bool IsPlayerInFieldOfView() => perception.IsPlayerInFieldOfView(Transform, player, fov);
+#pragma warning disable IDE1006 // The game's own names.
+    /// <summary>Beyond this distance, metres, the player is out of reach for chasing.</summary>
+    public float playerDetectionRadius
+    {
+        get => Profile.DetectionRadius;
+        set => Profile.DetectionRadius = value;
+    }
 
-    public bool IsPlayerNoticedByRaycast() => perception.IsPlayerNoticedByRaycast(visionPosition, player, visionLayers);
+#pragma warning restore IDE1006
 
-    /// <summary>Heard but not seen, from any distance.</summary>
-    public bool CanChangeStateToSearch() => !IsPlayerNoticedByRaycast() && IsPlayerNoiseDetected();
+    public override Transform? Eye => visionPosition;
 
-    /// <summary>Noticed and seen, between the outer attack radius and the detection radius.</summary>
-    public bool CanChangeStateToChase() =>
-        (IsPlayerInFieldOfView() || IsPlayerNoiseDetected())
-        && IsPlayerNoticedByRaycast()
-        && GetDistanceToPlayer() >= OuterAttackRadius
-        && GetDistanceToPlayer() <= playerDetectionRadius;
+    public override int SightLayers => visionLayers;
 
-    /// <summary>Noticed and seen within arm's length.</summary>
-    public bool CanChangeStateToAttack() =>
-        (IsPlayerInFieldOfView() || IsPlayerNoiseDetected())
-        && IsPlayerNoticedByRaycast()
-        && GetDistanceToPlayer() <= InnerAttackRadius;
+    public override float FieldOfView => fov;
+
+    public override IReadOnlyList<WaypointBase> Route => waypoints;
+
+    public override ParticleEffect? Blood => bloodEffect;
+
+    public override float DieTime => dieTime;
+
+    protected override string RouteGapMessage => "a route with a missing waypoint; it stands idle instead.";
+
+    /// <summary>Standing clears "Walk", "Run" and "Attack"; walking sets "Walk", running "Run".</summary>
+    public override void ShowGait(Gait gait)
+    {
+        if (animator is not { } parameters)
+        {
+            return;
+        }
+
+        parameters.SetBool(WalkParameter, gait == Gait.Walk);
+        parameters.SetBool(RunParameter, gait == Gait.Run);
+        if (gait == Gait.Stand)
+        {
+            parameters.SetBool(AttackParameter, false);
+        }
+    }
+
+    /// <summary>Only the debug view's lines and label: the zombie has no late-frame work of its own.</summary>
+    public void OnLateFrame() => _debug?.DrawIfShown();
+
+    /// <summary>A walk or run ends with its bool cleared.</summary>
+    public override void EndGait(Gait gait) => animator?.SetBool(gait == Gait.Walk ? WalkParameter : RunParameter, false);
 
     /// <summary>Where a blow lands: the zombie's position plus its rotation applied to <see cref="AttackSphereOffset"/>.</summary>
     public Vector3 AttackSphereCentre => Transform.Position + Vector3.Transform(AttackSphereOffset, Transform.Rotation);
@@ -135,7 +138,7 @@ public class ZombieBehaviour : EnemyCharacter<ZombieBehaviourState>
     /// </summary>
     public void OnAttack()
     {
-        if (!IsAlive() || currentState == playerDiedState)
+        if (!IsAlive() || currentState is PlayerDiedState)
         {
             return;
         }
@@ -171,23 +174,24 @@ public class ZombieBehaviour : EnemyCharacter<ZombieBehaviourState>
     protected override void OnStart()
     {
         ValidateSettings();
-        idleState = new IdleState(this);
-        patrolState = new PatrolState(this);
-        searchState = new SearchState(this);
-        chaseState = new ChaseState(this);
-        attackState = new AttackState(this);
-        deathState = new DeathState(this);
-        playerDiedState = new PlayerDiedState(this);
-
-        TakeParts(visionPosition is null ? "eye point (visionPosition)" : string.Empty);
-        CheckRoute();
-        InitializeStartState();
+        // The difficulty scales how far this zombie notices the player, on top of the mission's own tuning.
+        playerDetectionRadius *= DifficultyTuning.Current.ZombieNoticeFactor;
+        StartBrain(
+            visionPosition is null ? "eye point (visionPosition)" : string.Empty,
+            new IdleState(this),
+            new PatrolState(this),
+            new SearchState(this),
+            new ChaseState(this),
+            new AttackState(this),
+            new DeathState(this),
+            new PlayerDiedState(this));
         if (player is { IsAlive: false })
         {
             // The player died before this zombie started: it stands down at once.
             OnPlayerDied();
         }
 
+        _debug = new EnemyDebugView<ZombieBehaviour>(this);
         Events.ZombieCreated.Call(this);
     }
 
@@ -199,13 +203,7 @@ public class ZombieBehaviour : EnemyCharacter<ZombieBehaviourState>
         }
     }
 
-    /// <summary>A route with a gap cannot be walked: the zombie stands idle instead.</summary>
-    private void CheckRoute()
-    {
-        if (waypoints is null || Array.Exists(waypoints, static w => w?.Destination is null))
-        {
-            Log.Error($"ZombieBehaviour: '{Name}' has a route with a missing waypoint; it stands idle instead.");
-            waypoints = [];
-        }
-    }
+    protected override void ForgetRoute() => waypoints = [];
+
+    protected override void RaiseKilled() => Events.ZobmieKilled.Call(this);
 }

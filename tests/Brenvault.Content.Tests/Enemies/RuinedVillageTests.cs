@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brenvault.Content.Tests.Support;
 using Brenvault.Engine.Diagnostics;
+using Brenvault.Engine.Scene;
 using Brenvault.Game.Core;
 using Brenvault.Game.Core.Messaging;
 using Brenvault.Game.Enemies;
@@ -54,6 +55,29 @@ public class RuinedVillageTests : ContentEngineTest
         Assert.True(blows > 0, "no zombie blow landed");
         input.Steps(30);
         Assert.All(Find<ZombieBehaviour>(), z => Assert.Equal("PlayerDiedState", z.StateName));
+    }
+
+    [Fact]
+    public void A_player_in_the_shed_out_of_reach_is_reported_once_per_enemy_while_they_gather_at_the_nearest_point()
+    {
+        var input = Mission.Load(Engine, GameContent.RuinedVillage);
+        input.Steps(5);
+        var player = PlayerBehaviour.GetInstance()!;
+        var shed = new Vector3(-10f, 0.05f, -30f);
+        player.Transform.Position = shed;
+        for (var i = 0; i < 40 * 60; i++)
+        {
+            player.hp = PlayerBehaviour.MaxHP;
+            input.Step();
+        }
+
+        var unreachable = Log.Records
+            .Where(r => r.Level == LogLevel.Warning && r.Message.Contains("cannot be reached", StringComparison.Ordinal))
+            .Select(r => r.Message[..r.Message.IndexOf(':', StringComparison.Ordinal)])
+            .ToList();
+        Assert.NotEmpty(unreachable);
+        Assert.Equal(unreachable.Distinct().Count(), unreachable.Count);
+        Assert.Contains(Find<EnemyBehaviour>().Concat<Component>(Find<ZombieBehaviour>()), e => Vector3.Distance(e.Transform.Position, shed) < 4f);
     }
 
     private List<T> Find<T>()

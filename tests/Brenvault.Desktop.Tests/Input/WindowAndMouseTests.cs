@@ -17,6 +17,19 @@ public sealed class WindowAndMouseTests
         Assert.Equal((expectedWidth, expectedHeight), WindowBounds.Clamp(width, height, monitorWidth, monitorHeight));
     }
 
+    [Fact]
+    public void A_window_size_that_has_to_change_says_so_once_and_one_that_fits_says_nothing()
+    {
+        // Other tests may log at the same time: only this test's lines are counted.
+        static string[] Lines() => [.. Engine.Diagnostics.Log.Records.Select(static r => r.Message).Where(static m => m.StartsWith("Desktop: the window size 5000", StringComparison.Ordinal) || m.StartsWith("Desktop: the window size 1024", StringComparison.Ordinal))];
+        Engine.Diagnostics.Log.Clear();
+
+        Assert.Equal((1024, 600), WindowBounds.Fit(1024, 600, 1920, 1080));
+        Assert.Empty(Lines());
+        Assert.Equal((1920, 360), WindowBounds.Fit(5000, 100, 1920, 1080));
+        Assert.EndsWith("it opens at 1920 x 360.", Assert.Single(Lines()), StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("lock")]
     [InlineData("resize")]

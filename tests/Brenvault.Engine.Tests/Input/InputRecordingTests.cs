@@ -74,6 +74,24 @@ public sealed class InputRecordingTests
     }
 
     [Fact]
+    public void One_endless_line_is_skipped_beyond_the_cap_with_one_warning_and_play_goes_on()
+    {
+        using var player = new InputPlayer(new EndlessLine(20_000_000, """{"KeysHeld":[2]}"""), "endless.jsonl");
+        var frame = new InputFrame();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+
+        player.Next(frame, 100, 100);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Empty(frame.KeysHeld);
+        player.Next(frame, 100, 100);
+
+        Assert.Equal([(Key)2], frame.KeysHeld);
+        Assert.InRange(allocated, 0, 32L << 20);
+        var warning = Assert.Single(Log.Records, static r => r.Level == LogLevel.Warning);
+        Assert.Contains("line 1 of the recording 'endless.jsonl'", warning.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_full_disk_logs_one_error_and_the_recorder_says_it_failed()
     {
         // /dev/full refuses every write as a full disk does.
@@ -109,5 +127,31 @@ public sealed class InputRecordingTests
         {
             File.Delete(path);
         }
+    }
+
+    /// <summary>A line of <c>length</c> characters made as it is read, then a newline and <c>next</c>.</summary>
+    private sealed class EndlessLine(long length, string next) : TextReader
+    {
+        private readonly string _tail = "\n" + next + "\n";
+        private long _position;
+
+        public override int Peek() => _position < length + _tail.Length ? CharAt(_position) : -1;
+
+        public override int Read() => _position < length + _tail.Length ? CharAt(_position++) : -1;
+
+        public override int Read(char[] buffer, int index, int count) => Read(buffer.AsSpan(index, count));
+
+        public override int Read(Span<char> buffer)
+        {
+            var n = (int)Math.Min(buffer.Length, length + _tail.Length - _position);
+            for (var i = 0; i < n; i++)
+            {
+                buffer[i] = CharAt(_position++);
+            }
+
+            return n;
+        }
+
+        private char CharAt(long position) => position < length ? 'x' : _tail[(int)(position - length)];
     }
 }

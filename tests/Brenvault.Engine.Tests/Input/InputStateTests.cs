@@ -153,13 +153,20 @@ public class InputStateTests : EngineTest
     }
 
     [Fact]
-    public void Bad_frames_are_cleaned_up_with_a_warning()
+    public void Bad_frames_are_cleaned_up_with_one_warning_per_kind_of_damage_however_often_it_comes()
     {
-        var frame = new InputFrame { MouseX = float.NaN, MouseDeltaY = float.PositiveInfinity, ScreenWidth = 0, KeysHeld = null!, Text = null! };
-        frame.KeysPressed.Add((Key)9999);
-        frame.Touches.Add(new TouchPoint(1, float.NaN, 0, TouchPhase.Began));
-        State.Submit(frame);
-        Engine.Step(1.0 / 60);
+        for (var i = 0; i < 150; i++)
+        {
+            var frame = new InputFrame { MouseX = float.NaN, MouseDeltaY = float.PositiveInfinity, ScreenWidth = 0, KeysHeld = null!, Text = null! };
+            frame.KeysPressed.Add((Key)9999);
+            for (var t = 0; t < 300; t++)
+            {
+                frame.Touches.Add(new TouchPoint(t, t % 2 == 0 ? float.NaN : (float)1e39, 0, (TouchPhase)(t % 7)));
+            }
+
+            State.Submit(frame);
+            Engine.Step(1.0 / 60);
+        }
 
         Assert.Equal(1, State.ScreenWidth);
         Assert.Equal(Vector2.Zero, State.MousePosition);
@@ -167,7 +174,7 @@ public class InputStateTests : EngineTest
         Assert.Equal(0, State.TouchCount);
         Assert.Equal(string.Empty, State.TextInput);
         Assert.False(State.GetKeyDown((Key)9999));
-        Assert.Equal(2, Log.Count(LogLevel.Warning));
+        Assert.Equal(3, Log.Count(LogLevel.Warning));
     }
 
     [Fact]

@@ -104,6 +104,114 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(0, Log.Count(LogLevel.Warning));
     }
 
+    // <FF> stands for a byte that is not UTF-8 on its own, <DEEP> for arrays nested 100 deep.
+    [Theory]
+    [InlineData("""{"int": {"Coins": 5}, "string": {"Bad": "<FF>"}}""")]
+    [InlineData("""{"int": {"Coins": 5}, "string": {"Bad": "\ud800"}}""")]
+    [InlineData("""{"int": {"Coins": 5, "B<FF>d": 1}}""")]
+    [InlineData("""{"int": {"Coins": 5}, "str<FF>ng": {"Bad": "x"}}""")]
+    [InlineData("""{"int": {"Coins": 5}, "string": {"Bad": <DEEP>}}""")]
+    public void Text_that_cannot_be_decoded_or_nesting_beyond_reason_loses_only_its_own_value(string content)
+    {
+        File.WriteAllBytes(FilePath, Bytes(content));
+
+        var store = new PreferenceStore(FilePath);
+
+        Assert.Equal(5, store.GetInt("Coins"));
+        Assert.False(store.HasKey("Bad"));
+        Assert.Single(Log.Records, static r => r.Level == LogLevel.Warning);
+        Assert.Equal(Bytes(content), File.ReadAllBytes(Assert.Single(Directory.GetFiles(_folder, "preferences.json.damaged-*"))));
+        store.Save();
+        Assert.Equal(5, new PreferenceStore(FilePath).GetInt("Coins"));
+    }
+
+    [Fact]
+    public void A_byte_order_mark_is_accepted_and_never_written()
+    {
+        File.WriteAllBytes(FilePath, [0xEF, 0xBB, 0xBF, .. "{\"int\": {\"Coins\": 5}, \"string\": {\"Weapon\": \"AK\"}}"u8]);
+
+        var store = new PreferenceStore(FilePath);
+        store.SetInt("LevelCleared", 2);
+        store.Save();
+
+        Assert.Equal((5, "AK"), (store.GetInt("Coins"), store.GetString("Weapon")));
+        Assert.Equal(0, Log.Count(LogLevel.Warning));
+        Assert.Empty(Directory.GetFiles(_folder, "*.damaged-*"));
+        Assert.Equal((byte)'{', File.ReadAllBytes(FilePath)[0]);
+    }
+
+    [Fact]
+    public void A_store_too_large_to_save_indented_is_saved_in_a_form_the_next_start_reads()
+    {
+        var store = new PreferenceStore(FilePath);
+        for (var i = 0; i < 60_000; i++)
+        {
+            store.SetInt($"K{i}", i);
+        }
+
+        store.Save();
+
+        Assert.True(new FileInfo(FilePath).Length <= 1 << 20);
+        var again = new PreferenceStore(FilePath);
+        Assert.Equal(59_999, again.GetInt("K59999"));
+        Assert.Equal(0, Log.Count(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void A_store_that_would_pass_the_reading_cap_even_compact_keeps_the_old_file_with_one_warning()
+    {
+        var store = new PreferenceStore(FilePath);
+        store.SetInt("Coins", 5);
+        store.Save();
+        store.SetString("Huge", new string('x', 1 << 20));
+        store.Save();
+        store.Save();
+
+        Assert.Equal(5, new PreferenceStore(FilePath).GetInt("Coins"));
+        Assert.Single(Log.Records, static r => r.Level == LogLevel.Warning);
+        Assert.Equal(1 << 20, store.GetString("Huge").Length);
+    }
+
+    [Fact]
+    public void Two_instances_on_one_file_keep_each_others_changes_and_the_last_writer_wins_per_key()
+    {
+        var first = new PreferenceStore(FilePath);
+        first.SetInt("Coins", 100);
+        first.SetFloat("TouchS", 20f);
+        first.Save();
+        var second = new PreferenceStore(FilePath);
+        var third = new PreferenceStore(FilePath);
+
+        first.SetInt("Coins", 150);
+        second.SetString("Weapon", "AK");
+        second.SetFloat("TouchS", 25f);
+        third.DeleteKey("TouchS");
+        first.Save();
+        second.Save();
+        third.Save();
+
+        var after = new PreferenceStore(FilePath);
+        Assert.Equal(150, after.GetInt("Coins"));
+        Assert.Equal("AK", after.GetString("Weapon"));
+        Assert.False(after.HasKey("TouchS"));
+        Assert.Equal(150, third.GetInt("Coins"));
+    }
+
+    [Fact]
+    public void A_read_only_file_with_a_flaw_is_copied_aside_once_however_often_the_game_starts()
+    {
+        File.WriteAllText(FilePath, """{"int": {"Coins": 5, "Bad": "x"}}""");
+        File.SetUnixFileMode(FilePath, UnixFileMode.UserRead);
+
+        for (var start = 0; start < 3; start++)
+        {
+            new PreferenceStore(FilePath).Save();
+        }
+
+        Assert.Single(Directory.GetFiles(_folder, "preferences.json.damaged-*"));
+        Assert.Equal(5, new PreferenceStore(FilePath).GetInt("Coins"));
+    }
+
     [Fact]
     public void A_repeated_key_keeps_its_later_value_with_one_warning()
     {
@@ -303,6 +411,9 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal([path], Directory.GetFiles(disk.Folder));
         Assert.Equal(5, new PreferenceStore(path).GetInt("Coins"));
     }
+
+    private static byte[] Bytes(string content) =>
+        [.. content.Replace("<DEEP>", new string('[', 100) + new string(']', 100), StringComparison.Ordinal).Split("<FF>").Select(static part => System.Text.Encoding.UTF8.GetBytes(part)).Aggregate(static (a, b) => [.. a, 0xFF, .. b])];
 
     private static void Run(string program, params string[] args)
     {

@@ -73,6 +73,18 @@ public class SoldierPerceptionTests : GameTest
     }
 
     [Fact]
+    public void A_guard_facing_a_silent_player_beyond_its_reach_casts_no_sight_line()
+    {
+        SoldierFixture.Yard(Engine, new Vector3(0f, 0f, 60f));
+        var soldier = SoldierFixture.Soldier(Vector3.Zero, configure: s => s.MaxPlayerDetectionRadius = 45f);
+        Frames(120);
+
+        Assert.Equal("IdleState", soldier.StateName);
+        Assert.True(soldier.IsPlayerInFieldOfView());
+        Assert.Equal(0, soldier.perception.RaycastCount);
+    }
+
+    [Fact]
     public void Configured_radii_in_the_wrong_order_are_corrected_with_one_line_each()
     {
         SoldierFixture.Yard(Engine, new Vector3(0f, 0f, 60f));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brenvault.Engine.Time;
+using Brenvault.Game.Enemies.Brain;
 using Brenvault.Game.Meta;
 
 namespace Brenvault.Game.Enemies.SoldierStates;
@@ -11,7 +12,7 @@ namespace Brenvault.Game.Enemies.SoldierStates;
 /// <see cref="SoldierFire"/> decides when he may open fire (an attack slot, then an alert) and how
 /// far his shots stray while his aim settles; without a slot he holds his fire.
 /// </summary>
-public class AttackState : EnemyBehaviourState
+public class AttackState : EnemyBehaviourState, IEnemyAttackState
 {
 #pragma warning disable IDE1006, SA1401 // The game's own field names.
     public bool canLookAtPlayer;
@@ -34,8 +35,7 @@ public class AttackState : EnemyBehaviourState
 
     public override void OnEnter()
     {
-        host.SetForwardAnimatorParameter(0f);
-        host.SetStrafeAnimatorParameter(0f);
+        host.ShowGait(Gait.Stand);
         host.StopNavMeshAgent();
         host.updateSpineIK = true;
         canLookAtPlayer = true;
@@ -45,7 +45,7 @@ public class AttackState : EnemyBehaviourState
     {
         if (host.CanChangeStateToChase())
         {
-            host.ChangeState(host.chaseState!);
+            host.ChangeState<ChaseState>();
         }
         else if (host.IsPlayerNoticedByRaycast())
         {
@@ -64,13 +64,17 @@ public class AttackState : EnemyBehaviourState
                 host.DelayAction(weapon.ShootFrequency - host.WeaponSettings.TimeBeforeShot, _freezeAim, timeIndependent: false);
             }
         }
-        else if (host.AI_Behaviour.SearchSettings == SearchSettings.Search)
+        else if (host.Searches)
         {
-            host.ChangeState(host.searchState!);
+            host.ChangeState<SearchState>();
+        }
+        else if (host.HasWaypoints())
+        {
+            host.ChangeState<PatrolState>();
         }
         else
         {
-            host.ChangeState(host.HasWaypoints() ? host.patrolState! : host.idleState!);
+            host.ChangeState<IdleState>();
         }
     }
 

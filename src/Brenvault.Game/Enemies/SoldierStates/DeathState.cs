@@ -1,18 +1,13 @@
-using Brenvault.Game.Core.Messaging;
+using Brenvault.Engine.Physics;
+using Brenvault.Game.Enemies.Brain;
 
 namespace Brenvault.Game.Enemies.SoldierStates;
 
 /// <summary>The final state: the body falls (ragdoll or death animation), carried items drop, the death is announced and the body is removed later.</summary>
-public sealed class DeathState : EnemyBehaviourState
+public sealed class DeathState(EnemyBehaviour host) : EnemyDeathState<EnemyBehaviour>(host)
 {
-    public DeathState(EnemyBehaviour host)
-        : base(host)
+    protected override void Fall()
     {
-    }
-
-    public override void OnEnter()
-    {
-        host.StopMoving();
         var animator = host.animator;
         if (host.DeathSettings.IsRagdolled)
         {
@@ -25,8 +20,7 @@ public sealed class DeathState : EnemyBehaviourState
         }
         else
         {
-            host.SetForwardAnimatorParameter(0f);
-            host.SetStrafeAnimatorParameter(0f);
+            host.ShowGait(Gait.Stand);
             animator?.SetTrigger(host.AnimatorParameters.DieHash);
         }
 
@@ -39,21 +33,12 @@ public sealed class DeathState : EnemyBehaviourState
             }
 
             item.Transform.SetParent(null);
-            if (item.GetComponent<Brenvault.Engine.Physics.RigidBody>() is { } body)
+            if (item.GetComponent<RigidBody>() is { } body)
             {
                 body.IsKinematic = false;
             }
 
             item.Destroy(dieTime);
         }
-
-        host.RaiseDied();
-        Events.EnemyKilled.Call(host);
-        if (host.BloodEffect is { } blood)
-        {
-            blood.SceneObject.Destroy(blood.Duration);
-        }
-
-        host.SceneObject.Destroy(dieTime);
     }
 }

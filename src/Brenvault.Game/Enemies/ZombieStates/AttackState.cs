@@ -1,16 +1,13 @@
+using Brenvault.Game.Enemies.Brain;
+
 namespace Brenvault.Game.Enemies.ZombieStates;
 
 /// <summary>Stands and swings at the player; the animation's blows call <see cref="ZombieBehaviour.OnAttack"/>. It does not turn while swinging.</summary>
-public sealed class AttackState : ZombieBehaviourState
+public sealed class AttackState(ZombieBehaviour host) : ZombieBehaviourState(host), IEnemyAttackState
 {
-    public AttackState(ZombieBehaviour host)
-        : base(host)
-    {
-    }
-
     public override void OnEnter()
     {
-        SetAnimatorBool(ZombieBehaviour.AttackParameter, true);
+        host.animator?.SetBool(ZombieBehaviour.AttackParameter, true);
         host.StopNavMeshAgent();
     }
 
@@ -18,13 +15,13 @@ public sealed class AttackState : ZombieBehaviourState
     {
         if (host.CanChangeStateToChase())
         {
-            host.ChangeState(host.chaseState!);
+            host.ChangeState<ChaseState>();
         }
         else if (!host.IsPlayerNoticedByRaycast())
         {
-            host.ChangeState(host.searchState!);
+            host.ChangeState<SearchState>();
         }
     }
 
-    public override void OnExit() => SetAnimatorBool(ZombieBehaviour.AttackParameter, false);
+    public override void OnExit() => host.animator?.SetBool(ZombieBehaviour.AttackParameter, false);
 }

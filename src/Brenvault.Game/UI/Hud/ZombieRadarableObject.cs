@@ -1,33 +1,14 @@
+using System.Diagnostics.CodeAnalysis;
 using Brenvault.Game.Core.Messaging;
 using Brenvault.Game.Enemies;
 
 namespace Brenvault.Game.UI.Hud;
 
-/// <summary>A zombie on the radar, taken off when it is killed.</summary>
-public sealed class ZombieRadarableObject : RadarableObject
+/// <summary>A zombie on the radar, taken off when it is killed (<c>ZobmieKilled</c>).</summary>
+public sealed class ZombieRadarableObject : EnemyRadarMarker<ZombieBehaviour>
 {
-#pragma warning disable IDE1006, SA1401 // The game's own field name.
-    public ZombieBehaviour? zombie;
-#pragma warning restore IDE1006, SA1401
+    [SuppressMessage("Style", "IDE1006", Justification = "The game's own name.")]
+    public ZombieBehaviour? zombie => Owner;
 
-    public void OnZombieKilled(ZombieBehaviour killed)
-    {
-        if (killed == zombie)
-        {
-            DestroyRadarableObject();
-        }
-    }
-
-    protected override void OnCreate()
-    {
-        base.OnCreate();
-        zombie = GetComponent<ZombieBehaviour>();
-        Events.ZobmieKilled += OnZombieKilled;
-    }
-
-    protected override void OnDestroy()
-    {
-        Events.ZobmieKilled -= OnZombieKilled;
-        base.OnDestroy();
-    }
+    protected override Event<ZombieBehaviour> Killed => Events.ZobmieKilled;
 }
