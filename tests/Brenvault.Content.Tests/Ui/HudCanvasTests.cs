@@ -49,7 +49,7 @@ public class HudCanvasTests
         Events.SceneLoaded.Call();
         _driver.Step();
         Assert.Equal(
-            [typeof(HurtVignette), typeof(PlayerHitMarker), typeof(PlayerCrosshair), typeof(PlayerHP), typeof(VehicleDetection), typeof(EnemyHeadshot), typeof(WeaponPickUpPrompt), typeof(Radar)],
+            [typeof(HurtVignette), typeof(PlayerHitMarker), typeof(PlayerCrosshair), typeof(PlayerHP), typeof(VehicleDetection), typeof(EnemyHeadshot), typeof(WeaponPickUpPrompt), typeof(ControlHints), typeof(Radar)],
             manager.canvasElements.Where(static e => e.SceneObject.ActiveSelf).Select(static e => e.GetType()));
     }
 
