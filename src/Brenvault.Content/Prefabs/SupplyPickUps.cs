@@ -28,6 +28,22 @@ public static class SupplyPickUps
     private static readonly Lazy<Mesh> Box = new(() => Primitives.Box(new Vector3(0.7f, 0.35f, 0.4f), BoxOlive));
     private static readonly Lazy<Mesh> Band = new(() => Primitives.Box(new Vector3(0.72f, 0.06f, 0.42f), BrassYellow));
 
+    /// <summary>Places the first-aid kits and ammunition boxes of a mission, named by kind and number.</summary>
+    public static void PlaceAll(IReadOnlyList<Vector3> kits, IReadOnlyList<Vector3> boxes)
+    {
+        ArgumentNullException.ThrowIfNull(kits);
+        ArgumentNullException.ThrowIfNull(boxes);
+        for (var i = 0; i < kits.Count; i++)
+        {
+            PlaceHealth($"FirstAid_{i}", kits[i]);
+        }
+
+        for (var i = 0; i < boxes.Count; i++)
+        {
+            PlaceAmmo($"Ammo_{i}", boxes[i]);
+        }
+    }
+
     /// <summary>A first-aid kit healing <paramref name="health"/> points on the ground at <paramref name="position"/> (height from the active terrain when there is one).</summary>
     public static HealthPickUp PlaceHealth(string name, Vector3 position, float health = 40f)
     {

@@ -1,4 +1,5 @@
 using Brenvault.Content.Tests.Support;
+using Brenvault.Game.Meta;
 using Xunit.Abstractions;
 
 namespace Brenvault.Content.Tests.Bot;
@@ -13,23 +14,43 @@ public class BalanceTable(ITestOutputHelper output) : ContentEngineTest
 {
     private const int Runs = 10;
 
+    private static readonly Dictionary<int, string> Names = new()
+    {
+        [GameContent.TrainingGrounds] = "Training Grounds",
+        [GameContent.RuinedVillage] = "Ruined Village",
+        [GameContent.Highway] = "Highway",
+    };
+
+    public static TheoryData<int, Difficulty, bool> Cases()
+    {
+        var cases = new TheoryData<int, Difficulty, bool>();
+        foreach (var difficulty in Enum.GetValues<Difficulty>())
+        {
+            foreach (var scene in new[] { GameContent.TrainingGrounds, GameContent.RuinedVillage, GameContent.Highway })
+            {
+                cases.Add(scene, difficulty, true);
+                if (difficulty == Difficulty.Easy)
+                {
+                    cases.Add(scene, difficulty, false);
+                }
+            }
+        }
+
+        return cases;
+    }
+
     [BalanceTheory]
-    [InlineData(GameContent.TrainingGrounds, true)]
-    [InlineData(GameContent.RuinedVillage, true)]
-    [InlineData(GameContent.Highway, true)]
-    [InlineData(GameContent.TrainingGrounds, false)]
-    [InlineData(GameContent.RuinedVillage, false)]
-    [InlineData(GameContent.Highway, false)]
-    public void Ten_runs(int scene, bool sideSteps)
+    [MemberData(nameof(Cases))]
+    public void Ten_runs(int scene, Difficulty difficulty, bool sideSteps)
     {
         var results = new List<BotResult>();
         for (var seed = 1; seed <= Runs; seed++)
         {
-            var result = BotRun.Play(scene, new BotStyle { Seed = seed, SideSteps = sideSteps });
+            var result = BotRun.Play(scene, difficulty, new BotStyle { Seed = seed, SideSteps = sideSteps });
             output.WriteLine($"seed {seed}: {result}");
             results.Add(result);
         }
 
-        output.WriteLine(BalanceLine.Of($"{scene} side-steps {(sideSteps ? "on" : "off")}", results));
+        output.WriteLine(BalanceLine.Of($"{Names[scene]}, {difficulty}{(sideSteps ? string.Empty : ", no side-steps")}", results));
     }
 }

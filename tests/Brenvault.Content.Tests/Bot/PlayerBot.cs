@@ -32,7 +32,7 @@ internal sealed class PlayerBot
     // Zombies closer than this are backed away from, metres.
     private const float ZombieComfort = 6f;
 
-    // Lying weapons and grenades within this distance, in sight, are fetched between fights, metres.
+    // Pick-ups the bot has seen within this distance are fetched between fights, metres.
     private const float PickUpRange = 30f;
 
     // Between fights the bot fetches a first-aid kit below this health and ammunition below this many rounds.
@@ -52,6 +52,7 @@ internal sealed class PlayerBot
     private readonly List<GrenadePickUp> _grenadePickUps = [];
     private readonly List<HealthPickUp> _healthPickUps = [];
     private readonly List<AmmoPickUp> _ammoPickUps = [];
+    private readonly HashSet<Component> _seenPickUps = [];
     private readonly HashSet<Key> _held = [];
     private readonly HashSet<Key> _wanted = [];
     private readonly float _startHp;
@@ -101,7 +102,7 @@ internal sealed class PlayerBot
         }
 
         var stats = MissionStats.Instance;
-        return new BotResult(Won, _now, stats?.Kills ?? 0, stats?.DamageTaken ?? (_startHp - _player.hp), stats?.Shots ?? 0, _mostZombiesNear);
+        return new BotResult(Won, _now, stats?.Kills ?? 0, stats?.DamageTaken ?? (_startHp - _player.hp), stats?.Shots ?? 0, stats?.Hits ?? 0, _mostZombiesNear);
     }
 
     private bool Won => _player.GetComponent<LevelWin>()?.WinPannel is { ActiveInHierarchy: true };
@@ -122,7 +123,8 @@ internal sealed class PlayerBot
         {
             var aim = BotEyes.Chest(_target) + Wobble();
             TurnTowards(aim);
-            walk = FightingSteps();
+            // With every gun dry the fight waits: the bot backs off to the nearest ammunition or weapon it knows of.
+            walk = RoundsCarried() == 0 && WantedPickUp(float.MaxValue, out var supply) ? _legs.Towards(supply, Feet, _now) : FightingSteps();
             run = false;
         }
         else
@@ -186,7 +188,7 @@ internal sealed class PlayerBot
     /// <summary>Where to walk with no enemy in the sights: a pick-up in view, the last sighting, the open beacon, else the radar's nearest marker.</summary>
     private Vector3 Goal()
     {
-        if (WantedPickUp(out var pickUp))
+        if (WantedPickUp(PickUpRange, out var pickUp))
         {
             return pickUp;
         }
@@ -216,14 +218,15 @@ internal sealed class PlayerBot
         return best;
     }
 
-    private bool WantedPickUp(out Vector3 place)
+    /// <summary>The nearest pick-up the bot wants now and has seen, within <paramref name="range"/> metres.</summary>
+    private bool WantedPickUp(float range, out Vector3 place)
     {
-        var best = (Distance: PickUpRange, Place: Vector3.Zero);
+        var best = (Distance: range, Place: Vector3.Zero);
         if (_player.CanPickUpWeapon())
         {
             foreach (var weapon in _weaponPickUps)
             {
-                best = Nearer(best, weapon.IsLying && !weapon.SceneObject.IsDestroyed, weapon.Transform.Position);
+                best = Nearer(best, weapon, weapon.IsLying);
             }
         }
 
@@ -231,7 +234,7 @@ internal sealed class PlayerBot
         {
             foreach (var grenades in _grenadePickUps)
             {
-                best = Nearer(best, !grenades.SceneObject.IsDestroyed && grenades.SceneObject.ActiveInHierarchy, grenades.Transform.Position);
+                best = Nearer(best, grenades, grenades.SceneObject.ActiveInHierarchy);
             }
         }
 
@@ -239,7 +242,7 @@ internal sealed class PlayerBot
         {
             foreach (var kit in _healthPickUps)
             {
-                best = Nearer(best, !kit.SceneObject.IsDestroyed, kit.Transform.Position);
+                best = Nearer(best, kit, lying: true);
             }
         }
 
@@ -247,12 +250,12 @@ internal sealed class PlayerBot
         {
             foreach (var box in _ammoPickUps)
             {
-                best = Nearer(best, !box.SceneObject.IsDestroyed, box.Transform.Position);
+                best = Nearer(best, box, lying: true);
             }
         }
 
         place = best.Place;
-        return best.Distance < PickUpRange;
+        return best.Distance < range;
     }
 
     private int RoundsCarried()
@@ -266,12 +269,26 @@ internal sealed class PlayerBot
         return rounds;
     }
 
-    /// <summary>The pick-up at <paramref name="position"/> when it lies in sight and nearer than the best so far.</summary>
-    private (float Distance, Vector3 Place) Nearer((float Distance, Vector3 Place) best, bool lying, Vector3 position)
+    /// <summary>
+    /// <paramref name="pickUp"/> when it still lies there, the bot has seen it (now or before, within
+    /// sight range) and it is nearer than the best so far.
+    /// </summary>
+    private (float Distance, Vector3 Place) Nearer((float Distance, Vector3 Place) best, Component pickUp, bool lying)
     {
+        if (!lying || pickUp.SceneObject.IsDestroyed)
+        {
+            return best;
+        }
+
+        var position = pickUp.Transform.Position;
         var distance = Vector3.Distance(position, Feet);
-        var inSight = !Physics.Linecast(Camera.Transform.Position, position + new Vector3(0f, 0.3f, 0f), GameLayers.Walkable & ~(1 << GameLayers.EnemyDamagable));
-        return lying && distance < best.Distance && inSight ? (distance, position) : best;
+        if (!_seenPickUps.Contains(pickUp) && distance < _style.SightRange
+            && !Physics.Linecast(Camera.Transform.Position, position + new Vector3(0f, 0.3f, 0f), GameLayers.Walkable & ~(1 << GameLayers.EnemyDamagable)))
+        {
+            _seenPickUps.Add(pickUp);
+        }
+
+        return _seenPickUps.Contains(pickUp) && distance < best.Distance ? (distance, position) : best;
     }
 
     /// <summary>Side-steps while shooting, backs away from zombies at arm's length, closes in on far targets.</summary>

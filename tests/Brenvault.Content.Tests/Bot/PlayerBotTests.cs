@@ -1,4 +1,5 @@
 using Brenvault.Content.Tests.Support;
+using Brenvault.Game.Meta;
 using Xunit.Abstractions;
 
 namespace Brenvault.Content.Tests.Bot;
@@ -12,7 +13,7 @@ public class PlayerBotTests(ITestOutputHelper output) : ContentEngineTest
     [InlineData(GameContent.Highway)]
     public void The_bot_fights_each_mission_to_its_end(int scene)
     {
-        var result = BotRun.Play(scene, new BotStyle());
+        var result = BotRun.Play(scene, Difficulty.Normal, new BotStyle());
         output.WriteLine(result.ToString());
 
         Assert.True(result.Kills > 0, result.ToString());
