@@ -1,5 +1,7 @@
 using Brenvault.Content.Audio;
 using Brenvault.Content.Scenes;
+using Brenvault.Content.Scenes.Highway;
+using Brenvault.Content.Scenes.TrainingGrounds;
 using Brenvault.Content.Weapons;
 using Brenvault.Engine;
 

@@ -14,6 +14,9 @@ public static class GameLayers
     /// <summary>Grenades held or flying: never aimed at, never in the walkable surface, never touching the player.</summary>
     public const int Grenade = 11;
 
+    /// <summary>The invisible walls at the world's edge: they stop bodies, not shots, and are not walked on.</summary>
+    public const int WorldEdge = 12;
+
     /// <summary>Names the layers; run before anything reads a layer mask by name.</summary>
     public static void Define()
     {
@@ -21,11 +24,12 @@ public static class GameLayers
         LayerTable.Define(EnemyDamagable, Layers.EnemyDamagable);
         LayerTable.Define(Vehicle, Layers.Vehicle);
         LayerTable.Define(Grenade, "Grenade");
+        LayerTable.Define(WorldEdge, "WorldEdge");
     }
 
-    /// <summary>What the walkable surface is baked from: the level itself, not the player, vehicles, grenades or the UI.</summary>
-    public static int Walkable => PhysicsWorld.AllLayers & ~(1 << Player) & ~(1 << Vehicle) & ~(1 << Grenade) & ~(1 << LayerTable.UI);
+    /// <summary>What the walkable surface is baked from: the level itself, not the player, vehicles, grenades, the world's edge or the UI.</summary>
+    public static int Walkable => PhysicsWorld.AllLayers & ~(1 << Player) & ~(1 << Vehicle) & ~(1 << Grenade) & ~(1 << WorldEdge) & ~(1 << LayerTable.UI);
 
-    /// <summary>What the player's aim ray, bullets and grenade arc can hit: everything but the player itself, grenades and the UI.</summary>
-    public static int Shootable => PhysicsWorld.AllLayers & ~(1 << Player) & ~(1 << Grenade) & ~(1 << LayerTable.UI);
+    /// <summary>What the player's aim ray, bullets and grenade arc can hit: everything but the player itself, grenades, the world's edge and the UI.</summary>
+    public static int Shootable => PhysicsWorld.AllLayers & ~(1 << Player) & ~(1 << Grenade) & ~(1 << WorldEdge) & ~(1 << LayerTable.UI);
 }

@@ -98,6 +98,13 @@ public sealed class ScriptedFight
                 PickUps += _player.CurrentWeaponBehaviour == Rifle || Array.IndexOf(_player.weaponSettings.AllWeapons, Rifle) >= 0 ? 1 : 0;
                 ReturnToStand();
                 break;
+            case 400:
+                // A drop during the reload leaves the magazine as it was, perhaps empty.
+                _input.PressKey(Key.R);
+                break;
+            case 401:
+                _input.ReleaseKey(Key.R);
+                break;
             case 420:
                 _input.PressMouse();
                 break;

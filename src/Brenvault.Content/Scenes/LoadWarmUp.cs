@@ -1,4 +1,5 @@
 using Brenvault.Content.Art;
+using Brenvault.Content.Scenes.TrainingGrounds;
 using Brenvault.Content.Ui;
 
 namespace Brenvault.Content.Scenes;

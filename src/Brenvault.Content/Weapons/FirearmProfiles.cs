@@ -9,8 +9,9 @@ namespace Brenvault.Content.Weapons;
 /// </summary>
 public static class FirearmProfiles
 {
-    // The open sights aim from a closer shoulder view; the scope from the eye itself.
-    private static readonly Vector3 ShoulderAim = new(0.4f, 0.08f, -1.4f);
+    // The open sights aim from a closer shoulder view, far enough right that the shoulder, arm and
+    // gun stay clear of the crosshair's surroundings at any pitch; the scope from the eye itself.
+    private static readonly Vector3 ShoulderAim = new(0.65f, 0.08f, -1.4f);
 
     public static readonly FirearmProfile AssaultRifle = new()
     {
@@ -40,7 +41,7 @@ public static class FirearmProfiles
         Model = WeaponMeshes.Pistol,
         MuzzlePoint = new Vector3(0f, 0.078f, 0.16f),
         LeftHandPoint = new Vector3(-0.012f, -0.03f, 0f),
-        ScopeCameraOffset = new Vector3(0.45f, 0.05f, -1.2f),
+        ScopeCameraOffset = new Vector3(0.65f, 0.05f, -1.2f),
         MuzzleFlashScale = 0.6f,
         ShotSound = SoundNames.ShotPistol,
         MagCapacity = 12,

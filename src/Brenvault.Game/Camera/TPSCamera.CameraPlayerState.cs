@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brenvault.Engine.Physics;
 using Brenvault.Engine.Scene;
 using Brenvault.Game.Meta;
 using EngineTime = Brenvault.Engine.Time.Time;
@@ -7,10 +8,20 @@ namespace Brenvault.Game.Camera;
 
 public sealed partial class TPSCamera
 {
-    /// <summary>On foot: the initial state. Follows the player, turns with the look input and eases back to the normal field of view.</summary>
+    /// <summary>
+    /// On foot: the initial state. Follows the player, turns with the look input and eases back to the
+    /// normal field of view. Under a roof it comes in close over the shoulder, where a room has space
+    /// for it, instead of being pulled into the player's head by the walls.
+    /// </summary>
     public sealed class CameraPlayerState : CameraOnFootState
     {
         private const float FieldOfViewRate = 12f;
+
+        /// <summary>Share of the way between the outdoor and the indoor place covered per second.</summary>
+        private const float IndoorBlendRate = 4f;
+
+        // 0 outdoors, 1 indoors: where between the two resting places the camera is.
+        private float _indoors;
 
 #pragma warning disable IDE1006, SA1401 // The game's own field name.
         /// <summary>The container's local position at creation: where the camera rests behind the pivot.</summary>
@@ -30,8 +41,18 @@ public sealed partial class TPSCamera
 
         public override void OnUpdate()
         {
-            FollowAndLook(cachedContainerLocalPos);
+            FollowAndLook(RestLocalPosition());
             UpdateFOV();
+        }
+
+        /// <summary>The camera's resting place now, eased between the outdoor and the indoor one.</summary>
+        private Vector3 RestLocalPosition()
+        {
+            var settings = tpsCamera.playerCameraSettings;
+            var underRoof = Physics.Raycast(tpsCamera.Pivot.Position, Vector3.UnitY, settings.indoorCeilingHeight, settings.wallLayers);
+            var step = Clamp01(EngineTime.DeltaTime * IndoorBlendRate);
+            _indoors = Math.Clamp(_indoors + (underRoof ? step : -step), 0f, 1f);
+            return Vector3.Lerp(cachedContainerLocalPos, settings.indoorContainerLocalPosition, _indoors);
         }
 
         private void UpdateFOV()

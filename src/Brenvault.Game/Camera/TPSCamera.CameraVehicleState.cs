@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brenvault.Engine.Diagnostics;
+using Brenvault.Engine.Physics;
 using Brenvault.Engine.Scene;
 using Brenvault.Game.Input;
 using EngineTime = Brenvault.Engine.Time.Time;
@@ -10,7 +11,9 @@ public sealed partial class TPSCamera
 {
     /// <summary>
     /// Driving: the rig root rides with the vehicle, position and full rotation. Entry keeps the view
-    /// where it was, so the switch does not jump.
+    /// where it was, so the switch does not jump. The camera never goes below the ground nor into the
+    /// vehicle's own body: looking up from low it stays over the ground, and a wall close behind the
+    /// vehicle lifts it over the body instead of pulling it onto the tailgate.
     /// </summary>
     public sealed class CameraVehicleState : CameraState
     {
@@ -33,6 +36,15 @@ public sealed partial class TPSCamera
         private const float ContainerFollowRate = 14f;
         private const float FieldOfViewRate = 2f;
 
+        /// <summary>Least height of the camera over the ground, metres.</summary>
+        public const float GroundClearance = 0.5f;
+
+        /// <summary>Least distance of the camera from the vehicle's body, metres.</summary>
+        public const float BodyClearance = 0.3f;
+
+        // The boxes of the driven vehicle's body, taken on entry.
+        private readonly List<BoxCollider> _body = [];
+
         public CameraVehicleState(TPSCamera tpsCamera)
             : base(tpsCamera)
         {
@@ -43,6 +55,8 @@ public sealed partial class TPSCamera
             var pivot = tpsCamera.Pivot;
             var container = tpsCamera.Container;
             vehicle = FindDrivenVehicle()?.Transform;
+            _body.Clear();
+            vehicle?.SceneObject.GetComponentsInChildren(_body);
             cachedPivotLocalPos = pivot.LocalPosition;
             nonTouchTime = tpsCamera.vehicleCameraSettings.minTouchTime;
             if (vehicle is null)
@@ -108,21 +122,66 @@ public sealed partial class TPSCamera
             pivot.LocalRotation = Nlerp(pivot.LocalRotation, goal, Clamp01(delta * SteerRate));
         }
 
-        /// <summary>A wall between the pivot and the camera pulls the container in front of it at once; otherwise it glides back to its distance.</summary>
+        /// <summary>
+        /// The camera's place, held over the ground, is behind the pivot; a wall between pulls the container
+        /// in front of it at once, otherwise it glides back there. Either way it ends over the ground and
+        /// outside the body.
+        /// </summary>
         private void CheckWallVehicle()
         {
             var settings = tpsCamera.vehicleCameraSettings;
-            var pivot = tpsCamera.Pivot;
             var container = tpsCamera.Container;
-            var from = pivot.Position;
-            var back = -pivot.Forward;
-            if (tpsCamera.PullInFrontOfWalls(from, back, settings.distanceToVehicle, settings.wallLayers))
+            var from = tpsCamera.Pivot.Position;
+            var target = AboveGround(from, from - (tpsCamera.Pivot.Forward * settings.distanceToVehicle), settings.wallLayers);
+            var toTarget = target - from;
+            if (!tpsCamera.PullInFrontOfWalls(from, toTarget, toTarget.Length(), settings.wallLayers))
             {
-                return;
+                container.Position = Vector3.Lerp(container.Position, target, Clamp01(EngineTime.DeltaTime * ContainerFollowRate));
             }
 
-            var target = from + (back * settings.distanceToVehicle);
-            container.Position = Vector3.Lerp(container.Position, target, Clamp01(EngineTime.DeltaTime * ContainerFollowRate));
+            // The pivot has turned the container with it since the last frame, perhaps into the ground.
+            container.Position = OutsideBody(AboveGround(from, container.Position, settings.wallLayers));
+        }
+
+        // Looking up from a low pivot swings the camera under the ground: below the pivot's height it
+        // stays at the ground's height instead, looking the same way. Higher up the wall check serves.
+        private static Vector3 AboveGround(Vector3 pivot, Vector3 point, int groundLayers)
+        {
+            if (point.Y >= pivot.Y)
+            {
+                return point;
+            }
+
+            var probe = point with { Y = pivot.Y };
+            if (Physics.Raycast(probe, -Vector3.UnitY, out var ground, pivot.Y - point.Y + GroundClearance, groundLayers)
+                && ground.Point.Y + GroundClearance > point.Y)
+            {
+                return point with { Y = ground.Point.Y + GroundClearance };
+            }
+
+            return point;
+        }
+
+        // A place inside the vehicle's body, or too close to it, is lifted straight up over it.
+        private Vector3 OutsideBody(Vector3 point)
+        {
+            foreach (var box in _body)
+            {
+                if (box.SceneObject.IsDestroyed)
+                {
+                    continue;
+                }
+
+                box.GetWorldBox(out var centre, out var rotation, out var half);
+                var local = Vector3.Transform(point - centre, Quaternion.Inverse(rotation));
+                var reach = half + new Vector3(BodyClearance);
+                if (MathF.Abs(local.X) < reach.X && MathF.Abs(local.Y) < reach.Y && MathF.Abs(local.Z) < reach.Z)
+                {
+                    point = centre + Vector3.Transform(local with { Y = reach.Y }, rotation);
+                }
+            }
+
+            return point;
         }
 
         private void UpdateFOV()

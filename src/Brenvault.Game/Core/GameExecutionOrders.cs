@@ -10,6 +10,9 @@ namespace Brenvault.Game.Core;
 /// </summary>
 public static class GameExecutionOrders
 {
+    /// <summary>The game state follows the ads on screen before any input or player acts in the frame.</summary>
+    public const int GameState = -200;
+
     /// <summary>Input sources (keyboard and mouse, held touch buttons) fill the input state and raise requests first.</summary>
     public const int InputSources = -100;
 
@@ -18,4 +21,7 @@ public static class GameExecutionOrders
 
     /// <summary>Bullets step along their paths after the player and the enemies have fired and moved.</summary>
     public const int Bullets = 100;
+
+    /// <summary>Enemy health bars fit themselves to the view after the camera has moved in the late step.</summary>
+    public const int HealthBars = 100;
 }

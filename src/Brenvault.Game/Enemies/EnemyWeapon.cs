@@ -39,12 +39,26 @@ public class EnemyWeapon : Base
 #pragma warning restore SA1401
 
     [NotCloned]
-    private Action? _reload;
-    [NotCloned]
     private bool _reportedMissing;
+    [NotCloned]
+    private ShotCooldown _cooldown;
 
-    /// <summary>The cooldown has run out.</summary>
-    public bool CanShoot { get; set; } = true;
+    /// <summary>The cooldown has run out. Set false, the gun stays closed until set true.</summary>
+    public bool CanShoot
+    {
+        get => _cooldown.IsReady;
+        set
+        {
+            if (value)
+            {
+                _cooldown.Reset();
+            }
+            else
+            {
+                _cooldown.Block();
+            }
+        }
+    }
 
     /// <summary>Fires one bullet at <paramref name="positionWhereToFire"/> if the gun is ready; true when a bullet left.</summary>
     public bool Fire(Vector3 positionWhereToFire)
@@ -65,8 +79,7 @@ public class EnemyWeapon : Base
             return false;
         }
 
-        CanShoot = false;
-        CallLater(_reload ??= () => CanShoot = true, ShootFrequency);
+        _cooldown.Shoot(ShootFrequency);
         if (FireSound is not null)
         {
             FireSound.Stop();

@@ -35,7 +35,7 @@ public abstract class ActionInput : Component, IFrameUpdate
             return;
         }
 
-        if (GameManager.IsGamePaused)
+        if (GameManager.TakesNoPlayInput)
         {
             InputController.VerticalRotation = 0f;
             InputController.HorizontalRotation = 0f;

@@ -72,6 +72,9 @@ public sealed class GameOptions
         }
     }
 
+    /// <summary>Drops the options read so far, so the next <see cref="Current"/> reads the store again (after it was erased).</summary>
+    public static void Forget() => _current = null;
+
     /// <summary>Mouse look speed on foot, a factor of the input's own (0.25 to 3).</summary>
     public float HipLookSpeed { get => _hipLookSpeed; set => Write(ref _hipLookSpeed, Math.Clamp(value, MinLookSpeed, MaxLookSpeed), nameof(HipLookSpeed)); }
 

@@ -37,12 +37,19 @@ public partial class PlayerBehaviour
         StopRoutine(fireCoroutine);
         fireCoroutine = StartRoutine(_updateIsFire.Restart());
         var weapon = weaponSettings.CurrentWeapon;
-        if (weapon is null || IsThrowingGrenade)
+        if (weapon is null || IsThrowingGrenade || IsDrivingVehicle)
         {
             return;
         }
 
-        if (weapon.CanShoot && !IsDrivingVehicle)
+        if (!weapon.CanShoot)
+        {
+            weapon.DryFire();
+            return;
+        }
+
+        // A frame longer than the weapon's period owes it more than one shot.
+        while (weapon.CanShoot)
         {
             weapon.Fire(FirePoint);
             Events.PlayerFire.Call();
@@ -50,10 +57,6 @@ public partial class PlayerBehaviour
             {
                 Events.ReloadRequested.Call();
             }
-        }
-        else if (!IsDrivingVehicle)
-        {
-            weapon.DryFire();
         }
     }
 

@@ -62,6 +62,7 @@ public partial class PlayerWeapon : Base
     private Transform? _startParent;
     private Vector3 _startLocalPosition;
     private Vector3 _startLocalRotation;
+    // Closed during a reload; the fire rate itself is the cooldown's.
     private bool _canShoot = true;
     private bool _canReload = true;
     private bool _isReloading;
@@ -69,17 +70,14 @@ public partial class PlayerWeapon : Base
     private Vector3 _emptyFireVector = new(-90f, 0f, 0f);
     private int _addBulletsCount;
 
-    // True from a shot until its CanShootNow call; the call dies with the object if it is put away first.
-    private bool _shotIntervalPending;
+    private ShotCooldown _cooldown;
     private RoutineHandle _recoilRecovery;
     private int _shotsFired;
     private float _nextDryFireTime = float.NegativeInfinity;
 
-    // Made once: a shot must not allocate.
-    private Action? _canShootNow;
     private int _bulletLayers = Physics.AllLayers;
 
-    public bool CanShoot => _canShoot && BulletsInMag > 0;
+    public bool CanShoot => _canShoot && BulletsInMag > 0 && _cooldown.IsReady;
 
     public bool CanReload => _canReload && BulletsInMag != MagCapacity && BulletsAmount > 0;
 
@@ -91,7 +89,7 @@ public partial class PlayerWeapon : Base
     /// <summary>One shot toward <paramref name="positionWhereToFire"/>; exactly (0, 0, 0) means "no aim point" and fires straight up.</summary>
     public void Fire(Vector3 positionWhereToFire)
     {
-        if (!_canShoot || BulletsInMag < 1)
+        if (!CanShoot)
         {
             return;
         }
@@ -103,9 +101,7 @@ public partial class PlayerWeapon : Base
             _recoilRecovery = StartRoutine(RecoverFromRecoil());
         }
 
-        _canShoot = false;
-        _shotIntervalPending = true;
-        CallLater(_canShootNow ??= CanShootNow, ShootFrequency);
+        _cooldown.Shoot(ShootFrequency);
         BulletsInMag--;
 
         if (FireSound is not null)
@@ -165,10 +161,10 @@ public partial class PlayerWeapon : Base
         IdleSound.Play();
     }
 
-    /// <summary>Called when the shot interval is over (scaled time); a reload in progress keeps the weapon closed.</summary>
+    /// <summary>Ends the shot interval at once; a reload in progress keeps the weapon closed.</summary>
     public void CanShootNow()
     {
-        _shotIntervalPending = false;
+        _cooldown.Reset();
         if (_canReload)
         {
             _canShoot = true;
@@ -188,7 +184,7 @@ public partial class PlayerWeapon : Base
     {
         _isReloading = false;
         _canReload = true;
-        _canShoot = !_shotIntervalPending;
+        _canShoot = true;
     }
 
     public void ReloadFinished()
@@ -243,18 +239,6 @@ public partial class PlayerWeapon : Base
 
     /// <summary>The player's current aim point; zero when there is no player.</summary>
     public Vector3 GetCollisionPoint() => PlayerBehaviour.GetInstance()?.FirePoint ?? Vector3.Zero;
-
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-
-        // Putting the weapon away between a shot and the end of its interval drops the pending
-        // CanShootNow call with the object; without this the weapon would never fire again.
-        if (_shotIntervalPending)
-        {
-            CanShootNow();
-        }
-    }
 
     protected override void OnStart()
     {

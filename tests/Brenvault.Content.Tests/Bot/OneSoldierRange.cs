@@ -1,5 +1,6 @@
 using Brenvault.Content.Prefabs;
 using Brenvault.Content.Scenes;
+using Brenvault.Content.Scenes.TrainingGrounds;
 using Brenvault.Engine;
 using Brenvault.Engine.Scene;
 using Brenvault.Game.Enemies;

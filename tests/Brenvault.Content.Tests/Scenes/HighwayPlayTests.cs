@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brenvault.Content.Prefabs;
 using Brenvault.Content.Scenes;
+using Brenvault.Content.Scenes.Highway;
 using Brenvault.Content.Tests.Support;
 using Brenvault.Engine.Diagnostics;
 using Brenvault.Engine.Input;
@@ -18,22 +19,7 @@ public class HighwayPlayTests : ContentEngineTest
         var input = Mission.Load(Engine, GameContent.Highway);
         input.Steps(30);
         var player = PlayerBehaviour.GetInstance()!;
-        var ability = player.GetComponent<PlayerVehicleAbility>()!;
-
-        // Look down at the car ahead and walk up to it until the prompt would show.
-        input.MoveMouseBy(new Vector2(0f, 60f));
-        input.PressKey(Key.W);
-        for (var i = 0; i < 240 && !ability.IsCarDetected; i++)
-        {
-            input.Step();
-        }
-
-        input.ReleaseKey(Key.W);
-        Assert.True(ability.IsCarDetected, $"no vehicle detected from {player.Transform.Position}, aiming at {player.FireHitObject?.Name ?? "nothing"} {player.FirePoint}, cars at {Cars()}");
-        input.TapKey(Key.F);
-        input.Step();
-        Assert.True(player.IsDrivingVehicle);
-        var vehicle = player.DrivingVehicle!;
+        var vehicle = Boarding.WalkUpAndBoard(input, player);
         input.Steps(20);
 
         var start = vehicle.Transform.Position;
@@ -160,10 +146,4 @@ public class HighwayPlayTests : ContentEngineTest
         player.DrivingVehicle = car;
     }
 
-    private string Cars()
-    {
-        var cars = new List<Vehicle>();
-        Engine.World.FindComponents(cars);
-        return string.Join(", ", cars.Select(c => c.Transform.Position));
-    }
 }

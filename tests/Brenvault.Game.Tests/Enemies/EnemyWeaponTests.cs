@@ -38,6 +38,27 @@ public class EnemyWeaponTests : GameTest
         Assert.True(gun.CanShoot);
     }
 
+    [Theory]
+    [InlineData(20)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void Firing_every_frame_keeps_the_guns_own_rate_at_any_frame_rate(int framesPerSecond)
+    {
+        var gun = SoldierFixture.Gun(new SceneObject("holder").Transform, shootFrequency: 0.14f);
+        var target = new Vector3(0f, 1.4f, 20f);
+        Frames(1);
+
+        // 1.5 s: a shot at once and one every 0.14 s after it, whatever the frame length.
+        var shots = 0;
+        for (var frame = 0; frame < 1.5 * framesPerSecond; frame++)
+        {
+            shots += gun.Fire(target) ? 1 : 0;
+            Frames(1, 1.0 / framesPerSecond);
+        }
+
+        Assert.Equal(11, shots);
+    }
+
     [Fact]
     public void A_shot_leaves_the_muzzle_towards_the_point_and_names_the_gun_that_fired_it()
     {

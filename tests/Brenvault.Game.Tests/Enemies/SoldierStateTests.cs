@@ -5,8 +5,9 @@ using Brenvault.Engine.Physics;
 using Brenvault.Engine.Scene;
 using Brenvault.Game.Core.Messaging;
 using Brenvault.Game.Enemies;
-using Brenvault.Game.Meta;
 using Brenvault.Game.Enemies.SoldierStates;
+using Brenvault.Game.Meta;
+using Brenvault.Game.Projectiles;
 using Brenvault.Game.Tests.Support;
 
 namespace Brenvault.Game.Tests.Enemies;
@@ -84,16 +85,16 @@ public class SoldierStateTests : GameTest
         var trackingMoves = 0;
         var sinceShot = 0f;
         var last = Vector3.Zero;
+        var flying = new HashSet<EnemyBullet>();
         // Two seconds of fire after the soldier's alert.
         var frames = 120 + (int)(DifficultyTuning.Current.FirstShotDelay * 60f);
         for (var i = 0; i < frames; i++)
         {
             // The player walks across the soldier's view.
             player.Transform.Position += new Vector3(0.02f, 0f, 0f);
-            var ready = soldier.Weapon!.CanShoot;
             Frames(1);
             var attack = Assert.IsType<AttackState>(soldier.currentState);
-            sinceShot = ready && !soldier.Weapon.CanShoot ? 0f : sinceShot + (1f / 60f);
+            sinceShot = NewBulletFlies(flying) ? 0f : sinceShot + (1f / 60f);
             shots += sinceShot == 0f ? 1 : 0;
             var moved = attack.lastShootPoint != last;
             last = attack.lastShootPoint;
@@ -110,6 +111,17 @@ public class SoldierStateTests : GameTest
         Assert.InRange(shots, 3, 5);
         Assert.Equal(0, frozenMoves);
         Assert.True(trackingMoves > 10);
+    }
+
+    // A shot shows as a bullet that was not in flight a frame ago (pooled bullets come back inactive first).
+    private bool NewBulletFlies(HashSet<EnemyBullet> flying)
+    {
+        var bullets = new List<EnemyBullet>();
+        Engine.World.FindComponents(bullets);
+        var fired = bullets.Exists(b => !flying.Contains(b));
+        flying.Clear();
+        flying.UnionWith(bullets);
+        return fired;
     }
 
     [Fact]

@@ -28,6 +28,42 @@ public class PlayerCombatTests : GameTest
         return player;
     }
 
+    [Theory]
+    [InlineData(20)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void Held_fire_keeps_the_weapons_own_rate_at_any_frame_rate(int framesPerSecond)
+    {
+        var rifle = PlayerFixture.Weapon("Rifle", magazine: 30, reserve: 0);
+        rifle.ShootFrequency = 0.14f;
+        Armed(rifle);
+
+        // 1.5 s of held fire: a shot at once and one every 0.14 s after it, whatever the frame length.
+        for (var frame = 0; frame < 1.5 * framesPerSecond; frame++)
+        {
+            Events.FireRequested.Call();
+            Frames(1, 1.0 / framesPerSecond);
+        }
+
+        Assert.Equal(11, 30 - rifle.BulletsInMag);
+        Assert.Equal(11, _raised.Count(r => r == "fire"));
+    }
+
+    [Fact]
+    public void A_frame_longer_than_the_period_fires_every_shot_it_owes()
+    {
+        var rifle = PlayerFixture.Weapon("Rifle", magazine: 30, reserve: 0);
+        rifle.ShootFrequency = 0.1f;
+        Armed(rifle);
+
+        Events.FireRequested.Call();
+        Frames(1, 0.25);
+        Events.FireRequested.Call();
+
+        // The first pull fires once; the held trigger then owes the shots due at 0.1 and 0.2 s.
+        Assert.Equal(3, 30 - rifle.BulletsInMag);
+    }
+
     [Fact]
     public void An_empty_gun_with_nothing_to_reload_clicks_once_per_interval_while_the_trigger_is_held_and_a_reload_sounds()
     {

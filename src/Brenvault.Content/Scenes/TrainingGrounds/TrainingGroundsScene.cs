@@ -3,7 +3,7 @@ using Brenvault.Content.Grenades;
 using Brenvault.Content.Prefabs;
 using Brenvault.Content.Weapons;
 
-namespace Brenvault.Content.Scenes;
+namespace Brenvault.Content.Scenes.TrainingGrounds;
 
 /// <summary>
 /// The first mission: the Training Grounds level with the player (assault rifle and pistol in
