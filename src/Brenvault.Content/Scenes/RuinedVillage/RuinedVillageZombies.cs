@@ -6,11 +6,11 @@ using Brenvault.Game.Enemies;
 
 namespace Brenvault.Content.Scenes.RuinedVillage;
 
-/// <summary>The village's dead: some stand in the ruins, houses and yards; the rest wander the lanes, a few to each route, spread along it.</summary>
+/// <summary>The village's dead: some stand in the ruins, houses and yards; the rest wander the lanes, one to each route, so they come at the player in small groups.</summary>
 public static class RuinedVillageZombies
 {
     /// <summary>How many walk each route.</summary>
-    public const int PerRoute = 2;
+    public const int PerRoute = 1;
 
     public static IReadOnlyList<ZombieBehaviour> Place(RuinedVillageLayout level)
     {
