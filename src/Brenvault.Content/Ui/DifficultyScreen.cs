@@ -24,6 +24,10 @@ public static class DifficultyScreen
     public static DifficultyCard Build(Transform parent)
     {
         var card = TitledCard("Difficulty", parent, "CHOOSE A DIFFICULTY", new Vector2(760f, 500f));
+        // The plate's picture is see-through at its middle; the title screen behind would show through.
+        var backing = Stretch("Backing", card.Plate, 6f);
+        backing.AddComponent(new Image { Color = LoadingBacking, RaycastTarget = false });
+        backing.Transform.SetAsFirstSibling();
         var chooser = card.Screen.AddComponent<DifficultyCard>();
         Action[] choose = [chooser.ChooseEasy, chooser.ChooseNormal, chooser.ChooseHard];
         for (var i = 0; i < Choices.Length; i++)

@@ -21,8 +21,8 @@ public sealed record DifficultyTuning(
     int AttackSlots,
     float ZombieNoticeFactor)
 {
-    public static readonly DifficultyTuning Easy = new(1.6f, 10f, 3f, 1.5f, 0.5f, 1, 0.45f);
-    public static readonly DifficultyTuning Normal = new(1.1f, 8f, 2f, 1f, 1f, 2, 0.6f);
+    public static readonly DifficultyTuning Easy = new(1.6f, 10f, 3f, 1.5f, 0.5f, 1, 0.4f);
+    public static readonly DifficultyTuning Normal = new(1.1f, 8f, 2f, 1f, 1f, 2, 0.5f);
     public static readonly DifficultyTuning Hard = new(0.6f, 5f, 1f, 0.8f, 1.25f, 4, 1f);
 
     /// <summary>The tuning of the difficulty the player chose (Normal until he does).</summary>

@@ -86,7 +86,7 @@ public static class RuinedVillageLevel
         [
             [Point(waves, "Wave1_0", new(-3f, 0f, 46f), 180f), Point(waves, "Wave1_1", new(3f, 0f, 47f), 180f), Point(waves, "Wave1_2", new(0f, 0f, 49f), 180f)],
             [Point(waves, "Wave2_0", new(44f, 0f, -2f), -90f), Point(waves, "Wave2_1", new(45f, 0f, 2f), -90f), Point(waves, "Wave2_2", new(-44f, 0f, 2f), 90f), Point(waves, "Wave2_3", new(-45f, 0f, -2f), 90f)],
-            [Point(waves, "Wave3_0", new(-3f, 0f, 46f), 180f), Point(waves, "Wave3_1", new(3f, 0f, 46f), 180f), Point(waves, "Wave3_2", new(0f, 0f, 49f), 180f), Point(waves, "Wave3_3", new(44f, 0f, 0f), -90f), Point(waves, "Wave3_4", new(-44f, 0f, 0f), 90f)],
+            [Point(waves, "Wave3_0", new(-3f, 0f, 46f), 180f), Point(waves, "Wave3_1", new(3f, 0f, 46f), 180f), Point(waves, "Wave3_2", new(0f, 0f, 49f), 180f)],
         ];
         var assault = Route(routes, "Route_Assault", [new(0f, 0f, 30f), new(0f, 0f, 12f), new(0f, 0f, 2f), new(0f, 0f, 12f)]);
 

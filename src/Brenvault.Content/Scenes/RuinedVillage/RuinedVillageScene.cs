@@ -45,7 +45,7 @@ public static class RuinedVillageScene
         MissionKit.End();
     }
 
-    /// <summary>Three waves down the roads: the second side-steps while shooting, the third comes from every road.</summary>
+    /// <summary>Three waves down the roads: the first and third from the north, the second from east and west, side-stepping while it shoots.</summary>
     private static EnemyGenerator AddWaves(RuinedVillageLayout level)
     {
         var marching = SoldierPrefab.CreateTemplate("WaveSoldier", level.AssaultRoute);

@@ -12,6 +12,9 @@ public static class RuinedVillageZombies
     /// <summary>How many walk each route.</summary>
     public const int PerRoute = 1;
 
+    /// <summary>Health a blow takes: the village's dead come in numbers, so each strikes softer than the default.</summary>
+    public const float BlowDamage = 3f;
+
     public static IReadOnlyList<ZombieBehaviour> Place(RuinedVillageLayout level)
     {
         ArgumentNullException.ThrowIfNull(level);
@@ -33,6 +36,11 @@ public static class RuinedVillageZombies
                 var yaw = MathF.Atan2(towards.X, towards.Z) * 180f / MathF.PI;
                 zombies.Add(ZombiePrefab.Spawn($"Zombie_{route[0].Parent!.SceneObject.Name}_{k}", from, yaw, walked, waitTime: 1f + k));
             }
+        }
+
+        foreach (var zombie in zombies)
+        {
+            zombie.damage = BlowDamage;
         }
 
         Log.Info($"Ruined Village: {zombies.Count} zombies, {level.ZombieSpots.Count} standing and {zombies.Count - level.ZombieSpots.Count} wandering.");
