@@ -59,7 +59,7 @@ public static class HighwayLevel
             Point(enemies, "SoldierSpawn_2", Ground(terrain, 18f, 8f), 180f),
             Point(enemies, "SoldierSpawn_3", Ground(terrain, 40f, -22f), -90f),
             Point(enemies, "SoldierSpawn_4", Ground(terrain, 30f, 11f), 200f),
-            Point(enemies, "SoldierSpawn_5", Ground(terrain, 41f, -6f), -90f),
+            Point(enemies, "SoldierSpawn_5", Ground(terrain, 40f, 10f), -90f),
             Point(enemies, "SoldierSpawn_6", Ground(terrain, 26f, 8f), 220f),
         ];
         Transform[] zombies =
