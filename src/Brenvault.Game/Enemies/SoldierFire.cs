@@ -24,9 +24,6 @@ public sealed class SoldierFire
     /// <summary>Holds an attack slot.</summary>
     public bool HasSlot { get; private set; }
 
-    /// <summary>Has a slot and is still in his first-shot delay: the call and the marker show now.</summary>
-    public bool IsAlerting => HasSlot && _heldFor < DifficultyTuning.Current.FirstShotDelay;
-
     /// <summary>Has a slot and the first-shot delay has passed.</summary>
     public bool MayShoot => HasSlot && _heldFor >= DifficultyTuning.Current.FirstShotDelay;
 

@@ -40,7 +40,7 @@ public class SoldierFireTests : GameTest
         var delay = DifficultyTuning.Current.FirstShotDelay;
         fire.Update(seesPlayer: true, Frame);
         Assert.True(fire.AlertStarted);
-        Assert.True(fire.IsAlerting);
+        Assert.False(fire.MayShoot);
 
         var alertFrames = 1;
         while (!fire.MayShoot && alertFrames < 600)

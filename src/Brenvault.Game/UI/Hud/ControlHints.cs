@@ -30,7 +30,7 @@ public sealed class ControlHints : CanvasElement, IFrameUpdate
     private ControlGlyphs? _glyphs;
 
     /// <summary>Still to run: the option is on and the strip has not had its time in this mission.</summary>
-    public bool IsRunning => _shown < seconds && GameOptions.Current.ControlHints;
+    private bool IsRunning => _shown < seconds && GameOptions.Current.ControlHints;
 
     public void OnFrame()
     {
