@@ -9,6 +9,7 @@ using Brenvault.Game.Core.Damage;
 using Brenvault.Game.Core.Messaging;
 using Brenvault.Game.Enemies;
 using Brenvault.Game.Grenades;
+using Brenvault.Game.Meta;
 using Brenvault.Game.Projectiles;
 
 namespace Brenvault.Game.Player;
@@ -276,14 +277,14 @@ public partial class PlayerBehaviour
     public void OnBulletHit(EnemyBullet bullet)
     {
         sounds.PlaySound(sounds.HitSound);
-        AddDeltaHP(-bullet.damage);
+        AddDeltaHP(-bullet.damage * DifficultyTuning.Current.DamageFactor);
         Events.PlayerBulletHit.Call(bullet);
     }
 
     public void OnZombieHit(ZombieBehaviour zombie)
     {
         sounds.PlaySound(sounds.HitSound);
-        AddDeltaHP(-zombie.damage);
+        AddDeltaHP(-zombie.damage * DifficultyTuning.Current.DamageFactor);
         Events.PlayerZombieHit.Call(zombie);
     }
 
