@@ -122,6 +122,7 @@ public class HighwayVehicleTests : ContentEngineTest
 
     [Theory]
     [InlineData("FourByFour")]
+    [InlineData("Truck")]
     public void A_vehicle_runs_over_a_crowd_at_speed_and_drives_on_through_it(string name)
     {
         var input = Mission.Load(Engine, GameContent.Highway);
