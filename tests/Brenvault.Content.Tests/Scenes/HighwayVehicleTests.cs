@@ -10,6 +10,7 @@ using Brenvault.Engine.Scene;
 using Brenvault.Game.Enemies;
 using Brenvault.Game.Grenades;
 using Brenvault.Game.Player;
+using Brenvault.Game.Tests.Support;
 using Brenvault.Game.UI.Hud;
 using Brenvault.Game.Vehicles;
 
@@ -27,7 +28,7 @@ public class HighwayVehicleTests : ContentEngineTest
         var (at, heading, _) = RoadStretches(30f).MinBy(s => MathF.Abs(s.Rise));
         PlaceOnRoad(car, at, heading);
         input.Steps(30);
-        Board(player, car);
+        player.Board(car);
         input.Step();
         car.Body!.Velocity = car.Transform.Forward * 10f;
 
@@ -55,7 +56,7 @@ public class HighwayVehicleTests : ContentEngineTest
         var (at, downhill) = (steepest.At, steepest.Rise > 0f ? -steepest.Heading : steepest.Heading);
         PlaceOnRoad(car, at, downhill);
         input.Steps(30);
-        Board(player, car);
+        player.Board(car);
         input.PressKey(Key.Space);
         input.Steps(60);
         var held = car.Transform.Position;
@@ -95,7 +96,7 @@ public class HighwayVehicleTests : ContentEngineTest
         input.Steps(120);
         var lying = bodies.Select(static b => b.SceneObject.GetComponentsInChildren<RigidBody>()[0]).ToList();
 
-        Board(player, car);
+        player.Board(car);
         var start = car.Transform.Position;
         var highest = 0f;
         input.PressKey(Key.W);
@@ -143,7 +144,7 @@ public class HighwayVehicleTests : ContentEngineTest
             crowd.Add(SoldierPrefab.Spawn($"soldier {i}", spot with { Y = HighwayTerrain.RoadGrade(spot.X, spot.Z) }, 0f, []));
         }
 
-        Board(player, car);
+        player.Board(car);
         var start = car.Transform.Position;
         var highest = 0f;
         input.PressKey(Key.W);
@@ -172,7 +173,7 @@ public class HighwayVehicleTests : ContentEngineTest
         car.Transform.Position += new Vector3(0f, 1.5f, 0f);
         input.Steps(60);
         Assert.True(car.Transform.Up.Y < -0.5f, $"not on its roof: up is {car.Transform.Up}");
-        Board(player, car);
+        player.Board(car);
         var prompt = Engine.World.FindComponent<VehicleDetection>()!.rightVehicleUI!;
 
         input.Steps(150);
@@ -212,7 +213,7 @@ public class HighwayVehicleTests : ContentEngineTest
         var side = new Vector2(heading.Y, -heading.X);
         PlaceOnRoad(car, at + (side * 3.6f), -side);
         input.Steps(60);
-        Board(player, car);
+        player.Board(car);
 
         input.PressKey(Key.W);
         input.Steps(60 * 4);
@@ -313,7 +314,6 @@ public class HighwayVehicleTests : ContentEngineTest
         return p.Y - HighwayTerrain.RoadGrade(p.X, p.Z);
     }
 
-    private static void Board(PlayerBehaviour player, Vehicle car) => player.GetComponent<PlayerVehicleAbility>()!.GetIn(car);
 
     /// <summary>Points along the ring and the crossing with the heading of the road there and its rise over <paramref name="length"/> metres ahead.</summary>
     private static IEnumerable<(Vector2 At, Vector2 Heading, float Rise)> RoadStretches(float length)
