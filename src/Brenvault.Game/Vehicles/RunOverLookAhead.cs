@@ -67,8 +67,8 @@ internal sealed class RunOverLookAhead
     /// <summary>
     /// Whether the box <paramref name="centre"/> ± <paramref name="half"/> (a collider's world bounds) lies in
     /// the path of one of the hull's boxes moving by <paramref name="motion"/>, and the outward normal of
-    /// the hull's face that meets it. The whole bounds count: a rifle held out towards the vehicle is
-    /// met at its muzzle, not its middle.
+    /// the hull's face that meets it. The whole bounds count: an arm held out towards the vehicle is
+    /// met at its hand, not its middle.
     /// </summary>
     private bool Meets(Vector3 centre, Vector3 half, Vector3 motion, out Vector3 face)
     {

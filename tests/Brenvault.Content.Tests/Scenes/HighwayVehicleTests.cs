@@ -162,6 +162,37 @@ public class HighwayVehicleTests : ContentEngineTest
     }
 
     [Fact]
+    public void A_soldiers_rifle_carried_against_a_driven_vehicle_standing_still_does_not_shove_it()
+    {
+        var input = Mission.Load(Engine, GameContent.Highway);
+        input.Steps(30);
+        var (car, player) = Find("FourByFour");
+        var (at, heading, _) = RoadStretches(30f).MinBy(s => MathF.Abs(s.Rise));
+        PlaceOnRoad(car, at, heading);
+        input.Steps(60);
+        player.Board(car);
+        var side = new Vector3(heading.Y, 0f, -heading.X);
+        var spot = car.Transform.Position + (side * 15f);
+        var soldier = SoldierPrefab.Spawn("carrier", spot with { Y = HighwayTerrain.RoadGrade(spot.X, spot.Z) }, 0f, []);
+        input.Steps(2);
+
+        // His rifle as he holds it, swept through the car's side at a run; he stays well away.
+        var rifle = soldier.WeaponSettings.Weapon!.Transform;
+        rifle.SetParent(null);
+        rifle.Position = car.Transform.Position + (side * 3f) + new Vector3(0f, 0.4f, 0f);
+        input.Step();
+        var stood = car.Transform.Position;
+        for (var i = 0; i < 45; i++)
+        {
+            rifle.Position -= side * (5f / 60f);
+            input.Step();
+        }
+
+        var shoved = car.Transform.Position - stood;
+        Assert.True(new Vector2(shoved.X, shoved.Z).Length() < 0.05f, $"shoved {shoved.Length():F2} m, rolling at {car.Body!.Velocity.Length():F2} m/s");
+    }
+
+    [Fact]
     public void A_four_by_four_on_its_roof_offers_after_three_seconds_to_be_set_upright_and_holding_the_vehicle_key_a_second_does_it()
     {
         var input = Mission.Load(Engine, GameContent.Highway);

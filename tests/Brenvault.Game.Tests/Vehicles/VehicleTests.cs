@@ -84,7 +84,7 @@ public class VehicleTests : VehicleTest
     [InlineData(2.2f, false, 0)]
     [InlineData(0f, true, 1)]
     [InlineData(0.9f, true, 1)]
-    public void A_driven_vehicle_at_speed_strikes_an_enemy_in_its_path_before_touching_it_and_spares_one_beside_it(float aside, bool holdsRifleOut, int hits)
+    public void A_driven_vehicle_at_speed_strikes_an_enemy_in_its_path_before_touching_it_and_spares_one_beside_it(float aside, bool reachesOut, int hits)
     {
         const int EnemyLayer = 9;
         LayerTable.Define(EnemyLayer, Game.Core.Layers.EnemyDamagable);
@@ -95,13 +95,13 @@ public class VehicleTests : VehicleTest
         enemy.AddComponent(new CapsuleCollider { Radius = 0.3f, Height = 1.8f, Center = new Vector3(0f, 0.9f, 0f) });
         var body = enemy.AddComponent<HitRecorder>();
         var nearest = 24.7f;
-        if (holdsRifleOut)
+        if (reachesOut)
         {
-            // Aimed at the car, the barrel reaches a metre out of the body, thin beside its length.
-            var rifle = new SceneObject("rifle", enemy.Transform) { Layer = EnemyLayer };
-            rifle.Transform.LocalPosition = new Vector3(0f, 1f, -0.6f);
-            rifle.AddComponent(new BoxCollider { Size = new Vector3(0.07f, 0.2f, 1f) });
-            rifle.AddComponent(new RigidBody { IsKinematic = true });
+            // An arm stretched out at the car, a metre beyond the body and thin beside its length.
+            var arm = new SceneObject("arm", enemy.Transform) { Layer = EnemyLayer };
+            arm.Transform.LocalPosition = new Vector3(0f, 1f, -0.6f);
+            arm.AddComponent(new BoxCollider { Size = new Vector3(0.07f, 0.2f, 1f) });
+            arm.AddComponent(new RigidBody { IsKinematic = true });
             nearest = 23.9f;
         }
 
