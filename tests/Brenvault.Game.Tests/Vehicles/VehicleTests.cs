@@ -121,6 +121,29 @@ public class VehicleTests : VehicleTest
     }
 
     [Fact]
+    public void A_hull_part_on_a_child_object_strikes_ahead_too()
+    {
+        const int EnemyLayer = 9;
+        LayerTable.Define(EnemyLayer, Game.Core.Layers.EnemyDamagable);
+        var car = Car(new Vector3(0f, 5f, 20f), withWheels: false, withCab: true);
+        car.Body!.UseGravity = false;
+        var enemy = new SceneObject("enemy") { Layer = EnemyLayer };
+        enemy.Transform.Position = new Vector3(0f, 5.3f, 25f);
+        enemy.AddComponent(new CapsuleCollider { Radius = 0.3f, Height = 1.8f, Center = new Vector3(0f, 0.9f, 0f) });
+        var body = enemy.AddComponent<HitRecorder>();
+        car.PlayerGetIn(Player);
+        car.Body.Velocity = new Vector3(0f, 0f, 10f);
+
+        // Until the cab's nose (3 m ahead of the origin) would touch the capsule.
+        while (car.Transform.Position.Z + 3f < 24.7f && body.Hits.Count == 0)
+        {
+            Frames(1);
+        }
+
+        Assert.Single(body.Hits, static h => h.IsRunOver);
+    }
+
+    [Fact]
     public void A_blast_explodes_the_vehicle_once_braking_every_wheel_playing_its_effects_and_charring_it()
     {
         var car = Car(new Vector3(0f, 0.4f, 20f));
