@@ -13,7 +13,8 @@ namespace Brenvault.Desktop.Rendering;
 /// the frame target merged static scenery, solid meshes (grouped by mesh part and material;
 /// groups of several drawn instanced; ground-sized meshes after the rest), terrains, the sky
 /// (only where nothing solid is), decals, see-through meshes back to front, particles, lines,
-/// world-space UI and debug lines; last the glow of the bright pixels, when the quality has it.
+/// world-space UI and debug lines. The glow of the bright pixels, when the quality has it, is made
+/// from the finished picture and added as it is copied to the window (<see cref="Present"/>).
 /// Objects outside the view (meshes, terrains, decals, particles, line segments, blobs), or beyond
 /// the quality level's draw distance (small props and decals: its detail distance), are skipped.
 /// Without sun shadows, soft blobs lie under characters and vehicles.
@@ -184,13 +185,31 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         module.ClearDebugLines();
-        if (quality.Glow)
+        FinishFrame();
+    }
+
+    /// <summary>
+    /// Copies the picture <see cref="Render"/> drew into <paramref name="scene"/> (ended since) over
+    /// <paramref name="width"/> x <paramref name="height"/> pixels of the target <paramref name="bindTarget"/>
+    /// binds (the window when null), with the glow when the quality has it.
+    /// </summary>
+    public void Present(RenderModule module, FrameTarget scene, int width, int height, bool smooth, FrameTarget? bindTarget)
+    {
+        var glow = module.Quality.Glow && _glow.Valid;
+        if (glow)
         {
-            FrameTarget.End();
-            _glow.Apply(target, _stats);
+            _glow.Prepare(scene, _stats);
         }
 
-        FinishFrame();
+        bindTarget?.Begin();
+        if (glow)
+        {
+            _glow.Present(scene, width, height, smooth, _stats);
+        }
+        else
+        {
+            scene.Present(width, height, smooth);
+        }
     }
 
     public void Dispose()
