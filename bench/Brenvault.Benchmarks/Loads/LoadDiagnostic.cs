@@ -27,6 +27,7 @@ internal static class LoadDiagnostic
         InputController.Reset();
         GameContent.Register(engine);
         AutoLoader.LoadAutoLoadableObjects();
+        GameContent.RegisterMissionTemplates();
         var start = Stopwatch.GetTimestamp();
         HighwayScene.Build();
         var built = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
