@@ -17,8 +17,9 @@ namespace Brenvault.Desktop;
 /// target: shadow map, scene, UI), services such as audio update, and the picture is shown.
 /// With a resolution scale below 100 % the scene is drawn into a smaller target of its own,
 /// stretched straight onto the window and the UI drawn over it at the window's resolution, so the
-/// UI stays sharp; a frame that is read back (the hidden first picture, a screenshot) goes through
-/// the window-sized target instead.
+/// UI stays sharp; with the glow on it has a target of its own at full size, so the glow is added
+/// as it is copied and the UI never drawn into a picture already read. A frame that is read back
+/// (the hidden first picture, a screenshot) goes through the window-sized target instead.
 /// Main thread only.
 /// </summary>
 public sealed class DesktopHost
@@ -39,6 +40,7 @@ public sealed class DesktopHost
     private FrameTarget? _target;
     private FrameTarget? _sceneTarget;
     private bool _sceneScaled;
+    private bool _sceneApart;
     private bool _keepFrame;
     private bool _drawnToWindow;
     private SceneRenderer? _scene;
@@ -51,6 +53,7 @@ public sealed class DesktopHost
     private long _lastDrawBytes;
     private int _appliedFrameRate = int.MinValue;
     private float _appliedScale = 1f;
+    private bool _appliedGlow;
     private bool? _appliedVSync;
     private long _backendBytes;
     private long _frameBytes;
@@ -345,17 +348,14 @@ public sealed class DesktopHost
             var collectStart = Stopwatch.GetTimestamp();
             _uiItems = _uiModule.GetDrawList();
             _engine.Counters.AddCollect(Stopwatch.GetTimestamp() - collectStart);
-            if (_sceneScaled)
+            if (_sceneApart)
             {
                 _scene!.Render(_render, _sceneTarget!, _drawWorldUi);
                 FrameTarget.End();
-                if (_keepFrame)
-                {
-                    _target!.Begin();
-                }
 
                 // Opaque over the whole window or target, so nothing older shows through.
-                _sceneTarget!.Present(WindowSize.Width, WindowSize.Height, smooth: false);
+                var smooth = !_sceneScaled && _render.Quality.AntiAliasing;
+                _scene.Present(_render, _sceneTarget!, WindowSize.Width, WindowSize.Height, smooth, _keepFrame ? _target : null);
                 _drawnToWindow = !_keepFrame;
             }
             else
@@ -387,19 +387,26 @@ public sealed class DesktopHost
         var width = Math.Max(1, Raylib.GetScreenWidth());
         var height = Math.Max(1, Raylib.GetScreenHeight());
         var scale = GameOptions.Current.ResolutionScale / 100f * _render.Quality.ResolutionScale;
-        if (WindowSize == (width, height) && scale == _appliedScale)
+        var glow = _render.Quality.Glow;
+        if (WindowSize == (width, height) && scale == _appliedScale && glow == _appliedGlow)
         {
             return;
         }
 
         WindowSize = (width, height);
         _appliedScale = scale;
+        _appliedGlow = glow;
         _render.SetScreenSize(width, height);
         _target!.Ensure(width, height);
         _sceneScaled = scale < 1f;
+        _sceneApart = _sceneScaled || glow;
         if (_sceneScaled)
         {
             _sceneTarget!.Ensure((int)(width * scale), (int)(height * scale), filtered: true);
+        }
+        else if (glow)
+        {
+            _sceneTarget!.Ensure(width, height);
         }
     }
 

@@ -13,7 +13,8 @@ namespace Brenvault.Desktop.Rendering;
 /// the frame target merged static scenery, solid meshes (grouped by mesh part and material;
 /// groups of several drawn instanced; ground-sized meshes after the rest), terrains, the sky
 /// (only where nothing solid is), decals, see-through meshes back to front, particles, lines,
-/// world-space UI and debug lines; last the glow of the bright pixels, when the quality has it.
+/// world-space UI and debug lines. The glow of the bright pixels, when the quality has it, is made
+/// from the finished picture and added as it is copied to the window (<see cref="Present"/>).
 /// Objects outside the view (meshes, terrains, decals, particles, line segments, blobs), or beyond
 /// the quality level's draw distance (small props and decals: its detail distance), are skipped.
 /// Without sun shadows, soft blobs lie under characters and vehicles.
@@ -117,7 +118,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         var collectStart = Stopwatch.GetTimestamp();
         _static.Update(module.MeshRenderers);
-        Collect(module, frustum, shadowFrustum, shadows, cameraPosition, quality.DetailDistance);
+        Collect(module, frustum, shadowFrustum, shadows, cameraPosition, quality);
         module.Engine.Counters.AddCollect(Stopwatch.GetTimestamp() - collectStart);
 
         if (shadows)
@@ -143,7 +144,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Small solids first, ground last: the depth test then skips the ground's hidden pixels,
         // which matters when every pixel is shaded on the CPU.
         _lit.Begin(viewProjection);
-        DrawStatic(frustum);
+        DrawStatic(frustum, cameraPosition, quality.SimpleMeshDistance);
         DrawSingles(large: false);
         _lit.End();
         DrawInstanced(large: false, viewProjection);
@@ -184,13 +185,31 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         module.ClearDebugLines();
-        if (quality.Glow)
+        FinishFrame();
+    }
+
+    /// <summary>
+    /// Copies the picture <see cref="Render"/> drew into <paramref name="scene"/> (ended since) over
+    /// <paramref name="width"/> x <paramref name="height"/> pixels of the target <paramref name="bindTarget"/>
+    /// binds (the window when null), with the glow when the quality has it.
+    /// </summary>
+    public void Present(RenderModule module, FrameTarget scene, int width, int height, bool smooth, FrameTarget? bindTarget)
+    {
+        var glow = module.Quality.Glow && _glow.Valid;
+        if (glow)
         {
-            FrameTarget.End();
-            _glow.Apply(target, _stats);
+            _glow.Prepare(scene, _stats);
         }
 
-        FinishFrame();
+        bindTarget?.Begin();
+        if (glow)
+        {
+            _glow.Present(scene, width, height, smooth, _stats);
+        }
+        else
+        {
+            scene.Present(width, height, smooth);
+        }
     }
 
     public void Dispose()
@@ -304,9 +323,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _ => 3,
     };
 
-    private void Collect(RenderModule module, in Frustum frustum, in Frustum shadowFrustum, bool shadows, Vector3 cameraPosition, float detailDistance)
+    private void Collect(RenderModule module, in Frustum frustum, in Frustum shadowFrustum, bool shadows, Vector3 cameraPosition, RenderQuality quality)
     {
-        var detailSquared = detailDistance * detailDistance;
+        var detailSquared = quality.DetailDistance * quality.DetailDistance;
+        var simpleSquared = quality.SimpleMeshDistance * quality.SimpleMeshDistance;
         foreach (var renderer in module.MeshRenderers)
         {
             var mesh = renderer.Mesh;
@@ -317,12 +337,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
             var world = renderer.Transform.LocalToWorldMatrix;
             var bounds = mesh.Bounds.Transformed(world);
+            var distanceSquared = Vector3.DistanceSquared(bounds.Center, cameraPosition);
             var visible = !renderer.ShadowsOnly && frustum.Intersects(bounds)
-                && !(IsSmallProp(renderer, bounds) && Vector3.DistanceSquared(bounds.Center, cameraPosition) > detailSquared);
+                && !(IsSmallProp(renderer, bounds) && distanceSquared > detailSquared);
             var casts = shadows && renderer.CastShadows && shadowFrustum.Intersects(bounds);
             if (!visible && !casts)
             {
                 continue;
+            }
+
+            if (mesh.Simplified is { VertexCount: > 0 } simple && distanceSquared > simpleSquared)
+            {
+                mesh = simple;
             }
 
             var gpu = _cache.Mesh(mesh);
@@ -340,7 +366,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 {
                     if (material.Transparent)
                     {
-                        _transparent.Add(new TransparentDraw(gpu, part, material, transform, Vector3.DistanceSquared(bounds.Center, cameraPosition)));
+                        _transparent.Add(new TransparentDraw(gpu, part, material, transform, distanceSquared));
                     }
                     else
                     {
@@ -474,17 +500,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _depth.Begin(viewProjection);
     }
 
-    private void DrawStatic(in Frustum frustum)
+    private void DrawStatic(in Frustum frustum, Vector3 cameraPosition, float simpleMeshDistance)
     {
         foreach (var group in _static.Groups)
         {
-            if (!frustum.Intersects(group.Mesh.Bounds))
+            var bounds = group.Mesh.Bounds;
+            if (!frustum.Intersects(bounds))
             {
                 continue;
             }
 
+            // The far twin only when all of the area is beyond the distance.
+            var nearest = Vector3.Clamp(cameraPosition, bounds.Min, bounds.Max);
+            var mesh = group.Mesh.Simplified is { } far && Vector3.Distance(nearest, cameraPosition) > simpleMeshDistance ? far : group.Mesh;
             Surface(_lit, group.Material);
-            foreach (var part in _cache.Mesh(group.Mesh).Parts)
+            foreach (var part in _cache.Mesh(mesh).Parts)
             {
                 _lit.Draw(part, Matrix4x4.Identity);
                 _stats.CountDraw(part.VertexCount);

@@ -323,28 +323,50 @@ internal static class Shaders
         """;
 
     // A light edge smoother on the finished frame: blends along high-contrast edges only.
-    public const string SmoothFragment = """
-        #version 330
+    public const string SmoothFragment = "#version 330\n#define SMOOTH\n" + PresentBody;
+
+    // The copy of the 3D picture to the window with the glow added: smoothed or as it is.
+    public const string SmoothGlowFragment = "#version 330\n#define SMOOTH\n#define GLOW\n" + PresentBody;
+
+    public const string PlainGlowFragment = "#version 330\n#define GLOW\n" + PresentBody;
+
+    private const string PresentBody = """
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec2 texel;
+        #ifdef GLOW
+        uniform sampler2D glowTexture;
+        uniform float glowStrength;
+        #endif
         out vec4 finalColor;
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
-        void main()
+        vec3 picture()
         {
             vec3 m = texture(texture0, fragTexCoord).rgb;
+        #ifdef SMOOTH
             vec3 n = texture(texture0, fragTexCoord + vec2(0.0, texel.y)).rgb;
             vec3 s = texture(texture0, fragTexCoord - vec2(0.0, texel.y)).rgb;
             vec3 e = texture(texture0, fragTexCoord + vec2(texel.x, 0.0)).rgb;
             vec3 w = texture(texture0, fragTexCoord - vec2(texel.x, 0.0)).rgb;
             float lm = luma(m), ln = luma(n), ls = luma(s), le = luma(e), lw = luma(w);
             float range = max(max(max(ln, ls), max(le, lw)), lm) - min(min(min(ln, ls), min(le, lw)), lm);
-            if (range < 0.06) { finalColor = vec4(m, 1.0); return; }
+            if (range < 0.06) { return m; }
             // Blend across the edge: half-texel bilinear taps mix the pixel with its neighbours.
             vec2 across = abs(le - lw) > abs(ln - ls) ? vec2(texel.x, 0.0) : vec2(0.0, texel.y);
             vec3 blend = 0.5 * (texture(texture0, fragTexCoord + across * 0.5).rgb + texture(texture0, fragTexCoord - across * 0.5).rgb);
-            finalColor = vec4(mix(m, blend, clamp(range * 3.0, 0.0, 1.0)), 1.0);
+            return mix(m, blend, clamp(range * 3.0, 0.0, 1.0));
+        #else
+            return m;
+        #endif
+        }
+        void main()
+        {
+        #ifdef GLOW
+            finalColor = vec4(picture() + texture(glowTexture, fragTexCoord).rgb * glowStrength, 1.0);
+        #else
+            finalColor = vec4(picture(), 1.0);
+        #endif
         }
         """;
 
