@@ -29,6 +29,8 @@ public class GameOptionsTests : GameTest
             options.ColourVision = ColourVision.Tritanopia;
             options.FrameRateCap = 120;
             options.ResolutionScale = 70;
+            Assert.False(options.SoundArcs);
+            options.SoundArcs = true;
             first.Preferences.Save();
 
             ProcessState.Reset();
@@ -42,6 +44,7 @@ public class GameOptionsTests : GameTest
             Assert.Equal(120, loaded.FrameRateCap);
             Assert.Equal(70, loaded.ResolutionScale);
             Assert.True(loaded.HeadBob);
+            Assert.True(loaded.SoundArcs);
             Assert.Equal(22f, second.Preferences.GetFloat(SaveLoad.TouchpadSensitivityKey));
             Assert.Equal(0, Log.Count(LogLevel.Warning));
         }
