@@ -91,4 +91,24 @@ public class HudCanvasTests
         Assert.Null(ui.Raycast(new Vector2(640f, 360f)));
         Assert.True(Log.Count(LogLevel.Warning) + Log.Count(LogLevel.Error) == 0, string.Join("\n", Log.Records));
     }
+
+    [Fact]
+    public void The_hurt_edges_leave_the_middle_half_of_the_view_clear()
+    {
+        var canvas = HudCanvas.Build();
+        _driver.Step();
+        var edges = canvas.GetComponentInChildren<HurtVignette>(includeInactive: true)!.vignette!;
+        var sprite = edges.Sprite!;
+
+        // Stretched over the view: the middle half is the middle half of the picture either way.
+        for (var y = sprite.Height / 4; y < sprite.Height * 3 / 4; y++)
+        {
+            for (var x = sprite.Width / 4; x < sprite.Width * 3 / 4; x++)
+            {
+                Assert.True(sprite.GetPixel(x, y).A < 0.01f, $"({x}, {y}) is {sprite.GetPixel(x, y).A}");
+            }
+        }
+
+        Assert.True(sprite.GetPixel(0, 0).A > 0.9f);
+    }
 }
