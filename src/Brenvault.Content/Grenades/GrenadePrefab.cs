@@ -5,6 +5,7 @@ using Brenvault.Engine.Audio;
 using Brenvault.Engine.Physics;
 using Brenvault.Engine.Rendering;
 using Brenvault.Engine.Scene;
+using Brenvault.Game.Core;
 using Brenvault.Game.Grenades;
 using Brenvault.Game.Player;
 
@@ -28,6 +29,8 @@ public static class GrenadePrefab
 
     private static readonly Color ArcColor = new(1f, 0.86f, 0.3f, 0.35f);
     private static readonly Color DotColor = new(1f, 0.93f, 0.55f, 0.95f);
+
+    private static readonly Lazy<SceneObject> Scorch = new(GrenadeEffects.ScorchTemplate);
 
     /// <summary>Dashes along the arc: enough for a throw across the whole compound.</summary>
     private const int ArcDots = 60;
@@ -56,7 +59,12 @@ public static class GrenadePrefab
         player.grenadeSettings.GrenadePrefab = Template;
         player.grenadeSettings.GrenadePosition = hold.Transform;
         player.grenadeSettings.GrenadeArmParent = hand;
-        return BuildArc();
+        var arc = BuildArc();
+        // Made as the mission comes to life, so a blast in the fight clones nothing.
+        var pools = arc.SceneObject.AddComponent<PoolWarmUp>();
+        pools.Pools.Add(new PoolSize(BlastEffects.GrenadeBlast, BlastEffects.GrenadeBlastsPooled));
+        pools.Pools.Add(new PoolSize(Scorch.Value, GrenadeEffects.ScorchesPooled));
+        return arc;
     }
 
     private static PlayerGrenadeProjectile BuildArc()
@@ -95,9 +103,10 @@ public static class GrenadePrefab
         {
             // Three times the default push: a ragdoll of 80 kg should be thrown, not nudged.
             explosionForce = 3000f,
-            explosionParticle = GrenadeEffects.AddExplosion(root.Transform),
+            explosionPrefab = BlastEffects.GrenadeBlast,
+            trailParticle = GrenadeEffects.AddTrail(root.Transform),
             explosionSound = source,
-            scorchPrefab = GrenadeEffects.ScorchTemplate(),
+            scorchPrefab = Scorch.Value,
             // The level itself (the default layer), not a body lying there.
             scorchLayers = 1,
         });
