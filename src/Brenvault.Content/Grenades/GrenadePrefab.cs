@@ -27,6 +27,9 @@ public static class GrenadePrefab
     /// <summary>Where the grenade sits in the right hand's frame, metres: in the palm, just past the knuckles.</summary>
     private static readonly Vector3 PalmPoint = new(0f, -0.09f, 0.03f);
 
+    /// <summary>From the left hand to the carried gun's origin, metres in the player's frame: the hand holds it by the grip.</summary>
+    private static readonly Vector3 CarryOffset = new(0.02f, -0.04f, 0.02f);
+
     private static readonly Color ArcColor = new(1f, 0.86f, 0.3f, 0.35f);
     private static readonly Color DotColor = new(1f, 0.93f, 0.55f, 0.95f);
 
@@ -59,6 +62,9 @@ public static class GrenadePrefab
         player.grenadeSettings.GrenadePrefab = Template;
         player.grenadeSettings.GrenadePosition = hold.Transform;
         player.grenadeSettings.GrenadeArmParent = hand;
+        // The right hand throws; the gun hangs from the left, below the hip, muzzle ahead and down.
+        player.grenadeSettings.WeaponCarryHand = player.Transform.Find(HumanoidBones.LeftHand);
+        player.grenadeSettings.WeaponCarryOffset = CarryOffset;
         var arc = BuildArc();
         // Made as the mission comes to life, so a blast in the fight clones nothing.
         var pools = arc.SceneObject.AddComponent<PoolWarmUp>();
