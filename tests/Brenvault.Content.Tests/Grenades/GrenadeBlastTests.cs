@@ -1,7 +1,9 @@
 using System.Numerics;
+using Brenvault.Content.Characters;
 using Brenvault.Content.Grenades;
 using Brenvault.Content.Tests.Support;
 using Brenvault.Engine.Effects;
+using Brenvault.Engine.Input;
 using Brenvault.Engine.Scene;
 using Brenvault.Game.Core;
 using Brenvault.Game.Grenades;
@@ -53,6 +55,29 @@ public class GrenadeBlastTests : ContentEngineTest
 
         Assert.Equal(BlastEffects.GrenadeBlastsPooled, pool.Count);
         Assert.Contains(pool.activeElements, static e => e.SceneObject.GetComponentInChildren<ParticleEffect>()!.IsPlaying);
+    }
+
+    [Fact]
+    public void The_gun_hangs_low_in_the_left_hand_through_the_throw_and_goes_back_to_the_right_hands_grip()
+    {
+        var input = Mission.Load(Engine, GameContent.GrenadeRange);
+        // Long enough for the rifle to come out.
+        input.Steps(40);
+        var player = PlayerBehaviour.GetInstance()!;
+        var gun = player.CurrentWeaponBehaviour!.Transform;
+        var (grip, gripRotation) = (gun.LocalPosition, gun.LocalRotation);
+        var leftHand = player.grenadeSettings.WeaponCarryHand!;
+        var chest = player.Transform.Find(HumanoidBones.Chest)!;
+
+        input.PressKey(Key.G).Steps(40);
+        Assert.True(player.IsThrowingGrenade);
+        Assert.True(Vector3.Distance(gun.Position, leftHand.Position) < 0.1f, $"gun at {gun.Position}, left hand at {leftHand.Position}");
+        Assert.True(gun.Position.Y < chest.Position.Y - 0.2f, $"gun at {gun.Position.Y}, chest at {chest.Position.Y}");
+
+        input.ReleaseKey(Key.G).Steps(90);
+        Assert.False(player.IsThrowingGrenade);
+        Assert.Equal(grip, gun.LocalPosition);
+        Assert.Equal(gripRotation, gun.LocalRotation);
     }
 
     private static void Blast(Vector3 at)
