@@ -22,7 +22,7 @@ public static class SoundArcsHud
     /// <summary>Canvas units across the ring's picture; the ring itself runs a little inside it.</summary>
     private const float RingSize = 240f;
 
-    private static readonly Lazy<Sprite[]> Sizes = new(() => [PaintArc(0, 18f, 0.05f), PaintArc(1, 30f, 0.065f), PaintArc(2, 46f, 0.08f)]);
+    private static readonly Lazy<Sprite[]> Sizes = new(() => [PaintArc(0, 18f, 0.07f), PaintArc(1, 30f, 0.09f), PaintArc(2, 46f, 0.11f)]);
 
     /// <summary>By <see cref="SoundCueKind"/>: shots amber, footfalls pale, voices green, explosions orange-red.</summary>
     private static readonly Color[] KindColours =
