@@ -98,8 +98,14 @@ public sealed class SoundArcs : CanvasElement, IFrameUpdate
 
     public void OnFrame()
     {
-        var on = GameOptions.Current.SoundArcs;
+        // The option is chosen in the menu, so it never comes on or goes off in the middle of a mission.
+        if (!GameOptions.Current.SoundArcs)
+        {
+            return;
+        }
+
         var player = PlayerBehaviour.instance;
+
         var voices = (_audio ??= GameEngine.Current.GetModule<AudioModule>()).GetVoices();
         var newest = _lastSerial;
         foreach (var voice in voices)
@@ -110,20 +116,20 @@ public sealed class SoundArcs : CanvasElement, IFrameUpdate
             }
 
             newest = Math.Max(newest, voice.Serial);
-            if (on && player is not null && !voice.Loop && cues.TryGetValue(voice.Clip, out var cue) && !IsPlayers(voice.Source, player))
+            if (player is not null && !voice.Loop && cues.TryGetValue(voice.Clip, out var cue) && !IsPlayers(voice.Source, player))
             {
                 Heard(cue, voice.Source.Transform.Position, player, voice.Source.Volume);
             }
         }
 
         _lastSerial = newest;
-        if (on && player is not null)
+        if (player is not null)
         {
             ListenForRunners(player);
         }
 
-        Fade(on);
-        AgeSubtitles(on);
+        Fade();
+        AgeSubtitles();
     }
 
     /// <summary>Where an arc for a sound at <paramref name="source"/> sits, degrees clockwise from the top of the ring, seen from the view's heading.</summary>
@@ -263,7 +269,7 @@ public sealed class SoundArcs : CanvasElement, IFrameUpdate
         }
     }
 
-    private void Fade(bool on)
+    private void Fade()
     {
         var delta = EngineTime.UnscaledDeltaTime;
         for (var i = 0; i < arcs.Length; i++)
@@ -275,7 +281,7 @@ public sealed class SoundArcs : CanvasElement, IFrameUpdate
             }
 
             _arcAge[i] += delta;
-            if (!on || _arcAge[i] >= ArcSeconds)
+            if (_arcAge[i] >= ArcSeconds)
             {
                 arc.Enabled = false;
                 continue;
@@ -298,7 +304,7 @@ public sealed class SoundArcs : CanvasElement, IFrameUpdate
         ShowSubtitles();
     }
 
-    private void AgeSubtitles(bool on)
+    private void AgeSubtitles()
     {
         var changed = false;
         for (var i = 0; i < _lines.Length; i++)
@@ -309,7 +315,7 @@ public sealed class SoundArcs : CanvasElement, IFrameUpdate
             }
 
             _lines[i].Left -= EngineTime.UnscaledDeltaTime;
-            if (!on || _lines[i].Left <= 0f)
+            if (_lines[i].Left <= 0f)
             {
                 _lines[i] = default;
                 changed = true;
