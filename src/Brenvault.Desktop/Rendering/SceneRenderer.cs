@@ -298,6 +298,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             FogColor = RaylibConvert.ToVector3(env.SkyHorizonColor),
             FogGlow = sunColor * env.SunGlow,
             FogRange = env.FogEnabled ? new Vector2(fogStart, fogEnd) : Vector2.Zero,
+            Saturation = env.Saturation,
             LightViewProjection = RaylibConvert.ToRaylib(shadows ? _shadow.ViewProjection : Matrix4x4.Identity),
             ShadowMode = shadows ? ShadowMode(module.Quality.ShadowFilter) : 0,
             ShadowTexel = shadows ? 1f / module.Quality.ShadowMapSize : 0f,

@@ -86,6 +86,7 @@ internal static class Shaders
         uniform vec3 fogColor;
         uniform vec3 fogGlow;
         uniform vec2 fogRange;
+        uniform float saturation;
         uniform sampler2D shadowMap;
         uniform int shadowMode;
         uniform float shadowTexel;
@@ -180,6 +181,12 @@ internal static class Shaders
             vec3 sky = fogColor + sunGlow(ray / max(d, 0.0001), -sunDir, fogGlow);
             return mix(color, sky, clamp((d - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0));
         }
+
+        // Colour drained from the world (low health), never from the display drawn over it.
+        vec3 grade(vec3 color)
+        {
+            return mix(vec3(dot(color, vec3(0.299, 0.587, 0.114))), color, saturation);
+        }
         """;
 
     public const string LitFragment = """
@@ -200,7 +207,7 @@ internal static class Shaders
         {
             vec4 base = texture(texture0, fragTexCoord * texScale) * colDiffuse * fragColor;
             vec3 color = unlit > 0.5 ? base.rgb : shade(base.rgb, fragNormal);
-            finalColor = vec4(fog(color), base.a);
+            finalColor = vec4(grade(fog(color)), base.a);
         }
         """;
 
@@ -231,7 +238,7 @@ internal static class Shaders
             if (fragColor.a > 0.004) albedo += texture(layer3, w / layerTile.w).rgb * fragColor.a;
             float total = fragColor.r + fragColor.g + fragColor.b + fragColor.a;
             albedo /= max(total, 0.001);
-            finalColor = vec4(fog(shade(albedo * colDiffuse.rgb, fragNormal)), 1.0);
+            finalColor = vec4(grade(fog(shade(albedo * colDiffuse.rgb, fragNormal))), 1.0);
         }
         """;
 
