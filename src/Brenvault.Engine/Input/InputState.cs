@@ -55,6 +55,7 @@ public sealed class InputState
     private readonly List<TouchPoint> _touches = [];
     private readonly HashSet<string> _unknownAxes = [];
     private readonly InputFrame _pending = new();
+    private bool _applied;
     private DamagedInput _refused;
     private bool _hasPending;
     private long _frame = -1;
@@ -122,6 +123,9 @@ public sealed class InputState
         _hasPending = true;
     }
 
+    /// <summary>The submitted frame this step made current, or null when the step had none (what a replay keeps of each frame).</summary>
+    public InputFrame? AppliedFrame => _applied ? _pending : null;
+
     public TouchPoint GetTouch(int index) => _touches[index];
 
     public bool GetKey(Key key) => IsValid(key) && _keyHeld[(int)key];
@@ -179,6 +183,7 @@ public sealed class InputState
 
         _frame = frame;
         Array.Copy(_buttonHeld, _buttonWasHeld, ButtonCount);
+        _applied = _hasPending;
         if (_hasPending)
         {
             Apply(_pending);

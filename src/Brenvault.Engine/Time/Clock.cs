@@ -72,6 +72,19 @@ public sealed class Clock
 
     internal double PhysicsAccumulator { get; set; }
 
+    /// <summary>What the next frames' times follow from, for a recorded run to start from again.</summary>
+    public ClockState Capture() => new(ElapsedTime, UnscaledElapsedTime, FrameCount, PhysicsAccumulator, _timeScale);
+
+    /// <summary>Sets the times back to <paramref name="state"/>: a replay's frames then count exactly as the run's did.</summary>
+    public void Restore(ClockState state)
+    {
+        ElapsedTime = state.ElapsedTime;
+        UnscaledElapsedTime = state.UnscaledElapsedTime;
+        FrameCount = state.FrameCount;
+        PhysicsAccumulator = state.PhysicsAccumulator;
+        TimeScale = state.TimeScale;
+    }
+
     internal void BeginFrame(double rawDelta)
     {
         if (double.IsNaN(rawDelta) || rawDelta < 0)
