@@ -6,9 +6,10 @@ namespace Brenvault.Engine.Replay;
 /// Keeps every frame of a run from <see cref="Start"/> on: the frame's time, the window's focus and
 /// minimised state and the input that became current, as <see cref="ReplayFrameCodec"/> writes them
 /// into a buffer made in advance, so a frame costs a few bytes and no allocation. The frame is taken
-/// at the frame-begin hook, after the clock has counted it, so it is what the step ran on.
+/// at the frame-begin hook (<see cref="Record"/>), after the clock has counted it, so it is what the
+/// step ran on.
 /// </summary>
-public sealed class ReplayRecorder : EngineModule
+public sealed class ReplayRecorder
 {
     /// <summary>Room made in advance: a busy ten-minute run at 60 frames per second takes about half.</summary>
     public const int InitialCapacity = 2 * 1024 * 1024;
@@ -41,19 +42,21 @@ public sealed class ReplayRecorder : EngineModule
     /// <summary>Records no further frames; <see cref="Recorded"/> keeps them until the next start.</summary>
     public void Stop() => IsRecording = false;
 
-    protected internal override void OnFrameBegin()
+    /// <summary>Records the frame <paramref name="engine"/> has begun; call from a frame-begin hook.</summary>
+    public void Record(GameEngine engine)
     {
+        ArgumentNullException.ThrowIfNull(engine);
         if (!IsRecording)
         {
             return;
         }
 
-        _input ??= Engine.GetModule<InputModule>().State;
-        var clock = Engine.Clock;
+        _input ??= engine.GetModule<InputModule>().State;
+        var clock = engine.Clock;
 
         // The input module may come later in this hook: the frame is made current now, once, as it would be.
         _input.BeginFrame(clock.FrameCount, clock.UnscaledDeltaTime);
-        _codec.Write(_frames, clock.UnscaledDeltaTime, Engine.Application.HasFocus, Engine.Application.IsPaused, _input.AppliedFrame);
+        _codec.Write(_frames, clock.UnscaledDeltaTime, engine.Application.HasFocus, engine.Application.IsPaused, _input.AppliedFrame);
         Frames++;
         Seconds += clock.UnscaledDeltaTime;
     }

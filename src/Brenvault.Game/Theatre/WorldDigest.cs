@@ -37,7 +37,7 @@ public static class WorldDigest
     private static void Visit(Transform transform, ref Fnv1a hash)
     {
         var item = transform.SceneObject;
-        if (item.IsDestroyed)
+        if (item.IsDestroyed || item.IsDestroyPending)
         {
             return;
         }
