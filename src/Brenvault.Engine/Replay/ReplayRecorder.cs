@@ -55,7 +55,7 @@ public sealed class ReplayRecorder
         var clock = engine.Clock;
 
         // The input module may come later in this hook: the frame is made current now, once, as it would be.
-        _input.BeginFrame(clock.FrameCount, clock.UnscaledDeltaTime);
+        _input.BeginFrame(clock.Serial, clock.UnscaledDeltaTime);
         _codec.Write(_frames, clock.UnscaledDeltaTime, engine.Application.HasFocus, engine.Application.IsPaused, _input.AppliedFrame);
         Frames++;
         Seconds += clock.UnscaledDeltaTime;

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Brenvault.Engine;
 using Brenvault.Engine.Input;
-using Brenvault.Engine.Replay;
-using Brenvault.Engine.Scene;
 using Brenvault.Game.Core;
 using Brenvault.Game.Theatre;
 
@@ -18,7 +16,7 @@ public sealed class RecordedRunTests : IDisposable
     [Fact]
     public void A_run_left_for_home_replays_to_the_same_digest_in_the_same_process_and_in_a_fresh_one()
     {
-        var (engine, recording) = Start();
+        var engine = Start();
         var input = new InputDriver(engine).SetScreenSize(1280, 720).MoveMouse(new Vector2(640, 360));
         input.Step();
         engine.Scenes.LoadNow(GameContent.TrainingGrounds);
@@ -26,39 +24,31 @@ public sealed class RecordedRunTests : IDisposable
         engine.Scenes.Load(GameContent.HomeScene);
         input.Step();
 
+        var recording = engine.GetModule<MissionRecording>();
         var saved = Assert.Single(recording.Library.List());
         Assert.Equal(recording.LastSaved, saved.Path);
         var info = saved.Info!;
         Assert.Equal(MissionRecording.Left, info.Result);
         Assert.True(info.Frames > 600, $"{info.Frames} frames");
 
-        // Straight after, as the theatre does from the card; then as a new process does.
-        Assert.Equal(info.Digest, Replay(engine, recording, saved.Path));
-        var (fresh, freshRecording) = Start();
+        // Straight after, as from the card; at other speeds with pauses; then as a new process does.
+        Assert.Equal(info.Digest, Watch(engine, saved.Path, speed: 2, pauseEvery: 0));
+        Assert.Equal(info.Digest, Watch(engine, saved.Path, speed: 0, pauseEvery: 50));
+        var fresh = Start();
         new InputDriver(fresh).Step();
-        Assert.Equal(info.Digest, Replay(fresh, freshRecording, saved.Path));
+        Assert.Equal(info.Digest, Watch(fresh, saved.Path, speed: 4, pauseEvery: 0));
+        Assert.False(fresh.GetModule<MissionRecording>().IsRecording);
     }
 
-    private (GameEngine Engine, MissionRecording Recording) Start()
+    private GameEngine Start()
     {
         ProcessState.Reset();
         var engine = new GameEngine();
         GameContent.Register(engine);
         AutoLoader.LoadAutoLoadableObjects();
-        var recording = engine.GetModule<MissionRecording>();
-        recording.Enable(Missions, new ReplayLibrary(_folder), () => _watching);
-        return (engine, recording);
-    }
-
-    private bool _watching;
-    private static readonly List<ulong> Trace = [];
-    private static readonly List<string> Texts = [];
-
-    private static string Describe(GameEngine engine)
-    {
-        var p = Brenvault.Game.Player.PlayerBehaviour.GetInstance()!;
-        var st = engine.GetModule<InputModule>().State;
-        return $"{p.Transform.Position} {p.Transform.Rotation} {p.hp} {engine.Clock.ElapsedTime} {engine.Clock.FrameCount} md={st.MouseDelta} lock={st.CursorLocked} mb={st.GetMouseButton(MouseButton.Left)} ax={st.GetAxis("Horizontal")},{st.GetAxis("Vertical")} dev={st.LastDevice} ts={engine.Clock.TimeScale} cam={Brenvault.Engine.Rendering.Camera.Main?.Transform.Rotation}";
+        var theatre = engine.GetModule<Game.Theatre.Theatre>();
+        engine.GetModule<MissionRecording>().Enable(Missions, new ReplayLibrary(_folder), () => theatre.IsWatching);
+        return engine;
     }
 
     /// <summary>Walks, turns, fires, reloads and runs, at frame times that change as a real window's do.</summary>
@@ -71,8 +61,6 @@ public sealed class RecordedRunTests : IDisposable
             for (var i = 0; i < count; i++)
             {
                 input.Step(deltas[frame++ % deltas.Length]);
-                Trace.Add(WorldDigest.Compute(GameEngine.Current));
-                Texts.Add(Describe(GameEngine.Current));
             }
         }
 
@@ -90,36 +78,37 @@ public sealed class RecordedRunTests : IDisposable
         Steps(60);
     }
 
-    /// <summary>Plays the file as the theatre does and returns the digest the run ended with.</summary>
-    private ulong Replay(GameEngine engine, MissionRecording recording, string path)
+    /// <summary>Watches the file as the backend drives the theatre, pressing Space every so many real frames; returns the digest it ended with.</summary>
+    private static ulong Watch(GameEngine engine, string path, int speed, int pauseEvery)
     {
-        var player = ReplayPlayer.Open(File.ReadAllBytes(path));
-        ulong? digest = null;
-        void Begin(SceneDefinition _)
+        var theatre = engine.GetModule<Game.Theatre.Theatre>();
+        Assert.True(theatre.Watch(path, TheatreOrigin.Replays), theatre.Notice);
+        engine.Step(1.0 / 60);
+        theatre.Devices.KeysPressed.Add(Key.Digit1 + speed);
+        for (var real = 1; theatre.IsPlaying && !theatre.HasEnded && real < 20_000; real++)
         {
-            player.Begin(engine);
-            MissionRecording.StartAfresh(engine, player.Info.Seed);
-        }
-
-        void Ended() => digest ??= WorldDigest.Compute(engine);
-        _watching = true;
-        engine.Scenes.SceneBuilding += Begin;
-        engine.Scenes.LoadNow(player.Info.Scene);
-        engine.Scenes.SceneBuilding -= Begin;
-        engine.Scenes.SceneUnloading += Ended;
-        while (!player.IsAtEnd && digest is null)
-        {
-            player.Step(engine);
-            if (digest is null && player.Frame <= Trace.Count && WorldDigest.Compute(engine) != Trace[player.Frame - 1])
+            if (pauseEvery > 0 && real % pauseEvery == 0)
             {
-                Assert.Fail($"diverged at frame {player.Frame}: {Describe(engine)} was {Texts[player.Frame - 1]} before {Texts[player.Frame - 2]}");
+                theatre.Devices.KeysPressed.Add(Key.Space);
+            }
+
+            var steps = theatre.BeginFrame(1f / 60);
+            theatre.Devices.Clear();
+            for (var i = 0; i < steps; i++)
+            {
+                theatre.StepRecorded();
             }
         }
 
-        engine.Scenes.SceneUnloading -= Ended;
-        engine.Preferences.Release();
-        _watching = false;
-        Assert.False(recording.IsRecording);
-        return digest ?? WorldDigest.Compute(engine);
+        var digest = theatre.EndDigest;
+        Assert.NotNull(digest);
+        if (theatre.IsWatching)
+        {
+            theatre.Leave();
+        }
+
+        engine.Step(1.0 / 60);
+        Assert.False(theatre.IsWatching);
+        return digest.Value;
     }
 }
