@@ -8,6 +8,7 @@ using Brenvault.Engine.Rendering;
 using Brenvault.Engine.Storage;
 using Brenvault.Game.Core;
 using Brenvault.Game.Input;
+using Brenvault.Game.Theatre;
 
 namespace Brenvault;
 
@@ -140,19 +141,24 @@ internal static class Program
 
         engine.GetModule<InputModule>();
         engine.GetModule<DebugView>();
+        var theatre = engine.GetModule<Theatre>();
+        var recording = engine.GetModule<MissionRecording>();
+        recording.Enable(GameContent.Missions, new ReplayLibrary(ReplayLibrary.DefaultFolder), () => theatre.IsWatching);
         AutoLoader.LoadAutoLoadableObjects();
         TouchControlsSetting.ForcedOn = options.Touch;
         engine.Scenes.LoadNow(scene);
+        var watchRefused = options.WatchPath is { } watch && !theatre.Watch(watch, TheatreOrigin.CommandLine);
         var host = new DesktopHost(engine, settings);
         var input = new RaylibInput(automation.Recorder, automation.Player);
         host.AddService(input);
         host.AddService(new AudioService());
         engine.Application.Clipboard = new RaylibClipboard();
         var code = host.Run(out var report);
-        if (report is not null)
-        {
-            Log.Info($"Desktop: {report}");
-        }
+
+        // The world as the last frame left it: a replay of this run ends with the same digest.
+        var digest = $"state digest {WorldDigest.Format(WorldDigest.Compute(engine))}";
+        Log.Info(report is null ? $"Desktop: {digest}" : $"Desktop: {report}; {digest}");
+        recording.EndRun(MissionRecording.Quit);
 
         if (code == 0)
         {
@@ -160,7 +166,7 @@ internal static class Program
         }
 
         // The reasons have been logged; automation that failed its job must not look like success.
-        if (code == 0 && (input.RecordingFailed || (options.ScreenshotPath is not null && !host.ScreenshotWritten)))
+        if (code == 0 && (input.RecordingFailed || watchRefused || (options.ScreenshotPath is not null && !host.ScreenshotWritten)))
         {
             code = 1;
         }

@@ -41,6 +41,7 @@ public sealed class Theatre : EngineModule
 
     /// <summary>Recorded frames a real frame steps while leaving for the card: the rest of the run goes by unseen, quickly.</summary>
     private const int ReturningStepsPerFrame = 120;
+    private const long NoticeMilliseconds = 6000;
 
     private readonly List<string> _overlay = [];
     private readonly FreeCamera _camera = new();
@@ -53,6 +54,7 @@ public sealed class Theatre : EngineModule
     private float _credit;
     private double _overlayWritten = double.NegativeInfinity;
     private double _realSeconds;
+    private long _noticeAt;
 
     public Theatre() => _building = OnSceneBuilding;
 
@@ -82,6 +84,9 @@ public sealed class Theatre : EngineModule
     /// <summary>The last refusal, one line for the screen (the log has it too); null when the last replay opened.</summary>
     public string? Notice { get; private set; }
 
+    /// <summary>True for a few seconds after a refusal, while the screen shows <see cref="Notice"/>.</summary>
+    public bool ShowsNotice => Notice is not null && Environment.TickCount64 - _noticeAt < NoticeMilliseconds;
+
     /// <summary>The theatre's lines for the top of the screen.</summary>
     public IReadOnlyList<string> Overlay => _overlay;
 
@@ -101,6 +106,7 @@ public sealed class Theatre : EngineModule
         var player = Open(path, out var problem);
         if (player is null)
         {
+            _noticeAt = Environment.TickCount64;
             Notice = $"Cannot play the replay '{Path.GetFileName(path)}': {problem}.";
             Log.Warning($"Theatre: cannot play '{LogPath.Short(path)}': {problem}.");
             return false;

@@ -8,7 +8,6 @@ namespace Brenvault.Content.Tests.Theatre;
 
 public sealed class RecordedRunTests : IDisposable
 {
-    private static readonly HashSet<int> Missions = [GameContent.TrainingGrounds, GameContent.RuinedVillage, GameContent.Highway];
     private readonly string _folder = Directory.CreateTempSubdirectory("brenvault-replays-").FullName;
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
@@ -47,7 +46,7 @@ public sealed class RecordedRunTests : IDisposable
         GameContent.Register(engine);
         AutoLoader.LoadAutoLoadableObjects();
         var theatre = engine.GetModule<Game.Theatre.Theatre>();
-        engine.GetModule<MissionRecording>().Enable(Missions, new ReplayLibrary(_folder), () => theatre.IsWatching);
+        engine.GetModule<MissionRecording>().Enable(GameContent.Missions, new ReplayLibrary(_folder), () => theatre.IsWatching);
         return engine;
     }
 
