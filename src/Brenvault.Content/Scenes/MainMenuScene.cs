@@ -67,6 +67,7 @@ public static class MainMenuScene
         title.FreeShop = MenuPanels.BuildFreeCoins(canvas.Transform, title);
         title.Credits = MenuPanels.BuildCredits(canvas.Transform, title);
         ControlsScreen.Build(canvas.Transform, settings);
+        ReplaysScreen.Build(canvas.Transform, title);
         MenuScreens.BuildLoading(canvas.Transform);
         RegisterPanels(canvas);
         AdScreens.Build();

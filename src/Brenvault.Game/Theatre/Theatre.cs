@@ -130,6 +130,20 @@ public sealed class Theatre : EngineModule
         return true;
     }
 
+    /// <summary>The finish and win cards' "Watch replay": the run just played, from the card.</summary>
+    public static void WatchLastRun()
+    {
+        var engine = GameEngine.Current;
+        if (engine.GetModule<MissionRecording>().LastSaved is { } path)
+        {
+            engine.GetModule<Theatre>().Watch(path, TheatreOrigin.Card);
+        }
+        else
+        {
+            Log.Warning("Theatre: this run has not been saved, so there is nothing to watch.");
+        }
+    }
+
     /// <summary>The theatre's controls for this real frame; returns how many recorded frames to step now (0 draws the same moment again).</summary>
     public int BeginFrame(float realSeconds)
     {
