@@ -22,6 +22,8 @@ public static class ReplaysScreen
     {
         ArgumentNullException.ThrowIfNull(title);
         var card = MenuScreens.TitledCard("Replays", parent, "REPLAYS", new Vector2(1100f, 640f));
+        // Nearly opaque: the title screen's buttons would show through its rows.
+        card.Screen.GetComponent<Image>()!.Color = MenuScreens.Dim with { A = 0.96f };
         var panel = card.Screen.AddComponent(new ReplaysPanel());
         for (var i = 0; i < ReplaysPanel.RowsPerPage; i++)
         {

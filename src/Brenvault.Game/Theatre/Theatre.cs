@@ -50,6 +50,7 @@ public sealed class Theatre : EngineModule
     private TheatreOrigin _origin;
     private bool _awaitingStart;
     private bool _returning;
+    private bool _leavingWithRun;
     private int _speed = 2;
     private float _credit;
     private double _overlayWritten = double.NegativeInfinity;
@@ -260,6 +261,20 @@ public sealed class Theatre : EngineModule
 
     private void OnSceneBuilding(SceneDefinition scene)
     {
+        if (_player is not null && _leavingWithRun)
+        {
+            // The run left its mission here; the theatre goes where it came from, without a second load when that is where the run went.
+            var origin = _origin;
+            Close();
+            ReturnsToReplays = origin == TheatreOrigin.Replays;
+            if (scene.BuildIndex != Core.GameManager.HomeSceneIndex)
+            {
+                Engine.Scenes.Load(Core.GameManager.HomeSceneIndex);
+            }
+
+            return;
+        }
+
         if (_player is null || !_awaitingStart)
         {
             return;
@@ -284,7 +299,7 @@ public sealed class Theatre : EngineModule
         {
             // The run left its mission in this frame (Replay, Home): its digest was taken at this point.
             End(WorldDigest.Compute(Engine));
-            Leave();
+            _leavingWithRun = true;
         }
     }
 
@@ -305,6 +320,7 @@ public sealed class Theatre : EngineModule
     {
         _player = null;
         _returning = false;
+        _leavingWithRun = false;
         _awaitingStart = false;
         HasEnded = false;
         _camera.Reset();
