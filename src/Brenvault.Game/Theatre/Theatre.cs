@@ -76,6 +76,9 @@ public sealed class Theatre : EngineModule
 
     public TheatreView View => _camera.View;
 
+    /// <summary>Recorded frames stepped so far.</summary>
+    public int Frame => _player?.Frame ?? 0;
+
     /// <summary>True once the last recorded frame has been stepped; the picture then stays on the end.</summary>
     public bool HasEnded { get; private set; }
 
