@@ -70,6 +70,9 @@ public sealed class GameOptions
         }
     }
 
+    /// <summary>Reads the options from the store again at the next use: its values were replaced (a replay holds the ones its run had).</summary>
+    public static void Forget() => _current = null;
+
     /// <summary>Mouse look speed on foot, a factor of the input's own (0.25 to 3).</summary>
     public float HipLookSpeed { get => _hipLookSpeed; set => Write(ref _hipLookSpeed, Math.Clamp(value, MinLookSpeed, MaxLookSpeed), nameof(HipLookSpeed)); }
 

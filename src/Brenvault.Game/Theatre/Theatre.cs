@@ -7,6 +7,7 @@ using Brenvault.Engine.Rendering;
 using Brenvault.Engine.Replay;
 using Brenvault.Engine.Scene;
 using Brenvault.Engine.Storage;
+using Brenvault.Game.Meta;
 using Brenvault.Game.Player;
 using RenderCamera = Brenvault.Engine.Rendering.Camera;
 
@@ -293,6 +294,7 @@ public sealed class Theatre : EngineModule
 
         _awaitingStart = false;
         _player.Begin(Engine);
+        GameOptions.Forget();
         MissionRecording.StartAfresh(Engine, _player.Info.Seed);
     }
 
@@ -330,6 +332,7 @@ public sealed class Theatre : EngineModule
         Engine.GetModule<RenderModule>().ViewOverride = null;
         Engine.Scenes.SceneBuilding -= _building;
         Engine.Preferences.Release();
+        GameOptions.Forget();
         _overlay.Clear();
         Log.Info("Theatre: left.");
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brenvault.Engine;
 using Brenvault.Engine.Input;
 using Brenvault.Game.Core;
+using Brenvault.Game.Meta;
 using Brenvault.Game.Theatre;
 
 namespace Brenvault.Content.Tests.Theatre;
@@ -30,8 +31,10 @@ public sealed class RecordedRunTests : IDisposable
         Assert.Equal(MissionRecording.Left, info.Result);
         Assert.True(info.Frames > 600, $"{info.Frames} frames");
 
-        // Straight after, as from the card; at other speeds with pauses; then as a new process does.
+        // Straight after, as from the card, with the look speed changed since; at other speeds with pauses; then as a new process does.
+        GameOptions.Current.HipLookSpeed = 2.5f;
         Assert.Equal(info.Digest, Watch(engine, saved.Path, speed: 2, pauseEvery: 0));
+        Assert.Equal(2.5f, GameOptions.Current.HipLookSpeed);
         Assert.Equal(info.Digest, Watch(engine, saved.Path, speed: 0, pauseEvery: 50));
         var fresh = Start();
         new InputDriver(fresh).Step();
