@@ -326,6 +326,8 @@ public sealed class Theatre : EngineModule
         _player = null;
         _returning = false;
         _leavingWithRun = false;
+        IsPaused = false;
+        HidesHud = false;
         _awaitingStart = false;
         HasEnded = false;
         _camera.Reset();

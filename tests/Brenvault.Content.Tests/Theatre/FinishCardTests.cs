@@ -52,6 +52,10 @@ public sealed class FinishCardTests : IDisposable
             }
         }
 
+        theatre.Devices.KeysPressed.Add(Key.H);
+        theatre.BeginFrame(1f / 60);
+        Assert.True(theatre.HidesHud);
+        theatre.Devices.Clear();
         theatre.Devices.KeysPressed.Add(Key.Escape);
         for (var real = 0; theatre.IsWatching && real < 100; real++)
         {
@@ -64,6 +68,7 @@ public sealed class FinishCardTests : IDisposable
         }
 
         Assert.False(theatre.IsWatching);
+        Assert.False(theatre.HidesHud);
         Assert.True(CardShown());
         Assert.Equal(atCard, WorldDigest.Compute(engine));
         Assert.Single(recording.Library.List());
