@@ -8,8 +8,7 @@ namespace Brenvault.Content.Ui;
 
 /// <summary>
 /// The Replays screen of the main menu, reached by a "Replays" button it puts on the title screen
-/// under the side panels' buttons: the rows of saved runs with Watch and Delete, the page buttons,
-/// a line for refusals and "Back".
+/// under the side panels' buttons: the rows of saved runs with Watch and Delete, the page buttons and "Back".
 /// </summary>
 public static class ReplaysScreen
 {
@@ -37,11 +36,11 @@ public static class ReplaysScreen
         }
 
         panel.pageLabel = Label(Element("Page", card.Plate, Centre, new Vector2(0f, -190f), new Vector2(700f, 40f)), string.Empty, 24f, TextAnchor.MiddleCenter, MenuScreens.Soft);
-        panel.notice = Label(Element("Notice", card.Plate, Centre, new Vector2(0f, -232f), new Vector2(1040f, 40f)), string.Empty, 22f, TextAnchor.MiddleCenter, MenuScreens.Gold, wrap: true);
         MenuScreens.CaptionButton(card.Plate, "Previous", Bottom, new Vector2(-300f, 24f), new Vector2(200f, 60f), panel.PreviousPage, 26f, Bottom);
         MenuScreens.CaptionButton(card.Plate, "Back", Bottom, new Vector2(0f, 24f), new Vector2(240f, 60f), panel.Close, 26f, Bottom);
         MenuScreens.CaptionButton(card.Plate, "Next", Bottom, new Vector2(300f, 24f), new Vector2(200f, 60f), panel.NextPage, 26f, Bottom);
         card.Screen.SetActive(false);
+        parent.SceneObject.AddComponent(new ReplaysReturn { panel = panel });
 
         // The one way in: on the title screen, under its side buttons.
         MenuScreens.CaptionButton(title.SceneObject.Transform, "Replays", MiddleRight, new Vector2(-90f, 60f - (4f * 70f)), new Vector2(220f, 56f), panel.Open, pivot: MiddleRight);

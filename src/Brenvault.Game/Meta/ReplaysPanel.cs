@@ -8,9 +8,9 @@ namespace Brenvault.Game.Meta;
 
 /// <summary>
 /// The main menu's Replays screen: the saved runs newest first, a page of <see cref="RowsPerPage"/>
-/// at a time, each with its mission, date, length and result and a Watch and a Delete button. It
-/// opens by itself when the player comes back from the theatre to it. A file that cannot be played
-/// says why in its row, and a refused Watch says so in <see cref="notice"/>.
+/// at a time, each with its mission, date, length and result and a Watch and a Delete button. A file that cannot be played
+/// says why in its row; a refused Watch is named by the theatre's notice at the top of the screen.
+/// <see cref="ReplaysReturn"/> opens it again when the player comes back from the theatre.
 /// </summary>
 public sealed class ReplaysPanel : Component
 {
@@ -20,7 +20,6 @@ public sealed class ReplaysPanel : Component
     public readonly Text?[] rowLabels = new Text?[RowsPerPage];
     public readonly SceneObject?[] rows = new SceneObject?[RowsPerPage];
     public Text? pageLabel;
-    public Text? notice;
 #pragma warning restore SA1401
 
     private IReadOnlyList<ReplayEntry> _entries = [];
@@ -32,7 +31,6 @@ public sealed class ReplaysPanel : Component
     {
         _page = 0;
         Refresh();
-        SetNotice(null);
         SceneObject.SetActive(true);
     }
 
@@ -58,11 +56,7 @@ public sealed class ReplaysPanel : Component
             return;
         }
 
-        var theatre = Engine.GetModule<Theatre.Theatre>();
-        if (!theatre.Watch(entry.Path, TheatreOrigin.Replays))
-        {
-            SetNotice(theatre.Notice);
-        }
+        Engine.GetModule<Theatre.Theatre>().Watch(entry.Path, TheatreOrigin.Replays);
     }
 
     public void Delete(int row)
@@ -74,16 +68,6 @@ public sealed class ReplaysPanel : Component
 
         Engine.GetModule<MissionRecording>().Library.Delete(entry.Path);
         Refresh();
-    }
-
-    protected override void OnStart()
-    {
-        var theatre = Engine.GetModule<Theatre.Theatre>();
-        if (theatre.ReturnsToReplays)
-        {
-            theatre.ReturnsToReplays = false;
-            Open();
-        }
     }
 
     /// <summary>One row's text: mission, local date and time, length, result (and difficulty where the game has one).</summary>
@@ -132,12 +116,4 @@ public sealed class ReplaysPanel : Component
     }
 
     private int PageCount() => Math.Max(1, (_entries.Count + RowsPerPage - 1) / RowsPerPage);
-
-    private void SetNotice(string? text)
-    {
-        if (notice is not null)
-        {
-            notice.Content = text ?? string.Empty;
-        }
-    }
 }

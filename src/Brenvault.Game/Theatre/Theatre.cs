@@ -3,6 +3,7 @@ using System.Numerics;
 using Brenvault.Engine;
 using Brenvault.Engine.Diagnostics;
 using Brenvault.Engine.Input;
+using Brenvault.Engine.Platform;
 using Brenvault.Engine.Rendering;
 using Brenvault.Engine.Replay;
 using Brenvault.Engine.Scene;
@@ -253,7 +254,7 @@ public sealed class Theatre : EngineModule
             var player = ReplayPlayer.Open(content.Bytes);
             problem = player.Info.Version == MissionRecording.Version
                 ? null
-                : $"it was recorded by version {player.Info.Version} and this is {MissionRecording.Version}";
+                : $"it was recorded by another version of the game ({Short(player.Info.Version)}; this is {Short(MissionRecording.Version)})";
             return problem is null ? player : null;
         }
         catch (ReplayDamagedException e)
@@ -262,6 +263,10 @@ public sealed class Theatre : EngineModule
             return null;
         }
     }
+
+    /// <summary>The version with its build's commit cut to 8 characters, short enough for one line on screen.</summary>
+    private static string Short(string version) =>
+        version.IndexOf('+', StringComparison.Ordinal) is var plus and >= 0 && version.Length > plus + 9 ? version[..(plus + 9)] : version;
 
     private void OnSceneBuilding(SceneDefinition scene)
     {
@@ -293,6 +298,13 @@ public sealed class Theatre : EngineModule
         }
 
         _awaitingStart = false;
+
+        // An ad still up from the player's own last click belongs to now, not to the run: it would take the replayed keys.
+        if (Engine.Application.Advertising is HouseAdvertising { Showing: { } ad })
+        {
+            ad.Close();
+        }
+
         _player.Begin(Engine);
         GameOptions.Forget();
         MissionRecording.StartAfresh(Engine, _player.Info.Seed);
