@@ -30,13 +30,8 @@ public sealed class ReplaysScreenTests : IDisposable
         input.ReleaseKey(Key.W).TapKey(Key.Escape);
         input.Steps(5);
 
-        // Home from the pause card with the keys, as a player leaves: the replay does the same.
-        foreach (var key in new[] { Key.DownArrow, Key.DownArrow, Key.DownArrow, Key.Return })
-        {
-            input.TapKey(key);
-            input.Steps(2);
-        }
-
+        // Home on the pause card, clicked where it stands at 1280 x 720, as a player leaves: the replay clicks the same.
+        input.Click(new Vector2(640f, 483f));
         MenuFlow.RunUntilScene(engine, input, GameContent.HomeScene, frames: 600);
         input.Steps(3);
         var panel = Panel(engine);
