@@ -110,6 +110,12 @@ public sealed class Theatre : EngineModule
     {
         ArgumentNullException.ThrowIfNull(path);
         var player = Open(path, out var problem);
+        if (player is not null && Engine.Scenes.Table.Find(player.Info.Scene) is null)
+        {
+            problem = $"its mission (scene {player.Info.Scene}) is not in this build";
+            player = null;
+        }
+
         if (player is null)
         {
             _noticeAt = Environment.TickCount64;

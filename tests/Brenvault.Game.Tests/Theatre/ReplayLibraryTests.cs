@@ -58,6 +58,7 @@ public sealed class ReplayLibraryTests : IDisposable
     [InlineData("other version")]
     [InlineData("cut short")]
     [InlineData("missing")]
+    [InlineData("no such mission")]
     public void The_theatre_refuses_what_it_cannot_play_with_one_line_on_screen_and_in_the_log(string kind)
     {
         ProcessState.Reset();
@@ -68,6 +69,9 @@ public sealed class ReplayLibraryTests : IDisposable
         {
             case "other version":
                 File.WriteAllBytes(path, ReplayFile.Write(info with { Version = "0.9" }, []));
+                break;
+            case "no such mission":
+                File.WriteAllBytes(path, ReplayFile.Write(info, []));
                 break;
             case "cut short":
                 File.WriteAllBytes(path, ReplayFile.Write(info, [])[..^3]);
