@@ -113,6 +113,8 @@ public static class ReplayFile
         to.WriteInt64(info.Clock.FrameCount);
         to.WriteDouble(info.Clock.PhysicsAccumulator);
         to.WriteSingle(info.Clock.TimeScale);
+        to.WriteByte(info.StartAdSeconds is null ? (byte)0 : (byte)1);
+        to.WriteSingle(info.StartAdSeconds ?? 0f);
         to.WriteInt32(info.Settings.Ints.Count);
         foreach (var (key, value) in info.Settings.Ints)
         {
@@ -149,6 +151,8 @@ public static class ReplayFile
         var digest = from.ReadUInt64();
         var seed = from.ReadInt32();
         var clock = new ClockState(from.ReadDouble(), from.ReadDouble(), from.ReadInt64(), from.ReadDouble(), from.ReadSingle());
+        var hasStartAd = from.ReadByte() != 0;
+        var startAd = from.ReadSingle();
         var ints = new Dictionary<string, int>(StringComparer.Ordinal);
         for (var i = from.ReadCount(MaximumSettings); i > 0; i--)
         {
@@ -167,11 +171,11 @@ public static class ReplayFile
             strings[from.ReadString()] = from.ReadString();
         }
 
-        if (started < -62135596800000L || started > 253402300799999L || !double.IsFinite(seconds) || seconds < 0)
+        if (started < -62135596800000L || started > 253402300799999L || !double.IsFinite(seconds) || seconds < 0 || !float.IsFinite(startAd))
         {
             throw new ReplayDamagedException("its date or length is not possible");
         }
 
-        return new ReplayInfo(version, scene, sceneName, hasDifficulty ? difficulty : null, DateTimeOffset.FromUnixTimeMilliseconds(started), seconds, frames, result, digest, seed, clock, new PreferenceValues(ints, floats, strings));
+        return new ReplayInfo(version, scene, sceneName, hasDifficulty ? difficulty : null, DateTimeOffset.FromUnixTimeMilliseconds(started), seconds, frames, result, digest, seed, clock, new PreferenceValues(ints, floats, strings), hasStartAd ? startAd : null);
     }
 }

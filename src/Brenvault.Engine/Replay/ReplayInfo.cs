@@ -16,6 +16,7 @@ namespace Brenvault.Engine.Replay;
 /// <param name="Seed">The random numbers' seed at the start.</param>
 /// <param name="Clock">The clock's totals at the start.</param>
 /// <param name="Settings">The preferences at the start.</param>
+/// <param name="StartAdSeconds">How long an interstitial ad had been on screen when the run began (a mission restarted under one), or null.</param>
 public sealed record ReplayInfo(
     string Version,
     int Scene,
@@ -28,4 +29,5 @@ public sealed record ReplayInfo(
     ulong Digest,
     int Seed,
     ClockState Clock,
-    PreferenceValues Settings);
+    PreferenceValues Settings,
+    float? StartAdSeconds = null);

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Reflection;
 using Brenvault.Engine;
+using Brenvault.Engine.Input;
+using Brenvault.Engine.Platform;
 using Brenvault.Engine.Replay;
 using Brenvault.Engine.Scene;
 using Brenvault.Engine.Storage;
@@ -108,19 +110,23 @@ public sealed class MissionRecording : EngineModule
         var seed = Environment.TickCount & int.MaxValue;
         StartAfresh(Engine, seed);
         var settings = Engine.Preferences.Snapshot();
-        _run = new ReplayInfo(Version, scene.BuildIndex, scene.Name, Difficulty(settings), DateTimeOffset.UtcNow, 0, 0, "", 0, seed, Engine.Clock.Capture(), settings);
+        // A mission restarted with Replay begins under the interstitial it asked for, which the player's first input closes.
+        var startAd = Engine.Application.Advertising is HouseAdvertising { Showing: InterstitialAd ad } ? ad.ShownSeconds : (float?)null;
+        _run = new ReplayInfo(Version, scene.BuildIndex, scene.Name, Difficulty(settings), DateTimeOffset.UtcNow, 0, 0, "", 0, seed, Engine.Clock.Capture(), settings, startAd);
         _endedAs = null;
         _recorder.Start();
     }
 
     /// <summary>
     /// What a recorded run and its replay both start from: pools emptied (their clones outlive scenes,
-    /// and how many wait would change which one is handed out) and the random numbers from the seed.
+    /// and how many wait would change which one is handed out), the input state at rest (a key let go
+    /// just before still moves its axis for a third of a second) and the random numbers from the seed.
     /// </summary>
     public static void StartAfresh(GameEngine engine, int seed)
     {
         ArgumentNullException.ThrowIfNull(engine);
         PoolsManager.DestroyElements();
+        engine.GetModule<InputModule>().State.Rest();
         engine.Reseed(seed);
     }
 

@@ -305,10 +305,15 @@ public sealed class Theatre : EngineModule
 
         _awaitingStart = false;
 
-        // An ad still up from the player's own last click belongs to now, not to the run: it would take the replayed keys.
-        if (Engine.Application.Advertising is HouseAdvertising { Showing: { } ad })
+        // An ad still up from the player's own last click belongs to now, not to the run: it would take the
+        // replayed keys. The ad the run itself began under comes back instead, as long on screen as it was.
+        if (Engine.Application.Advertising is HouseAdvertising house)
         {
-            ad.Close();
+            house.Showing?.Close();
+            if (_player.Info.StartAdSeconds is { } shown)
+            {
+                house.ShowInterstitialNow("theatre", shown);
+            }
         }
 
         _player.Begin(Engine);

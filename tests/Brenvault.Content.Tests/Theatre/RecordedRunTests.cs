@@ -42,6 +42,41 @@ public sealed class RecordedRunTests : IDisposable
         Assert.False(fresh.GetModule<MissionRecording>().IsRecording);
     }
 
+    [Fact]
+    public void A_mission_restarted_from_the_pause_card_under_its_ad_replays_exactly()
+    {
+        var engine = Start();
+        var input = new InputDriver(engine).SetScreenSize(1280, 720).MoveMouse(new Vector2(640, 360));
+        input.Step();
+        engine.Scenes.LoadNow(GameContent.TrainingGrounds);
+        input.Steps(150);
+
+        // Replay on the pause card: the interstitial comes up over the restarted mission.
+        input.TapKey(Key.Escape);
+        input.Steps(5);
+        input.Click(new Vector2(640f, 405f));
+        var recording = engine.GetModule<MissionRecording>();
+        for (var i = 0; i < 300 && recording.LastSaved is null; i++)
+        {
+            input.Step();
+        }
+
+        Assert.NotNull(engine.GetModule<Brenvault.Engine.Platform.HouseAdvertising>().Showing);
+
+        // Escape closes the ad once its close button is up, as it backs out of any card; then play.
+        input.Steps(240);
+        input.TapKey(Key.Escape);
+        input.Step();
+        input.PressKey(Key.W).Steps(90);
+        input.ReleaseKey(Key.W).Step();
+        engine.Scenes.Load(GameContent.HomeScene);
+        input.Step();
+
+        var run = recording.Library.List()[0];
+        Assert.NotNull(run.Info!.StartAdSeconds);
+        Assert.Equal(run.Info.Digest, Watch(engine, run.Path, speed: 3, pauseEvery: 0));
+    }
+
     private GameEngine Start()
     {
         ProcessState.Reset();
