@@ -16,6 +16,10 @@ namespace Brenvault.Desktop;
 /// window's events, services write input, focus and minimising are reported to the engine, the
 /// engine steps (and draws through its <see cref="GameEngine.Draw"/> event into an off-screen
 /// target: shadow map, scene, UI), services such as audio update, and the picture is shown.
+/// With a resolution scale below 100 % the scene is drawn into a smaller target of its own,
+/// stretched straight onto the window and the UI drawn over it at the window's resolution, so the
+/// UI stays sharp; a frame that is read back (the hidden first picture, a screenshot) goes through
+/// the window-sized target instead.
 /// Main thread only.
 /// </summary>
 public sealed class DesktopHost
@@ -36,6 +40,10 @@ public sealed class DesktopHost
     private readonly string[] _notice = [""];
     private RenderModule _render = null!;
     private FrameTarget? _target;
+    private FrameTarget? _sceneTarget;
+    private bool _sceneScaled;
+    private bool _keepFrame;
+    private bool _drawnToWindow;
     private SceneRenderer? _scene;
     private GpuCache? _cache;
     private FontSet? _fonts;
@@ -45,11 +53,14 @@ public sealed class DesktopHost
     private IReadOnlyList<UiDrawItem> _uiItems = [];
     private long _lastDrawBytes;
     private int _appliedFrameRate = int.MinValue;
-    private int _appliedScale = 100;
+    private float _appliedScale = 1f;
     private bool? _appliedVSync;
     private long _backendBytes;
+    private long _frameBytes;
     private long _drawCalls;
     private long _shadowDrawCalls;
+    private long _vertices;
+    private long _shadowVertices;
     private bool _prepareScene = true;
     private bool _skipDraw;
     private Theatre _theatre = null!;
@@ -72,6 +83,13 @@ public sealed class DesktopHost
 
     /// <summary>True once the screenshot asked for has been written (the reason it was not is logged).</summary>
     public bool ScreenshotWritten { get; private set; }
+
+    /// <summary>
+    /// Raised once the window and the services are open, just before the first frame: the program
+    /// builds the first scene here, so the workers that make its assets have the window's opening
+    /// time to work in.
+    /// </summary>
+    public event Action? Opened;
 
     /// <summary>Adds an input or audio backend; call before <see cref="Run"/>.</summary>
     public void AddService(IBackendService service)
@@ -106,6 +124,7 @@ public sealed class DesktopHost
         try
         {
             Open();
+            Opened?.Invoke();
             report = Loop();
             return 0;
         }
@@ -121,6 +140,7 @@ public sealed class DesktopHost
         _cache = new GpuCache();
         _scene = new SceneRenderer(_cache, _stats);
         _target = new FrameTarget();
+        _sceneTarget = new FrameTarget();
         _fonts = new FontSet(Path.Combine(AppContext.BaseDirectory, FontSet.DefaultFontFile));
         _ui = new UiRenderer(_fonts, _stats);
         _uiModule = _engine.GetModule<UiModule>();
@@ -146,6 +166,9 @@ public sealed class DesktopHost
         var frame = 0;
         var clock = new Stopwatch();
         var measured = 0;
+        var frameTimes = new FrameTimes();
+        var frameStart = 0L;
+        var collectAfterStep = false;
         while (true)
         {
             if (Raylib.WindowShouldClose())
@@ -168,12 +191,15 @@ public sealed class DesktopHost
                 // not in the first frame. The frame's own picture overwrites it before anything is shown.
                 var prepareStart = Stopwatch.GetTimestamp();
                 _prepareScene = false;
+                _keepFrame = true;
                 DrawFrame();
                 GpuFence.Finish();
+                collectAfterStep = true;
                 preparation = (float)Stopwatch.GetElapsedTime(prepareStart).TotalSeconds;
             }
 
             var before = GC.GetAllocatedBytesForCurrentThread();
+            var frameFirstByte = before;
             if (!_theatre.IsPlaying)
             {
                 // A replay reports the focus and minimising it recorded.
@@ -189,6 +215,9 @@ public sealed class DesktopHost
             }
 
             _stats.Reset();
+            _keepFrame = _settings.ScreenshotPath is not null
+                && (frame + 1 == _settings.ScreenshotFrame || (_settings.Frames > 0 && frame + 1 >= _settings.Frames && _settings.ScreenshotFrame <= 0));
+            _drawnToWindow = false;
             var backend = GC.GetAllocatedBytesForCurrentThread() - before;
             Raylib.BeginDrawing();
             _lastDrawBytes = 0;
@@ -201,12 +230,25 @@ public sealed class DesktopHost
                 _engine.Step(delta);
             }
 
+            if (collectAfterStep)
+            {
+                // Building the level, its walkable surface and its merged scenery leaves far more garbage
+                // than play makes, so no collection would come for minutes: return it in the first frame,
+                // which the load holds up anyway (the walkable surface is waited for in it), before it shows.
+                collectAfterStep = false;
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            }
+
             before = GC.GetAllocatedBytesForCurrentThread();
 
-            // The window's buffer still holds an older frame; a frame not fully opaque must not show it.
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
             var presentStart = Stopwatch.GetTimestamp();
-            _target!.Present(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _render.Quality.AntiAliasing);
+            if (!_drawnToWindow)
+            {
+                // The window's buffer still holds an older frame; a frame not fully opaque must not show it.
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                _target!.ShowInWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _render.Quality.AntiAliasing);
+            }
+
             Rlgl.DrawRenderBatchActive();
             var finishStart = Stopwatch.GetTimestamp();
 
@@ -229,6 +271,7 @@ public sealed class DesktopHost
             counters.EndFrame();
             frame++;
 
+            var frameEnd = Stopwatch.GetTimestamp();
             if (frame == WarmUpFrames)
             {
                 clock.Start();
@@ -236,17 +279,22 @@ public sealed class DesktopHost
             else if (frame > WarmUpFrames)
             {
                 measured++;
+                frameTimes.Add(Stopwatch.GetElapsedTime(frameStart, frameEnd).TotalMilliseconds);
                 _backendBytes += backend;
+                _frameBytes += GC.GetAllocatedBytesForCurrentThread() - frameFirstByte;
                 _drawCalls += _stats.DrawCalls;
                 _shadowDrawCalls += _stats.ShadowDrawCalls;
+                _vertices += _stats.Vertices;
+                _shadowVertices += _stats.ShadowVertices;
                 var split = counters.Last;
                 splitSum = new FrameSplit(splitSum.Simulation + split.Simulation, splitSum.Collect + split.Collect, splitSum.DrawSubmission + split.DrawSubmission, splitSum.GpuWait + split.GpuWait);
             }
 
+            frameStart = frameEnd;
             var last = _settings.Frames > 0 && frame >= _settings.Frames;
             if (_settings.ScreenshotPath is { } path && (frame == _settings.ScreenshotFrame || (last && _settings.ScreenshotFrame <= 0)))
             {
-                ScreenshotWritten = _target.SaveScreenshot(path);
+                ScreenshotWritten = _target!.SaveScreenshot(path);
             }
 
             if (last)
@@ -267,7 +315,18 @@ public sealed class DesktopHost
 
         var seconds = clock.Elapsed.TotalSeconds;
         var mean = new FrameSplit(splitSum.Simulation / measured, splitSum.Collect / measured, splitSum.DrawSubmission / measured, splitSum.GpuWait / measured);
-        return new RunReport(measured, measured / Math.Max(seconds, 1e-9), (double)_drawCalls / measured, (double)_shadowDrawCalls / measured, (double)_backendBytes / measured, mean);
+        return new RunReport(
+            measured,
+            measured / Math.Max(seconds, 1e-9),
+            FrameTimeSummary.Of(frameTimes),
+            (double)_drawCalls / measured,
+            (double)_shadowDrawCalls / measured,
+            (double)_vertices / measured,
+            (double)_shadowVertices / measured,
+            (double)_backendBytes / measured,
+            (double)_frameBytes / measured,
+            Environment.WorkingSet,
+            mean);
     }
 
     /// <summary>Sizes the hidden window within <see cref="WindowBounds"/> of its monitor (or fills it), keeps resizing within them and shows it.</summary>
@@ -330,13 +389,22 @@ public sealed class DesktopHost
             var collectStart = Stopwatch.GetTimestamp();
             _uiItems = _uiModule.GetDrawList();
             _engine.Counters.AddCollect(Stopwatch.GetTimestamp() - collectStart);
-            _scene!.Render(_render, _target!, _drawWorldUi);
-            // The UI is laid out in window pixels; a frame drawn with fewer pixels draws it smaller.
-            var scaled = _target!.Width != WindowSize.Width;
-            if (scaled)
+            if (_sceneScaled)
             {
-                Rlgl.PushMatrix();
-                Rlgl.Scalef((float)_target.Width / WindowSize.Width, (float)_target.Height / WindowSize.Height, 1f);
+                _scene!.Render(_render, _sceneTarget!, _drawWorldUi);
+                FrameTarget.End();
+                if (_keepFrame)
+                {
+                    _target!.Begin();
+                }
+
+                // Opaque over the whole window or target, so nothing older shows through.
+                _sceneTarget!.Present(WindowSize.Width, WindowSize.Height, smooth: false);
+                _drawnToWindow = !_keepFrame;
+            }
+            else
+            {
+                _scene!.Render(_render, _target!, _drawWorldUi);
             }
 
             var ui = _ui!;
@@ -365,12 +433,6 @@ public sealed class DesktopHost
                 _rateOverlay.Draw(ui, Raylib.GetFrameTime(), WindowSize.Width);
             }
 
-            if (scaled)
-            {
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.PopMatrix();
-            }
-
             FrameTarget.End();
         }
 
@@ -383,7 +445,7 @@ public sealed class DesktopHost
     {
         var width = Math.Max(1, Raylib.GetScreenWidth());
         var height = Math.Max(1, Raylib.GetScreenHeight());
-        var scale = GameOptions.Current.ResolutionScale;
+        var scale = GameOptions.Current.ResolutionScale / 100f * _render.Quality.ResolutionScale;
         if (WindowSize == (width, height) && scale == _appliedScale)
         {
             return;
@@ -392,7 +454,12 @@ public sealed class DesktopHost
         WindowSize = (width, height);
         _appliedScale = scale;
         _render.SetScreenSize(width, height);
-        _target!.Ensure(width * scale / 100, height * scale / 100, filtered: scale < 100);
+        _target!.Ensure(width, height);
+        _sceneScaled = scale < 1f;
+        if (_sceneScaled)
+        {
+            _sceneTarget!.Ensure((int)(width * scale), (int)(height * scale), filtered: true);
+        }
     }
 
     private void ApplyFrameRate()
@@ -413,7 +480,8 @@ public sealed class DesktopHost
         }
 
         // -1 leaves the pace to vertical sync; a fixed-delta run goes as fast as it can unless the game asks.
-        var wanted = GameOptions.Current.CapFrameRate(_engine.Clock.TargetFrameRate);
+        // A run of a set number of frames measures the work, so the game's cap does not hold it back.
+        var wanted = _settings.Frames > 0 ? 0 : GameOptions.Current.CapFrameRate(_engine.Clock.TargetFrameRate);
         if (wanted == _appliedFrameRate)
         {
             return;
@@ -443,6 +511,7 @@ public sealed class DesktopHost
         _ui?.Dispose();
         _fonts?.Dispose();
         _target?.Dispose();
+        _sceneTarget?.Dispose();
         _cache?.Dispose();
         Raylib.CloseWindow();
     }

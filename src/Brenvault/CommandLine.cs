@@ -16,7 +16,7 @@ internal static class CommandLine
           --touch                play with the touch controls this run (the mouse is one finger)
           --quality 0|1|2        graphics quality: 0 Max, 1 High, 2 Low
           --prefs PATH           preference file (the log file is written beside it)
-          --frames N             quit after N frames
+          --frames N             quit after N frames (not held to the game's frame-rate cap: it measures the work)
           --screenshot PATH      write a PNG of the last frame (or of --screenshot-frame)
                                  (a run that cannot write it, or any file below, exits with 1)
           --screenshot-frame K   take the screenshot after frame K instead
@@ -25,6 +25,12 @@ internal static class CommandLine
           --play-input PATH      play recorded input back from PATH instead of the devices
           --watch PATH           open the replay file PATH in the theatre (a refused one is named
                                  on screen and in the log, and the run exits with 1)
+          --install-desktop-entry
+                                 add the game to the desktop's application menu (this user's
+                                 folders only) and exit
+          --uninstall-desktop-entry
+                                 take it out of the menu again and exit
+          --version              print the version
           --help                 show this text
         """;
 
@@ -56,16 +62,29 @@ internal static class CommandLine
                 inline = arg[(eq + 1)..];
             }
 
-            if (name is "--help" or "--fullscreen" or "--touch")
+            if (name is "--help" or "--version" or "--fullscreen" or "--touch" or "--install-desktop-entry" or "--uninstall-desktop-entry")
             {
                 if (inline is not null)
                 {
                     return (null, $"{name} takes no value");
                 }
 
+                if (name is "--install-desktop-entry" or "--uninstall-desktop-entry")
+                {
+                    var action = name == "--install-desktop-entry" ? DesktopEntryAction.Install : DesktopEntryAction.Uninstall;
+                    if (o.DesktopEntry is { } chosen && chosen != action)
+                    {
+                        return (null, "--install-desktop-entry and --uninstall-desktop-entry cannot be used together");
+                    }
+
+                    o = o with { DesktopEntry = action };
+                    continue;
+                }
+
                 o = name switch
                 {
                     "--help" => o with { Help = true },
+                    "--version" => o with { Version = true },
                     "--touch" => o with { Touch = true },
                     _ => o with { Fullscreen = true },
                 };

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brenvault.Content;
 using Brenvault.Content.Scenes;
+using Brenvault.Content.Scenes.TrainingGrounds;
 using Brenvault.Engine;
 using Brenvault.Engine.Navigation;
 using Brenvault.Engine.Physics;

@@ -121,8 +121,9 @@ public static class Buildings
         var k = SurfaceKind.Wood;
 
         Slab(s, c, new Vector3(-hw, 0f, -hd), new Vector3(hw, 0.12f, hd), Swatches.Shade, k);
+        // The door clears 2.1 m over the boards: the enemies need 2 m of headroom to walk in after the player.
         FourWalls(s, c, hw, hd, height, boards, k,
-            front: [Opening.Door(1.5f, 1.1f, 2.1f), Opening.Window(3.6f, 1f)],
+            front: [Opening.Door(1.5f, 1.1f, 2.22f), Opening.Window(3.6f, 1f)],
             back: [],
             left: [Opening.Window(2f, 1f)],
             right: []);

@@ -8,6 +8,7 @@ using Brenvault.Engine.Physics;
 using Brenvault.Engine.Scene;
 using Brenvault.Game.Camera;
 using Brenvault.Game.Core;
+using Brenvault.Game.Meta;
 using Brenvault.Game.Player;
 using Brenvault.Game.Vehicles;
 
@@ -97,6 +98,7 @@ public static class PlayerPrefab
         root.AddComponent(new FootstepSounds { audioSource = root.AddComponent(new AudioSource { SpatialBlend = 0f, Volume = 0.6f }), footsetpData = FootstepTable.Build(sounds) });
         root.AddComponent<PlayerAutoshoot>();
         root.AddComponent<PlayerMenuWeapon>();
+        root.AddComponent<ShopSupplies>();
         // The driver shows in the seat in the sitting pose.
         root.AddComponent(new PlayerVehicleAbility { hideSkinWhileDriving = false, skin = root.Transform.Find(HumanoidBones.Hips)?.SceneObject });
         root.SetActive(true);
@@ -104,21 +106,30 @@ public static class PlayerPrefab
     }
 
     /// <summary>
-    /// The mission's weapons with the one chosen in the main menu among them, so it can be taken
-    /// out at start: added after the others, or in the last slot when they are all taken.
+    /// The mission's weapons with the guns owned from the shop and the one chosen in the main menu
+    /// among them, so the chosen one can be taken out at start: added after the others, the chosen
+    /// one in the last slot when they do not all fit.
     /// </summary>
     internal static string[] WithMenuWeapon(string[] weapons, int slots)
     {
         var chosen = SaveLoad.WeaponTag;
-        if (slots <= 0 || Array.IndexOf(weapons, chosen) >= 0 || !FirearmProfiles.All.Any(p => p.Name == chosen))
+        var added = FirearmProfiles.All.Select(static p => p.Name)
+            .Where(name => Array.IndexOf(weapons, name) < 0 && (name == chosen || Purchases.IsOwned(name)))
+            .OrderBy(name => name == chosen)
+            .ToList();
+        if (slots <= 0 || added.Count == 0)
         {
             return weapons;
         }
 
-        var count = Math.Min(weapons.Length + 1, slots);
-        var result = new string[count];
-        Array.Copy(weapons, result, count - 1);
-        result[count - 1] = chosen;
+        var result = weapons.Concat(added).ToArray();
+        if (result.Length > slots)
+        {
+            var last = result[^1];
+            Array.Resize(ref result, slots);
+            result[^1] = last;
+        }
+
         return result;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brenvault.Content.Audio;
 using Brenvault.Content.Grenades;
 using Brenvault.Content.Prefabs;
+using Brenvault.Content.Scenes.TrainingGrounds;
 using Brenvault.Content.Ui;
 using Brenvault.Content.Weapons;
 using Brenvault.Engine.Navigation;

@@ -6,21 +6,39 @@ using Brenvault.Engine.Scene;
 
 namespace Brenvault.Content.Scenes;
 
-/// <summary>A level's ground: the drawn terrain and, from the same height samples, solid ground that bullets mark as dirt.</summary>
+/// <summary>
+/// A level's ground: the drawn terrain, solid ground from the same height samples (bullets mark it
+/// as dirt), and a far ground round it that carries the hills on to the horizon, so no cut edge shows.
+/// </summary>
 public static class LevelTerrain
 {
-    /// <summary>Adds the terrain of <paramref name="data"/> at <paramref name="origin"/> under <paramref name="root"/>.</summary>
-    public static Terrain Add(Transform root, Vector3 origin, TerrainData data)
+    /// <summary>The ground layers every level paints with.</summary>
+    public const int GrassLayer = 0;
+    public const int DirtLayer = 1;
+    public const int GravelLayer = 2;
+
+    private const int Resolution = 97;
+    private const int AlphaResolution = 128;
+
+    // The far ground's cells are this many of the terrain's, so its vertices on the seam are the terrain's own.
+    private const int FarCellsPerCell = 4;
+
+    // Under the terrain the far ground sinks this far, out of sight below it.
+    private const float FarSink = 6f;
+
+    /// <summary>Adds the terrain of <paramref name="ground"/> under <paramref name="root"/>, with its far ground.</summary>
+    public static Terrain Add(Transform root, LevelGround ground)
     {
-        ArgumentNullException.ThrowIfNull(data);
+        ArgumentNullException.ThrowIfNull(ground);
         var obj = new SceneObject("Terrain", root);
-        obj.Transform.Position = origin;
+        obj.Transform.Position = ground.Origin;
         var terrain = obj.AddComponent<Terrain>();
-        terrain.Data = data;
+        terrain.Data = Build(ground, ground.Extent, 0f, inside: 0f);
         // The hills are too gentle to shade each other much, and the ground is the largest mesh
         // of the shadow pass under the software renderer; it still receives every shadow.
         terrain.CastShadows = false;
 
+        var data = terrain.Data;
         var n = data.HeightResolution;
         var heights = new float[n * n];
         for (var z = 0; z < n; z++)
@@ -31,9 +49,40 @@ public static class LevelTerrain
             }
         }
 
-        var ground = obj.AddComponent<TerrainCollider>();
-        ground.SetHeights(n, n, data.Size.X / (n - 1), heights);
-        ground.SharedMaterial = SurfaceMaterials.For(SurfaceKind.Dirt);
+        var solid = obj.AddComponent<TerrainCollider>();
+        solid.SetHeights(n, n, data.Size.X / (n - 1), heights);
+        solid.SharedMaterial = SurfaceMaterials.For(SurfaceKind.Dirt);
+
+        // Drawn only: nothing stands on it, and whatever gets out there falls and is put back.
+        var far = new SceneObject("Far Ground", obj.Transform);
+        var farExtent = ground.Extent * FarCellsPerCell;
+        far.Transform.Position = new Vector3(-farExtent * 0.5f, -ground.Depth - FarSink, -farExtent * 0.5f);
+        var farTerrain = far.AddComponent<Terrain>();
+        farTerrain.Data = Build(ground, farExtent, FarSink, inside: -FarSink);
+        farTerrain.CastShadows = false;
         return terrain;
+    }
+
+    public static float SmoothStep(float edge0, float edge1, float x)
+    {
+        var t = Math.Clamp((x - edge0) / (edge1 - edge0), 0f, 1f);
+        return t * t * (3f - (2f * t));
+    }
+
+    /// <summary>Height samples of <paramref name="ground"/> over <paramref name="extent"/>, raised by <paramref name="lift"/>, and by <paramref name="inside"/> more strictly inside the ground's own extent.</summary>
+    private static TerrainData Build(LevelGround ground, float extent, float lift, float inside)
+    {
+        var maxHeight = ground.MaxHeight + lift;
+        var data = new TerrainData(Resolution, new Vector3(extent, maxHeight, extent),
+            [new TerrainLayer(TextureKit.Grass, 4f), new TerrainLayer(TextureKit.Dirt, 3f), new TerrainLayer(TextureKit.Gravel, 2.5f)], AlphaResolution);
+        var half = (ground.Extent * 0.5f) - 0.01f;
+        data.SetHeights((u, v) =>
+        {
+            var (x, z) = ((u - 0.5f) * extent, (v - 0.5f) * extent);
+            var within = MathF.Abs(x) < half && MathF.Abs(z) < half;
+            return (ground.Height(x, z) + lift + (within ? inside : 0f)) / maxHeight;
+        });
+        data.SetAlphamap((u, v, layer) => ground.Weight((u - 0.5f) * extent, (v - 0.5f) * extent, layer));
+        return data;
     }
 }

@@ -22,9 +22,11 @@ namespace Brenvault.Content.Scenes;
 /// </summary>
 public static class MainMenuScene
 {
+    /// <summary>The guns the shop sells; the others are free to choose from the start.</summary>
+    public static readonly string[] GunsForSale = [FirearmProfiles.MachineGun.Name, FirearmProfiles.SniperRifle.Name];
+
     public static void Build()
     {
-        var sounds = SoundBank.Default;
         var services = ServiceSettings.Current;
         SceneKit.AddSun(35f, 20f);
         SceneKit.AddCamera(new Vector3(-0.6f, 1.6f, -4.6f), new Vector3(-0.6f, 1.05f, 0f), 45f);
@@ -38,36 +40,44 @@ public static class MainMenuScene
         var figure = BuildFigure();
 
         new SceneObject("Coins").AddComponent<PlayerPrefsManager>().SceneObject.AddComponent<CoinsManager>();
-        var click = new SceneObject("Menu Sounds").AddComponent(new AudioSource { Clip = sounds.Get(SoundNames.MenuClick), SpatialBlend = 0f });
+        var click = new SceneObject("Menu Sounds").AddComponent(new AudioSource { SpatialBlend = 0f });
+        click.SceneObject.AddComponent(new ClipFromBank { Source = click, ClipName = SoundNames.MenuClick });
         click.SceneObject.AddComponent(new MenuSoundManager { clickSource = click });
+        new SceneObject("Mission Templates").AddComponent<MissionTemplatesWarmUp>();
         var sound = new SceneObject("Sound Settings").AddComponent<SoundManager>();
         new SceneObject("Banner").AddComponent(new Banner_Ad { AppID = services.AppId, BannerAd_ID = services.BannerUnitId });
         var switcher = new SceneObject("Menu Panels").AddComponent(new Menu { player = null, MYBG = background });
         var shopSwitch = switcher.SceneObject.AddComponent<MissionOpen>();
 
         var canvas = ScreenCanvas("Menu Canvas");
-        var notice = Label(Element("Share Notice", canvas.Transform, Bottom, new Vector2(0f, 140f), new Vector2(760f, 44f)), string.Empty, 24f, TextAnchor.MiddleCenter, MenuScreens.Gold);
-        var share = notice.SceneObject.AddComponent(new ShareAndRate { body = services.GamePage, ratePage = services.GamePage, notice = notice });
-        var title = MenuScreens.BuildTitle(canvas.Transform, new MenuLinks(switcher, shopSwitch, share));
+        // Every screen lies below the banner's strip, so the banner never covers a title or a button.
+        var screens = BelowTop("Below Banner", canvas.Transform, AdScreens.BannerStrip).Transform;
+        var notice = Label(Element("Share Notice", screens, Bottom, new Vector2(0f, 140f), new Vector2(760f, 44f)), string.Empty, 24f, TextAnchor.MiddleCenter, MenuScreens.Gold);
+        // On an object of its own: the notice is hidden between shares, and a routine cannot run on a hidden object.
+        var share = new SceneObject("Share").AddComponent(new ShareAndRate { body = services.GamePage, ratePage = services.GamePage, notice = notice });
+        var title = MenuScreens.BuildTitle(screens, new MenuLinks(switcher, shopSwitch, share));
         title.Player = figure;
         title.BG1 = background;
         title.ratePage = services.GamePage;
         title.moreGamesPage = services.DeveloperPage;
-        var weapons = MenuScreens.BuildWeaponChoice(canvas.Transform);
+        var weapons = MenuScreens.BuildWeaponChoice(screens);
         weapons.Player = figure;
         weapons.weapons = DisplayGuns(figure);
-        MenuScreens.BuildLocationChoice(canvas.Transform, MenuLocations.Create()).Player = figure;
-        var settings = MenuScreens.BuildSettings(canvas.Transform, sound);
-        MenuPanels.CoinCounter(canvas.Transform, new Vector2(-24f, -76f), new Vector2(1f, 1f));
+        weapons.forSale = GunsForSale;
+        MenuScreens.BuildLocationChoice(screens, MenuLocations.Create()).Player = figure;
+        var settings = MenuScreens.BuildSettings(screens, sound);
+        // On the title screen only: the option pages and cards would meet it at their corners.
+        MenuPanels.CoinCounter(title.Transform, new Vector2(-24f, -8f), new Vector2(1f, 1f));
 
         var levels = MenuLocations.Missions.Select(static m => new MenuPanels.Level(m.SceneIndex, m.Name)).ToList();
-        switcher.LevelPannel = MenuPanels.BuildLevels(canvas.Transform, switcher, levels).Panel;
-        var gunNames = FirearmProfiles.All.Select(static p => p.Name).Concat(["Gold Rifle", "Gold Pistol"]).ToList();
-        shopSwitch.ShopPannel = MenuPanels.BuildShop(canvas.Transform, shopSwitch, gunNames).Panel;
-        title.FreeShop = MenuPanels.BuildFreeCoins(canvas.Transform, title);
-        title.Credits = MenuPanels.BuildCredits(canvas.Transform, title);
-        ControlsScreen.Build(canvas.Transform, settings);
-        ReplaysScreen.Build(canvas.Transform, title);
+        var levelList = MenuPanels.BuildLevels(screens, switcher, levels);
+        switcher.LevelPannel = levelList.Panel;
+        levelList.List.sound = sound;
+        shopSwitch.ShopPannel = MenuPanels.BuildShop(screens, shopSwitch, GunsForSale).Panel;
+        title.FreeShop = MenuPanels.BuildFreeCoins(screens, title);
+        title.Credits = MenuPanels.BuildCredits(screens, title);
+        ControlsScreen.Build(screens, settings);
+        ReplaysScreen.Build(screens, title);
         MenuScreens.BuildLoading(canvas.Transform);
         RegisterPanels(canvas);
         AdScreens.Build();

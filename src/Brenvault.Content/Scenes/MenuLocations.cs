@@ -1,4 +1,6 @@
+using Brenvault.Content.Scenes.Highway;
 using Brenvault.Content.Scenes.RuinedVillage;
+using Brenvault.Content.Scenes.TrainingGrounds;
 using Brenvault.Content.Ui;
 using Brenvault.Game.UI.Menu;
 
@@ -16,8 +18,8 @@ public static class MenuLocations
 
     public static LocationInfo[] Create() =>
     [
-        new(MenuSprites.TrainingGrounds, GameContent.TrainingGrounds, "<b>Training Grounds</b>\nClear the camp of soldiers, then reach the extraction point."),
-        new(MenuSprites.RuinedVillage, GameContent.RuinedVillage, "<b>Ruined Village</b>\nThe dead walk the village at dusk and soldiers come down the roads. Clear it, then get out."),
-        new(MenuSprites.Highway, GameContent.Highway, $"<b>{HighwayScene.Name}</b>\nTake the wheel: run the ring road, run down the dead and clear the roadhouse."),
+        new(MenuSprites.TrainingGrounds, GameContent.TrainingGrounds, "<b>Training Grounds</b>\nClear the camp of soldiers, then reach the extraction point.", TrainingGroundsScene.Name),
+        new(MenuSprites.RuinedVillage, GameContent.RuinedVillage, "<b>Ruined Village</b>\nThe dead walk the village at dusk and soldiers come down the roads. Clear it, then get out.", RuinedVillageScene.Name),
+        new(MenuSprites.Highway, GameContent.Highway, $"<b>{HighwayScene.Name}</b>\nTake the wheel: run the ring road, run down the dead and clear the roadhouse.", HighwayScene.Name),
     ];
 }

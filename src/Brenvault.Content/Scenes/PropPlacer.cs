@@ -15,7 +15,8 @@ public sealed class PropPlacer
     /// <summary>
     /// Places <paramref name="model"/> under <paramref name="parent"/> at <paramref name="position"/>,
     /// turned <paramref name="yaw"/> degrees about Y and scaled evenly by <paramref name="scale"/>.
-    /// Loose (pushable) props get "(loose)" in their name so they are easy to find.
+    /// Loose (pushable) props get "(loose)" in their name so they are easy to find; the others never
+    /// move and are static, so the renderer may merge them (a handful of draws for a whole level).
     /// </summary>
     public SceneObject Place(PropModel model, Transform parent, Vector3 position, float yaw = 0f, float scale = 1f)
     {
@@ -32,6 +33,7 @@ public sealed class PropPlacer
         var renderer = obj.AddComponent<MeshRenderer>();
         renderer.Mesh = model.Mesh;
         renderer.Materials = [.. model.Materials];
+        renderer.IsStatic = !model.Pushable;
         PropPhysics.Attach(obj, model);
         foreach (var room in model.Interiors)
         {

@@ -17,6 +17,9 @@ public static class AdScreens
 {
     public const int SortOrder = 50;
 
+    /// <summary>Canvas units the banner takes at the top of the view; screens keep their titles and buttons below it.</summary>
+    public const float BannerStrip = 68f;
+
     private static readonly Color Dim = new(0.01f, 0.02f, 0.03f, 0.85f);
     private static readonly Color Gold = new(1f, 0.86f, 0.4f);
 

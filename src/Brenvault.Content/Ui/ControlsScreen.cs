@@ -14,17 +14,18 @@ namespace Brenvault.Content.Ui;
 /// </summary>
 public static class ControlsScreen
 {
-    private const float RowPitch = 36f;
-    private const float FirstRow = 238f;
+    // Fits a 640 x 480 window (about 1100 canvas units wide) and the view below the banner.
+    private const float RowPitch = 34f;
+    private const float FirstRow = 220f;
     private static readonly Vector2 KeySize = new(140f, 32f);
     private static readonly Vector2 PadSize = new(100f, 32f);
 
     public static ControlsPage Build(Transform parent, Settings settings)
     {
         var page = new ControlsPage();
-        var card = MenuScreens.TitledCard("Controls", parent, "CONTROLS", new Vector2(1200f, 680f));
-        // Nearly opaque: the settings card it opens over would show through its rows.
-        card.Screen.GetComponent<Image>()!.Color = MenuScreens.Dim with { A = 0.96f };
+        var card = MenuScreens.TitledCard("Controls", parent, "CONTROLS", new Vector2(1080f, 640f));
+        // Opaque: the settings card it opens over would show through its rows.
+        card.Screen.GetComponent<Image>()!.Color = LoadingBacking;
         var listed = new List<InputAction>();
         foreach (var action in ActionBindings.All)
         {
@@ -39,19 +40,19 @@ public static class ControlsScreen
         for (var i = 0; i < listed.Count; i++)
         {
             var action = listed[i];
-            var x = i < perColumn ? -560f : 30f;
+            var x = i < perColumn ? -510f : 20f;
             var y = FirstRow - ((i % perColumn) * RowPitch);
-            Label(Element(ControlsPage.ActionName(action), card.Plate, Centre, new Vector2(x, y), new Vector2(250f, 32f), pivot: MiddleLeft), ControlsPage.ActionName(action), 22f, TextAnchor.MiddleLeft, MenuScreens.Soft);
-            page.keyCaptions[(int)action] = BindingButton(card.Plate, $"{action} Key", new Vector2(x + 320f, y), KeySize, () => page.Listen(action, gamepad: false));
-            page.padCaptions[(int)action] = BindingButton(card.Plate, $"{action} Pad", new Vector2(x + 460f, y), PadSize, () => page.Listen(action, gamepad: true));
+            Label(Element(ControlsPage.ActionName(action), card.Plate, Centre, new Vector2(x, y), new Vector2(230f, 32f), pivot: MiddleLeft), ControlsPage.ActionName(action), 22f, TextAnchor.MiddleLeft, MenuScreens.Soft);
+            page.keyCaptions[(int)action] = BindingButton(card.Plate, $"{action} Key", new Vector2(x + 300f, y), KeySize, () => page.Listen(action, gamepad: false));
+            page.padCaptions[(int)action] = BindingButton(card.Plate, $"{action} Pad", new Vector2(x + 430f, y), PadSize, () => page.Listen(action, gamepad: true));
         }
 
         var sliders = FirstRow - (perColumn * RowPitch) - 12f;
-        Label(Element("Move Dead Zone", card.Plate, Centre, new Vector2(-560f, sliders), new Vector2(250f, 32f), pivot: MiddleLeft), "Move stick dead zone", 22f, TextAnchor.MiddleLeft, MenuScreens.Soft);
-        page.moveDeadZoneSlider = SliderControl(card.Plate, "Move Dead Zone Slider", new Vector2(-170f, sliders), 240f, 0f, GamepadSettings.MaxDeadZone);
-        Label(Element("Look Dead Zone", card.Plate, Centre, new Vector2(30f, sliders), new Vector2(250f, 32f), pivot: MiddleLeft), "Look stick dead zone", 22f, TextAnchor.MiddleLeft, MenuScreens.Soft);
-        page.lookDeadZoneSlider = SliderControl(card.Plate, "Look Dead Zone Slider", new Vector2(420f, sliders), 240f, 0f, GamepadSettings.MaxDeadZone);
-        page.message = Label(Element("Message", card.Plate, Centre, new Vector2(0f, sliders - 46f), new Vector2(1100f, 36f)), string.Empty, 22f, TextAnchor.MiddleCenter, MenuScreens.Gold);
+        Label(Element("Move Dead Zone", card.Plate, Centre, new Vector2(-510f, sliders), new Vector2(230f, 32f), pivot: MiddleLeft), "Move stick dead zone", 22f, TextAnchor.MiddleLeft, MenuScreens.Soft);
+        page.moveDeadZoneSlider = SliderControl(card.Plate, "Move Dead Zone Slider", new Vector2(-150f, sliders), 220f, 0f, GamepadSettings.MaxDeadZone);
+        Label(Element("Look Dead Zone", card.Plate, Centre, new Vector2(20f, sliders), new Vector2(230f, 32f), pivot: MiddleLeft), "Look stick dead zone", 22f, TextAnchor.MiddleLeft, MenuScreens.Soft);
+        page.lookDeadZoneSlider = SliderControl(card.Plate, "Look Dead Zone Slider", new Vector2(380f, sliders), 220f, 0f, GamepadSettings.MaxDeadZone);
+        page.message = Label(Element("Message", card.Plate, Centre, new Vector2(0f, sliders - 40f), new Vector2(1000f, 36f)), string.Empty, 22f, TextAnchor.MiddleCenter, MenuScreens.Gold);
         MenuScreens.CaptionButton(card.Plate, "Restore defaults", Bottom, new Vector2(-160f, 28f), new Vector2(280f, 60f), page.RestoreDefaults, 26f, Bottom);
         MenuScreens.CaptionButton(card.Plate, "Back", Bottom, new Vector2(160f, 28f), new Vector2(240f, 60f), page.OnBack, 26f, Bottom);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brenvault.Engine.Platform;
 using Brenvault.Engine.Rendering;
 using Brenvault.Engine.Scene;
 using Brenvault.Engine.UI;
@@ -81,6 +82,8 @@ public static class MenuScreens
             CaptionButton(screen.Transform, bottom[i].Caption, Bottom, new Vector2((i - 1) * 240f, 70f), SmallButton, bottom[i].OnClick, 24f);
         }
 
+        // Small in the corner, so a screenshot or a bug report says which build it was.
+        Label(Element("Version", screen.Transform, BottomRight, new Vector2(-12f, 8f), new Vector2(360f, 24f)), $"v{BuildVersion.Text}", 16f, TextAnchor.LowerRight, Soft);
         return screen.AddComponent(title);
     }
 
@@ -107,7 +110,16 @@ public static class MenuScreens
         Label(Element("Heading", screen.Transform, Top, new Vector2(0f, -84f), new Vector2(900f, 70f)), "CHOOSE A LOCATION", 52f, TextAnchor.MiddleCenter, Gold);
         var plate = Element("Plate", screen.Transform, Centre, new Vector2(0f, -20f), new Vector2(620f, 430f));
         Picture(plate, HudSprites.Plate, sliced: true);
-        choose.locationImage = Picture(Element("Picture", plate.Transform, Top, new Vector2(0f, -22f), new Vector2(MenuSprites.CardWidth * 1.4f, MenuSprites.CardHeight * 1.4f)), null);
+        // The plate's picture is see-through at its middle; the card is read over the yard.
+        Stretch("Backing", plate.Transform, 6f).AddComponent(new Image { Color = LoadingBacking, RaycastTarget = false });
+        var picture = Element("Picture", plate.Transform, Top, new Vector2(0f, -22f), new Vector2(MenuSprites.CardWidth * 1.4f, MenuSprites.CardHeight * 1.4f));
+        choose.locationImage = Picture(picture, null);
+        var locked = Stretch("Lock", picture.Transform);
+        locked.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0.62f), RaycastTarget = false });
+        Picture("Padlock", locked.Transform, MenuSprites.Lock, Centre, new Vector2(0f, 30f)).RectTransform.SizeDelta = new Vector2(96f, 96f);
+        choose.lockText = Label(Element("Text", locked.Transform, Centre, new Vector2(0f, -60f), new Vector2(500f, 44f)), string.Empty, 30f, TextAnchor.MiddleCenter, Gold);
+        choose.lockOverlay = locked;
+        locked.SetActive(false);
         choose.locationInfoText = Label(Element("Info", plate.Transform, Bottom, new Vector2(0f, 20f), new Vector2(560f, 96f)), string.Empty, 24f, TextAnchor.MiddleCenter, Soft, wrap: true);
         CaptionButton(plate.Transform, "<", MiddleLeft, new Vector2(-24f, 0f), ArrowButton, choose.OnPrevious, 40f, pivot: MiddleRight);
         CaptionButton(plate.Transform, ">", MiddleRight, new Vector2(24f, 0f), ArrowButton, choose.OnNext, 40f, pivot: MiddleLeft);
@@ -122,20 +134,21 @@ public static class MenuScreens
     public static Settings BuildSettings(Transform parent, SoundManager sound)
     {
         var settings = new Settings();
-        var card = TitledCard("Settings", parent, "SETTINGS", new Vector2(820f, 680f));
-        var rows = new[] { 170f, 90f, 10f, -70f, -150f };
+        var card = TitledCard("Settings", parent, "SETTINGS", new Vector2(820f, 640f));
+        var rows = new[] { 160f, 90f, 20f, -50f, -120f };
         RowLabel(card.Plate, "Volume", rows[0]);
         sound.VolumeSlider = SliderControl(card.Plate, "Volume Slider", new Vector2(120f, rows[0]), 420f, 0f, 1f);
-        sound.QualityText = RowLabel(card.Plate, "Quality", rows[1]);
+        sound.QualityTexts.Add(RowLabel(card.Plate, "Quality", rows[1]));
         var quality = new (string Caption, Action OnClick)[] { ("Max", sound.Max), ("High", sound.High), ("Low", sound.Low) };
         for (var i = 0; i < quality.Length; i++)
         {
             CaptionButton(card.Plate, quality[i].Caption, Centre, new Vector2(-20f + (i * 140f), rows[1]), new Vector2(124f, 52f), quality[i].OnClick, 24f);
         }
 
-        RowLabel(card.Plate, "Look speed", rows[2]);
+        // The touchpads' own speeds; the mouse's are on the Look & Aim page.
+        RowLabel(card.Plate, "Touch look speed", rows[2]);
         settings.touchpadSensitivitySlider = SliderControl(card.Plate, "Look Slider", new Vector2(120f, rows[2]), 420f, 5f, 60f);
-        RowLabel(card.Plate, "Aiming look speed", rows[3]);
+        RowLabel(card.Plate, "Touch aiming speed", rows[3]);
         settings.touchpadAimingSensitivitySlider = SliderControl(card.Plate, "Aiming Slider", new Vector2(120f, rows[3]), 420f, 5f, 60f);
         RowLabel(card.Plate, "Automatic fire", rows[4]);
         settings.autoShootToggle = ToggleControl(card.Plate, "Auto Shot", new Vector2(-70f, rows[4]));
@@ -145,7 +158,7 @@ public static class MenuScreens
             CaptionButton(card.Plate, pages[i].Caption, Centre, OptionButtonPosition(i), OptionButtonSize, pages[i].Page.Open, 24f);
         }
 
-        TextButton(card.Plate, "Back", new Vector2(0f, -300f), settings.OnBack);
+        TextButton(card.Plate, "Back", new Vector2(0f, -272f), settings.OnBack);
         return card.Screen.AddComponent(settings);
     }
 
@@ -153,7 +166,7 @@ public static class MenuScreens
     public static readonly Vector2 OptionButtonSize = new(180f, 56f);
 
     /// <summary>Where the settings card's <paramref name="slot"/>-th page button sits (0 to 3, left to right).</summary>
-    public static Vector2 OptionButtonPosition(int slot) => new((slot - 1.5f) * 195f, -228f);
+    public static Vector2 OptionButtonPosition(int slot) => new((slot - 1.5f) * 195f, -196f);
 
     /// <summary>
     /// The loading screen: an opaque backing with the loading bar, whose slider runs a sliced fill

@@ -19,6 +19,7 @@ public static class MenuSprites
     private static readonly Lazy<Sprite> HighwaySprite = new(DrawHighway);
     private static readonly Lazy<Sprite> CoinSprite = new(DrawCoin);
     private static readonly Lazy<Sprite> HouseAdSprite = new(DrawHouseAd);
+    private static readonly Lazy<Sprite> LockSprite = new(DrawLock);
 
     /// <summary>Grass, sandbags and a target under a clear sky.</summary>
     public static Sprite TrainingGrounds => TrainingGroundsSprite.Value;
@@ -34,6 +35,9 @@ public static class MenuSprites
 
     /// <summary>The house ads' picture: the game's own poster, 384 x 216.</summary>
     public static Sprite HouseAd => HouseAdSprite.Value;
+
+    /// <summary>A padlock, 48 x 48: what is not open yet.</summary>
+    public static Sprite Lock => LockSprite.Value;
 
     private static Distance Everywhere => static (_, _) => -1000f;
 
@@ -122,6 +126,19 @@ public static class MenuSprites
             .Fill(face, Vertical(new Color(1f, 0.92f, 0.5f), new Color(0.85f, 0.55f, 0.1f), 5f, 43f))
             .Fill(Ring(24f, 24f, 13f, 2.5f), new Color(0.7f, 0.42f, 0.05f))
             .ToSprite("coin");
+    }
+
+    private static Sprite DrawLock()
+    {
+        var shackle = Subtract(Ring(24f, 19f, 10f, 4f), RoundedRect(24f, 31f, 16f, 8f, 0f));
+        var body = RoundedRect(24f, 32f, 15f, 11f, 3f);
+        var keyhole = Union(Circle(24f, 30f, 3f), Segment(24f, 30f, 24f, 37f, 2.5f));
+        var shape = Union(Union(shackle, Segment(14f, 19f, 14f, 25f, 4f), Segment(34f, 19f, 34f, 25f, 4f)), body);
+        return new SpriteCanvas(48, 48)
+            .Shadow(shape, 1.5f, 2f, 3f, 0.5f)
+            .Fill(Grow(shape, 1.5f), HudSprites.Ink)
+            .Fill(Subtract(shape, keyhole), Vertical(new Color(1f, 0.92f, 0.5f), new Color(0.8f, 0.55f, 0.15f), 8f, 43f))
+            .ToSprite("lock");
     }
 
     private static Sprite DrawHouseAd()

@@ -21,8 +21,6 @@ public static class OptionScreens
     private const float TopRow = 190f;
     private static readonly Vector2 CardSize = new(900f, 610f);
 
-    // Kept clear of the banner strip at the top of the view.
-    private static readonly Vector2 CardOffset = new(0f, -25f);
     private static readonly Vector2 ArrowButton = new(52f, 52f);
 
     /// <summary>Builds the three pages under <paramref name="parent"/> (after the settings screen, so they draw over it); returns them in the order of the settings screen's buttons.</summary>
@@ -50,7 +48,7 @@ public static class OptionScreens
 
     private static OptionsPage BuildDisplay(Transform parent)
     {
-        var (page, plate) = Page(parent, "Display", "DISPLAY AND CONTROLS");
+        var (page, plate) = Page(parent, "Display", "DISPLAY");
         var row = 0;
         Choice(page, plate, "Crosshair", row++, Enum.GetNames<CrosshairStyle>(), static o => (int)o.Crosshair, static (o, i) => o.Crosshair = (CrosshairStyle)i);
         Slider(page, plate, "Crosshair size", row++, GameOptions.MinCrosshairSize, GameOptions.MaxCrosshairSize, static o => o.CrosshairSize, static (o, v) => o.CrosshairSize = (int)v, Percent, whole: true);
@@ -72,7 +70,7 @@ public static class OptionScreens
         var caps = GameOptions.FrameRateCaps.Select(static cap => cap == 0 ? "None" : cap.ToString(CultureInfo.InvariantCulture)).ToArray();
         Choice(page, plate, "Frame rate cap", row++, caps, static o => IndexOfCap(o.FrameRateCap), static (o, i) => o.FrameRateCap = GameOptions.FrameRateCaps[i]);
         Slider(page, plate, "Resolution scale", row++, GameOptions.MinResolutionScale, 100f, static o => o.ResolutionScale, static (o, v) => o.ResolutionScale = (int)v, Percent, whole: true);
-        RowLabel(plate, "Quality", row);
+        sound.QualityTexts.Add(RowLabel(plate, "Quality", row));
         var quality = new (string Caption, Action OnClick)[] { ("Max", sound.Max), ("High", sound.High), ("Low", sound.Low) };
         for (var i = 0; i < quality.Length; i++)
         {
@@ -99,7 +97,7 @@ public static class OptionScreens
     private static (OptionsPage Page, Transform Plate) Page(Transform parent, string name, string title)
     {
         var screen = Backing(name, parent, LoadingBacking);
-        var plate = Element("Card", screen.Transform, Centre, CardOffset, CardSize);
+        var plate = Element("Card", screen.Transform, Centre, Vector2.Zero, CardSize);
         Picture(plate, HudSprites.Plate, sliced: true);
         Label(Element("Title", plate.Transform, Top, new Vector2(0f, -16f), new Vector2(CardSize.X - 40f, 60f)), title, 42f, TextAnchor.UpperCenter, MenuScreens.Gold);
         var page = screen.AddComponent<OptionsPage>();

@@ -44,7 +44,9 @@ public static class TouchCanvas
         var permanent = new PermanentMobileInput();
         // The right pad is the thumb's usual place, so it is asked first.
         permanent.touchpads = [Pad(panel.Transform, "Look Pad", new Vector2(PadSplit, 0f), Vector2.One), Pad(panel.Transform, "Left Look Pad", Vector2.Zero, new Vector2(PadSplit, 1f))];
-        ClickButton(panel.Transform, "Pause", new Vector2(1f, 1f), new Vector2(-64f, -64f), 76f, TouchSprites.Pause, permanent.OnPauseGameClick);
+        // Below the frame-rate overlay, which the backend draws in the top-right corner at its own
+        // pixel size (about 50 pixels deep): clear of it down to a 640 x 360 window.
+        ClickButton(panel.Transform, "Pause", new Vector2(1f, 1f), new Vector2(-64f, -150f), 76f, TouchSprites.Pause, permanent.OnPauseGameClick);
         panel.AddComponent(permanent);
     }
 

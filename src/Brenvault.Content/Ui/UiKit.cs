@@ -77,6 +77,17 @@ public static class UiKit
         return rect.SceneObject;
     }
 
+    /// <summary>An object filling its parent's width and its height less <paramref name="top"/> at the top.</summary>
+    public static SceneObject BelowTop(string name, Transform parent, float top)
+    {
+        var rect = RectTransform.CreateObject(name, parent);
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = new Vector2(0f, -top);
+        rect.AnchoredPosition = new Vector2(0f, -top * 0.5f);
+        return rect.SceneObject;
+    }
+
     /// <summary>An object filling its parent's height and its width less <paramref name="left"/> and <paramref name="right"/>.</summary>
     public static SceneObject Stretch(string name, Transform parent, float left, float right)
     {

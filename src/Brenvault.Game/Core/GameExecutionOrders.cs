@@ -10,6 +10,9 @@ namespace Brenvault.Game.Core;
 /// </summary>
 public static class GameExecutionOrders
 {
+    /// <summary>The game state follows the ads on screen before any input or player acts in the frame.</summary>
+    public const int GameState = -200;
+
     /// <summary>Input sources (keyboard and mouse, held touch buttons) fill the input state and raise requests first.</summary>
     public const int InputSources = -100;
 

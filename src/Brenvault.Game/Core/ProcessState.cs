@@ -31,8 +31,10 @@ public static class ProcessState
         Meta.PlayerPrefsManager.ResetState();
         Meta.CoinsManager.Instance = null;
         Meta.Ad1.Instance = null;
+        Meta.Ad1.ResetState();
         Meta.Banner_Ad.Instance = null;
         Meta.MissionStats.Instance = null;
+        UI.FocusNavigator.ResetState();
         OnSceneChanging();
     }
 

@@ -57,12 +57,13 @@ public sealed class ActionBindings
 
     /// <summary>
     /// Binds <paramref name="binding"/> to <paramref name="action"/> and stores it. A control of the
-    /// other device, or Escape (it backs out of menus and of this page) for any action but pause, is
-    /// refused. An action that held the control in the same situation loses it and is left unbound.
+    /// other device, Escape (it backs out of menus and of this page) for any action but pause, and a
+    /// key that moves or looks (<see cref="IsMovementKey"/>) are refused. An action that held the
+    /// control in the same situation loses it and is left unbound.
     /// </summary>
     public BindResult Bind(InputAction action, Binding binding)
     {
-        if (binding.Kind == BindingKind.None || binding.IsGamepad != _gamepad || (IsEscape(binding) && action != InputAction.Pause))
+        if (binding.Kind == BindingKind.None || binding.IsGamepad != _gamepad || (IsEscape(binding) && action != InputAction.Pause) || IsMovementKey(binding))
         {
             return new BindResult(true, null);
         }
@@ -108,6 +109,11 @@ public sealed class ActionBindings
         _ => 1,
     };
 
+    /// <summary>W A S D and the arrows drive the movement and look axes whatever is bound: an action on them would fire as the player walks.</summary>
+    public static bool IsMovementKey(Binding binding) =>
+        binding == Binding.Of(Engine.Input.Key.W) || binding == Binding.Of(Engine.Input.Key.A) || binding == Binding.Of(Engine.Input.Key.S) || binding == Binding.Of(Engine.Input.Key.D)
+        || binding == Binding.Of(Engine.Input.Key.UpArrow) || binding == Binding.Of(Engine.Input.Key.DownArrow) || binding == Binding.Of(Engine.Input.Key.LeftArrow) || binding == Binding.Of(Engine.Input.Key.RightArrow);
+
     private static bool IsEscape(Binding binding) => binding == Binding.Of(Engine.Input.Key.Escape);
 
     private static Binding[] Checked(Binding[] defaults)
@@ -132,12 +138,12 @@ public sealed class ActionBindings
         }
 
         var stored = Preferences.GetString(key, string.Empty);
-        if (Binding.TryParse(stored, out var binding) && (binding.Kind == BindingKind.None || binding.IsGamepad == _gamepad))
+        if (Binding.TryParse(stored, out var binding) && !IsMovementKey(binding) && (binding.Kind == BindingKind.None || binding.IsGamepad == _gamepad))
         {
             _current[(int)action] = binding;
             return;
         }
 
-        Log.Warning($"ActionBindings: stored \"{key}\" '{stored}' is no control of this device; using {_defaults[(int)action]}.");
+        Log.Warning($"ActionBindings: stored \"{key}\" '{stored}' is no control this action can take here; using {_defaults[(int)action]}.");
     }
 }

@@ -7,7 +7,8 @@ namespace Brenvault.Game.Meta;
 /// <summary>
 /// Interstitials between screens and the rewarded video that pays coins. One of each is held,
 /// loading or ready; a shown interstitial is replaced at once, a rewarded video after its reward,
-/// a failure to show, or an early close.
+/// a failure to show, or an early close. Interstitials come at most once per
+/// <see cref="InterstitialPause"/> of real time, whichever scene asks.
 /// </summary>
 public sealed class Ad1 : Component
 {
@@ -18,6 +19,12 @@ public sealed class Ad1 : Component
     public string rewardedAd_ID = ServiceDefaults.RewardedUnitId;
 #pragma warning restore SA1401, CA1707, IDE1006
 
+    /// <summary>Real seconds after an interstitial before the next may show.</summary>
+    public const float InterstitialPause = 120f;
+
+    // Real time of the last interstitial shown in this run; the clock's time, which starts at 0.
+    private static double? _lastInterstitialAt;
+
     private Action? _onInterstitialLoaded;
     private Action? _onEarnedReward;
     private Action? _onRewardedClosed;
@@ -25,6 +32,9 @@ public sealed class Ad1 : Component
 
     /// <summary>The last <see cref="Ad1"/> that started.</summary>
     public static Ad1? Instance { get; internal set; }
+
+    /// <summary>Whether an interstitial or a rewarded video covers the screen now.</summary>
+    public static bool IsFullScreenAdShowing => GameEngine.HasCurrent && GameEngine.Current.Application.Advertising is HouseAdvertising { Showing: not null };
 
     private static IAdvertising Advertising => GameEngine.Current.Application.Advertising;
 
@@ -54,12 +64,23 @@ public sealed class Ad1 : Component
         rewardedAd.Load();
     }
 
-    /// <summary>Shows a ready interstitial and asks for the next; one still loading is left to load.</summary>
+    /// <summary>Shows a ready interstitial and asks for the next; one still loading is left to load. Too soon after the last, nothing.</summary>
     public void ShowInterstitial()
     {
+        var now = GameEngine.Current.Clock.UnscaledElapsedTime;
+        if (now - _lastInterstitialAt < InterstitialPause)
+        {
+            return;
+        }
+
         if (interstitial_Ad is { IsLoaded: true } ready)
         {
             ready.Show();
+            if (ready.IsShowing)
+            {
+                _lastInterstitialAt = now;
+            }
+
             RequestInterstitial();
         }
         else if (interstitial_Ad is { IsLoading: false })
@@ -80,6 +101,9 @@ public sealed class Ad1 : Component
             RequestRewardedVideo();
         }
     }
+
+    /// <summary>As a fresh run has it: no interstitial shown yet.</summary>
+    internal static void ResetState() => _lastInterstitialAt = null;
 
     public void HandleOnAdLoaded()
     {

@@ -18,6 +18,9 @@ public sealed class LevelSelection : Component
 #pragma warning disable SA1401 // The game's own field name, configured in the scene.
     /// <summary>Shown while a level loads.</summary>
     public SceneObject? LoadingImage;
+
+    /// <summary>The menu's volume and quality, put back to their defaults at once by a reset.</summary>
+    public SoundManager? sound;
 #pragma warning restore SA1401
 
     /// <summary>Loads the level's scene (at the end of this frame) and shows the loading picture.</summary>
@@ -46,14 +49,18 @@ public sealed class LevelSelection : Component
     }
 
     /// <summary>
-    /// Erases the whole preference store (coins, progress, settings, weapon, volume), the coin
-    /// balance held in memory with it, and shows the list as a fresh install has it.
+    /// Erases the whole preference store (coins, progress, settings, weapon, volume, purchases),
+    /// what is held in memory of it, and shows the erased state at once: the list as a fresh
+    /// install has it, the default volume and quality; the option pages read the defaults when next opened.
     /// </summary>
     public void Reset()
     {
         Preferences.DeleteAll();
         // The balance lives in a static too: left alone, the next purchase or reward would write it back.
         PlayerPrefsManager.coins = 0;
+        GameOptions.Forget();
+        sound?.ApplyDefaults();
+        Preferences.Save();
         OpenClearedLevels();
     }
 
@@ -61,10 +68,12 @@ public sealed class LevelSelection : Component
 
     protected override void OnStart() => OpenClearedLevels();
 
+    /// <summary>A closed level's button is greyed and shows its padlock, a child named "Lock" when it has one.</summary>
     private static void SetOpen(BaseButton button, bool open)
     {
         button.SetIsInteractable(open);
         button.target?.Color = open ? Color.White : Locked;
+        button.Transform.Find("Lock")?.SceneObject.SetActive(!open);
     }
 
     private void OpenClearedLevels()
@@ -76,7 +85,7 @@ public sealed class LevelSelection : Component
         }
 
         // More clears than buttons opens them all; it never reaches past the last.
-        var open = StoredCount.Read(LevelClear.LevelClearedCountKey, nameof(LevelSelection)) + 1L;
+        var open = LevelProgress.OpenCount();
         var children = Transform.Children;
         for (var i = 0; i < children.Count && i < open; i++)
         {

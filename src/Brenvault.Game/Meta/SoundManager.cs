@@ -20,12 +20,15 @@ public sealed class SoundManager : Component
     /// <summary>The chosen graphics quality level; the program reads it at start.</summary>
     public const string QualityKey = "Graphics Quality";
 
+    /// <summary>The quality level of a fresh install (High).</summary>
+    public const int DefaultQuality = 1;
+
 #pragma warning disable SA1401 // The game's own field name, configured in the scene.
     /// <summary>0 silent to 1 full.</summary>
     public Slider? VolumeSlider;
 
-    /// <summary>Shows the quality level in use, if set.</summary>
-    public Text? QualityText;
+    /// <summary>Labels that show the quality level in use (the settings card, the performance page).</summary>
+    public List<Text> QualityTexts = [];
 #pragma warning restore SA1401
 
     private Action<float>? _onVolumeChanged;
@@ -58,6 +61,15 @@ public sealed class SoundManager : Component
     public void High() => SetQuality(1);
 
     public void Low() => SetQuality(2);
+
+    /// <summary>After the store was erased: full volume and the default quality, applied and shown.</summary>
+    public void ApplyDefaults()
+    {
+        Preferences.SetFloat(VolumeKey, 1f);
+        Load();
+        ChangeValume();
+        SetQuality(DefaultQuality);
+    }
 
     protected override void OnCreate()
     {
@@ -113,9 +125,14 @@ public sealed class SoundManager : Component
 
     private void ShowQuality(int level)
     {
-        if (QualityText is not null && level >= 0 && level < RenderQuality.Levels.Count)
+        if (level < 0 || level >= RenderQuality.Levels.Count)
         {
-            QualityText.Content = $"Quality: {RenderQuality.Levels[level].Name}";
+            return;
+        }
+
+        foreach (var text in QualityTexts)
+        {
+            text.Content = $"Quality: {RenderQuality.Levels[level].Name}";
         }
     }
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Reflection;
 using Brenvault.Engine;
 using Brenvault.Engine.Input;
 using Brenvault.Engine.Platform;
@@ -38,9 +37,8 @@ public sealed class MissionRecording : EngineModule
 
     public MissionRecording() => _finished = () => RunEnded(Finished);
 
-    /// <summary>This build's version, as replay files carry it.</summary>
-    public static string Version { get; } =
-        typeof(MissionRecording).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+    /// <summary>This build's version, as replay files carry it: another build may play the same input differently.</summary>
+    public static string Version => BuildVersion.Text;
 
     public ReplayLibrary Library { get; private set; } = new(ReplayLibrary.DefaultFolder);
 

@@ -260,7 +260,7 @@ public sealed class Theatre : EngineModule
             var player = ReplayPlayer.Open(content.Bytes);
             problem = player.Info.Version == MissionRecording.Version
                 ? null
-                : $"it was recorded by another version of the game ({Short(player.Info.Version)}; this is {Short(MissionRecording.Version)})";
+                : $"it was recorded by version {player.Info.Version} and this is {MissionRecording.Version}";
             return problem is null ? player : null;
         }
         catch (ReplayDamagedException e)
@@ -269,10 +269,6 @@ public sealed class Theatre : EngineModule
             return null;
         }
     }
-
-    /// <summary>The version with its build's commit cut to 8 characters, short enough for one line on screen.</summary>
-    private static string Short(string version) =>
-        version.IndexOf('+', StringComparison.Ordinal) is var plus and >= 0 && version.Length > plus + 9 ? version[..(plus + 9)] : version;
 
     private void OnSceneBuilding(SceneDefinition scene)
     {

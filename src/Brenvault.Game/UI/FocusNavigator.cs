@@ -12,7 +12,7 @@ namespace Brenvault.Game.UI;
 /// Menus without a pointer: on a screen canvas, the arrow keys, the d-pad and the left stick move a
 /// focus ring between the buttons the pointer could click now (those on top where they stand, so a
 /// card over a screen keeps the focus on the card), Enter or the lower face button clicks the
-/// focused one and Escape or the right face button clicks the shown "Back" or "Close" button. The
+/// focused one and Escape or the right face button clicks the shown "Back", "Close" or "Cancel" button. The
 /// ring shows from the first such key until the mouse is used. One canvas has the focus at a time.
 /// Idle while the cursor is locked and while a mission is being played, whose keys mean other things.
 /// </summary>
@@ -100,8 +100,15 @@ public sealed class FocusNavigator : Component, IFrameUpdate
         ShowRing();
     }
 
-    protected override void OnDestroy()
+    /// <summary>No canvas holds the focus: as a fresh process has it.</summary>
+    internal static void ResetState() => _owner = null;
+
+    // A hidden or destroyed canvas gives the focus up; left as the owner it would lock every other
+    // out. The ring stays where it is, hidden with the canvas, and is put right at the next frame.
+    protected override void OnDisable()
     {
+        _focused = null;
+        _shown = false;
         if (_owner == this)
         {
             _owner = null;
@@ -212,7 +219,7 @@ public sealed class FocusNavigator : Component, IFrameUpdate
     {
         foreach (var button in _reachable)
         {
-            if (button.Name is "Back" or "Close")
+            if (button.Name is "Back" or "Close" or "Cancel")
             {
                 return button;
             }

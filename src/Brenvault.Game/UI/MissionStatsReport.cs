@@ -28,9 +28,9 @@ public sealed class MissionStatsReport : Component
         var c = CultureInfo.InvariantCulture;
         var lines = new StringBuilder();
         lines.Append("Time ").Append(FormatTime(stats.Seconds)).Append(BestNote(sceneIndex, newBests, 0, FormatTime)).Append('\n');
-        lines.Append(c, $"Kills {stats.Kills} ({stats.SoldierKills} soldiers, {stats.ZombieKills} zombies)").Append(BestNote(sceneIndex, newBests, 1, Whole)).Append('\n');
+        lines.Append(c, $"Kills {stats.Kills} ({Count(stats.SoldierKills, "soldier")}, {Count(stats.ZombieKills, "zombie")})").Append(BestNote(sceneIndex, newBests, 1, Whole)).Append('\n');
         lines.Append(c, $"Headshots {stats.Headshots}").Append(BestNote(sceneIndex, newBests, 2, Whole)).Append('\n');
-        lines.Append(c, $"Accuracy {stats.Accuracy * 100f:0}% ({stats.Hits} of {stats.Shots} shots)").Append(BestNote(sceneIndex, newBests, 3, Percent)).Append('\n');
+        lines.Append(c, $"Accuracy {stats.Accuracy * 100f:0}% ({stats.Hits} of {Count(stats.Shots, "shot")})").Append(BestNote(sceneIndex, newBests, 3, Percent)).Append('\n');
         lines.Append(c, $"Damage taken {stats.DamageTaken:0}").Append(BestNote(sceneIndex, newBests, 4, Whole)).Append('\n');
         lines.Append(c, $"Grenades thrown {stats.GrenadesThrown}").Append('\n');
         lines.Append(c, $"Distance driven {stats.DistanceDriven:0} m");
@@ -67,6 +67,9 @@ public sealed class MissionStatsReport : Component
         var time = TimeSpan.FromSeconds(Math.Floor(seconds));
         return string.Create(CultureInfo.InvariantCulture, $"{(int)time.TotalMinutes}:{time.Seconds:00}");
     }
+
+    /// <summary>"1 soldier", "2 soldiers".</summary>
+    private static string Count(int count, string noun) => string.Create(CultureInfo.InvariantCulture, $"{count} {noun}{(count == 1 ? string.Empty : "s")}");
 
     private static string Whole(float value) => value.ToString("0", CultureInfo.InvariantCulture);
 

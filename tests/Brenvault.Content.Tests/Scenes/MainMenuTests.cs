@@ -16,6 +16,8 @@ public class MainMenuTests : ContentEngineTest
     public void The_weapon_shown_in_the_menu_is_in_the_players_hands_when_the_mission_starts()
     {
         var input = Mission.Load(Engine, GameContent.HomeScene);
+        // The machine gun is sold in the shop: the choice offers it once it is owned.
+        Purchases.Own(FirearmProfiles.MachineGun.Name);
         input.Steps(3);
 
         MenuFlow.StartMission(Engine, input, weaponSteps: 2);

@@ -50,10 +50,16 @@ public class MenuFocusTests : ContentEngineTest
         Assert.Equal("Aim Key", focused?.Name);
         Tap(input, Key.Return);
         Assert.True(page.IsListening);
-        Tap(input, Key.DownArrow);
-        Assert.Equal(Binding.Of(Key.DownArrow), ActionBindings.Desktop(DesktopInput.DefaultBindings())[InputAction.Aim]);
+        Tap(input, Key.Q);
+        Assert.Equal(Binding.Of(Key.Q), ActionBindings.Desktop(DesktopInput.DefaultBindings())[InputAction.Aim]);
         Assert.Same(focused, navigator.Focused);
         Assert.False(page.IsListening);
+
+        // A key that walks is no binding, and the page says why.
+        Tap(input, Key.Return);
+        Tap(input, Key.DownArrow);
+        Assert.Equal(Binding.Of(Key.Q), ActionBindings.Desktop(DesktopInput.DefaultBindings())[InputAction.Aim]);
+        Assert.Equal("Down moves or looks; an action on it would fire as you walk.", page.message!.Content);
 
         Tap(input, Key.Escape);
         input.Steps(60);

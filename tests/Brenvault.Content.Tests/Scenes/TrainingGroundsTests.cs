@@ -1,7 +1,8 @@
+using System.Numerics;
 using Brenvault.Content.Scenes;
+using Brenvault.Content.Scenes.TrainingGrounds;
 using Brenvault.Content.Tests.Support;
 using Brenvault.Content.Weapons;
-using System.Numerics;
 using Brenvault.Engine.Physics;
 using Brenvault.Engine.Rendering;
 

@@ -35,6 +35,9 @@ public class ActionBindingTests : GameTest
     [InlineData(InputAction.CarBrake, "Key:C", false, null)] // the brake is for vehicles, crouch for walking: shared
     [InlineData(InputAction.Fire, "Key:Escape", true, null)] // Escape backs out of menus
     [InlineData(InputAction.Fire, "Pad:RightTrigger", true, null)] // the other device
+    [InlineData(InputAction.Grenade, "Key:W", true, null)] // walking would pull a grenade
+    [InlineData(InputAction.Jump, "Key:D", true, null)]
+    [InlineData(InputAction.Reload, "Key:LeftArrow", true, null)]
     public void A_control_in_use_goes_to_the_new_action_or_is_refused(InputAction action, string control, bool refused, InputAction? loser)
     {
         var bindings = ActionBindings.Desktop(DesktopInput.DefaultBindings());
@@ -75,6 +78,7 @@ public class ActionBindingTests : GameTest
             var first = new GameEngine(path);
             ActionBindings.Desktop(DesktopInput.DefaultBindings()).Bind(InputAction.Fire, Binding.Of(MouseButton.Middle));
             first.Preferences.SetString("Bind.Reload", "Key:NoSuchKey");
+            first.Preferences.SetString("Bind.Grenade", "Key:S");
             first.Preferences.SetInt("TouchS", 7);
             first.Preferences.Save();
 
@@ -82,6 +86,7 @@ public class ActionBindingTests : GameTest
             var bindings = ActionBindings.Desktop(DesktopInput.DefaultBindings());
             Assert.Equal(Binding.Of(MouseButton.Middle), bindings[InputAction.Fire]);
             Assert.Equal(Binding.Of(Key.R), bindings[InputAction.Reload]);
+            Assert.Equal(Binding.Of(Key.G), bindings[InputAction.Grenade]);
             Assert.Equal(7, second.Preferences.GetInt("TouchS"));
             Assert.True(Log.Contains(LogLevel.Warning, "Bind.Reload"));
         }

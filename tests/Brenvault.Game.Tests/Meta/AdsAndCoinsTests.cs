@@ -82,6 +82,25 @@ public class AdsAndCoinsTests : GameTest
         Assert.IsType<InterstitialAd>(_house.Showing);
     }
 
+    [Fact]
+    public void An_interstitial_comes_at_most_once_in_two_minutes_and_closing_a_menu_card_brings_none()
+    {
+        LoadAds();
+        Ads.ShowInterstitial();
+        _house.Showing!.Close();
+        var title = new SceneObject("Title").AddComponent(new Brenvault.Game.UI.Menu.Menu { FreeShop = new SceneObject("Free"), Credits = new SceneObject("Info") });
+        LoadAds();
+
+        title.CloseFreeShop();
+        title.CloseInfoPannel();
+        Ads.ShowInterstitial();
+        Assert.Null(_house.Showing);
+
+        Frames(1200, 0.1);
+        Ads.ShowInterstitial();
+        Assert.IsType<InterstitialAd>(_house.Showing);
+    }
+
     [Theory]
     [InlineData(599, 599, false)]
     [InlineData(600, 0, true)]
@@ -90,7 +109,7 @@ public class AdsAndCoinsTests : GameTest
     {
         var gun = new SceneObject("Gun 1");
         gun.SetActive(false);
-        var shop = new SceneObject("Shop").AddComponent(new GunShop { Gun1 = gun });
+        var shop = new SceneObject("Shop").AddComponent(new GunShop { Gun1 = gun, gunTags = ["MachineGun"] });
         Frames(1);
         PlayerPrefsManager.coins = balance;
 

@@ -125,7 +125,8 @@ public class MissionStatsTests : GameTest
 
         Assert.Equal(1, Log.Count(LogLevel.Warning));
         Assert.Contains("Time 0:00  <color=#ffd040>new best</color>", text.Content);
-        Assert.Contains("Accuracy 0% (0 of 1 shots)", text.Content);
+        Assert.Contains("Accuracy 0% (0 of 1 shot)", text.Content);
+        Assert.Contains("(0 soldiers, 0 zombies)", text.Content);
         Assert.True(_stats.IsFinished);
     }
 

@@ -69,7 +69,7 @@ public class SettingsTests : GameTest
         // The command line sets the renderer's level before the scene starts.
         Engine.GetModule<Brenvault.Engine.Rendering.RenderModule>().QualityLevel = 0;
         var label = new SceneObject("Quality").AddComponent<Text>();
-        new SceneObject("Sound").AddComponent(new SoundManager { QualityText = label });
+        new SceneObject("Sound").AddComponent(new SoundManager { QualityTexts = [label] });
         Frames(1);
         Preferences.Save();
 

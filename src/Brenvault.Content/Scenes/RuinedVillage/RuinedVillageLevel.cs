@@ -1,8 +1,6 @@
 using System.Numerics;
 using Brenvault.Content.Art;
 using Brenvault.Content.Weapons;
-using Brenvault.Engine;
-using Brenvault.Engine.Physics;
 using Brenvault.Engine.Rendering;
 using Brenvault.Engine.Scene;
 using static Brenvault.Content.Scenes.LevelPoints;
@@ -26,10 +24,7 @@ public static class RuinedVillageLevel
 
     public static RuinedVillageLayout Build()
     {
-        var root = new SceneObject("RuinedVillage");
-        var placer = new PropPlacer();
-        AddLighting(root.Transform);
-        var terrain = AddTerrain(root.Transform);
+        var (root, placer, _, terrain) = LevelFrame.Begin("RuinedVillage", Dusk, RuinedVillageTerrain.Ground);
 
         var houses = Group(root, "Houses");
         placer.Place(Buildings.Shed, houses, new Vector3(-10f, 0f, -30f), -90f);
@@ -98,33 +93,6 @@ public static class RuinedVillageLevel
         return new RuinedVillageLayout(root, start, weapons, zombieRoutes, zombieSpots, waveSpawns, assault);
     }
 
-    private static void AddLighting(Transform root)
-    {
-        var environment = GameEngine.Current.GetModule<RenderModule>().Environment;
-        environment.AmbientSkyColor = new Color(0.34f, 0.3f, 0.46f);
-        environment.AmbientGroundColor = new Color(0.22f, 0.17f, 0.16f);
-        environment.SkyZenithColor = new Color(0.16f, 0.14f, 0.32f);
-        environment.SkyHorizonColor = new Color(0.86f, 0.46f, 0.3f);
-        environment.FogEnabled = true;
-        environment.FogStart = 18f;
-        environment.FogEnd = 120f;
-        // A big low sun glowing through a torn purple deck.
-        environment.SunDiscSize = 2.4f;
-        environment.SunGlow = 0.85f;
-        environment.CloudCover = 0.55f;
-        environment.CloudColor = new Color(0.34f, 0.25f, 0.4f);
-        environment.Wind = new Vector2(2f, -1f);
-
-        // A low red sun in the west: long shadows across the street, faces lit from one side.
-        var sun = new SceneObject("Sun", root);
-        sun.Transform.EulerAngles = new Vector3(14f, 100f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.Color = new Color(1f, 0.56f, 0.36f);
-        light.Intensity = 1.1f;
-        light.ShadowStrength = 0.75f;
-    }
-
-    private static Terrain AddTerrain(Transform root) => LevelTerrain.Add(root, RuinedVillageTerrain.Origin, RuinedVillageTerrain.Build());
 
     private static void AddStreet(PropPlacer placer, Transform parent)
     {
@@ -249,4 +217,11 @@ public static class RuinedVillageLevel
             c.Add(PropCollider.Box(centre + new Vector3(1.2f, 0.2f, 1f), new Vector3(1.6f, 0.4f, 1.1f), SurfaceKind.Concrete));
         }
     }
+
+    /// <summary>The look at dusk: a purple sky, a near fog closing the view in, a big low red sun glowing through a torn deck.</summary>
+    private static LevelLook Dusk { get; } = new(
+        new SkyLook(new Color(0.16f, 0.14f, 0.32f), new Color(0.86f, 0.46f, 0.3f), new Color(0.34f, 0.3f, 0.46f), new Color(0.22f, 0.17f, 0.16f)), new FogRange(18f, 120f),
+        new CloudLook(0.55f, new Color(0.34f, 0.25f, 0.4f), new Vector2(2f, -1f)),
+        // In the west: long shadows across the street, faces lit from one side.
+        new SunLook(14f, 100f, new Color(1f, 0.56f, 0.36f), Intensity: 1.1f, ShadowStrength: 0.75f, DiscSize: 2.4f, Glow: 0.85f));
 }

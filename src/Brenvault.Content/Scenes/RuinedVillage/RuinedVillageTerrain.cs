@@ -1,6 +1,6 @@
-using Brenvault.Content.Art;
-using Brenvault.Engine.Rendering;
 using System.Numerics;
+using Brenvault.Content.Art;
+using static Brenvault.Content.Scenes.LevelTerrain;
 
 namespace Brenvault.Content.Scenes.RuinedVillage;
 
@@ -11,31 +11,12 @@ namespace Brenvault.Content.Scenes.RuinedVillage;
 /// </summary>
 public static class RuinedVillageTerrain
 {
-    public const float Extent = 180f;
-    public const float Base = 2f;
-    public const float MaxHeight = 16f;
-    public const float FlatHalfSize = 50f;
+    /// <summary>180 m square, its base 2 m below the village's floor; the world edge stands up the rim's slope, in the woods.</summary>
+    public static LevelGround Ground { get; } = new(180f, Depth: 2f, MaxHeight: 16f, static (x, z) => 2f + Shape.At(x, z, hillScale: 1f), Weight, new Vector2(80f));
 
-    public static Vector3 Origin => new(-Extent * 0.5f, -Base, -Extent * 0.5f);
+    private static RimmedHills Shape { get; } = new(FlatHalfSize, Fade: 12f, new HillNoise(700f, 331, (20f, 6f), (8f, 1.5f)), Rim: (64f, 88f, 8f), Dip: 1f);
 
-    public static TerrainData Build()
-    {
-        var data = new TerrainData(97, new Vector3(Extent, MaxHeight, Extent),
-            [new TerrainLayer(TextureKit.Grass, 4f), new TerrainLayer(TextureKit.Dirt, 3f), new TerrainLayer(TextureKit.Gravel, 2.5f)], 128);
-        data.SetHeights(static (u, v) => HeightAt(ToWorld(u), ToWorld(v)) / MaxHeight);
-        data.SetAlphamap(static (u, v, layer) => Weight(ToWorld(u), ToWorld(v), layer));
-        return data;
-    }
-
-    /// <summary>Ground height above the terrain's base at world (x, z), metres.</summary>
-    public static float HeightAt(float x, float z)
-    {
-        var d = MathF.Max(MathF.Abs(x), MathF.Abs(z));
-        var away = SmoothStep(FlatHalfSize, FlatHalfSize + 12f, d);
-        var hills = (TextureNoise.Value((x + 700f) / 20f, (z + 700f) / 20f, 64, 331) * 6f) + (TextureNoise.Value((x + 700f) / 8f, (z + 700f) / 8f, 64, 332) * 1.5f);
-        var rim = SmoothStep(64f, 88f, d) * 8f;
-        return Base + (away * (hills + rim - 1f));
-    }
+    private const float FlatHalfSize = 50f;
 
     private static float Weight(float x, float z, int layer)
     {
@@ -47,17 +28,9 @@ public static class RuinedVillageTerrain
         var mud = Math.Clamp(MathF.Max(MathF.Max(lanes, field), patch * inside) * (1f - square), 0f, 1f);
         return layer switch
         {
-            2 => square,
-            1 => mud,
+            GravelLayer => square,
+            DirtLayer => mud,
             _ => Math.Clamp(1f - square - mud, 0f, 1f),
         };
-    }
-
-    private static float ToWorld(float t) => (t - 0.5f) * Extent;
-
-    private static float SmoothStep(float edge0, float edge1, float x)
-    {
-        var t = Math.Clamp((x - edge0) / (edge1 - edge0), 0f, 1f);
-        return t * t * (3f - (2f * t));
     }
 }

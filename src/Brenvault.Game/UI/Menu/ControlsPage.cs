@@ -101,6 +101,7 @@ public sealed class ControlsPage : CanvasElement, IFrameUpdate, IKeyCapture
         Say(result switch
         {
             { Refused: true } when binding == Binding.Of(Key.Escape) => "Esc backs out of menus; it stays with Pause.",
+            { Refused: true } when ActionBindings.IsMovementKey(binding) => $"{name} moves or looks; an action on it would fire as you walk.",
             { Refused: true } => $"{name} cannot be bound here.",
             { Loser: { } loser } => $"{name} was {ActionName(loser)}'s: {ActionName(loser)} is now unbound.",
             _ => string.Empty,
@@ -133,8 +134,7 @@ public sealed class ControlsPage : CanvasElement, IFrameUpdate, IKeyCapture
     protected override void OnCreate()
     {
         base.OnCreate();
-        _desktop = ActionBindings.Desktop(DesktopInput.DefaultBindings());
-        _gamepad = ActionBindings.Gamepad(GamepadInput.DefaultBindings());
+        LoadBindings();
         moveDeadZoneSlider?.ValueChanged += _onMoveDeadZone ??= static v => GamepadSettings.MoveDeadZone = v;
         lookDeadZoneSlider?.ValueChanged += _onLookDeadZone ??= static v => GamepadSettings.LookDeadZone = v;
     }
@@ -148,8 +148,16 @@ public sealed class ControlsPage : CanvasElement, IFrameUpdate, IKeyCapture
     protected override void OnStartShowing()
     {
         _listening = null;
+        // Read from the store each time: a reset may have erased every binding since the last visit.
+        LoadBindings();
         Say(string.Empty);
         Refresh();
+    }
+
+    private void LoadBindings()
+    {
+        _desktop = ActionBindings.Desktop(DesktopInput.DefaultBindings());
+        _gamepad = ActionBindings.Gamepad(GamepadInput.DefaultBindings());
     }
 
     private Binding? Pressed(InputState input)

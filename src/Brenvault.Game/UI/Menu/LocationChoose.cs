@@ -1,3 +1,4 @@
+using Brenvault.Engine.Diagnostics;
 using Brenvault.Engine.Scene;
 using Brenvault.Engine.UI;
 using Brenvault.Game.Core.Messaging;
@@ -5,7 +6,11 @@ using Brenvault.Game.Meta;
 
 namespace Brenvault.Game.UI.Menu;
 
-/// <summary>The menu's location choice: a picture and a description per location; play loads its scene.</summary>
+/// <summary>
+/// The menu's location choice: a picture and a description per location; play loads its scene.
+/// The locations are in level order and open as the level list's levels do (<see cref="LevelProgress"/>):
+/// a closed one shows its lock and what opens it, and its play only says so.
+/// </summary>
 public sealed class LocationChoose : CanvasElement
 {
 #pragma warning disable SA1401, IDE1006 // The game's own field names, configured in the scene.
@@ -14,6 +19,10 @@ public sealed class LocationChoose : CanvasElement
     public Image? locationImage;
     public LocationInfo[] locations = [];
     public int locationIndex;
+
+    /// <summary>Shown over a closed location's picture: the padlock and <see cref="lockText"/>.</summary>
+    public SceneObject? lockOverlay;
+    public Text? lockText;
 #pragma warning restore SA1401, IDE1006
 
     private LocationInfo? Current => locationIndex >= 0 && locationIndex < locations.Length ? locations[locationIndex] : null;
@@ -23,6 +32,14 @@ public sealed class LocationChoose : CanvasElement
     {
         if (Current is not { } location || !Missions.IsBuilt(location.sceneIndex, nameof(LocationChoose)))
         {
+            return;
+        }
+
+        if (!LevelProgress.IsOpen(locationIndex))
+        {
+            Events.MenuClickSound.Call();
+            Log.Info($"LocationChoose: '{location.name}' is not open yet.");
+            ShowLock(true);
             return;
         }
 
@@ -62,6 +79,16 @@ public sealed class LocationChoose : CanvasElement
 
         locationInfoText?.Content = location.info;
         locationImage?.Sprite = location.image;
+        ShowLock(!LevelProgress.IsOpen(locationIndex));
+    }
+
+    private void ShowLock(bool locked)
+    {
+        lockOverlay?.SetActive(locked);
+        if (locked && locationIndex > 0)
+        {
+            lockText?.Content = LevelProgress.LockedText(locations[locationIndex - 1].name);
+        }
     }
 
     protected override void DeclareSubscriptions(Subscriptions subscriptions) => subscriptions

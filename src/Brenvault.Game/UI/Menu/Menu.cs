@@ -49,19 +49,12 @@ public sealed class Menu : CanvasElement
 
     public void OpenFreeShop() => FreeShop?.SetActive(true);
 
-    public void CloseFreeShop()
-    {
-        FreeShop?.SetActive(false);
-        Ad1.Instance?.ShowInterstitial();
-    }
+    // Closing a card brings no ad: the player's next click is meant for the menu, not for an ad.
+    public void CloseFreeShop() => FreeShop?.SetActive(false);
 
     public void OpenInfoPannel() => Credits?.SetActive(true);
 
-    public void CloseInfoPannel()
-    {
-        Credits?.SetActive(false);
-        Ad1.Instance?.ShowInterstitial();
-    }
+    public void CloseInfoPannel() => Credits?.SetActive(false);
 
     public void MoreGames() => GameEngine.Current.Application.OpenUrl(moreGamesPage);
 

@@ -2,13 +2,15 @@ using Brenvault.Engine.Scene;
 using Brenvault.Engine.UI;
 using Brenvault.Game.Core;
 using Brenvault.Game.Core.Messaging;
+using Brenvault.Game.Meta;
 using Brenvault.Game.Player;
 
 namespace Brenvault.Game.UI.Menu;
 
 /// <summary>
 /// The menu's weapon choice: one display model per weapon, its tag being the weapon's name. The
-/// shown weapon is stored as the mission's starting weapon the moment it is shown.
+/// shown weapon is stored as the mission's starting weapon the moment it is shown. It opens on the
+/// stored weapon; guns the shop sells are offered once they are owned.
 /// </summary>
 public sealed class WeaponChoose : CanvasElement
 {
@@ -17,6 +19,9 @@ public sealed class WeaponChoose : CanvasElement
     public Text? infoText;
     public SceneObject?[] weapons = [];
     public int weaponIndex;
+
+    /// <summary>Tags of the guns sold in the shop: stepped over until bought.</summary>
+    public string[] forSale = [];
 #pragma warning restore SA1401, IDE1006
 
     public override void Subscribe()
@@ -43,14 +48,14 @@ public sealed class WeaponChoose : CanvasElement
 
     public void OnNext()
     {
-        weaponIndex = MenuIndex.Next(weaponIndex, weapons.Length);
+        weaponIndex = Step(MenuIndex.Next);
         UpdateInfo();
         Events.MenuClickSound.Call();
     }
 
     public void OnPrevious()
     {
-        weaponIndex = MenuIndex.Previous(weaponIndex, weapons.Length);
+        weaponIndex = Step(MenuIndex.Previous);
         UpdateInfo();
         Events.MenuClickSound.Call();
     }
@@ -73,5 +78,30 @@ public sealed class WeaponChoose : CanvasElement
     protected override void DeclareSubscriptions(Subscriptions subscriptions) => subscriptions
         .On(Events.RequestMenuWeapon, Show);
 
-    protected override void OnStartShowing() => UpdateInfo();
+    protected override void OnStartShowing()
+    {
+        // The shown weapon is the stored one, except on a first run or after a reset erased it.
+        var stored = Array.FindIndex(weapons, w => w is not null && w.Tag == SaveLoad.WeaponTag && IsOffered(w));
+        weaponIndex = stored >= 0 ? stored : Math.Max(0, Array.FindIndex(weapons, w => w is not null && IsOffered(w)));
+
+        UpdateInfo();
+    }
+
+    private bool IsOffered(SceneObject weapon) => Array.IndexOf(forSale, weapon.Tag) < 0 || Purchases.IsOwned(weapon.Tag);
+
+    /// <summary>The next offered entry along <paramref name="step"/>; the current one when none other is.</summary>
+    private int Step(Func<int, int, int> step)
+    {
+        var index = weaponIndex;
+        for (var i = 0; i < weapons.Length; i++)
+        {
+            index = step(index, weapons.Length);
+            if (weapons[index] is { } weapon && IsOffered(weapon))
+            {
+                return index;
+            }
+        }
+
+        return weaponIndex;
+    }
 }

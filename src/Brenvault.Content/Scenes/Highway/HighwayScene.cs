@@ -6,7 +6,7 @@ using Brenvault.Content.Weapons;
 using Brenvault.Engine.Scene;
 using Brenvault.Game.Vehicles;
 
-namespace Brenvault.Content.Scenes;
+namespace Brenvault.Content.Scenes.Highway;
 
 /// <summary>
 /// The third mission: the Highway level with the player (assault rifle and pistol), a four-by-four

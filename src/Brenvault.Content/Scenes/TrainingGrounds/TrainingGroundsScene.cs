@@ -2,7 +2,7 @@ using System.Numerics;
 using Brenvault.Content.Grenades;
 using Brenvault.Content.Weapons;
 
-namespace Brenvault.Content.Scenes;
+namespace Brenvault.Content.Scenes.TrainingGrounds;
 
 /// <summary>
 /// The first mission: the Training Grounds level with the player (assault rifle and pistol in

@@ -1,12 +1,10 @@
 using System.Numerics;
 using Brenvault.Content.Art;
-using Brenvault.Engine;
-using Brenvault.Engine.Physics;
 using Brenvault.Engine.Rendering;
 using Brenvault.Engine.Scene;
 using static Brenvault.Content.Scenes.LevelPoints;
 
-namespace Brenvault.Content.Scenes;
+namespace Brenvault.Content.Scenes.Highway;
 
 /// <summary>
 /// The third mission's level: a ring road round open fields under a bright midday sky, a road
@@ -26,25 +24,13 @@ public static class HighwayLevel
     /// <summary>Builds the level into the current scene and returns its important points.</summary>
     public static HighwayLayout Build()
     {
-        var root = new SceneObject(Name);
-        var placer = new PropPlacer();
-        var sun = AddLighting(root.Transform);
-        var terrain = AddTerrain(root.Transform);
+        var (root, placer, sun, terrain) = LevelFrame.Begin(Name, Morning, HighwayTerrain.Ground);
 
         var structures = Group(root, "Structures");
         placer.Place(LazyRoads.Value, structures, Vector3.Zero);
         AddRoadhouse(placer, structures);
         AddRoadside(placer, Group(root, "Roadside"), terrain);
         AddWoods(placer, Group(root, "Woods"), terrain);
-
-        // Whatever does not move is scenery the renderer may merge: a handful of draws for the whole level.
-        foreach (var prop in placer.Placed)
-        {
-            if (!prop.Model.Pushable && prop.Object.GetComponent<MeshRenderer>() is { } renderer)
-            {
-                renderer.IsStatic = true;
-            }
-        }
 
         var points = Group(root, "Points");
         var start = Point(points, "PlayerStart", Ground(terrain, -7.6f, -34f), 0f);
@@ -89,34 +75,6 @@ public static class HighwayLevel
         return new HighwayLayout(root, terrain, sun, start, vehicles, helicopter, soldiers, zombies, [roadhouse, fields], placer.Placed);
     }
 
-    private static Light AddLighting(Transform root)
-    {
-        var environment = GameEngine.Current.GetModule<RenderModule>().Environment;
-        // A hazy morning: pale sky, a thin cloud veil and fog nearer than on the training grounds.
-        environment.AmbientSkyColor = new Color(0.6f, 0.62f, 0.68f);
-        environment.AmbientGroundColor = new Color(0.4f, 0.36f, 0.3f);
-        environment.SkyZenithColor = new Color(0.42f, 0.56f, 0.76f);
-        environment.SkyHorizonColor = new Color(0.9f, 0.86f, 0.8f);
-        environment.FogEnabled = true;
-        environment.FogStart = 30f;
-        environment.FogEnd = 210f;
-        environment.SunDiscSize = 1.8f;
-        environment.SunGlow = 0.7f;
-        environment.CloudCover = 0.28f;
-        environment.CloudColor = new Color(0.96f, 0.93f, 0.9f);
-        environment.Wind = new Vector2(3f, 1f);
-
-        // A low sun just risen in the east: long shadows across the ring road, a pale warm light.
-        var sun = new SceneObject("Sun", root);
-        sun.Transform.EulerAngles = new Vector3(16f, -80f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.Color = new Color(1f, 0.9f, 0.76f);
-        light.Intensity = 1.1f;
-        light.ShadowStrength = 0.65f;
-        return light;
-    }
-
-    private static Terrain AddTerrain(Transform root) => LevelTerrain.Add(root, HighwayTerrain.Origin, HighwayTerrain.Build());
 
     private static void AddRoadhouse(PropPlacer placer, Transform parent)
     {
@@ -255,4 +213,11 @@ public static class HighwayLevel
 
         return LevelPoints.Route(parent, name, grounded);
     }
+
+    /// <summary>The look of a hazy morning: a pale sky, a thin cloud veil and fog nearer than on the training grounds.</summary>
+    private static LevelLook Morning { get; } = new(
+        new SkyLook(new Color(0.42f, 0.56f, 0.76f), new Color(0.9f, 0.86f, 0.8f), new Color(0.6f, 0.62f, 0.68f), new Color(0.4f, 0.36f, 0.3f)), new FogRange(30f, 210f),
+        new CloudLook(0.28f, new Color(0.96f, 0.93f, 0.9f), new Vector2(3f, 1f)),
+        // Just risen in the east: long shadows across the ring road, a pale warm light.
+        new SunLook(16f, -80f, new Color(1f, 0.9f, 0.76f), Intensity: 1.1f, ShadowStrength: 0.65f, DiscSize: 1.8f, Glow: 0.7f));
 }

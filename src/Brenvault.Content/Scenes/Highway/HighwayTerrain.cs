@@ -1,8 +1,8 @@
 using System.Numerics;
 using Brenvault.Content.Art;
-using Brenvault.Engine.Rendering;
+using static Brenvault.Content.Scenes.LevelTerrain;
 
-namespace Brenvault.Content.Scenes;
+namespace Brenvault.Content.Scenes.Highway;
 
 /// <summary>
 /// The Highway's ground: 300 m square of open fields and low rolling hills, a round hill inside the
@@ -18,10 +18,6 @@ public static class HighwayTerrain
     /// <summary>Depth of the terrain's base below the road grade's lowest point, metres.</summary>
     public const float Base = 4f;
 
-    public const int GrassLayer = 0;
-    public const int DirtLayer = 1;
-    public const int GravelLayer = 2;
-
     /// <summary>The round hill's top, on the ground plane.</summary>
     public static readonly Vector2 HillCentre = new(48f, 28f);
 
@@ -34,17 +30,8 @@ public static class HighwayTerrain
     private const float HillHeight = 6f;
     private const float HillRadius = 20f;
 
-    /// <summary>Where the terrain's corner goes, so the map is centred on the origin.</summary>
-    public static Vector3 Origin => new(-Extent * 0.5f, -Base, -Extent * 0.5f);
-
-    public static TerrainData Build()
-    {
-        var data = new TerrainData(97, new Vector3(Extent, MaxHeight, Extent),
-            [new TerrainLayer(TextureKit.Grass, 4f), new TerrainLayer(TextureKit.Dirt, 3f), new TerrainLayer(TextureKit.Gravel, 2.5f)], 128);
-        data.SetHeights(static (u, v) => (HeightAt(ToWorld(u), ToWorld(v)) + Base) / MaxHeight);
-        data.SetAlphamap(static (u, v, layer) => Weight(ToWorld(u), ToWorld(v), layer));
-        return data;
-    }
+    /// <summary>The ground, centred on the map; the world edge stands high on the rim, beyond the woods round the ring.</summary>
+    public static LevelGround Ground { get; } = new(Extent, Base, MaxHeight, static (x, z) => HeightAt(x, z) + Base, Weight, new Vector2(135f));
 
     /// <summary>The road grade at (x, z): the ground's long swells alone, metres above the map's zero.</summary>
     public static float RoadGrade(float x, float z) =>
@@ -87,13 +74,5 @@ public static class HighwayTerrain
             DirtLayer => dirt,
             _ => (1f - verge) * (1f - dirt),
         };
-    }
-
-    private static float ToWorld(float t) => (t - 0.5f) * Extent;
-
-    private static float SmoothStep(float edge0, float edge1, float x)
-    {
-        var t = Math.Clamp((x - edge0) / (edge1 - edge0), 0f, 1f);
-        return t * t * (3f - (2f * t));
     }
 }

@@ -2,7 +2,7 @@ using Brenvault.Content.Prefabs;
 using Brenvault.Engine.Scene;
 using Brenvault.Game.Enemies;
 
-namespace Brenvault.Content.Scenes;
+namespace Brenvault.Content.Scenes.Highway;
 
 /// <summary>
 /// The Highway's enemies at its marked points: soldiers guarding the roadhouse, two of them walking

@@ -4,7 +4,7 @@ using Brenvault.Engine.Diagnostics;
 using Brenvault.Engine.Scene;
 using Brenvault.Game.Enemies;
 
-namespace Brenvault.Content.Scenes;
+namespace Brenvault.Content.Scenes.TrainingGrounds;
 
 /// <summary>
 /// The Training Grounds' soldiers: pairs walking the yard and perimeter routes (each starting at its

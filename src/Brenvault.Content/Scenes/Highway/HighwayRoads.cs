@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brenvault.Content.Scenes;
+namespace Brenvault.Content.Scenes.Highway;
 
 /// <summary>
 /// The roads of the Highway, as centre lines on the ground plane: a rounded-square ring road round

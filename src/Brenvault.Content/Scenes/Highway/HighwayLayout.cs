@@ -1,7 +1,7 @@
 using Brenvault.Engine.Rendering;
 using Brenvault.Engine.Scene;
 
-namespace Brenvault.Content.Scenes;
+namespace Brenvault.Content.Scenes.Highway;
 
 /// <summary>
 /// What the rest of the third mission needs from the built Highway: where the player starts, where

@@ -1,13 +1,11 @@
 using System.Numerics;
 using Brenvault.Content.Art;
 using Brenvault.Content.Weapons;
-using Brenvault.Engine;
-using Brenvault.Engine.Physics;
 using Brenvault.Engine.Rendering;
 using Brenvault.Engine.Scene;
 using static Brenvault.Content.Scenes.LevelPoints;
 
-namespace Brenvault.Content.Scenes;
+namespace Brenvault.Content.Scenes.TrainingGrounds;
 
 /// <summary>
 /// The first mission's level: a walled compound in rolling grassland on a warm afternoon. The
@@ -35,11 +33,7 @@ public static class TrainingGroundsLevel
     /// <summary>Builds the level into the current scene and returns its important points.</summary>
     public static TrainingGroundsLayout Build()
     {
-        var root = new SceneObject("TrainingGrounds");
-        var placer = new PropPlacer();
-
-        var sun = AddLighting(root.Transform);
-        var terrain = AddTerrain(root.Transform);
+        var (root, placer, sun, terrain) = LevelFrame.Begin("TrainingGrounds", Afternoon, TrainingGroundsTerrain.Ground);
 
         var structures = Group(root, "Structures");
         placer.Place(Perimeter, structures, Vector3.Zero);
@@ -81,33 +75,6 @@ public static class TrainingGroundsLevel
         return new TrainingGroundsLayout(root, terrain, sun, start, spawns, [yard, perimeter], placer.Placed);
     }
 
-    private static Light AddLighting(Transform root)
-    {
-        var environment = GameEngine.Current.GetModule<RenderModule>().Environment;
-        environment.AmbientSkyColor = new Color(0.5f, 0.56f, 0.66f);
-        environment.AmbientGroundColor = new Color(0.36f, 0.31f, 0.25f);
-        environment.SkyZenithColor = new Color(0.33f, 0.52f, 0.8f);
-        environment.SkyHorizonColor = new Color(0.88f, 0.82f, 0.7f);
-        environment.FogEnabled = true;
-        environment.FogStart = 45f;
-        environment.FogEnd = 240f;
-        environment.SunDiscSize = 1.5f;
-        environment.SunGlow = 0.45f;
-        environment.CloudCover = 0.45f;
-        environment.CloudColor = new Color(0.95f, 0.94f, 0.93f);
-        environment.Wind = new Vector2(5f, 2f);
-
-        // Low afternoon sun from the south-west: long shadows falling away from a player who walks north.
-        var sun = new SceneObject("Sun", root);
-        sun.Transform.EulerAngles = new Vector3(30f, 55f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.Color = new Color(1f, 0.87f, 0.68f);
-        light.Intensity = 1.25f;
-        light.ShadowStrength = 0.7f;
-        return light;
-    }
-
-    private static Terrain AddTerrain(Transform root) => LevelTerrain.Add(root, TrainingGroundsTerrain.Origin, TrainingGroundsTerrain.Build());
 
     private static void AddYard(PropPlacer placer, Transform parent)
     {
@@ -235,7 +202,6 @@ public static class TrainingGroundsLevel
     private static void Sandbags(PropPlacer placer, Transform parent, Vector3 position, float yaw) =>
         placer.Place(PropLibrary.Sandbags, parent, position, yaw);
 
-
     private static PropModel BuildPerimeter()
     {
         var s = new ShapeBuilder { ShadeGround = true };
@@ -315,4 +281,11 @@ public static class TrainingGroundsLevel
             c.Add(PropCollider.Box((min + max) * 0.5f, max - min, SurfaceKind.Concrete));
         }
     }
+
+    /// <summary>The look: a warm afternoon under a fair-weather sky.</summary>
+    private static LevelLook Afternoon { get; } = new(
+        new SkyLook(new Color(0.33f, 0.52f, 0.8f), new Color(0.88f, 0.82f, 0.7f), new Color(0.5f, 0.56f, 0.66f), new Color(0.36f, 0.31f, 0.25f)), new FogRange(45f, 240f),
+        new CloudLook(0.45f, new Color(0.95f, 0.94f, 0.93f), new Vector2(5f, 2f)),
+        // Low afternoon sun from the south-west: long shadows falling away from a player who walks north.
+        new SunLook(30f, 55f, new Color(1f, 0.87f, 0.68f), Intensity: 1.25f, ShadowStrength: 0.7f, DiscSize: 1.5f, Glow: 0.45f));
 }

@@ -1,7 +1,7 @@
 using Brenvault.Engine.Rendering;
 using Brenvault.Engine.Scene;
 
-namespace Brenvault.Content.Scenes;
+namespace Brenvault.Content.Scenes.TrainingGrounds;
 
 /// <summary>
 /// What the rest of the mission needs from the built Training Grounds: where the player starts,
