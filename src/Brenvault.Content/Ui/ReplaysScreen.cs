@@ -8,7 +8,7 @@ namespace Brenvault.Content.Ui;
 
 /// <summary>
 /// The Replays screen of the main menu, reached by a "Replays" button it puts on the title screen
-/// under the side panels' buttons: the rows of saved runs with Watch and Delete, the page buttons and "Back".
+/// above the side panels' buttons: the rows of saved runs with Watch and Delete, the page buttons and "Back".
 /// </summary>
 public static class ReplaysScreen
 {
@@ -42,8 +42,8 @@ public static class ReplaysScreen
         card.Screen.SetActive(false);
         parent.SceneObject.AddComponent(new ReplaysReturn { panel = panel });
 
-        // The one way in: on the title screen, under its side buttons.
-        MenuScreens.CaptionButton(title.SceneObject.Transform, "Replays", MiddleRight, new Vector2(-90f, 60f - (4f * 70f)), new Vector2(220f, 56f), panel.Open, pivot: MiddleRight);
+        // The one way in: on the title screen, above its side buttons (below them is the bottom row).
+        MenuScreens.CaptionButton(title.SceneObject.Transform, "Replays", MiddleRight, new Vector2(-90f, 60f + 70f), new Vector2(220f, 56f), panel.Open, pivot: MiddleRight);
         return panel;
     }
 }
