@@ -22,6 +22,9 @@ public static class GameContent
     /// <summary>The third mission: vehicles to drive on a ring road.</summary>
     public const int Highway = 4;
 
+    /// <summary>The missions a player plays: every run of one is recorded for the theatre.</summary>
+    public static readonly IReadOnlySet<int> Missions = new HashSet<int> { TrainingGrounds, RuinedVillage, Highway };
+
     /// <summary>A lit yard used by renderer screenshots.</summary>
     public const int RenderTestScene = 90;
 

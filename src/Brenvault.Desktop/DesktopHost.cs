@@ -6,6 +6,7 @@ using Brenvault.Engine.Diagnostics;
 using Brenvault.Engine.Rendering;
 using Brenvault.Engine.UI;
 using Brenvault.Game.Meta;
+using Brenvault.Game.Theatre;
 using Raylib_cs;
 
 namespace Brenvault.Desktop;
@@ -26,6 +27,7 @@ public sealed class DesktopHost
 {
     private const string Title = "Brenvault";
     private const int WarmUpFrames = 30;
+    private const float TheatreFontSize = 18f;
 
     private readonly GameEngine _engine;
     private readonly DesktopSettings _settings;
@@ -36,6 +38,7 @@ public sealed class DesktopHost
     private readonly FrameStats _stats = new();
     private readonly FrameSplitOverlay _splitOverlay = new();
     private readonly FrameRateOverlay _rateOverlay = new();
+    private readonly string[] _notice = [""];
     private RenderModule _render = null!;
     private FrameTarget? _target;
     private FrameTarget? _sceneTarget;
@@ -62,6 +65,8 @@ public sealed class DesktopHost
     private long _vertices;
     private long _shadowVertices;
     private bool _prepareScene = true;
+    private bool _skipDraw;
+    private Theatre _theatre = null!;
 
     public DesktopHost(GameEngine engine, DesktopSettings settings)
     {
@@ -143,6 +148,7 @@ public sealed class DesktopHost
         _ui = new UiRenderer(_fonts, _stats);
         _uiModule = _engine.GetModule<UiModule>();
         _debug = _engine.GetModule<DebugView>();
+        _theatre = _engine.GetModule<Theatre>();
         _uiModule.FontMetrics = _fonts;
         UpdateWindowSize();
         foreach (var service in _services)
@@ -197,8 +203,13 @@ public sealed class DesktopHost
 
             var before = GC.GetAllocatedBytesForCurrentThread();
             var frameFirstByte = before;
-            app.NotifyFocus(Raylib.IsWindowFocused());
-            app.NotifyPause(Raylib.IsWindowMinimized());
+            if (!_theatre.IsPlaying)
+            {
+                // A replay reports the focus and minimising it recorded.
+                app.NotifyFocus(Raylib.IsWindowFocused());
+                app.NotifyPause(Raylib.IsWindowMinimized());
+            }
+
             UpdateWindowSize();
             ApplyFrameRate();
             foreach (var service in _services)
@@ -213,7 +224,15 @@ public sealed class DesktopHost
             var backend = GC.GetAllocatedBytesForCurrentThread() - before;
             Raylib.BeginDrawing();
             _lastDrawBytes = 0;
-            _engine.Step(delta);
+            if (_theatre.IsPlaying)
+            {
+                PlayTheatre(delta);
+            }
+            else
+            {
+                _engine.Step(delta);
+            }
+
             if (collectAfterStep)
             {
                 // Building the level, its walkable surface and its merged scenery leaves far more garbage
@@ -340,8 +359,33 @@ public sealed class DesktopHost
         }
     }
 
+    /// <summary>
+    /// One real frame of the theatre: the recorded frames its speed gives, drawn once after the last
+    /// of them; none (paused, slowed, at the end) draws the same moment again, from wherever the free camera is.
+    /// </summary>
+    private void PlayTheatre(double delta)
+    {
+        var steps = _theatre.BeginFrame((float)delta);
+        for (var i = 0; i < steps && _theatre.IsPlaying; i++)
+        {
+            _skipDraw = i < steps - 1;
+            _theatre.StepRecorded();
+        }
+
+        _skipDraw = false;
+        if (steps == 0)
+        {
+            DrawFrame();
+        }
+    }
+
     private void DrawFrame()
     {
+        if (_skipDraw)
+        {
+            return;
+        }
+
         var before = GC.GetAllocatedBytesForCurrentThread();
         if (!_engine.Application.IsPaused)
         {
@@ -363,15 +407,30 @@ public sealed class DesktopHost
                 _scene!.Render(_render, _target!, _drawWorldUi);
             }
 
-            _ui!.DrawScreen(_uiItems);
-            _ui.DrawImmediate(_uiModule.ImmediateButtons);
+            var ui = _ui!;
+            if (!_theatre.HidesHud)
+            {
+                ui.DrawScreen(_uiItems);
+                ui.DrawImmediate(_uiModule.ImmediateButtons);
+            }
+
+            if (_theatre.IsWatching)
+            {
+                ui.DrawOverlay(_theatre.Overlay, TheatreFontSize, WindowSize.Width);
+            }
+            else if (_theatre.ShowsNotice)
+            {
+                _notice[0] = _theatre.Notice!;
+                ui.DrawOverlay(_notice, TheatreFontSize);
+            }
+
             if (_debug.IsOn)
             {
-                _splitOverlay.Draw(_ui, _engine.Counters, _stats.DrawCalls, _stats.ShadowDrawCalls);
+                _splitOverlay.Draw(ui, _engine.Counters, _stats.DrawCalls, _stats.ShadowDrawCalls);
             }
             else if (GameOptions.Current.ShowFrameRate)
             {
-                _rateOverlay.Draw(_ui, Raylib.GetFrameTime(), WindowSize.Width);
+                _rateOverlay.Draw(ui, Raylib.GetFrameTime(), WindowSize.Width);
             }
 
             FrameTarget.End();

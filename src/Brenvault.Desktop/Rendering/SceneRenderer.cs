@@ -92,12 +92,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var quality = module.Quality;
         var near = camera.NearClipPlane;
         var far = MathF.Max(near + 0.01f, MathF.Min(camera.FarClipPlane, quality.DrawDistance));
-        var view = camera.ViewMatrix;
+        // A free camera looks from its own place; the game's camera, which the game aims with, stays as it is.
+        var (cameraPosition, cameraRotation) = module.ViewOverride ?? (camera.Transform.Position, camera.Transform.Rotation);
+        var view = Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(cameraRotation) * Matrix4x4.CreateTranslation(cameraPosition), out var inverse) ? inverse : Matrix4x4.Identity;
         var projection = Camera.Perspective(camera.FieldOfView, (float)width / height, near, far);
         var viewProjection = view * projection;
         var frustum = new Frustum(viewProjection);
-        var cameraTransform = camera.Transform;
-        var cameraPosition = cameraTransform.Position;
 
         var sun = module.Sun;
         var sunDirection = sun is null ? DefaultSunDirection : SafeDirection(sun.Direction);
@@ -112,7 +112,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (shadows)
         {
             var radius = quality.ShadowRadius;
-            _shadow.Aim(sunDirection, cameraPosition + (cameraTransform.Forward * (radius * 0.8f)), radius);
+            _shadow.Aim(sunDirection, cameraPosition + (Vector3.Transform(Vector3.UnitZ, cameraRotation) * (radius * 0.8f)), radius);
             shadowFrustum = new Frustum(_shadow.ViewProjection);
         }
 
@@ -153,7 +153,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _lit.End();
         DrawInstanced(large: true, viewProjection);
         DrawTerrains(module, frustum, viewProjection);
-        _sky.Draw(env, lighting, cameraTransform.Rotation, camera.FieldOfView, (float)width / height, module.Engine.Clock.ElapsedTime);
+        _sky.Draw(env, lighting, cameraRotation, camera.FieldOfView, (float)width / height, module.Engine.Clock.ElapsedTime);
 
         if (quality.ShadowMapSize == 0)
         {
@@ -162,8 +162,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         _effects.DrawDecals(module.Decals, lighting, frustum, cameraPosition, quality.DetailDistance);
         DrawTransparent(viewProjection);
-        var rotation = cameraTransform.Rotation;
-        _effects.DrawParticles(module.ParticleEffects, Vector3.Transform(Vector3.UnitX, rotation), Vector3.Transform(Vector3.UnitY, rotation), frustum);
+        _effects.DrawParticles(module.ParticleEffects, Vector3.Transform(Vector3.UnitX, cameraRotation), Vector3.Transform(Vector3.UnitY, cameraRotation), frustum);
         _effects.DrawLines(module.Lines, cameraPosition, frustum);
         drawWorldUi();
         if (module.ShowDebugLines)

@@ -73,7 +73,7 @@ public sealed class GameOptions
         }
     }
 
-    /// <summary>Drops the options read so far, so the next <see cref="Current"/> reads the store again (after it was erased).</summary>
+    /// <summary>Drops the options read so far, so the next <see cref="Current"/> reads the store again (after it was erased, or while a replay holds its run's values).</summary>
     public static void Forget() => _current = null;
 
     /// <summary>Mouse look speed on foot, a factor of the input's own (0.25 to 3).</summary>
