@@ -44,6 +44,10 @@ public partial class PlayerBehaviour : Base, IFrameUpdate, ILateFrameUpdate, IAn
     private UpdateIsFireRoutine? _updateIsFireRoutine;
     [NotCloned]
     private PlayerVehicleAbility? _vehicleAbility;
+
+    // The gun the left hand carries during a throw, with its grip in the right hand to go back to.
+    [NotCloned]
+    private (Transform Gun, Vector3 GripPosition, Quaternion GripRotation)? _carriedWeapon;
     protected float _characterControllerInitialHeight;
     protected Vector3 _characterControllerInitialCenter;
     protected float _forward;
@@ -128,7 +132,11 @@ public partial class PlayerBehaviour : Base, IFrameUpdate, ILateFrameUpdate, IAn
 
     public void OnLateFrame() => UpdateAimingPose();
 
-    public void OnAnimatorIK(int layerIndex) => UpdateLeftHand();
+    public void OnAnimatorIK(int layerIndex)
+    {
+        UpdateLeftHand();
+        CarryWeaponForThrow();
+    }
 
     protected override void OnCreate()
     {
