@@ -170,8 +170,15 @@ public static class HighwayLevel
             var b = line[(i + 1) % line.Count];
             var (ra, rb) = (Right(line, i, closed), Right(line, (i + 1) % line.Count, closed));
             s.Quad(OnGrade(a - (ra * HighwayRoads.HalfWidth), lift), OnGrade(b - (rb * HighwayRoads.HalfWidth), lift),
-                OnGrade(b + (rb * HighwayRoads.HalfWidth), lift), OnGrade(a + (ra * HighwayRoads.HalfWidth), lift), Swatches.Plain);
+                OnGrade(b + (rb * HighwayRoads.HalfWidth), lift), OnGrade(a + (ra * HighwayRoads.HalfWidth), lift), Wear(a));
         }
+    }
+
+    // Resurfaced and worn stretches tens of metres long, so the road does not read as one grey band from afar.
+    private static Color Wear(Vector2 p)
+    {
+        var tone = 0.84f + (0.3f * TextureNoise.Value((p.X + 900f) / 24f, (p.Y + 900f) / 24f, 64, 621));
+        return new Color(tone, tone, tone);
     }
 
     private static void Dashes(ShapeBuilder s, IReadOnlyList<Vector2> line, float lift)
