@@ -31,6 +31,7 @@ public static class HighwayLevel
         AddRoadhouse(placer, structures);
         AddRoadside(placer, Group(root, "Roadside"), terrain);
         AddWoods(placer, Group(root, "Woods"), terrain);
+        HighwayDressing.Add(placer, root, terrain);
 
         var points = Group(root, "Points");
         var start = Point(points, "PlayerStart", Ground(terrain, -7.6f, -34f), 0f);
@@ -131,9 +132,10 @@ public static class HighwayLevel
             var z = (TextureNoise.Hash(i, 2, 701) * 280f) - 140f;
             var inYard = MathF.Abs(x - HighwayTerrain.YardCentre.X) < HighwayTerrain.YardHalfSize.X + 6f && MathF.Abs(z - HighwayTerrain.YardCentre.Y) < HighwayTerrain.YardHalfSize.Y + 6f;
             var onHill = Vector2.Distance(new Vector2(x, z), HighwayTerrain.HillCentre) < 12f;
+            var onFarm = MathF.Abs(x - HighwayTerrain.FarmCentre.X) < HighwayTerrain.FarmHalfSize.X + 4f && MathF.Abs(z - HighwayTerrain.FarmCentre.Y) < HighwayTerrain.FarmHalfSize.Y + 4f;
             var insideRing = MathF.Abs(x) < HighwayRoads.RingHalfX - 10f && MathF.Abs(z) < HighwayRoads.RingHalfZ - 10f;
             // Inside the ring the fields stay open: only one tree in four stands there.
-            if (inYard || onHill || HighwayRoads.Distance(x, z) < 12f || (insideRing && TextureNoise.Hash(i, 6, 701) < 0.75f))
+            if (inYard || onHill || onFarm || HighwayRoads.Distance(x, z) < 12f || (insideRing && TextureNoise.Hash(i, 6, 701) < 0.75f))
             {
                 continue;
             }
