@@ -25,7 +25,7 @@ internal static class RuinedVillageDressing
         // The north road: walls either side, where the waves meet the player coming up.
         placer.Place(CoverProps.BrokenWall, cover, new Vector3(-6.5f, 0f, 14f), 90f);
         placer.Place(CoverProps.BrokenWall, cover, new Vector3(5.5f, 0f, 26f), 90f);
-        placer.Place(CoverProps.WreckedCar, cover, new Vector3(6f, 0f, 40f), 80f);
+        placer.Place(CoverProps.WreckedCar, cover, new Vector3(12f, 0f, 27f), 10f);
 
         var field = LevelPoints.Group(root, "FieldBales");
         placer.Place(CoverProps.HayBale, field, new Vector3(26f, 0f, -37.5f), 10f);
