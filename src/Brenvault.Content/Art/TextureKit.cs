@@ -50,9 +50,8 @@ public static class TextureKit
         var n = Fractal(x, y, FineSize, 4, 4, 31);
         var grit = Hash(x, y, 32);
         var stone = Value(x * 32f / FineSize, y * 32f / FineSize, 32, 33);
-        // A hairline crack wandering across the tile, and darker tar where it was sealed.
-        var crack = MathF.Abs(Value(x * 3f / FineSize, y * 3f / FineSize, 3, 34) - 0.5f) < 0.012f ? -0.06f : 0f;
-        var v = 0.25f + ((n - 0.5f) * 0.08f) + (grit > 0.9f ? 0.07f : grit < 0.08f ? -0.04f : 0f) + (stone > 0.78f ? 0.035f : 0f) + crack;
+        // Pale stones in the tar: contrast that reads at arm's length without a pattern that repeats.
+        var v = 0.25f + ((n - 0.5f) * 0.08f) + (grit > 0.9f ? 0.07f : grit < 0.08f ? -0.04f : 0f) + (stone > 0.78f ? 0.035f : 0f);
         return new Color(v, v, v * 1.04f);
     }));
 
