@@ -22,12 +22,12 @@ internal static class TrainingGroundsDressing
     private static void AddCover(PropPlacer placer, Transform parent, Terrain terrain)
     {
         // Outside the gate, where the ground starts to roll: a car left off the track and a wall stub
-        // either side of the way in. The wall west of the gate stays bare: the scripted fight shoots at it.
+        // either side of the way in. The wall west of the gate stays bare: the scripted fight stands there and shoots at it.
         placer.Place(CoverProps.WreckedCar, parent, OnGround(terrain, 11f, -49f), 100f);
         placer.Place(CoverProps.LowWall, parent, OnGround(terrain, 8f, -44f));
         placer.Place(PropLibrary.Sandbags, parent, OnGround(terrain, -6.5f, -47.5f), 90f);
 
-        // Inside the gate, where the perimeter patrol crosses the street: walls off the kerbs.
+        // Up the street from the gate towards the yard patrol: walls off the kerbs.
         placer.Place(CoverProps.LowWall, parent, new Vector3(-9.5f, 0f, -30f), 90f);
         placer.Place(CoverProps.LowWall, parent, new Vector3(7.5f, 0f, -17f));
         placer.Place(CoverProps.LowWall, parent, new Vector3(-10.5f, 0f, -9.5f));
