@@ -60,8 +60,9 @@ internal static class HighwayDressing
 
     private static void AddFieldEdges(PropPlacer placer, Transform parent, Terrain terrain)
     {
-        // Hedgerows in pairs of stretches with wide gaps: across the south-east field beyond the
-        // roadhouse's reach (nearer, they turned its soldiers' way towards the start) and the south-west one.
+        // Hedgerows in pairs of stretches with wide gaps: across the south-east field, east of x = 44
+        // (stretches south of the roadhouse changed how its fight reaches the start: a player standing
+        // there was killed inside the first minute), and across the south-west one.
         foreach (var x in new[] { 46f, 50f, 62f, 66f, 78f })
         {
             placer.Place(RoadsideProps.Hedge, parent, OnGround(terrain, x, -44f));
