@@ -63,7 +63,10 @@ public sealed class GameEngine
     public Application Application { get; }
 
     /// <summary>The game's random numbers (camera shake, sound variants, pools). Seeded, so replays repeat.</summary>
-    public Random Random { get; }
+    public Random Random { get; private set; }
+
+    /// <summary>Starts the random numbers again from <paramref name="seed"/>, as a recorded run did at its start.</summary>
+    public void Reseed(int seed) => Random = new Random(seed);
 
     /// <summary>Raised inside <see cref="Step"/> when the frame is ready to be drawn, before destroyed objects go.</summary>
     public event Action? Draw;

@@ -23,13 +23,21 @@ internal static class CommandLine
           --fixed-delta S        step the game by S seconds every frame, for repeatable runs
           --record-input PATH    record the input of every frame to PATH
           --play-input PATH      play recorded input back from PATH instead of the devices
+          --watch PATH           open the replay file PATH in the theatre (a refused one is named
+                                 on screen and in the log, and the run exits with 1)
+          --install-desktop-entry
+                                 add the game to the desktop's application menu (this user's
+                                 folders only) and exit
+          --uninstall-desktop-entry
+                                 take it out of the menu again and exit
+          --version              print the version
           --help                 show this text
         """;
 
     private static readonly string[] ValueOptions =
     [
         "--scene", "--width", "--height", "--quality", "--frames", "--screenshot-frame", "--fixed-delta",
-        "--prefs", "--screenshot", "--record-input", "--play-input",
+        "--prefs", "--screenshot", "--record-input", "--play-input", "--watch",
     ];
 
     /// <summary>The options, or an error message naming the bad option.</summary>
@@ -54,16 +62,29 @@ internal static class CommandLine
                 inline = arg[(eq + 1)..];
             }
 
-            if (name is "--help" or "--fullscreen" or "--touch")
+            if (name is "--help" or "--version" or "--fullscreen" or "--touch" or "--install-desktop-entry" or "--uninstall-desktop-entry")
             {
                 if (inline is not null)
                 {
                     return (null, $"{name} takes no value");
                 }
 
+                if (name is "--install-desktop-entry" or "--uninstall-desktop-entry")
+                {
+                    var action = name == "--install-desktop-entry" ? DesktopEntryAction.Install : DesktopEntryAction.Uninstall;
+                    if (o.DesktopEntry is { } chosen && chosen != action)
+                    {
+                        return (null, "--install-desktop-entry and --uninstall-desktop-entry cannot be used together");
+                    }
+
+                    o = o with { DesktopEntry = action };
+                    continue;
+                }
+
                 o = name switch
                 {
                     "--help" => o with { Help = true },
+                    "--version" => o with { Version = true },
                     "--touch" => o with { Touch = true },
                     _ => o with { Fullscreen = true },
                 };
@@ -122,6 +143,9 @@ internal static class CommandLine
                 case "--play-input":
                     o = o with { PlayInputPath = Path(name, value, ref error) };
                     break;
+                case "--watch":
+                    o = o with { WatchPath = Path(name, value, ref error) };
+                    break;
             }
 
             if (error is not null)
@@ -138,6 +162,11 @@ internal static class CommandLine
         if (o.RecordInputPath is not null && o.PlayInputPath is not null)
         {
             return (null, "--record-input and --play-input cannot be used together");
+        }
+
+        if (o.WatchPath is not null && (o.RecordInputPath is not null || o.PlayInputPath is not null))
+        {
+            return (null, "--watch plays its own recorded input and cannot be used with --record-input or --play-input");
         }
 
         return (o, null);

@@ -33,5 +33,13 @@ internal sealed record ProgramOptions
 
     public string? PlayInputPath { get; init; }
 
+    /// <summary>A replay file to open in the theatre once the game has started.</summary>
+    public string? WatchPath { get; init; }
+
     public bool Help { get; init; }
+
+    public bool Version { get; init; }
+
+    /// <summary>Add the game to the desktop's menu or take it out, instead of playing.</summary>
+    public DesktopEntryAction? DesktopEntry { get; init; }
 }

@@ -42,6 +42,9 @@ public static class SoldierPrefab
     /// <summary>Where the health bar floats, metres above the feet.</summary>
     public const float HealthBarHeight = 2.2f;
 
+    /// <summary>Where the alert mark floats, metres above the feet: over the health bar.</summary>
+    public const float AlertMarkerHeight = 2.55f;
+
     // Where the rifle sits in the right hand's frame (metres, degrees), barrel forward in the aiming pose.
     private static readonly Vector3 GripPosition = new(0f, -0.08f, 0.02f);
     private static readonly Vector3 GripRotation = new(33f, 152f, 137f);
@@ -66,7 +69,7 @@ public static class SoldierPrefab
     public static SceneObject CreateTemplate(string name, IReadOnlyList<Transform> route, AttackMotion motion = AttackMotion.None)
     {
         ArgumentNullException.ThrowIfNull(route);
-        Physics.IgnoreLayerCollision(GameLayers.EnemyDamagable, GameLayers.EnemyDamagable);
+        GameLayers.SeparateBodies();
         var template = Build(name);
         var behaviour = template.GetComponent<EnemyBehaviour>()!;
         behaviour.PatrollingSettings.Waypoints = Waypoints(route);
@@ -85,7 +88,7 @@ public static class SoldierPrefab
         return waypoints;
     }
 
-    /// <summary>Builds and registers the template; the content does it at start-up, so a mission adds no template of its own.</summary>
+    /// <summary>Builds and registers the template; the content does it before the first scene that clones it, so a mission adds no template of its own.</summary>
     public static SceneObject Register()
     {
         var template = Build(TemplateName);
@@ -105,6 +108,9 @@ public static class SoldierPrefab
         var blood = EnemyBlood.Build(root.Transform, new Color(0.62f, 0.04f, 0.03f), new Color(0.35f, 0.02f, 0.02f, 0f));
         AddReceivers(root);
         root.SetLayerRecursively(GameLayers.EnemyDamagable);
+        // Held, the rifle follows the hand with no give at all: carried or swung against a vehicle it
+        // would shove it along, so it lies on the corpse layer from the start, as it does once dropped.
+        gun.SceneObject.SetLayerRecursively(GameLayers.Corpse);
 
         var soldier = new EnemyBehaviour
         {
@@ -119,6 +125,7 @@ public static class SoldierPrefab
         };
         root.AddComponent(soldier);
         HealthBarKit.Build(root.AddComponent<EnemyHealthBar>(), HealthBarHeight, HudColourRole.SoldierBar);
+        AlertMarkerKit.Build(root, AlertMarkerHeight, SoundBank.Default);
         root.AddComponent(new EnemyRadarableObject { RadarableImagePrefab = RadarMarkers.Soldier() });
         return root;
     }

@@ -13,7 +13,7 @@ namespace Brenvault.Content.Ui;
 /// Builds the in-game display in the current scene with the <see cref="UiKit"/>: a screen-space
 /// canvas on the "UI" layer holding the crosshair, hit markers, health bar, ammunition and grenade counters,
 /// vehicle prompt, headshot banner, weapon pick-up prompt and radar, with a <see cref="CanvasManager"/> that
-/// registers them; played with keyboard and mouse it also holds the weapon choice (with touch
+/// registers them, and the sound arcs round the crosshair with their subtitles (an option); played with keyboard and mouse it also holds the weapon choice (with touch
 /// controls the touch canvas holds its own). Only the prompt buttons and the weapon choice's plates
 /// catch the pointer, so the display never swallows a touch meant for the controls or the view.
 /// </summary>
@@ -31,12 +31,14 @@ public static class HudCanvas
         HurtVignetteHud.Build(root);
         BuildHitMarkers(root);
         BuildCrosshair(root);
+        SoundArcsHud.Build(root);
         BuildHealth(root);
         BuildAmmunition(root);
         GrenadeCounterPanel.Build(root);
         BuildVehiclePrompt(root);
         BuildHeadshotBanner(root);
         BuildPickUpPrompt(root);
+        BuildControlHints(root, touchControls);
         BuildRadar(root);
         if (!touchControls)
         {
@@ -125,8 +127,9 @@ public static class HudCanvas
     {
         var panel = Stretch("Vehicle Prompt", parent);
         var detection = new VehicleDetection();
-        detection.getInVehichleUI = PromptButton(panel.Transform, "Get In", "Get in", detection);
-        detection.getOutVehicleUI = PromptButton(panel.Transform, "Get Out", "Get out", detection);
+        detection.getInVehichleUI = PromptButton(panel.Transform, "Get In", "Get in", detection.OnUseVehicleClick);
+        detection.getOutVehicleUI = PromptButton(panel.Transform, "Get Out", "Get out", detection.OnUseVehicleClick);
+        detection.rightVehicleUI = PromptButton(panel.Transform, "Set Upright", "Hold: upright", detection.OnRightVehicleClick, row: 1);
         panel.AddComponent(detection);
     }
 
@@ -153,6 +156,17 @@ public static class HudCanvas
         panel.AddComponent(new WeaponPickUpPrompt { plate = plate, label = label });
     }
 
+    /// <summary>The strip of control names over the pick-up prompt, for the start of the first mission.</summary>
+    private static void BuildControlHints(Transform parent, bool touchControls)
+    {
+        var panel = Stretch("Control Hints", parent);
+        var plate = Element("Plate", panel.Transform, Bottom, new Vector2(0f, Margin + 64f), new Vector2(1180f, 48f));
+        Picture(plate, HudSprites.Plate, sliced: true);
+        var label = Label(Stretch("Label", plate.Transform, left: 16f, right: 16f), string.Empty, 20f, TextAnchor.MiddleCenter);
+        plate.SetActive(false);
+        panel.AddComponent(new ControlHints { plate = plate, label = label, touchControls = touchControls });
+    }
+
     /// <summary>The disc in the upper left corner at its sprite's size; the enemies' icons come and go below it.</summary>
     private static void BuildRadar(Transform parent)
     {
@@ -164,10 +178,10 @@ public static class HudCanvas
     }
 
     /// <summary>A prompt that is itself its button: a key cap with the key and a caption on the button's plate.</summary>
-    private static SceneObject PromptButton(Transform parent, string name, string caption, VehicleDetection detection)
+    private static SceneObject PromptButton(Transform parent, string name, string caption, Action click, int row = 0)
     {
-        var button = Element(name, parent, BottomRight, new Vector2(-Margin, Margin + 76f), new Vector2(220f, 60f));
-        Button(button, detection.OnUseVehicleClick);
+        var button = Element(name, parent, BottomRight, new Vector2(-Margin, Margin + 76f + (row * 70f)), new Vector2(220f, 60f));
+        Button(button, click);
         var key = Element("Key", button.Transform, MiddleLeft, new Vector2(34f, 1f), new Vector2(40f, 40f), pivot: Centre);
         var cap = Picture(key, HudSprites.UseKey);
         var glyph = Label(Stretch("Glyph", key.Transform), string.Empty, 24f, TextAnchor.MiddleCenter);

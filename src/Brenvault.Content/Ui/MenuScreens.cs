@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brenvault.Engine.Platform;
 using Brenvault.Engine.Rendering;
 using Brenvault.Engine.Scene;
 using Brenvault.Engine.UI;
@@ -81,6 +82,8 @@ public static class MenuScreens
             CaptionButton(screen.Transform, bottom[i].Caption, Bottom, new Vector2((i - 1) * 240f, 70f), SmallButton, bottom[i].OnClick, 24f);
         }
 
+        // Small in the corner, so a screenshot or a bug report says which build it was.
+        Label(Element("Version", screen.Transform, BottomRight, new Vector2(-12f, 8f), new Vector2(360f, 24f)), $"v{BuildVersion.Text}", 16f, TextAnchor.LowerRight, Soft);
         return screen.AddComponent(title);
     }
 
@@ -159,11 +162,11 @@ public static class MenuScreens
         return card.Screen.AddComponent(settings);
     }
 
-    /// <summary>The buttons under the settings that open the option pages and the controls page: four in a row.</summary>
-    public static readonly Vector2 OptionButtonSize = new(180f, 56f);
+    /// <summary>The buttons under the settings that open the option pages and the controls page: five in a row.</summary>
+    public static readonly Vector2 OptionButtonSize = new(148f, 56f);
 
-    /// <summary>Where the settings card's <paramref name="slot"/>-th page button sits (0 to 3, left to right).</summary>
-    public static Vector2 OptionButtonPosition(int slot) => new((slot - 1.5f) * 195f, -196f);
+    /// <summary>Where the settings card's <paramref name="slot"/>-th page button sits (0 to 4, left to right).</summary>
+    public static Vector2 OptionButtonPosition(int slot) => new((slot - 2f) * 156f, -196f);
 
     /// <summary>
     /// The loading screen: an opaque backing with the loading bar, whose slider runs a sliced fill

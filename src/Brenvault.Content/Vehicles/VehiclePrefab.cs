@@ -3,6 +3,7 @@ using Brenvault.Content.Art;
 using Brenvault.Content.Audio;
 using Brenvault.Content.Characters;
 using Brenvault.Engine.Audio;
+using Brenvault.Engine.Navigation;
 using Brenvault.Engine.Physics;
 using Brenvault.Engine.Rendering;
 using Brenvault.Engine.Scene;
@@ -73,10 +74,12 @@ public static class VehiclePrefab
         AddWheels(root, profile, drive.brakeTorque);
         root.AddComponent(new VehicleHP
         {
-            explosionParticle = VehicleEffects.Attach(root.Transform, profile.FireOrigin),
+            explosionParticle = VehicleEffects.Attach(root.Transform, profile.FireOrigin, profile.FireOrigin.Y + ParkingLift(profile)),
             explosionSound = root.AddComponent(new AudioSource { Clip = sounds.Get(SoundNames.VehicleExplosion), SpatialBlend = 1f, MinDistance = 12f, MaxDistance = 250f }),
             burntMaterial = VehicleModels.Burnt,
         });
+        // Paths go round it where it stands, parked, left or burnt.
+        root.AddComponent<NavigationObstacle>();
         root.SetActive(true);
         return vehicle;
     }

@@ -40,9 +40,14 @@ public static class ProcessState
 
     /// <summary>
     /// What must not leak from one scene into the next, run as every scene is unloaded: the input
-    /// state comes to rest (a stick held as the mission ended does not walk the next player). The
+    /// state comes to rest (a stick held as the mission ended does not walk the next player) and the
+    /// soldiers' attack slots empty. The
     /// pools take their elements back on their own engine's unload. The game state flags keep
     /// their values until the next scene's game manager starts.
     /// </summary>
-    public static void OnSceneChanging() => InputController.Reset();
+    public static void OnSceneChanging()
+    {
+        InputController.Reset();
+        Enemies.AttackSlots.Clear();
+    }
 }

@@ -49,9 +49,12 @@ public sealed class GameOptions
     private int _crosshairOpacity = 100;
     private ColourVision _colourVision;
     private bool _showFrameRate;
+    private bool _soundArcs;
     private bool _vSync = true;
     private int _frameRateCap;
     private int _resolutionScale = 100;
+    private Difficulty _difficulty = Difficulty.Normal;
+    private bool _controlHints = true;
 
     private GameOptions(PreferenceStore store) => _store = store;
 
@@ -70,7 +73,7 @@ public sealed class GameOptions
         }
     }
 
-    /// <summary>Drops the options read so far, so the next <see cref="Current"/> reads the store again (after it was erased).</summary>
+    /// <summary>Drops the options read so far, so the next <see cref="Current"/> reads the store again (after it was erased, or while a replay holds its run's values).</summary>
     public static void Forget() => _current = null;
 
     /// <summary>Mouse look speed on foot, a factor of the input's own (0.25 to 3).</summary>
@@ -110,6 +113,9 @@ public sealed class GameOptions
     /// <summary>The palette of hit markers, health, radar markers and enemies' health bars.</summary>
     public ColourVision ColourVision { get => _colourVision; set => Write(ref _colourVision, Defined(value), nameof(ColourVision)); }
 
+    /// <summary>Sounds near the player show as arcs round the crosshair, and voices as subtitles: for players who cannot hear them.</summary>
+    public bool SoundArcs { get => _soundArcs; set => Write(ref _soundArcs, value, nameof(SoundArcs)); }
+
     /// <summary>A small frames-per-second and frame-time figure in the corner.</summary>
     public bool ShowFrameRate { get => _showFrameRate; set => Write(ref _showFrameRate, value, nameof(ShowFrameRate)); }
 
@@ -121,6 +127,15 @@ public sealed class GameOptions
 
     /// <summary>Percent of the window's pixels the frame is drawn with (50 to 100).</summary>
     public int ResolutionScale { get => _resolutionScale; set => Write(ref _resolutionScale, Math.Clamp(value, MinResolutionScale, 100), nameof(ResolutionScale)); }
+
+    /// <summary>How hard the enemies fight; Normal until the player chooses.</summary>
+    public Difficulty Difficulty { get => _difficulty; set => Write(ref _difficulty, Enum.IsDefined(value) ? value : Difficulty.Normal, nameof(Difficulty)); }
+
+    /// <summary>The strip naming the controls shows at the start of the next mission; it turns itself off after its first run.</summary>
+    public bool ControlHints { get => _controlHints; set => Write(ref _controlHints, value, nameof(ControlHints)); }
+
+    /// <summary>The player has chosen a difficulty (on first start or in the settings); until then the menu asks.</summary>
+    public bool HasChosenDifficulty => _store.HasKey(KeyPrefix + nameof(Difficulty));
 
     /// <summary>The look speed factor in force: the aimed one while aiming.</summary>
     public float LookSpeed(bool aiming) => aiming ? _aimLookSpeed : _hipLookSpeed;
@@ -171,11 +186,14 @@ public sealed class GameOptions
         o._crosshairColour = o.ReadChoice(nameof(CrosshairColour), o._crosshairColour);
         o._crosshairOpacity = o.ReadInt(nameof(CrosshairOpacity), MinCrosshairOpacity, 100, o._crosshairOpacity);
         o._colourVision = o.ReadChoice(nameof(ColourVision), o._colourVision);
+        o._soundArcs = o.ReadBool(nameof(SoundArcs), o._soundArcs);
         o._showFrameRate = o.ReadBool(nameof(ShowFrameRate), o._showFrameRate);
         o._vSync = o.ReadBool(nameof(VSync), o._vSync);
         var cap = o.ReadInt(nameof(FrameRateCap), 0, int.MaxValue, o._frameRateCap);
         o._frameRateCap = FrameRateCaps.Contains(cap) ? cap : o.Refuse(nameof(FrameRateCap), cap.ToString(CultureInfo.InvariantCulture), o._frameRateCap);
         o._resolutionScale = o.ReadInt(nameof(ResolutionScale), MinResolutionScale, 100, o._resolutionScale);
+        o._difficulty = o.ReadChoice(nameof(Difficulty), o._difficulty);
+        o._controlHints = o.ReadBool(nameof(ControlHints), o._controlHints);
         return o;
     }
 

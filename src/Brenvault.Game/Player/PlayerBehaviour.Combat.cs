@@ -9,6 +9,7 @@ using Brenvault.Game.Core.Damage;
 using Brenvault.Game.Core.Messaging;
 using Brenvault.Game.Enemies;
 using Brenvault.Game.Grenades;
+using Brenvault.Game.Meta;
 using Brenvault.Game.Projectiles;
 
 namespace Brenvault.Game.Player;
@@ -276,14 +277,14 @@ public partial class PlayerBehaviour
     public void OnBulletHit(EnemyBullet bullet)
     {
         sounds.PlaySound(sounds.HitSound);
-        AddDeltaHP(-bullet.damage);
+        AddDeltaHP(-bullet.damage * DifficultyTuning.Current.DamageFactor);
         Events.PlayerBulletHit.Call(bullet);
     }
 
     public void OnZombieHit(ZombieBehaviour zombie)
     {
         sounds.PlaySound(sounds.HitSound);
-        AddDeltaHP(-zombie.damage);
+        AddDeltaHP(-zombie.damage * DifficultyTuning.Current.DamageFactor);
         Events.PlayerZombieHit.Call(zombie);
     }
 
@@ -343,6 +344,11 @@ public partial class PlayerBehaviour
         _animator?.SetTrigger(animationsParameters.standGrenadeTrigger);
         IsThrowingGrenade = true;
         grenadeSettings.GrenadesCount--;
+        if (grenadeSettings.WeaponCarryHand is not null && weaponSettings.CurrentWeapon is { } gun)
+        {
+            _carriedWeapon = (gun.Transform, gun.Transform.LocalPosition, gun.Transform.LocalRotation);
+        }
+
         var hand = grenadeSettings.GrenadePosition ?? Transform;
         _currentGrenade = SceneObject.Instantiate(grenadeSettings.GrenadePrefab!, hand.Position, hand.Rotation, grenadeSettings.GrenadeArmParent);
         _currentGrenade.GetComponent<AbstractGrenade>()?.OnReady();
@@ -375,8 +381,17 @@ public partial class PlayerBehaviour
         Events.PlayerFinishGreandeThrow.Call();
     }
 
-    /// <summary>Animation event: the throw has ended.</summary>
-    public void GrenadeThrown() => IsThrowingGrenade = false;
+    /// <summary>Animation event: the throw has ended; the gun goes back into the right hand's grip.</summary>
+    public void GrenadeThrown()
+    {
+        IsThrowingGrenade = false;
+        if (_carriedWeapon is { } carried)
+        {
+            carried.Gun.LocalPosition = carried.GripPosition;
+            carried.Gun.LocalRotation = carried.GripRotation;
+            _carriedWeapon = null;
+        }
+    }
 
     public void OnPlayerGetInVehicle()
     {
@@ -476,6 +491,23 @@ public partial class PlayerBehaviour
         spine.LookAt(lookAt.Position);
         var extra = IsAiming && weaponSettings.CurrentWeapon is { } weapon ? weapon.ScopeSettings.PlayerSpineRotation : IkSettings.SpineRotation;
         spine.Rotate(extra);
+    }
+
+    /// <summary>
+    /// While the right hand takes out and throws a grenade the gun hangs low from the left hand, turned
+    /// with the body (ahead and down), instead of swinging over the head with the throwing arm. It stays
+    /// the right hand's child: only its pose is set, after the animation has placed the hands.
+    /// </summary>
+    private void CarryWeaponForThrow()
+    {
+        if (_carriedWeapon is not { } carried || grenadeSettings.WeaponCarryHand is not { } hand)
+        {
+            return;
+        }
+
+        var body = Transform.Rotation;
+        carried.Gun.Position = hand.Position + Vector3.Transform(grenadeSettings.WeaponCarryOffset, body);
+        carried.Gun.Rotation = body * Rotations.FromEuler(grenadeSettings.WeaponCarryEulerAngles);
     }
 
     private void UpdateLeftHand()

@@ -7,6 +7,7 @@ using Brenvault.Engine.Diagnostics;
 using Brenvault.Engine.Input;
 using Brenvault.Engine.Physics;
 using Brenvault.Game.Player;
+using Brenvault.Game.Tests.Support;
 using Brenvault.Game.Vehicles;
 
 namespace Brenvault.Content.Tests.Scenes;
@@ -60,7 +61,7 @@ public class HighwayPlayTests : ContentEngineTest
             new Vector3(at.X, HighwayTerrain.RoadGrade(at.X, at.Y) + 1f, at.Y),
             Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f));
         input.Steps(30);
-        BoardDirectly(player, car);
+        player.Board(car);
         input.PressKey(Key.W);
 
         var travelled = 0f;
@@ -94,7 +95,7 @@ public class HighwayPlayTests : ContentEngineTest
     }
 
     [Fact]
-    public void A_zombie_touching_a_parked_vehicle_lives_and_one_in_the_way_of_the_driven_four_by_four_dies()
+    public void Zombies_against_the_standing_four_by_four_and_the_empty_truck_live_and_one_in_the_way_of_the_moving_car_dies()
     {
         var input = Mission.Load(Engine, GameContent.Highway);
         input.Steps(30);
@@ -104,16 +105,22 @@ public class HighwayPlayTests : ContentEngineTest
         var car = cars[0];
         var parked = cars[1];
 
-        // One leans on the parked truck's side while the player is on foot.
+        // The player sits in the four-by-four with the hand brake held; zombies walk up to it and lean on the empty truck.
+        player.Board(car);
+        input.PressKey(Key.Space);
+        input.Steps(10);
+        var carSide = car.Transform.Position + (car.Transform.Right * 3.5f);
+        var atTheDoor = ZombiePrefab.Spawn("at the door", carSide with { Y = carSide.Y - 0.6f }, 0f, []);
         var truckSide = parked.Transform.Position + (parked.Transform.Right * 1.3f);
         var leaning = ZombiePrefab.Spawn("leaning", truckSide with { Y = truckSide.Y - 0.8f }, 0f, []);
-        // One stands on the verge ahead of the four-by-four.
+        input.Steps(90);
+        Assert.True(atTheDoor.IsAlive(), "a standing car ran a zombie over");
+        Assert.True(leaning.IsAlive(), "the empty truck ran a zombie over");
+
+        atTheDoor.SceneObject.Destroy();
         var ahead = car.Transform.Position + (car.Transform.Forward * 14f);
         var inTheWay = ZombiePrefab.Spawn("in the way", ahead with { Y = ahead.Y - 0.6f }, 180f, []);
-        input.Steps(30);
-        Assert.True(leaning.IsAlive());
-
-        BoardDirectly(player, car);
+        input.ReleaseKey(Key.Space);
         input.PressKey(Key.W);
         for (var i = 0; i < 240 && inTheWay.IsAlive(); i++)
         {
@@ -138,12 +145,4 @@ public class HighwayPlayTests : ContentEngineTest
             }
         }
     }
-
-    private static void BoardDirectly(PlayerBehaviour player, Vehicle car)
-    {
-        car.PlayerGetIn();
-        player.IsDrivingVehicle = true;
-        player.DrivingVehicle = car;
-    }
-
 }

@@ -44,6 +44,7 @@ public sealed class StrafeAttackState : AttackState
     {
         host.updateSpineIK = false;
         host.KillSequence(attackMotionSequence, false);
+        StopFiring();
     }
 
     private void Turn()
