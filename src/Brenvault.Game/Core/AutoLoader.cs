@@ -10,6 +10,8 @@ public static class AutoLoader
 {
     private static GameEngine? _loadedFor;
 
+    static AutoLoader() => ProcessState.Register(typeof(AutoLoader), Reset);
+
     public static void LoadAutoLoadableObjects()
     {
         var engine = GameEngine.Current;
@@ -26,5 +28,5 @@ public static class AutoLoader
     }
 
     /// <summary>Forgets the engine the services were brought up for, so the next call brings them up again.</summary>
-    internal static void Reset() => _loadedFor = null;
+    private static void Reset() => _loadedFor = null;
 }

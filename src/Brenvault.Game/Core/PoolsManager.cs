@@ -18,6 +18,8 @@ public sealed class PoolsManager : IAutoLoadable
     private static readonly List<Pool> AllPools = [];
     private static GameEngine? _engine;
 
+    static PoolsManager() => ProcessState.Register(typeof(PoolsManager), Reset);
+
     private PoolsManager()
     {
     }
@@ -112,7 +114,7 @@ public sealed class PoolsManager : IAutoLoadable
     }
 
     /// <summary>No pools; the holders of the old ones went with their engine.</summary>
-    internal static void Reset()
+    private static void Reset()
     {
         _engine = null;
         pools = [];

@@ -5,6 +5,8 @@ namespace Brenvault.Game.Core;
 /// <summary>The registry of settings assets, one per exact class. The game ships none; the lookup works with none.</summary>
 public sealed class ScriptableManager : IAutoLoadable
 {
+    static ScriptableManager() => ProcessState.Register(typeof(ScriptableManager), Reset);
+
     private ScriptableManager()
     {
     }
@@ -16,7 +18,7 @@ public sealed class ScriptableManager : IAutoLoadable
     public static T? Get<T>()
         where T : AutoLoadableScriptable => scriptables.TryGetValue(typeof(T), out var asset) ? (T)asset : null;
 
-    internal static void Reset() => scriptables = [];
+    private static void Reset() => scriptables = [];
 
     internal static void Initialize()
     {

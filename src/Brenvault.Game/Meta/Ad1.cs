@@ -1,6 +1,7 @@
 using Brenvault.Engine;
 using Brenvault.Engine.Platform;
 using Brenvault.Engine.Scene;
+using Brenvault.Game.Core;
 
 namespace Brenvault.Game.Meta;
 
@@ -24,6 +25,8 @@ public sealed class Ad1 : Component
 
     // Real time of the last interstitial shown in this run; the clock's time, which starts at 0.
     private static double? _lastInterstitialAt;
+
+    static Ad1() => ProcessState.Register(typeof(Ad1), ResetState);
 
     private Action? _onInterstitialLoaded;
     private Action? _onEarnedReward;
@@ -103,7 +106,11 @@ public sealed class Ad1 : Component
     }
 
     /// <summary>As a fresh run has it: no interstitial shown yet.</summary>
-    internal static void ResetState() => _lastInterstitialAt = null;
+    private static void ResetState()
+    {
+        Instance = null;
+        _lastInterstitialAt = null;
+    }
 
     public void HandleOnAdLoaded()
     {

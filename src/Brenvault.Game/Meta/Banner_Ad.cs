@@ -2,6 +2,7 @@ using Brenvault.Engine;
 using Brenvault.Engine.Diagnostics;
 using Brenvault.Engine.Platform;
 using Brenvault.Engine.Scene;
+using Brenvault.Game.Core;
 
 namespace Brenvault.Game.Meta;
 
@@ -15,6 +16,8 @@ public sealed class Banner_Ad : Component
     public string BannerAd_ID = ServiceDefaults.BannerUnitId;
     public BannerView? bannerView;
 #pragma warning restore SA1401, CA1707, IDE1006
+
+    static Banner_Ad() => ProcessState.Register(typeof(Banner_Ad), static () => Instance = null);
 
     /// <summary>The last <see cref="Banner_Ad"/> that started.</summary>
     public static Banner_Ad? Instance { get; internal set; }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Brenvault.Engine;
 using Brenvault.Engine.Diagnostics;
 using Brenvault.Engine.Storage;
+using Brenvault.Game.Core;
 
 namespace Brenvault.Game.Meta;
 
@@ -52,6 +53,8 @@ public sealed class GameOptions
     private bool _vSync = true;
     private int _frameRateCap;
     private int _resolutionScale = 100;
+
+    static GameOptions() => ProcessState.Register(typeof(GameOptions), Forget);
 
     private GameOptions(PreferenceStore store) => _store = store;
 

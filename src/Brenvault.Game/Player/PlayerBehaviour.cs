@@ -55,6 +55,8 @@ public partial class PlayerBehaviour : Base, IFrameUpdate, ILateFrameUpdate, IAn
     protected bool _jumpingTriggered;
 #pragma warning restore IDE1006, SA1401
 
+    static PlayerBehaviour() => ProcessState.Register(typeof(PlayerBehaviour), static () => instance = null);
+
     public bool IsAiming { get; protected set; }
 
     public bool IsAlive { get; protected set; } = true;

@@ -28,6 +28,8 @@ public sealed class FocusNavigator : Component, IFrameUpdate
 
     private static FocusNavigator? _owner;
 
+    static FocusNavigator() => ProcessState.Register(typeof(FocusNavigator), ResetState);
+
     private readonly List<BaseButton> _all = [];
     private readonly List<BaseButton> _reachable = [];
     private readonly List<IKeyCapture> _captures = [];
@@ -101,7 +103,7 @@ public sealed class FocusNavigator : Component, IFrameUpdate
     }
 
     /// <summary>No canvas holds the focus: as a fresh process has it.</summary>
-    internal static void ResetState() => _owner = null;
+    private static void ResetState() => _owner = null;
 
     // A hidden or destroyed canvas gives the focus up; left as the owner it would lock every other
     // out. The ring stays where it is, hidden with the canvas, and is put right at the next frame.

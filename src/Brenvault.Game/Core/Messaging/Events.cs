@@ -13,6 +13,8 @@ namespace Brenvault.Game.Core.Messaging;
 #pragma warning disable CA2211, SA1401 // Public mutable fields: subscription writes the entry back (e += handler).
 public static class Events
 {
+    static Events() => ProcessState.Register(typeof(Events), ClearAllSubscribers);
+
     public static Event ApplicationPaused = new(nameof(ApplicationPaused));
     public static Event ApplicationResumed = new(nameof(ApplicationResumed));
     public static Event SceneLoaded = new(nameof(SceneLoaded));
