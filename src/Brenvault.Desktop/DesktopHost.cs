@@ -5,7 +5,6 @@ using Brenvault.Engine;
 using Brenvault.Engine.Diagnostics;
 using Brenvault.Engine.Rendering;
 using Brenvault.Engine.UI;
-using Brenvault.Game.Meta;
 using Raylib_cs;
 
 namespace Brenvault.Desktop;
@@ -301,7 +300,7 @@ public sealed class DesktopHost
             {
                 _splitOverlay.Draw(_ui, _engine.Counters, _stats.DrawCalls, _stats.ShadowDrawCalls);
             }
-            else if (GameOptions.Current.ShowFrameRate)
+            else if (_render.Display.ShowFrameRate)
             {
                 _rateOverlay.Draw(_ui, Raylib.GetFrameTime(), WindowSize.Width);
             }
@@ -324,7 +323,7 @@ public sealed class DesktopHost
     {
         var width = Math.Max(1, Raylib.GetScreenWidth());
         var height = Math.Max(1, Raylib.GetScreenHeight());
-        var scale = GameOptions.Current.ResolutionScale;
+        var scale = _render.Display.ResolutionScale;
         if (WindowSize == (width, height) && scale == _appliedScale)
         {
             return;
@@ -339,7 +338,7 @@ public sealed class DesktopHost
     private void ApplyFrameRate()
     {
         // The options' vertical sync only ever turns off what the command line allows.
-        var vsync = _settings.VSync && GameOptions.Current.VSync;
+        var vsync = _settings.VSync && _render.Display.VSync;
         if (vsync != _appliedVSync)
         {
             _appliedVSync = vsync;
@@ -354,7 +353,7 @@ public sealed class DesktopHost
         }
 
         // -1 leaves the pace to vertical sync; a fixed-delta run goes as fast as it can unless the game asks.
-        var wanted = GameOptions.Current.CapFrameRate(_engine.Clock.TargetFrameRate);
+        var wanted = _render.Display.CapFrameRate(_engine.Clock.TargetFrameRate);
         if (wanted == _appliedFrameRate)
         {
             return;

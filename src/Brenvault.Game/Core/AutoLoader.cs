@@ -1,10 +1,13 @@
 using Brenvault.Engine;
+using Brenvault.Engine.Rendering;
+using Brenvault.Game.Meta;
 
 namespace Brenvault.Game.Core;
 
 /// <summary>
 /// Brings up the framework services before the first scene loads, in a fixed order: settings
-/// assets, pools, the application watcher, the tween service. Once per engine.
+/// assets, pools, the application watcher, the tween service; then hands the player's display
+/// options to the engine's backend. Once per engine.
 /// </summary>
 public static class AutoLoader
 {
@@ -25,6 +28,7 @@ public static class AutoLoader
         PoolsManager.Initialize();
         ApplicationManagerLoader.Initialize();
         TweenManager.Initialize();
+        engine.GetModule<RenderModule>().Display = GameOptions.Display;
     }
 
     /// <summary>Forgets the engine the services were brought up for, so the next call brings them up again.</summary>
