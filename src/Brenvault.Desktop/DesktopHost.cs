@@ -14,6 +14,10 @@ namespace Brenvault.Desktop;
 /// window's events, services write input, focus and minimising are reported to the engine, the
 /// engine steps (and draws through its <see cref="GameEngine.Draw"/> event into an off-screen
 /// target: shadow map, scene, UI), services such as audio update, and the picture is shown.
+/// With a resolution scale below 100 % the scene is drawn into a smaller target of its own,
+/// stretched straight onto the window and the UI drawn over it at the window's resolution, so the
+/// UI stays sharp; a frame that is read back (the hidden first picture, a screenshot) goes through
+/// the window-sized target instead.
 /// Main thread only.
 /// </summary>
 public sealed class DesktopHost
@@ -32,6 +36,10 @@ public sealed class DesktopHost
     private readonly FrameRateOverlay _rateOverlay = new();
     private RenderModule _render = null!;
     private FrameTarget? _target;
+    private FrameTarget? _sceneTarget;
+    private bool _sceneScaled;
+    private bool _keepFrame;
+    private bool _drawnToWindow;
     private SceneRenderer? _scene;
     private GpuCache? _cache;
     private FontSet? _fonts;
@@ -41,11 +49,14 @@ public sealed class DesktopHost
     private IReadOnlyList<UiDrawItem> _uiItems = [];
     private long _lastDrawBytes;
     private int _appliedFrameRate = int.MinValue;
-    private int _appliedScale = 100;
+    private float _appliedScale = 1f;
     private bool? _appliedVSync;
     private long _backendBytes;
+    private long _frameBytes;
     private long _drawCalls;
     private long _shadowDrawCalls;
+    private long _vertices;
+    private long _shadowVertices;
     private bool _prepareScene = true;
 
     public DesktopHost(GameEngine engine, DesktopSettings settings)
@@ -115,6 +126,7 @@ public sealed class DesktopHost
         _cache = new GpuCache();
         _scene = new SceneRenderer(_cache, _stats);
         _target = new FrameTarget();
+        _sceneTarget = new FrameTarget();
         _fonts = new FontSet(Path.Combine(AppContext.BaseDirectory, FontSet.DefaultFontFile));
         _ui = new UiRenderer(_fonts, _stats);
         _uiModule = _engine.GetModule<UiModule>();
@@ -139,6 +151,9 @@ public sealed class DesktopHost
         var frame = 0;
         var clock = new Stopwatch();
         var measured = 0;
+        var frameTimes = new FrameTimes();
+        var frameStart = 0L;
+        var collectAfterStep = false;
         while (true)
         {
             if (Raylib.WindowShouldClose())
@@ -161,12 +176,15 @@ public sealed class DesktopHost
                 // not in the first frame. The frame's own picture overwrites it before anything is shown.
                 var prepareStart = Stopwatch.GetTimestamp();
                 _prepareScene = false;
+                _keepFrame = true;
                 DrawFrame();
                 GpuFence.Finish();
+                collectAfterStep = true;
                 preparation = (float)Stopwatch.GetElapsedTime(prepareStart).TotalSeconds;
             }
 
             var before = GC.GetAllocatedBytesForCurrentThread();
+            var frameFirstByte = before;
             app.NotifyFocus(Raylib.IsWindowFocused());
             app.NotifyPause(Raylib.IsWindowMinimized());
             UpdateWindowSize();
@@ -177,16 +195,32 @@ public sealed class DesktopHost
             }
 
             _stats.Reset();
+            _keepFrame = _settings.ScreenshotPath is not null
+                && (frame + 1 == _settings.ScreenshotFrame || (_settings.Frames > 0 && frame + 1 >= _settings.Frames && _settings.ScreenshotFrame <= 0));
+            _drawnToWindow = false;
             var backend = GC.GetAllocatedBytesForCurrentThread() - before;
             Raylib.BeginDrawing();
             _lastDrawBytes = 0;
             _engine.Step(delta);
+            if (collectAfterStep)
+            {
+                // Building the level, its walkable surface and its merged scenery leaves far more garbage
+                // than play makes, so no collection would come for minutes: return it in the first frame,
+                // which the load holds up anyway (the walkable surface is waited for in it), before it shows.
+                collectAfterStep = false;
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            }
+
             before = GC.GetAllocatedBytesForCurrentThread();
 
-            // The window's buffer still holds an older frame; a frame not fully opaque must not show it.
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
             var presentStart = Stopwatch.GetTimestamp();
-            _target!.Present(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _render.Quality.AntiAliasing);
+            if (!_drawnToWindow)
+            {
+                // The window's buffer still holds an older frame; a frame not fully opaque must not show it.
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                _target!.ShowInWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _render.Quality.AntiAliasing);
+            }
+
             Rlgl.DrawRenderBatchActive();
             var finishStart = Stopwatch.GetTimestamp();
 
@@ -209,6 +243,7 @@ public sealed class DesktopHost
             counters.EndFrame();
             frame++;
 
+            var frameEnd = Stopwatch.GetTimestamp();
             if (frame == WarmUpFrames)
             {
                 clock.Start();
@@ -216,17 +251,22 @@ public sealed class DesktopHost
             else if (frame > WarmUpFrames)
             {
                 measured++;
+                frameTimes.Add(Stopwatch.GetElapsedTime(frameStart, frameEnd).TotalMilliseconds);
                 _backendBytes += backend;
+                _frameBytes += GC.GetAllocatedBytesForCurrentThread() - frameFirstByte;
                 _drawCalls += _stats.DrawCalls;
                 _shadowDrawCalls += _stats.ShadowDrawCalls;
+                _vertices += _stats.Vertices;
+                _shadowVertices += _stats.ShadowVertices;
                 var split = counters.Last;
                 splitSum = new FrameSplit(splitSum.Simulation + split.Simulation, splitSum.Collect + split.Collect, splitSum.DrawSubmission + split.DrawSubmission, splitSum.GpuWait + split.GpuWait);
             }
 
+            frameStart = frameEnd;
             var last = _settings.Frames > 0 && frame >= _settings.Frames;
             if (_settings.ScreenshotPath is { } path && (frame == _settings.ScreenshotFrame || (last && _settings.ScreenshotFrame <= 0)))
             {
-                ScreenshotWritten = _target.SaveScreenshot(path);
+                ScreenshotWritten = _target!.SaveScreenshot(path);
             }
 
             if (last)
@@ -247,7 +287,18 @@ public sealed class DesktopHost
 
         var seconds = clock.Elapsed.TotalSeconds;
         var mean = new FrameSplit(splitSum.Simulation / measured, splitSum.Collect / measured, splitSum.DrawSubmission / measured, splitSum.GpuWait / measured);
-        return new RunReport(measured, measured / Math.Max(seconds, 1e-9), (double)_drawCalls / measured, (double)_shadowDrawCalls / measured, (double)_backendBytes / measured, mean);
+        return new RunReport(
+            measured,
+            measured / Math.Max(seconds, 1e-9),
+            FrameTimeSummary.Of(frameTimes),
+            (double)_drawCalls / measured,
+            (double)_shadowDrawCalls / measured,
+            (double)_vertices / measured,
+            (double)_shadowVertices / measured,
+            (double)_backendBytes / measured,
+            (double)_frameBytes / measured,
+            Environment.WorkingSet,
+            mean);
     }
 
     /// <summary>Sizes the hidden window within <see cref="WindowBounds"/> of its monitor (or fills it), keeps resizing within them and shows it.</summary>
@@ -285,13 +336,22 @@ public sealed class DesktopHost
             var collectStart = Stopwatch.GetTimestamp();
             _uiItems = _uiModule.GetDrawList();
             _engine.Counters.AddCollect(Stopwatch.GetTimestamp() - collectStart);
-            _scene!.Render(_render, _target!, _drawWorldUi);
-            // The UI is laid out in window pixels; a frame drawn with fewer pixels draws it smaller.
-            var scaled = _target!.Width != WindowSize.Width;
-            if (scaled)
+            if (_sceneScaled)
             {
-                Rlgl.PushMatrix();
-                Rlgl.Scalef((float)_target.Width / WindowSize.Width, (float)_target.Height / WindowSize.Height, 1f);
+                _scene!.Render(_render, _sceneTarget!, _drawWorldUi);
+                FrameTarget.End();
+                if (_keepFrame)
+                {
+                    _target!.Begin();
+                }
+
+                // Opaque over the whole window or target, so nothing older shows through.
+                _sceneTarget!.Present(WindowSize.Width, WindowSize.Height, smooth: false);
+                _drawnToWindow = !_keepFrame;
+            }
+            else
+            {
+                _scene!.Render(_render, _target!, _drawWorldUi);
             }
 
             _ui!.DrawScreen(_uiItems);
@@ -303,12 +363,6 @@ public sealed class DesktopHost
             else if (_render.Display.ShowFrameRate)
             {
                 _rateOverlay.Draw(_ui, Raylib.GetFrameTime(), WindowSize.Width);
-            }
-
-            if (scaled)
-            {
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.PopMatrix();
             }
 
             FrameTarget.End();
@@ -323,7 +377,7 @@ public sealed class DesktopHost
     {
         var width = Math.Max(1, Raylib.GetScreenWidth());
         var height = Math.Max(1, Raylib.GetScreenHeight());
-        var scale = _render.Display.ResolutionScale;
+        var scale = _render.Display.ResolutionScale / 100f * _render.Quality.ResolutionScale;
         if (WindowSize == (width, height) && scale == _appliedScale)
         {
             return;
@@ -332,7 +386,12 @@ public sealed class DesktopHost
         WindowSize = (width, height);
         _appliedScale = scale;
         _render.SetScreenSize(width, height);
-        _target!.Ensure(width * scale / 100, height * scale / 100, filtered: scale < 100);
+        _target!.Ensure(width, height);
+        _sceneScaled = scale < 1f;
+        if (_sceneScaled)
+        {
+            _sceneTarget!.Ensure((int)(width * scale), (int)(height * scale), filtered: true);
+        }
     }
 
     private void ApplyFrameRate()
@@ -353,7 +412,8 @@ public sealed class DesktopHost
         }
 
         // -1 leaves the pace to vertical sync; a fixed-delta run goes as fast as it can unless the game asks.
-        var wanted = _render.Display.CapFrameRate(_engine.Clock.TargetFrameRate);
+        // A run of a set number of frames measures the work, so the game's cap does not hold it back.
+        var wanted = _settings.Frames > 0 ? 0 : _render.Display.CapFrameRate(_engine.Clock.TargetFrameRate);
         if (wanted == _appliedFrameRate)
         {
             return;
@@ -383,6 +443,7 @@ public sealed class DesktopHost
         _ui?.Dispose();
         _fonts?.Dispose();
         _target?.Dispose();
+        _sceneTarget?.Dispose();
         _cache?.Dispose();
         Raylib.CloseWindow();
     }

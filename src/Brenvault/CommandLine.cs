@@ -16,7 +16,7 @@ internal static class CommandLine
           --touch                play with the touch controls this run (the mouse is one finger)
           --quality 0|1|2        graphics quality: 0 Max, 1 High, 2 Low
           --prefs PATH           preference file (the log file is written beside it)
-          --frames N             quit after N frames
+          --frames N             quit after N frames (not held to the game's frame-rate cap: it measures the work)
           --screenshot PATH      write a PNG of the last frame (or of --screenshot-frame)
                                  (a run that cannot write it, or any file below, exits with 1)
           --screenshot-frame K   take the screenshot after frame K instead

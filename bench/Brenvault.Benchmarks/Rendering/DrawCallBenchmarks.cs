@@ -115,7 +115,7 @@ public class DrawCallBenchmarks
         _scene = new SceneRenderer(_cache, new FrameStats());
         _target = new FrameTarget();
         _target.Ensure(Width, Height);
-        _minimal = new LitProgram("minimal lit", RaylibLitVertex, Shaders.LitFragment, instanced: false);
+        _minimal = new LitProgram("minimal lit", RaylibLitVertex, Shaders.LitFragment);
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _noWorldUi = static () => { };
         _minimalFrame = DrawMinimal;

@@ -4,7 +4,7 @@ using Brenvault.Engine.Rendering;
 namespace Brenvault.Desktop.Rendering;
 
 /// <summary>Every placement of one mesh part with one material this frame; drawn instanced when there are several.</summary>
-internal sealed class DrawBatch
+internal sealed class DrawBatch : IDisposable
 {
     private Matrix4x4[] _transforms = new Matrix4x4[4];
 
@@ -33,6 +33,9 @@ internal sealed class DrawBatch
 
     public long Frame { get; set; }
 
+    /// <summary>Where the transforms go for an instanced draw; kept across frames.</summary>
+    public InstanceBuffer Instances { get; } = new();
+
     /// <summary>Transforms in raylib's layout.</summary>
     public Matrix4x4[] Transforms => _transforms;
 
@@ -47,4 +50,6 @@ internal sealed class DrawBatch
     }
 
     public void Reset() => Count = 0;
+
+    public void Dispose() => Instances.Dispose();
 }

@@ -15,6 +15,8 @@ internal sealed class EffectRenderer
     private const int Lines = 1;
     private const int Quads = 7;
     private const float DecalLift = 0.01f;
+    private const float BlobLift = 0.03f;
+    private const float BlobOpacity = 0.55f;
     private readonly GpuCache _cache;
     private readonly FrameStats _stats;
     private readonly Texture _softDot;
@@ -32,14 +34,40 @@ internal sealed class EffectRenderer
         });
     }
 
-    /// <summary>Decals, lit roughly by the sun so they do not glow in the shade.</summary>
-    public void DrawDecals(ReadOnlySpan<Decal> decals, in FrameLighting light, in Frustum frustum)
+    /// <summary>Soft dark ovals on the ground in place of sun shadows.</summary>
+    public void DrawBlobs(ReadOnlySpan<Blob> blobs, in Frustum frustum)
+    {
+        if (blobs.Length == 0)
+        {
+            return;
+        }
+
+        BeginBlended(BlendMode.Alpha);
+        var texture = _cache.Texture(_softDot).Id;
+        var shade = new EngineColor(0f, 0f, 0f, BlobOpacity);
+        foreach (var blob in blobs)
+        {
+            var center = blob.Center + (Vector3.UnitY * BlobLift);
+            if (!frustum.Intersects(new Bounds(center, Vector3.Abs(blob.HalfRight) + Vector3.Abs(blob.HalfForward))))
+            {
+                continue;
+            }
+
+            Quad(texture, center - blob.HalfRight - blob.HalfForward, center + blob.HalfRight - blob.HalfForward, center + blob.HalfRight + blob.HalfForward, center - blob.HalfRight + blob.HalfForward, shade);
+        }
+
+        EndBlended();
+    }
+
+    /// <summary>Decals within <paramref name="detailDistance"/> of the camera, lit roughly by the sun so they do not glow in the shade.</summary>
+    public void DrawDecals(ReadOnlySpan<Decal> decals, in FrameLighting light, in Frustum frustum, Vector3 cameraPosition, float detailDistance)
     {
         if (decals.Length == 0)
         {
             return;
         }
 
+        var detailSquared = detailDistance * detailDistance;
         BeginBlended(BlendMode.Alpha);
         foreach (var decal in decals)
         {
@@ -48,7 +76,7 @@ internal sealed class EffectRenderer
             var scale = t.LossyScale;
             var halfX = t.Right * (decal.Size.X * 0.5f * MathF.Abs(scale.X));
             var halfY = t.Up * (decal.Size.Y * 0.5f * MathF.Abs(scale.Y));
-            if (!frustum.Intersects(new Bounds(center, Vector3.Abs(halfX) + Vector3.Abs(halfY))))
+            if (Vector3.DistanceSquared(center, cameraPosition) > detailSquared || !frustum.Intersects(new Bounds(center, Vector3.Abs(halfX) + Vector3.Abs(halfY))))
             {
                 continue;
             }
@@ -98,7 +126,8 @@ internal sealed class EffectRenderer
         }
     }
 
-    public void DrawLines(ReadOnlySpan<LineRenderer> lines, Vector3 cameraPosition)
+    /// <summary>Line ribbons, segment by segment; segments outside the view are skipped.</summary>
+    public void DrawLines(ReadOnlySpan<LineRenderer> lines, Vector3 cameraPosition, in Frustum frustum)
     {
         if (lines.Length == 0)
         {
@@ -114,6 +143,11 @@ internal sealed class EffectRenderer
             {
                 var a = line.GetWorldPosition(i);
                 var b = line.GetWorldPosition(i + 1);
+                if (!frustum.Intersects(new Bounds((a + b) * 0.5f, (Vector3.Abs(b - a) * 0.5f) + new Vector3(half))))
+                {
+                    continue;
+                }
+
                 // The ribbon turns about its own axis to face the camera.
                 var side = Vector3.Cross(b - a, cameraPosition - a);
                 if (side.LengthSquared() < 1e-12f)

@@ -5,8 +5,8 @@ using Raylib_cs;
 namespace Brenvault.Desktop.Rendering;
 
 /// <summary>
-/// The off-screen picture a frame is drawn into (3D, then UI), copied to the window at the end,
-/// through the edge smoother when anti-aliasing is on. Screenshots read it back, so they work
+/// The off-screen picture a frame is drawn into (3D, then UI), copied to the window at the end:
+/// through the edge smoother when anti-aliasing is on, else as a plain framebuffer copy. Screenshots read it back, so they work
 /// with a hidden window too.
 /// </summary>
 internal sealed unsafe class FrameTarget : IDisposable
@@ -66,11 +66,23 @@ internal sealed unsafe class FrameTarget : IDisposable
 
     public static void End() => Raylib.EndTextureMode();
 
-    /// <summary>Draws the picture over the whole window; call between BeginDrawing and EndDrawing.</summary>
-    public void Present(int windowWidth, int windowHeight, bool smooth)
+    /// <summary>Copies the picture over the whole window; call between BeginDrawing and EndDrawing.</summary>
+    public void ShowInWindow(int windowWidth, int windowHeight, bool smooth)
+    {
+        if (smooth && SmoothValid)
+        {
+            Present(windowWidth, windowHeight, smooth: true);
+            return;
+        }
+
+        Framebuffers.Blit(_target.Id, Width, Height, Framebuffers.Window, windowWidth, windowHeight, Framebuffers.ColorBit);
+    }
+
+    /// <summary>Draws the picture stretched over the bound target's <paramref name="width"/> x <paramref name="height"/> pixels (filtered if made so).</summary>
+    public void Present(int width, int height, bool smooth)
     {
         var source = new Rectangle(0f, 0f, _target.Texture.Width, -_target.Texture.Height);
-        var dest = new Rectangle(0f, 0f, windowWidth, windowHeight);
+        var dest = new Rectangle(0f, 0f, width, height);
         var useSmooth = smooth && SmoothValid;
         if (useSmooth)
         {

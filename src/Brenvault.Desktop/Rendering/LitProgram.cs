@@ -11,7 +11,7 @@ namespace Brenvault.Desktop.Rendering;
 /// the program stays bound, a texture or colour is sent only when it changes, and each draw sends
 /// one matrix. raylib's DrawMesh instead binds and unbinds the program and every texture and sends
 /// three matrices per call, which made a draw cost about twice as much under the software renderer.
-/// Instanced draws still go through raylib (<see cref="Material"/>), outside a Begin/End run.
+/// Instanced draws run the same way, their matrices in an <see cref="InstanceBuffer"/> the batch keeps.
 /// </summary>
 internal sealed unsafe class LitProgram : IDisposable
 {
@@ -50,18 +50,13 @@ internal sealed unsafe class LitProgram : IDisposable
     private Vector4 _lastColour = new(float.NaN);
     private bool _drawing;
 
-    public LitProgram(string name, string vertex, string fragment, bool instanced)
+    public LitProgram(string name, string vertex, string fragment)
     {
         Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         Valid = Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault();
         if (!Valid)
         {
             Log.Warning($"Desktop: the {name} shader did not compile; those surfaces are drawn unlit.");
-        }
-
-        if (instanced && Valid)
-        {
-            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         }
 
         _viewPos = Location("viewPos");
@@ -221,6 +216,33 @@ internal sealed unsafe class LitProgram : IDisposable
         {
             Rlgl.DrawVertexArray(0, mesh.VertexCount);
         }
+    }
+
+    /// <summary>Draws <paramref name="count"/> placements of one mesh (matrices in raylib's layout) in one call, through the batch's own buffer.</summary>
+    public void DrawInstanced(in RlMesh mesh, InstanceBuffer buffer, Matrix4x4* transforms, int count)
+    {
+        if (!Valid)
+        {
+            Raylib.DrawMeshInstanced(mesh, Material, transforms, count);
+            return;
+        }
+
+        if (!Rlgl.EnableVertexArray(mesh.VaoId))
+        {
+            return;
+        }
+
+        buffer.Bind(transforms, count);
+        if (mesh.Indices != null)
+        {
+            Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, count);
+        }
+        else
+        {
+            Rlgl.DrawVertexArrayInstanced(0, mesh.VertexCount, count);
+        }
+
+        InstanceBuffer.Unbind();
     }
 
     /// <summary>Ends a run: unbinds the mesh, the textures and the program.</summary>

@@ -14,7 +14,9 @@ namespace Brenvault.Desktop.Rendering;
 /// groups of several drawn instanced; ground-sized meshes after the rest), terrains, the sky
 /// (only where nothing solid is), decals, see-through meshes back to front, particles, lines,
 /// world-space UI and debug lines; last the glow of the bright pixels, when the quality has it.
-/// Objects outside the view, or beyond the quality level's draw distance, are skipped.
+/// Objects outside the view (meshes, terrains, decals, particles, line segments, blobs), or beyond
+/// the quality level's draw distance (small props and decals: its detail distance), are skipped.
+/// Without sun shadows, soft blobs lie under characters and vehicles.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -33,6 +35,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly EffectRenderer _effects;
     private readonly SkyRenderer _sky;
     private readonly GlowPass _glow = new();
+    private readonly BlobShadows _blobs = new();
     private readonly Dictionary<(GpuMesh Mesh, int Part, EngineMaterial Material), DrawBatch> _batches = [];
     private readonly Dictionary<(GpuMesh Mesh, int Part), DrawBatch> _shadowBatches = [];
     private readonly List<DrawBatch> _active = [];
@@ -51,12 +54,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _cache = cache;
         _stats = stats;
-        _lit = new LitProgram("lit", Shaders.LitVertex, Shaders.LitFragment, instanced: false);
-        _instanced = new LitProgram("instanced lit", Shaders.InstancedVertex, Shaders.LitFragment, instanced: true);
-        _terrain = new LitProgram("terrain", Shaders.LitVertex, Shaders.TerrainFragment, instanced: false);
+        _lit = new LitProgram("lit", Shaders.LitVertex, Shaders.LitFragment);
+        _instanced = new LitProgram("instanced lit", Shaders.InstancedVertex, Shaders.LitFragment);
+        _terrain = new LitProgram("terrain", Shaders.LitVertex, Shaders.TerrainFragment);
         _terrain.UseLayerSamplers();
-        _depth = new LitProgram("shadow depth", Shaders.DepthVertex, Shaders.DepthFragment, instanced: false);
-        _depthInstanced = new LitProgram("instanced shadow depth", Shaders.DepthInstancedVertex, Shaders.DepthFragment, instanced: true);
+        _depth = new LitProgram("shadow depth", Shaders.DepthVertex, Shaders.DepthFragment);
+        _depthInstanced = new LitProgram("instanced shadow depth", Shaders.DepthInstancedVertex, Shaders.DepthFragment);
         _effects = new EffectRenderer(cache, stats);
         _sky = new SkyRenderer(cache);
         _static = new StaticBatcher(_fallback);
@@ -114,12 +117,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         var collectStart = Stopwatch.GetTimestamp();
         _static.Update(module.MeshRenderers);
-        Collect(module, frustum, shadowFrustum, shadows, cameraPosition);
+        Collect(module, frustum, shadowFrustum, shadows, cameraPosition, quality.DetailDistance);
         module.Engine.Counters.AddCollect(Stopwatch.GetTimestamp() - collectStart);
 
         if (shadows)
         {
-            DrawShadowMap(shadowFrustum, _shadow.View * _shadow.Projection);
+            DrawShadowMap(shadowFrustum, _shadow.ViewProjection);
         }
 
         target.Begin();
@@ -143,19 +146,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawStatic(frustum);
         DrawSingles(large: false);
         _lit.End();
-        DrawInstanced(large: false);
+        DrawInstanced(large: false, viewProjection);
         _lit.Begin(viewProjection);
         DrawSingles(large: true);
         _lit.End();
-        DrawInstanced(large: true);
+        DrawInstanced(large: true, viewProjection);
         DrawTerrains(module, frustum, viewProjection);
         _sky.Draw(env, lighting, cameraTransform.Rotation, camera.FieldOfView, (float)width / height, module.Engine.Clock.ElapsedTime);
 
-        _effects.DrawDecals(module.Decals, lighting, frustum);
+        if (quality.ShadowMapSize == 0)
+        {
+            _blobs.Draw(module, _effects, frustum);
+        }
+
+        _effects.DrawDecals(module.Decals, lighting, frustum, cameraPosition, quality.DetailDistance);
         DrawTransparent(viewProjection);
         var rotation = cameraTransform.Rotation;
         _effects.DrawParticles(module.ParticleEffects, Vector3.Transform(Vector3.UnitX, rotation), Vector3.Transform(Vector3.UnitY, rotation), frustum);
-        _effects.DrawLines(module.Lines, cameraPosition);
+        _effects.DrawLines(module.Lines, cameraPosition, frustum);
         drawWorldUi();
         if (module.ShowDebugLines)
         {
@@ -193,6 +201,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _depth.Dispose();
         _depthInstanced.Dispose();
         _shadow.Dispose();
+        foreach (var batch in _batches.Values)
+        {
+            batch.Dispose();
+        }
+
+        foreach (var batch in _shadowBatches.Values)
+        {
+            batch.Dispose();
+        }
+
         _sky.Dispose();
         _glow.Dispose();
     }
@@ -286,8 +304,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _ => 3,
     };
 
-    private void Collect(RenderModule module, in Frustum frustum, in Frustum shadowFrustum, bool shadows, Vector3 cameraPosition)
+    private void Collect(RenderModule module, in Frustum frustum, in Frustum shadowFrustum, bool shadows, Vector3 cameraPosition, float detailDistance)
     {
+        var detailSquared = detailDistance * detailDistance;
         foreach (var renderer in module.MeshRenderers)
         {
             var mesh = renderer.Mesh;
@@ -298,7 +317,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
             var world = renderer.Transform.LocalToWorldMatrix;
             var bounds = mesh.Bounds.Transformed(world);
-            var visible = !renderer.ShadowsOnly && frustum.Intersects(bounds);
+            var visible = !renderer.ShadowsOnly && frustum.Intersects(bounds)
+                && !(IsSmallProp(renderer, bounds) && Vector3.DistanceSquared(bounds.Center, cameraPosition) > detailSquared);
             var casts = shadows && renderer.CastShadows && shadowFrustum.Intersects(bounds);
             if (!visible && !casts)
             {
@@ -335,6 +355,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
     }
+
+    /// <summary>
+    /// A small object standing on its own. Parts of something bigger (a soldier's head, a car's
+    /// mirror) are children and stay drawn as far as the whole.
+    /// </summary>
+    private static bool IsSmallProp(MeshRenderer renderer, in Bounds bounds) =>
+        renderer.Transform.Parent is null && bounds.Extents.Length() < RenderQuality.SmallExtent;
 
     private DrawBatch Batch(GpuMesh mesh, int part, EngineMaterial material)
     {
@@ -374,53 +401,77 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawShadowMap(in Frustum shadowFrustum, in Matrix4x4 viewProjection)
     {
-        _shadow.Begin();
-        // Depth from the faces turned away from the sun: lit surfaces then never shadow themselves.
-        Begin3D(_shadow.View, _shadow.Projection, RaylibConvert.CullDefault);
-        _depth.Begin(viewProjection);
-        foreach (var group in _static.Groups)
+        var generation = _static.Generation;
+        if (!_shadow.StaticCurrent(generation))
         {
-            if (!group.CastShadows || !shadowFrustum.Intersects(group.Mesh.Bounds))
+            _shadow.BeginStatic(generation);
+            BeginShadowPass(viewProjection);
+            foreach (var caster in _static.ShadowCasters)
             {
-                continue;
+                if (shadowFrustum.Intersects(caster.Bounds))
+                {
+                    foreach (var part in _cache.Mesh(caster).Parts)
+                    {
+                        _depth.Draw(part, Matrix4x4.Identity);
+                        _stats.CountShadowDraw(part.VertexCount);
+                    }
+                }
             }
 
-            foreach (var part in _cache.Mesh(group.Mesh).Parts)
+            _depth.End();
+            End3D();
+            ShadowMap.End();
+        }
+        else
+        {
+            // Kept static depth: its meshes must stay uploaded for the next redraw.
+            foreach (var caster in _static.ShadowCasters)
             {
-                _depth.Draw(part, Matrix4x4.Identity);
-                _stats.ShadowDrawCalls++;
+                _cache.Mesh(caster);
             }
         }
 
+        _shadow.Begin();
+        BeginShadowPass(viewProjection);
         foreach (var batch in _activeShadow)
         {
+            var mesh = batch.Mesh.Parts[batch.Part];
             if (batch.Count < InstancingThreshold)
             {
-                var mesh = batch.Mesh.Parts[batch.Part];
                 for (var i = 0; i < batch.Count; i++)
                 {
                     _depth.Draw(mesh, batch.Transforms[i]);
-                    _stats.ShadowDrawCalls++;
+                    _stats.CountShadowDraw(mesh.VertexCount);
                 }
             }
         }
 
         _depth.End();
+        _depthInstanced.Begin(viewProjection);
         foreach (var batch in _activeShadow)
         {
             if (batch.Count >= InstancingThreshold)
             {
+                var mesh = batch.Mesh.Parts[batch.Part];
                 fixed (Matrix4x4* transforms = batch.Transforms)
                 {
-                    Raylib.DrawMeshInstanced(batch.Mesh.Parts[batch.Part], _depthInstanced.Material, transforms, batch.Count);
+                    _depthInstanced.DrawInstanced(mesh, batch.Instances, transforms, batch.Count);
                 }
 
-                _stats.ShadowDrawCalls++;
+                _stats.CountShadowDraw(mesh.VertexCount, batch.Count);
             }
         }
 
+        _depthInstanced.End();
         End3D();
         ShadowMap.End();
+    }
+
+    /// <summary>Depth from the faces turned away from the sun: lit surfaces then never shadow themselves.</summary>
+    private void BeginShadowPass(in Matrix4x4 viewProjection)
+    {
+        Begin3D(_shadow.View, _shadow.Projection, RaylibConvert.CullDefault);
+        _depth.Begin(viewProjection);
     }
 
     private void DrawStatic(in Frustum frustum)
@@ -436,7 +487,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             foreach (var part in _cache.Mesh(group.Mesh).Parts)
             {
                 _lit.Draw(part, Matrix4x4.Identity);
-                _stats.DrawCalls++;
+                _stats.CountDraw(part.VertexCount);
             }
         }
     }
@@ -474,7 +525,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             foreach (var part in gpu.Parts)
             {
                 _terrain.Draw(part, transform);
-                _stats.DrawCalls++;
+                _stats.CountDraw(part.VertexCount);
             }
 
             _terrain.End();
@@ -514,14 +565,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
             for (var i = 0; i < batch.Count; i++)
             {
                 _lit.Draw(mesh, batch.Transforms[i]);
-                _stats.DrawCalls++;
+                _stats.CountDraw(mesh.VertexCount);
             }
         }
     }
 
-    /// <summary>Batches of several placements, one instanced draw each, through raylib.</summary>
-    private void DrawInstanced(bool large)
+    /// <summary>Batches of several placements, one instanced draw each.</summary>
+    private void DrawInstanced(bool large, in Matrix4x4 viewProjection)
     {
+        _instanced.Begin(viewProjection);
         foreach (var batch in _active)
         {
             if (batch.Large != large || batch.Count < InstancingThreshold)
@@ -530,13 +582,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
 
             Surface(_instanced, batch.Material!);
+            var mesh = batch.Mesh.Parts[batch.Part];
             fixed (Matrix4x4* transforms = batch.Transforms)
             {
-                Raylib.DrawMeshInstanced(batch.Mesh.Parts[batch.Part], _instanced.Material, transforms, batch.Count);
+                _instanced.DrawInstanced(mesh, batch.Instances, transforms, batch.Count);
             }
 
-            _stats.DrawCalls++;
+            _stats.CountDraw(mesh.VertexCount, batch.Count);
         }
+
+        _instanced.End();
     }
 
     private void DrawTransparent(in Matrix4x4 viewProjection)
@@ -553,8 +608,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var draw in _transparent)
         {
             Surface(_lit, draw.Material);
-            _lit.Draw(draw.Mesh.Parts[draw.Part], draw.Transform);
-            _stats.DrawCalls++;
+            var mesh = draw.Mesh.Parts[draw.Part];
+            _lit.Draw(mesh, draw.Transform);
+            _stats.CountDraw(mesh.VertexCount);
         }
 
         _lit.End();
@@ -590,12 +646,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         foreach (var key in _staleBatches)
         {
-            _batches.Remove(key);
+            _batches.Remove(key, out var batch);
+            batch!.Dispose();
         }
 
         foreach (var key in _staleShadowBatches)
         {
-            _shadowBatches.Remove(key);
+            _shadowBatches.Remove(key, out var batch);
+            batch!.Dispose();
         }
 
         _staleBatches.Clear();

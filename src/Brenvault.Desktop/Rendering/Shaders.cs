@@ -43,7 +43,7 @@ internal static class Shaders
         in vec3 vertexNormal;
         in vec4 vertexColor;
         layout(location = 10) in mat4 instanceTransform;
-        uniform mat4 mvp;
+        uniform mat4 viewProjection;
         uniform mat4 lightVP;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
@@ -62,7 +62,7 @@ internal static class Shaders
             fragColor = vertexColor;
             fragNormal = normalize(cofactor * vertexNormal) * handedness;
             fragShadow = lightVP * vec4(world.xyz + fragNormal * 0.04, 1.0);
-            gl_Position = mvp * world;
+            gl_Position = viewProjection * world;
         }
         """;
 
@@ -312,8 +312,8 @@ internal static class Shaders
         #version 330
         in vec3 vertexPosition;
         layout(location = 10) in mat4 instanceTransform;
-        uniform mat4 mvp;
-        void main() { gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0); }
+        uniform mat4 viewProjection;
+        void main() { gl_Position = viewProjection * instanceTransform * vec4(vertexPosition, 1.0); }
         """;
 
     public const string DepthFragment = """

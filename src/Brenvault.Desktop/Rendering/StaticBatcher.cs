@@ -5,24 +5,32 @@ namespace Brenvault.Desktop.Rendering;
 
 /// <summary>
 /// Merges the opaque parts of static mesh renderers into one mesh per area (a square of
-/// <see cref="CellSize"/> metres), material and shadow flag. The software renderer pays per draw
+/// <see cref="CellSize"/> metres) and material. The software renderer pays per draw
 /// and per instance, so a field of props costs a handful of draws. The set is rebuilt when a
 /// static renderer joins, leaves, moves or changes its mesh; steady frames only compare.
 /// </summary>
 internal sealed class StaticBatcher
 {
     public const float CellSize = 40f;
+    public const float ShadowCellSize = 16f;
 
     private readonly List<MeshRenderer> _members = [];
     private readonly List<Matrix4x4> _placements = [];
     private readonly List<int> _meshVersions = [];
     private readonly List<StaticGroup> _groups = [];
+    private readonly List<Mesh> _shadowCasters = [];
     private readonly Material _fallback;
 
     public StaticBatcher(Material fallback) => _fallback = fallback;
 
     /// <summary>The merged groups; a list, so walking it does not allocate an enumerator.</summary>
     public List<StaticGroup> Groups => _groups;
+
+    /// <summary>The shadow-casting static scenery, merged in finer squares for the shadow map.</summary>
+    public List<Mesh> ShadowCasters => _shadowCasters;
+
+    /// <summary>Counts the rebuilds, so a pass that keeps what it drew of the static set knows when it changed.</summary>
+    public int Generation { get; private set; }
 
     /// <summary>True when <paramref name="renderer"/> is drawn through a group (its see-through parts are not).</summary>
     public bool Covers(MeshRenderer renderer) => renderer.IsStatic && renderer.Mesh is not null && !renderer.ShadowsOnly;
@@ -75,7 +83,10 @@ internal sealed class StaticBatcher
     private void Build()
     {
         _groups.Clear();
-        var builders = new Dictionary<(int X, int Z, Material Material, bool Shadows), MeshBuilder>();
+        _shadowCasters.Clear();
+        Generation++;
+        var builders = new Dictionary<(int X, int Z, Material Material), MeshBuilder>();
+        var casters = new Dictionary<(int X, int Z), MeshBuilder>();
         for (var i = 0; i < _members.Count; i++)
         {
             var renderer = _members[i];
@@ -84,6 +95,7 @@ internal sealed class StaticBatcher
             var center = mesh.Bounds.Transformed(world).Center;
             var cellX = (int)MathF.Floor(center.X / CellSize);
             var cellZ = (int)MathF.Floor(center.Z / CellSize);
+            var shadowCell = ((int)MathF.Floor(center.X / ShadowCellSize), (int)MathF.Floor(center.Z / ShadowCellSize));
             for (var s = 0; s < mesh.SubMeshCount; s++)
             {
                 var material = renderer.MaterialFor(s) ?? _fallback;
@@ -92,7 +104,7 @@ internal sealed class StaticBatcher
                     continue;
                 }
 
-                var key = (cellX, cellZ, material, renderer.CastShadows);
+                var key = (cellX, cellZ, material);
                 if (!builders.TryGetValue(key, out var builder))
                 {
                     builder = new MeshBuilder();
@@ -100,12 +112,27 @@ internal sealed class StaticBatcher
                 }
 
                 builder.AddSubMesh(mesh, s, world);
+                if (renderer.CastShadows)
+                {
+                    if (!casters.TryGetValue(shadowCell, out var caster))
+                    {
+                        caster = new MeshBuilder();
+                        casters.Add(shadowCell, caster);
+                    }
+
+                    caster.AddSubMesh(mesh, s, world);
+                }
             }
         }
 
-        foreach (var ((x, z, material, shadows), builder) in builders)
+        foreach (var ((x, z, material), builder) in builders)
         {
-            _groups.Add(new StaticGroup(builder.ToMesh($"Static {x},{z} {material.Name}"), material, shadows));
+            _groups.Add(new StaticGroup(builder.ToMesh($"Static {x},{z} {material.Name}"), material));
+        }
+
+        foreach (var ((x, z), caster) in casters)
+        {
+            _shadowCasters.Add(caster.ToMesh($"Static shadow {x},{z}"));
         }
     }
 }

@@ -36,6 +36,7 @@ public sealed partial class PhysicsWorld : EngineModule, IBroadPhaseFilter
     private readonly List<BodyLink> _staticLinks = [];
     private readonly List<BodyLink> _movingLinks = [];
     private readonly List<WheelCollider> _wheels = [];
+    private readonly List<CharacterMover> _movers = [];
     private readonly List<CharacterJoint> _joints = [];
     private readonly List<Collider> _colliderScratch = [];
     private readonly List<BodyLink> _vehicleScratch = [];
@@ -84,6 +85,12 @@ public sealed partial class PhysicsWorld : EngineModule, IBroadPhaseFilter
     /// <see cref="Collider.AppendWorldTriangles"/> or the shape's own accessors.
     /// </summary>
     public IReadOnlyList<Collider> Colliders => _colliders;
+
+    /// <summary>The registered character movers (the renderer puts a blob shadow under each on Low).</summary>
+    public ReadOnlySpan<CharacterMover> CharacterMovers => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_movers);
+
+    /// <summary>The registered wheels (the renderer puts a blob shadow under each vehicle on Low).</summary>
+    public ReadOnlySpan<WheelCollider> Wheels => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_wheels);
 
     /// <summary>The Jitter2 world itself, for measurements.</summary>
     internal Jitter2.World Simulation => _world;
@@ -191,6 +198,10 @@ public sealed partial class PhysicsWorld : EngineModule, IBroadPhaseFilter
         {
             _terrains.Add(terrain);
         }
+        else if (collider is CharacterMover registered)
+        {
+            _movers.Add(registered);
+        }
 
         BodyLink link;
         if (collider is CharacterMover mover)
@@ -231,6 +242,10 @@ public sealed partial class PhysicsWorld : EngineModule, IBroadPhaseFilter
         if (collider is TerrainCollider terrain)
         {
             _terrains.Remove(terrain);
+        }
+        else if (collider is CharacterMover mover)
+        {
+            _movers.Remove(mover);
         }
     }
 

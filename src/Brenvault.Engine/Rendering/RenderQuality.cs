@@ -16,19 +16,24 @@ public enum ShadowFilter
 /// <summary>
 /// One graphics quality level. <see cref="Levels"/> holds them by number: 0 Max, 1 High, 2 Low.
 /// </summary>
-/// <param name="ShadowMapSize">Texels per side of the sun's shadow map; 0 draws no shadows.</param>
+/// <param name="ShadowMapSize">Texels per side of the sun's shadow map; 0 draws no sun shadows, only soft blobs under characters and vehicles.</param>
 /// <param name="ShadowRadius">Metres the shadow map covers around the view (half its side).</param>
 /// <param name="ShadowFilter">How shadow edges are filtered.</param>
 /// <param name="AntiAliasing">Smooths jagged edges after drawing.</param>
 /// <param name="Glow">Bright pixels (flashes, fire, lit lamps, the sun) bleed a soft glow.</param>
 /// <param name="DrawDistance">Objects farther than this many metres are not drawn.</param>
 /// <param name="EffectDensity">Fraction of particles emitted, 0 to 1.</param>
-public sealed record RenderQuality(string Name, int ShadowMapSize, float ShadowRadius, ShadowFilter ShadowFilter, bool AntiAliasing, bool Glow, float DrawDistance, float EffectDensity)
+/// <param name="DetailDistance">Small stand-alone props (under <see cref="SmallExtent"/>) and decals farther than this many metres are not drawn.</param>
+/// <param name="ResolutionScale">The 3D picture's share of the window's pixels per side, times the player's own scale; the UI stays at full resolution.</param>
+public sealed record RenderQuality(string Name, int ShadowMapSize, float ShadowRadius, ShadowFilter ShadowFilter, bool AntiAliasing, bool Glow, float DrawDistance, float EffectDensity, float DetailDistance, float ResolutionScale)
 {
+    /// <summary>Metres from a mesh's centre to a corner of its box below which it counts as a small prop.</summary>
+    public const float SmallExtent = 0.75f;
+
     public static IReadOnlyList<RenderQuality> Levels { get; } =
     [
-        new("Max", 2048, ShadowRadius: 40f, ShadowFilter.Wide, AntiAliasing: true, Glow: true, DrawDistance: 600f, EffectDensity: 1f),
-        new("High", 2048, ShadowRadius: 30f, ShadowFilter.Bilinear, AntiAliasing: true, Glow: false, DrawDistance: 300f, EffectDensity: 1f),
-        new("Low", 512, ShadowRadius: 16f, ShadowFilter.Hard, AntiAliasing: false, Glow: false, DrawDistance: 150f, EffectDensity: 0.5f),
+        new("Max", 2048, ShadowRadius: 40f, ShadowFilter.Wide, AntiAliasing: true, Glow: true, DrawDistance: 600f, EffectDensity: 1f, DetailDistance: 120f, ResolutionScale: 1f),
+        new("High", 2048, ShadowRadius: 30f, ShadowFilter.Bilinear, AntiAliasing: true, Glow: false, DrawDistance: 300f, EffectDensity: 1f, DetailDistance: 70f, ResolutionScale: 1f),
+        new("Low", 0, ShadowRadius: 16f, ShadowFilter.Hard, AntiAliasing: false, Glow: false, DrawDistance: 150f, EffectDensity: 0.5f, DetailDistance: 40f, ResolutionScale: 0.75f),
     ];
 }

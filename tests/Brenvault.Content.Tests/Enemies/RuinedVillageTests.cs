@@ -58,13 +58,14 @@ public class RuinedVillageTests : ContentEngineTest
     }
 
     [Fact]
-    public void A_player_in_the_shed_out_of_reach_is_reported_once_per_enemy_while_they_gather_at_the_nearest_point()
+    public void A_player_on_a_roof_out_of_reach_is_reported_once_per_enemy_while_they_gather_at_the_nearest_point()
     {
         var input = Mission.Load(Engine, GameContent.RuinedVillage);
         input.Steps(5);
         var player = PlayerBehaviour.GetInstance()!;
-        var shed = new Vector3(-10f, 0.05f, -30f);
-        player.Transform.Position = shed;
+        // The guardhouse's flat roof is a piece of surface of its own: no path leads up to it.
+        var roof = new Vector3(-9f, 3.1f, -17f);
+        player.Transform.Position = roof;
         for (var i = 0; i < 40 * 60; i++)
         {
             player.hp = PlayerBehaviour.MaxHP;
@@ -77,7 +78,7 @@ public class RuinedVillageTests : ContentEngineTest
             .ToList();
         Assert.NotEmpty(unreachable);
         Assert.Equal(unreachable.Distinct().Count(), unreachable.Count);
-        Assert.Contains(Find<EnemyBehaviour>().Concat<Component>(Find<ZombieBehaviour>()), e => Vector3.Distance(e.Transform.Position, shed) < 4f);
+        Assert.Contains(Find<EnemyBehaviour>().Concat<Component>(Find<ZombieBehaviour>()), e => Vector3.Distance(e.Transform.Position, roof with { Y = 0f }) < 4f);
     }
 
     private List<T> Find<T>()

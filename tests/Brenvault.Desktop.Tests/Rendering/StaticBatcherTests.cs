@@ -1,0 +1,61 @@
+using System.Numerics;
+using Brenvault.Desktop.Rendering;
+using Brenvault.Engine;
+using Brenvault.Engine.Rendering;
+using Brenvault.Engine.Scene;
+
+namespace Brenvault.Desktop.Tests.Rendering;
+
+public sealed class StaticBatcherTests
+{
+    private readonly GameEngine _engine = new();
+    private readonly Material _fallback = new("Fallback", Color.White);
+
+    private MeshRenderer Prop(Vector3 position, Material material, bool castShadows = true)
+    {
+        var builder = new MeshBuilder();
+        builder.AddBox(Vector3.Zero, Vector3.One, Color.White);
+        var obj = new SceneObject("prop");
+        obj.Transform.Position = position;
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Mesh = builder.ToMesh("box");
+        renderer.Material = material;
+        renderer.IsStatic = true;
+        renderer.CastShadows = castShadows;
+        return renderer;
+    }
+
+    [Fact]
+    public void Shadow_casters_merge_across_materials_in_finer_squares_than_the_drawn_groups()
+    {
+        var stone = new Material("Stone", Color.White);
+        var wood = new Material("Wood", Color.White);
+        // Two materials in one 16 m square, a third prop 20 m away (same 40 m square), one that casts no shadow.
+        MeshRenderer[] props = [Prop(new(1, 0, 1), stone), Prop(new(3, 0, 2), wood), Prop(new(21, 0, 1), stone), Prop(new(5, 0, 5), wood, castShadows: false)];
+        var batcher = new StaticBatcher(_fallback);
+
+        batcher.Update(props);
+
+        Assert.Equal(2, batcher.Groups.Count);
+        Assert.Equal(2, batcher.ShadowCasters.Count);
+        var near = batcher.ShadowCasters.Single(m => m.Bounds.Center.X < 10f);
+        Assert.Equal(2 * props[0].Mesh!.VertexCount, near.VertexCount);
+    }
+
+    [Fact]
+    public void The_generation_changes_only_when_the_static_set_does()
+    {
+        var stone = new Material("Stone", Color.White);
+        MeshRenderer[] props = [Prop(new(1, 0, 1), stone)];
+        var batcher = new StaticBatcher(_fallback);
+        batcher.Update(props);
+        var first = batcher.Generation;
+
+        batcher.Update(props);
+        Assert.Equal(first, batcher.Generation);
+
+        props[0].Transform.Position = new Vector3(2, 0, 1);
+        batcher.Update(props);
+        Assert.NotEqual(first, batcher.Generation);
+    }
+}
