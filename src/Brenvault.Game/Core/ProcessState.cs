@@ -1,6 +1,5 @@
 using Brenvault.Engine.Diagnostics;
 using Brenvault.Engine.Scene;
-using Brenvault.Game.Input;
 
 namespace Brenvault.Game.Core;
 
@@ -14,6 +13,7 @@ public static class ProcessState
 {
     private static readonly List<Type> RegisteredOwners = [];
     private static readonly List<Action> Resets = [];
+    private static readonly List<Action> SceneResets = [];
 
     /// <summary>The classes whose static state <see cref="Reset"/> puts back, in the order they registered.</summary>
     public static IReadOnlyList<Type> Owners => RegisteredOwners;
@@ -30,6 +30,16 @@ public static class ProcessState
         Resets.Add(reset);
     }
 
+    /// <summary>
+    /// As <see cref="Register"/>, and <paramref name="reset"/> runs as every scene unloads too
+    /// (<see cref="OnSceneChanging"/>): for state that belongs to the scene being played.
+    /// </summary>
+    public static void RegisterPerScene(Type owner, Action reset)
+    {
+        Register(owner, reset);
+        SceneResets.Add(reset);
+    }
+
     /// <summary>Everything back to a fresh process. Tests call it before they make an engine.</summary>
     public static void Reset()
     {
@@ -44,10 +54,16 @@ public static class ProcessState
     }
 
     /// <summary>
-    /// What must not leak from one scene into the next, run as every scene is unloaded: the input
-    /// state comes to rest (a stick held as the mission ended does not walk the next player). The
-    /// pools take their elements back on their own engine's unload. The game state flags keep
-    /// their values until the next scene's game manager starts.
+    /// What must not leak from one scene into the next, run as every scene is unloaded: the resets
+    /// registered per scene (the input state comes to rest, so a stick held as the mission ended
+    /// does not walk the next player). The pools take their elements back on their own engine's
+    /// unload. The game state flags keep their values until the next scene's game manager starts.
     /// </summary>
-    public static void OnSceneChanging() => InputController.Reset();
+    public static void OnSceneChanging()
+    {
+        for (var i = 0; i < SceneResets.Count; i++)
+        {
+            SceneResets[i]();
+        }
+    }
 }

@@ -8,7 +8,7 @@ namespace Brenvault.Game.Input;
 /// </summary>
 public static class InputController
 {
-    static InputController() => ProcessState.Register(typeof(InputController), Reset);
+    static InputController() => ProcessState.RegisterPerScene(typeof(InputController), Reset);
 
     /// <summary>Forward (+) / backward (-) request, nominally -1..1.</summary>
     public static float VerticalMovement { get; set; }
