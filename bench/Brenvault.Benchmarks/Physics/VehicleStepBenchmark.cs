@@ -2,7 +2,9 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Brenvault.Content.Audio;
 using Brenvault.Content.Vehicles;
+using Brenvault.Engine.Scene;
 using Brenvault.Game.Input;
+using Brenvault.Game.Player;
 
 namespace Brenvault.Benchmarks.Physics;
 
@@ -25,7 +27,8 @@ public class VehicleStepBenchmark
             .ToList();
         // A frame first, so the wheel drives have found their wheels and boarding releases the parking brakes.
         _level.Engine.Step(0.02);
-        vehicles.ForEach(v => v.PlayerGetIn());
+        var driver = new SceneObject("driver").AddComponent<PlayerBehaviour>();
+        vehicles.ForEach(v => v.PlayerGetIn(driver));
 
         InputController.VerticalMovement = 1f;
         InputController.HorizontalMovement = 0.7f;

@@ -38,11 +38,11 @@ internal static class EnemyBody
         return eye;
     }
 
-    /// <summary>A clone of <paramref name="template"/> named <paramref name="name"/>, facing <paramref name="yaw"/> degrees; enemies' parts never collide with each other's.</summary>
+    /// <summary>A clone of <paramref name="template"/> named <paramref name="name"/>, facing <paramref name="yaw"/> degrees; enemies' parts never collide with each other's, and bodies pass through vehicles.</summary>
     public static T Spawn<T>(SceneObject template, string name, Vector3 position, float yaw)
         where T : Component
     {
-        Physics.IgnoreLayerCollision(GameLayers.EnemyDamagable, GameLayers.EnemyDamagable);
+        GameLayers.SeparateBodies();
         var clone = SceneObject.Instantiate(template, position, Rotations.AngleAxis(yaw, Vector3.UnitY));
         clone.Name = name;
         return clone.GetComponent<T>() ?? throw new InvalidOperationException($"The template '{template.Name}' has no {typeof(T).Name}.");

@@ -66,7 +66,7 @@ public static class SoldierPrefab
     public static SceneObject CreateTemplate(string name, IReadOnlyList<Transform> route, AttackMotion motion = AttackMotion.None)
     {
         ArgumentNullException.ThrowIfNull(route);
-        Physics.IgnoreLayerCollision(GameLayers.EnemyDamagable, GameLayers.EnemyDamagable);
+        GameLayers.SeparateBodies();
         var template = Build(name);
         var behaviour = template.GetComponent<EnemyBehaviour>()!;
         behaviour.PatrollingSettings.Waypoints = Waypoints(route);

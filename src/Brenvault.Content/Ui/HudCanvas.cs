@@ -125,8 +125,9 @@ public static class HudCanvas
     {
         var panel = Stretch("Vehicle Prompt", parent);
         var detection = new VehicleDetection();
-        detection.getInVehichleUI = PromptButton(panel.Transform, "Get In", "Get in", detection);
-        detection.getOutVehicleUI = PromptButton(panel.Transform, "Get Out", "Get out", detection);
+        detection.getInVehichleUI = PromptButton(panel.Transform, "Get In", "Get in", detection.OnUseVehicleClick);
+        detection.getOutVehicleUI = PromptButton(panel.Transform, "Get Out", "Get out", detection.OnUseVehicleClick);
+        detection.rightVehicleUI = PromptButton(panel.Transform, "Set Upright", "Hold: upright", detection.OnRightVehicleClick, row: 1);
         panel.AddComponent(detection);
     }
 
@@ -164,10 +165,10 @@ public static class HudCanvas
     }
 
     /// <summary>A prompt that is itself its button: a key cap with the key and a caption on the button's plate.</summary>
-    private static SceneObject PromptButton(Transform parent, string name, string caption, VehicleDetection detection)
+    private static SceneObject PromptButton(Transform parent, string name, string caption, Action click, int row = 0)
     {
-        var button = Element(name, parent, BottomRight, new Vector2(-Margin, Margin + 76f), new Vector2(220f, 60f));
-        Button(button, detection.OnUseVehicleClick);
+        var button = Element(name, parent, BottomRight, new Vector2(-Margin, Margin + 76f + (row * 70f)), new Vector2(220f, 60f));
+        Button(button, click);
         var key = Element("Key", button.Transform, MiddleLeft, new Vector2(34f, 1f), new Vector2(40f, 40f), pivot: Centre);
         var cap = Picture(key, HudSprites.UseKey);
         var glyph = Label(Stretch("Glyph", key.Transform), string.Empty, 24f, TextAnchor.MiddleCenter);

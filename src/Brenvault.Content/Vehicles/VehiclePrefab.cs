@@ -3,6 +3,7 @@ using Brenvault.Content.Art;
 using Brenvault.Content.Audio;
 using Brenvault.Content.Characters;
 using Brenvault.Engine.Audio;
+using Brenvault.Engine.Navigation;
 using Brenvault.Engine.Physics;
 using Brenvault.Engine.Rendering;
 using Brenvault.Engine.Scene;
@@ -77,6 +78,8 @@ public static class VehiclePrefab
             explosionSound = root.AddComponent(new AudioSource { Clip = sounds.Get(SoundNames.VehicleExplosion), SpatialBlend = 1f, MinDistance = 12f, MaxDistance = 250f }),
             burntMaterial = VehicleModels.Burnt,
         });
+        // Paths go round it where it stands, parked, left or burnt.
+        root.AddComponent<NavigationObstacle>();
         root.SetActive(true);
         return vehicle;
     }

@@ -16,6 +16,9 @@ public sealed class NavigationSource
     /// <summary>Box: its local-to-world matrix (row-vector convention, may scale).</summary>
     public Matrix4x4 WorldMatrix { get; private init; }
 
+    /// <summary>Box: it only blocks, its top is not walked on (<see cref="Obstacle"/>).</summary>
+    public bool IsObstacle { get; private init; }
+
     /// <summary>Box: half extents in the box's own axes, before <see cref="WorldMatrix"/>.</summary>
     public Vector3 HalfExtents { get; private init; }
 
@@ -36,6 +39,13 @@ public sealed class NavigationSource
 
     public static NavigationSource Box(Matrix4x4 worldMatrix, Vector3 halfExtents) =>
         new(NavigationSourceKind.Box) { WorldMatrix = worldMatrix, HalfExtents = halfExtents };
+
+    /// <summary>
+    /// A box that only blocks (a vehicle standing in the level): the ground under and beside its
+    /// footprint is cut away, and nothing on it is walkable.
+    /// </summary>
+    public static NavigationSource Obstacle(Matrix4x4 worldMatrix, Vector3 halfExtents) =>
+        new(NavigationSourceKind.Box) { WorldMatrix = worldMatrix, HalfExtents = halfExtents, IsObstacle = true };
 
     public static NavigationSource Triangles(ReadOnlyMemory<Vector3> vertices, ReadOnlyMemory<int> indices) =>
         new(NavigationSourceKind.Triangles) { Vertices = vertices, Indices = indices };

@@ -26,6 +26,7 @@ public sealed class NavigationWorld : EngineModule
     private const int KeptBakes = 8;
 
     private readonly List<NavigationAgent> _agents = [];
+    private readonly List<NavigationObstacle> _obstacles = [];
     private readonly Queue<NavigationAgent> _waiting = new();
     private readonly Dictionary<ulong, NavigationSurface> _bakes = [];
     private int _budgetLeft = DefaultPathBudget;
@@ -38,6 +39,9 @@ public sealed class NavigationWorld : EngineModule
 
     /// <summary>Agents that are enabled on active objects.</summary>
     public IReadOnlyList<NavigationAgent> Agents => _agents;
+
+    /// <summary>The obstacles of the scene, cut into the surface where they rest.</summary>
+    public IReadOnlyList<NavigationObstacle> Obstacles => _obstacles;
 
     /// <summary>Asks the desktop renderer to draw <see cref="GetDebugLines"/> each frame.</summary>
     public bool ShowDebug { get; set; }
@@ -131,6 +135,16 @@ public sealed class NavigationWorld : EngineModule
         }
     }
 
+    internal void Register(NavigationObstacle obstacle)
+    {
+        if (!_obstacles.Contains(obstacle))
+        {
+            _obstacles.Add(obstacle);
+        }
+    }
+
+    internal void Unregister(NavigationObstacle obstacle) => _obstacles.Remove(obstacle);
+
     internal void Unregister(NavigationAgent agent)
     {
         _agents.Remove(agent);
@@ -179,7 +193,7 @@ public sealed class NavigationWorld : EngineModule
         Mix(ref hash, MemoryMarshal.AsBytes(values));
         foreach (var source in sources)
         {
-            Span<int> kind = [(int)source.Kind];
+            Span<int> kind = [(int)source.Kind, source.IsObstacle ? 1 : 0];
             Mix(ref hash, MemoryMarshal.AsBytes(kind));
             switch (source.Kind)
             {

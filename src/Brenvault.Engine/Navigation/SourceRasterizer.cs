@@ -88,6 +88,9 @@ internal sealed class SourceRasterizer
     {
         switch (source.Kind)
         {
+            case NavigationSourceKind.Box when source.IsObstacle:
+                RasterizeObstacle(source);
+                break;
             case NavigationSourceKind.Box:
                 RasterizeBox(source);
                 break;
@@ -121,7 +124,7 @@ internal sealed class SourceRasterizer
         var upright = MathF.Abs(axisY.X) + MathF.Abs(axisY.Z) + MathF.Abs(axisX.Y) + MathF.Abs(axisZ.Y) <= 1e-5f * size;
         if (upright)
         {
-            RasterizeUprightBox(centre, axisX, MathF.Abs(axisY.Y), axisZ);
+            RasterizeUprightBox(centre, axisX, centre.Y - MathF.Abs(axisY.Y), centre.Y + MathF.Abs(axisY.Y), axisZ, walkableTop: true);
             return;
         }
 
@@ -163,7 +166,31 @@ internal sealed class SourceRasterizer
         RasterizeTriangle(c[a], c[d], c[e], walkable);
     }
 
-    private void RasterizeUprightBox(Vector3 centre, Vector3 axisX, float halfHeight, Vector3 axisZ)
+    /// <summary>
+    /// An obstacle as an upright prism over the footprint of its two most level axes (a tipped
+    /// vehicle lies on its side), from its lowest corner to its highest, with no walkable top.
+    /// </summary>
+    private void RasterizeObstacle(NavigationSource box)
+    {
+        var m = box.WorldMatrix;
+        var h = Vector3.Abs(box.HalfExtents);
+        Span<Vector3> axes = [Vector3.TransformNormal(new Vector3(h.X, 0f, 0f), m), Vector3.TransformNormal(new Vector3(0f, h.Y, 0f), m), Vector3.TransformNormal(new Vector3(0f, 0f, h.Z), m)];
+        var steepest = 0;
+        for (var i = 1; i < 3; i++)
+        {
+            if (MathF.Abs(Vector3.Normalize(axes[i]).Y) > MathF.Abs(Vector3.Normalize(axes[steepest]).Y))
+            {
+                steepest = i;
+            }
+        }
+
+        var (u, w) = (axes[(steepest + 1) % 3] with { Y = 0f }, axes[(steepest + 2) % 3] with { Y = 0f });
+        var centre = Vector3.Transform(Vector3.Zero, m);
+        var reach = MathF.Abs(axes[0].Y) + MathF.Abs(axes[1].Y) + MathF.Abs(axes[2].Y);
+        RasterizeUprightBox(centre, u, centre.Y - reach, centre.Y + reach, w, walkableTop: false);
+    }
+
+    private void RasterizeUprightBox(Vector3 centre, Vector3 axisX, float bottom, float top, Vector3 axisZ, bool walkableTop)
     {
         var g = _columns;
         var u = new Vector2(axisX.X, axisX.Z);
@@ -175,8 +202,6 @@ internal sealed class SourceRasterizer
         var n1 = Normalised(new Vector2(-u.Y, u.X));
         var n2 = Normalised(new Vector2(-w.Y, w.X));
         var half = g.CellSize * 0.5f;
-        var bottom = centre.Y - halfHeight;
-        var top = centre.Y + halfHeight;
         var axisAligned = MathF.Abs(n1.X * n1.Y) < 1e-6f;
         for (var z = z0; z <= z1; z++)
         {
@@ -185,7 +210,7 @@ internal sealed class SourceRasterizer
                 var cell = new Vector2(g.OriginX + (x + 0.5f) * g.CellSize - centre.X, g.OriginZ + (z + 0.5f) * g.CellSize - centre.Z);
                 if (axisAligned || (Overlaps(cell, n1, u, w, half) && Overlaps(cell, n2, u, w, half)))
                 {
-                    g.Add(x, z, bottom, top, walkableTop: true);
+                    g.Add(x, z, bottom, top, walkableTop);
                 }
             }
         }

@@ -24,6 +24,8 @@ public sealed class WheelCollider : Component
     private float _steerAngle;
     private float _motorTorque;
     private float _brakeTorque;
+    private float _engineBrakeTorque;
+    private float _rollingResistance = 0.015f;
     [NotCloned]
     private RigidBody? _body;
     [NotCloned]
@@ -97,6 +99,20 @@ public sealed class WheelCollider : Component
     {
         get => _brakeTorque;
         set => _brakeTorque = NonNegative(value, _brakeTorque, "brake torque");
+    }
+
+    /// <summary>The drag of an engine left in gear with the throttle closed, newton-metres (never negative); it slows the wheel but never turns it back.</summary>
+    public float EngineBrakeTorque
+    {
+        get => _engineBrakeTorque;
+        set => _engineBrakeTorque = NonNegative(value, _engineBrakeTorque, "engine brake torque");
+    }
+
+    /// <summary>Rolling resistance of the tyre, newtons per newton of load (about 0.015 on a road); it slows a rolling wheel to a stop but never turns it back.</summary>
+    public float RollingResistance
+    {
+        get => _rollingResistance;
+        set => _rollingResistance = NonNegative(value, _rollingResistance, "rolling resistance");
     }
 
     /// <summary>True when the wheel touched the ground in the last physics step.</summary>
@@ -207,8 +223,9 @@ public sealed class WheelCollider : Component
         }
         else
         {
-            // Rolling resistance, so a free-rolling car slows down in the end.
-            longitudinal -= share * along * 0.02f * h;
+            // Rolling resistance and engine drag: up to the share's whole momentum, so a car left alone comes to rest.
+            var drag = ((_rollingResistance * load) + (_engineBrakeTorque / _radius)) * h;
+            longitudinal += Math.Clamp(-share * along, -drag, drag);
         }
 
         var maxLateral = _sidewaysGrip * load * (h + gravityAhead);

@@ -303,10 +303,10 @@ public abstract class EnemyCharacter<THost> : Base, IEnemyDamageEntry, IEnemyHea
         Die();
     }
 
-    /// <summary>Being run over kills, but only by a vehicle the player drives.</summary>
-    public virtual void OnVehicleCollision()
+    /// <summary>Being run over kills: a driven vehicle closing fast enough; a parked or creeping one does not.</summary>
+    public virtual void OnVehicleCollision(in Hit hit)
     {
-        if (player is { IsDrivingVehicle: true })
+        if (hit.IsRunOver)
         {
             Die();
         }
@@ -466,6 +466,8 @@ public abstract class EnemyCharacter<THost> : Base, IEnemyDamageEntry, IEnemyHea
     {
         if (!IsDead && _states?.Find<EnemyDeathState<THost>>() is { } death)
         {
+            // Before the death state lets go of what it carries, so the dropped gun lies with the body.
+            Corpse.Lay(SceneObject);
             ChangeState(death);
         }
     }

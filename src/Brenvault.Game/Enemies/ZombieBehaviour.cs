@@ -148,7 +148,7 @@ public class ZombieBehaviour : EnemyCharacter<ZombieBehaviour>, ILateFrameUpdate
         {
             if (collider.GetComponentInParent<IDamageable>() is { } target)
             {
-                target.TakeHit(new Hit(HitKind.Melee, this));
+                target.TakeHit(new Hit(HitKind.Melee, this, damage, AttackSphereCentre, this));
                 break;
             }
         }

@@ -3,6 +3,7 @@ using Brenvault.Engine.Physics;
 using Brenvault.Engine.Scene;
 using Brenvault.Engine.UI;
 using Brenvault.Game.Core.Damage;
+using Brenvault.Game.Player;
 
 namespace Brenvault.Game.Grenades;
 
@@ -52,7 +53,8 @@ public sealed class PlayerGrenade : AbstractGrenade, IFrameUpdate
     protected override void AbstractImpact(IReadOnlyList<Collider> nearbyColliders)
     {
         ArgumentNullException.ThrowIfNull(nearbyColliders);
-        var hit = new Hit(HitKind.Blast, this);
+        // A blast is lethal at any health; the player's own rule looks at how close he stood.
+        var hit = new Hit(HitKind.Blast, this, float.PositiveInfinity, Transform.Position, PlayerBehaviour.instance);
         var hitOwners = _hitOwners ??= [];
         foreach (var collider in nearbyColliders)
         {

@@ -5,6 +5,7 @@ using Brenvault.Game.Core.Messaging;
 using Brenvault.Game.Meta;
 using Brenvault.Game.Player;
 using EngineInput = Brenvault.Engine.Input.Input;
+using EngineTime = Brenvault.Engine.Time.Time;
 
 namespace Brenvault.Game.Input;
 
@@ -22,7 +23,13 @@ public abstract class ActionInput : Component, IFrameUpdate
     public bool isWeaponChoose;
 #pragma warning restore IDE1006, SA1401
 
+    /// <summary>How long the use-vehicle control is held to set a stuck vehicle upright, seconds.</summary>
+    public const float RightingHold = 1f;
+
     private bool _holdingAim;
+
+    /// <summary>Seconds the use-vehicle control has been held while righting was offered; negative when it is not held.</summary>
+    private float _useHeldFor = -1f;
 
     /// <summary>This source's controls; set at creation.</summary>
     public ActionBindings? Bindings { get; protected set; }
@@ -106,7 +113,7 @@ public abstract class ActionInput : Component, IFrameUpdate
             Events.GrenadeFinishThrowRequest.Call();
         }
 
-        RaiseOnPress(bind, input, InputAction.UseVehicle, Events.UseVehicleRequested);
+        RequestUseVehicle(bind, input);
     }
 
     /// <summary>Movement and look of this frame; no look while <paramref name="choosing"/> a weapon.</summary>
@@ -144,6 +151,39 @@ public abstract class ActionInput : Component, IFrameUpdate
             {
                 Events.AimActivateRequested.Call();
             }
+        }
+    }
+
+    /// <summary>
+    /// The use-vehicle control asks to board or leave on its press; while the driven vehicle offers
+    /// to be set upright, a tap still leaves and holding it for <see cref="RightingHold"/> seconds rights the vehicle.
+    /// </summary>
+    private void RequestUseVehicle(ActionBindings bind, InputState input)
+    {
+        if (PlayerBehaviour.GetInstance()?.DrivingVehicle is not { NeedsRighting: true } vehicle)
+        {
+            _useHeldFor = -1f;
+            RaiseOnPress(bind, input, InputAction.UseVehicle, Events.UseVehicleRequested);
+            return;
+        }
+
+        if (bind.Pressed(input, InputAction.UseVehicle))
+        {
+            _useHeldFor = 0f;
+        }
+        else if (_useHeldFor >= 0f && bind.Held(input, InputAction.UseVehicle))
+        {
+            _useHeldFor += EngineTime.DeltaTime;
+            if (_useHeldFor >= RightingHold)
+            {
+                _useHeldFor = -1f;
+                vehicle.RightUp();
+            }
+        }
+        else if (_useHeldFor >= 0f)
+        {
+            _useHeldFor = -1f;
+            Events.UseVehicleRequested.Call();
         }
     }
 

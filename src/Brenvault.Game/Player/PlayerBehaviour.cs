@@ -42,6 +42,8 @@ public partial class PlayerBehaviour : Base, IFrameUpdate, ILateFrameUpdate, IAn
     protected SceneObject? _currentGrenade;
     [NotCloned]
     private UpdateIsFireRoutine? _updateIsFireRoutine;
+    [NotCloned]
+    private PlayerVehicleAbility? _vehicleAbility;
     protected float _characterControllerInitialHeight;
     protected Vector3 _characterControllerInitialCenter;
     protected float _forward;
@@ -71,11 +73,12 @@ public partial class PlayerBehaviour : Base, IFrameUpdate, ILateFrameUpdate, IAn
 
     public bool IsGrounded { get; protected set; }
 
-    /// <summary>Written by the vehicle ability when the player boards or leaves.</summary>
-    public bool IsDrivingVehicle { get; set; }
+    /// <summary>The player sits at the wheel of a vehicle; read from the vehicle's driver.</summary>
+    public bool IsDrivingVehicle => DrivingVehicle is not null;
 
-    /// <summary>The vehicle being driven, written by the vehicle ability together with <see cref="IsDrivingVehicle"/>.</summary>
-    public Vehicle? DrivingVehicle { get; set; }
+    /// <summary>The vehicle being driven: the one the vehicle ability boarded, while its driver is this player.</summary>
+    public Vehicle? DrivingVehicle =>
+        (_vehicleAbility ??= GetComponent<PlayerVehicleAbility>())?.currentVechicleBehaviour is { } vehicle && vehicle.Driver == this ? vehicle : null;
 
     public bool IsFire { get; protected set; }
 

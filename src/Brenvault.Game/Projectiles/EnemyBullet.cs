@@ -1,6 +1,7 @@
 using Brenvault.Engine.Physics;
 using Brenvault.Engine.Scene;
 using Brenvault.Game.Core.Damage;
+using Brenvault.Game.Enemies;
 
 namespace Brenvault.Game.Projectiles;
 
@@ -10,5 +11,6 @@ public partial class EnemyBullet : AbstractBullet
     /// <summary>The object of the enemy weapon that fired it.</summary>
     public SceneObject? MasterOfBullet { get; set; }
 
-    public override void OnBulletCollision(RaycastHit hit) => hit.SceneObject.GetComponent<IDamageable>()?.TakeHit(new Hit(HitKind.Bullet, this));
+    public override void OnBulletCollision(RaycastHit hit) =>
+        hit.SceneObject.GetComponent<IDamageable>()?.TakeHit(new Hit(HitKind.Bullet, this, damage, hit.Point, MasterOfBullet?.GetComponentInParent<EnemyBehaviour>()));
 }

@@ -37,7 +37,7 @@ public abstract class EnemyDamageReceiver<TEnemy> : Component, IDamageable
                 Enemy?.OnGrenadeHit(grenade);
                 break;
             case HitKind.Vehicle:
-                Enemy?.OnVehicleCollision();
+                Enemy?.OnVehicleCollision(hit);
                 break;
         }
     }

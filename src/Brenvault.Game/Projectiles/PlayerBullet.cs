@@ -1,6 +1,7 @@
 using Brenvault.Engine.Physics;
 using Brenvault.Game.Core;
 using Brenvault.Game.Core.Damage;
+using Brenvault.Game.Player;
 
 namespace Brenvault.Game.Projectiles;
 
@@ -19,7 +20,7 @@ public partial class PlayerBullet : AbstractBullet
     {
         hit.RigidBody?.AddForceAtPosition(Transform.Forward * HitForce, hit.Point);
         var receiver = hit.SceneObject.GetComponent<IDamageable>();
-        receiver?.TakeHit(new Hit(HitKind.Bullet, this));
+        receiver?.TakeHit(new Hit(HitKind.Bullet, this, damage, hit.Point, PlayerBehaviour.instance));
         if (receiver is EnemyDamagable or ZombieDamagable)
         {
             EnemyHit?.Invoke();

@@ -28,14 +28,16 @@ public sealed class PlayerVehicleAbility : Component, IFrameUpdate
     [NotCloned]
     public Vehicle? currentVechicleBehaviour;
     [NotCloned]
-    private bool _isDriving;
-    [NotCloned]
     private bool _isCarDetected;
     [NotCloned]
     private PlayerBehaviour? _player;
 #pragma warning restore IDE1006, SA1401
 
-    public bool IsDriving => _isDriving;
+    /// <summary>The player drives the vehicle he last boarded: read from that vehicle's driver.</summary>
+    public bool IsDriving => Player is { } player && currentVechicleBehaviour is { } vehicle && vehicle.Driver == player;
+
+    /// <summary>The player this ability belongs to, looked up once it is asked for.</summary>
+    private PlayerBehaviour? Player => _player ??= GetComponent<PlayerBehaviour>();
 
     public bool IsCarDetected => _isCarDetected;
 
@@ -46,7 +48,7 @@ public sealed class PlayerVehicleAbility : Component, IFrameUpdate
             return;
         }
 
-        if (_isDriving)
+        if (IsDriving)
         {
             if (currentVechicleBehaviour?.playerSit is { } seat)
             {
@@ -71,13 +73,14 @@ public sealed class PlayerVehicleAbility : Component, IFrameUpdate
 
     public void OnUseVehicleRequested()
     {
-        if (_isDriving)
+        if (IsDriving)
         {
             GetOut();
         }
-        else if (_isCarDetected)
+        // The crosshair may have moved off the vehicle since the last detection.
+        else if (_isCarDetected && _player?.FireHitObject?.GetComponentInParent<Vehicle>() is { } vehicle)
         {
-            GetIn();
+            GetIn(vehicle);
         }
     }
 
@@ -109,44 +112,41 @@ public sealed class PlayerVehicleAbility : Component, IFrameUpdate
         return vehicle;
     }
 
-    private void GetIn()
+    /// <summary>Takes the driver's seat of <paramref name="vehicle"/>: what the use-vehicle request does on a detected vehicle.</summary>
+    public void GetIn(Vehicle vehicle)
     {
-        // The crosshair may have moved off the vehicle since the last detection.
-        if (_player is null || _player.FireHitObject?.GetComponentInParent<Vehicle>() is not { } vehicle)
+        ArgumentNullException.ThrowIfNull(vehicle);
+        if (Player is not { } player || IsDriving)
         {
             return;
         }
 
         currentVechicleBehaviour = vehicle;
-        _isDriving = true;
-        vehicle.PlayerGetIn();
+        vehicle.PlayerGetIn(player);
         if (hideSkinWhileDriving)
         {
             skin?.SetActive(false);
         }
 
-        _player.IsDrivingVehicle = true;
-        _player.DrivingVehicle = vehicle;
         Events.PlayerGetInVehicle.Call();
     }
 
-    private void GetOut()
+    /// <summary>Leaves the driven vehicle at its exit point; nothing when not driving.</summary>
+    public void GetOut()
     {
-        var vehicle = currentVechicleBehaviour;
-        vehicle?.PlayerGetOut();
-        _isDriving = false;
-        if (vehicle is not null)
+        if (!IsDriving)
         {
-            _player!.Transform.SetPositionAndRotation(ExitPoint.Find(vehicle) + new Vector3(0f, ExitLift, 0f), Upright(_player.Transform.Rotation));
+            return;
         }
 
+        var vehicle = currentVechicleBehaviour!;
+        vehicle.PlayerGetOut();
+        Player!.Transform.SetPositionAndRotation(ExitPoint.Find(vehicle) + new Vector3(0f, ExitLift, 0f), Upright(Player.Transform.Rotation));
         if (hideSkinWhileDriving)
         {
             skin?.SetActive(true);
         }
 
-        _player!.IsDrivingVehicle = false;
-        _player.DrivingVehicle = null;
         Events.PlayerGetOutVehicle.Call();
     }
 

@@ -29,6 +29,9 @@ public sealed class WheelDrive : Component, IFrameUpdate
     /// <summary>Speed at which the wheels' physics sub-stepping changes, metres per second.</summary>
     public float criticalSpeed = 5f;
 
+    /// <summary>How hard the engine holds the car back with the throttle closed, metres per second squared of the whole vehicle; it fades as the throttle opens.</summary>
+    public float engineBraking = 1.5f;
+
     public int stepsBelow = 5;
     public int stepsAbove = 1;
     public DriveType driveType = DriveType.RearWheelDrive;
@@ -43,6 +46,10 @@ public sealed class WheelDrive : Component, IFrameUpdate
     public float torque;
     [NotCloned]
     public float handBrake;
+    [NotCloned]
+    private int _drivenWheels;
+    [NotCloned]
+    private float _engineBrake;
 #pragma warning restore IDE1006, SA1401
 
     /// <summary>Sets every wheel's brake torque to <see cref="brakeTorque"/>.</summary>
@@ -61,6 +68,7 @@ public sealed class WheelDrive : Component, IFrameUpdate
             angle = maxAngle * InputController.HorizontalMovement;
             torque = maxTorque * InputController.VerticalMovement;
             handBrake = InputController.IsBrakePressed ? brakeTorque : 0f;
+            _engineBrake = EngineBrakePerWheel(1f - MathF.Min(1f, MathF.Abs(InputController.VerticalMovement)));
         }
 
         foreach (var wheel in m_Wheels)
@@ -89,7 +97,8 @@ public sealed class WheelDrive : Component, IFrameUpdate
             return;
         }
 
-        if (!HasDrivenWheel())
+        _drivenWheels = CountDrivenWheels();
+        if (_drivenWheels == 0)
         {
             Log.Error($"WheelDrive: '{Name}' has no wheel on its driven axle ({driveType}); the motor moves nothing.");
         }
@@ -110,17 +119,26 @@ public sealed class WheelDrive : Component, IFrameUpdate
 
     private bool IsDriven(float z) => z < 0f ? driveType != DriveType.FrontWheelDrive : driveType != DriveType.RearWheelDrive;
 
-    private bool HasDrivenWheel()
+    private int CountDrivenWheels()
     {
+        var count = 0;
         foreach (var wheel in m_Wheels)
         {
-            if (IsDriven(AlongLength(wheel)))
-            {
-                return true;
-            }
+            count += IsDriven(AlongLength(wheel)) ? 1 : 0;
         }
 
-        return false;
+        return count;
+    }
+
+    /// <summary>The engine's drag on each driven wheel that slows the whole vehicle by <see cref="engineBraking"/> times <paramref name="closed"/>.</summary>
+    private float EngineBrakePerWheel(float closed)
+    {
+        if (_drivenWheels == 0 || m_Wheels[0].AttachedRigidBody is not { } body)
+        {
+            return 0f;
+        }
+
+        return MathF.Max(0f, engineBraking) * closed * body.Mass * m_Wheels[0].Radius / _drivenWheels;
     }
 
     private void Drive(WheelCollider wheel)
@@ -138,6 +156,7 @@ public sealed class WheelDrive : Component, IFrameUpdate
         if (IsDriven(z))
         {
             wheel.MotorTorque = torque;
+            wheel.EngineBrakeTorque = _engineBrake;
         }
     }
 

@@ -94,7 +94,7 @@ public class HighwayPlayTests : ContentEngineTest
     }
 
     [Fact]
-    public void A_zombie_touching_a_parked_vehicle_lives_and_one_in_the_way_of_the_driven_four_by_four_dies()
+    public void Zombies_against_the_standing_four_by_four_and_the_empty_truck_live_and_one_in_the_way_of_the_moving_car_dies()
     {
         var input = Mission.Load(Engine, GameContent.Highway);
         input.Steps(30);
@@ -104,16 +104,22 @@ public class HighwayPlayTests : ContentEngineTest
         var car = cars[0];
         var parked = cars[1];
 
-        // One leans on the parked truck's side while the player is on foot.
+        // The player sits in the four-by-four with the hand brake held; zombies walk up to it and lean on the empty truck.
+        BoardDirectly(player, car);
+        input.PressKey(Key.Space);
+        input.Steps(10);
+        var carSide = car.Transform.Position + (car.Transform.Right * 3.5f);
+        var atTheDoor = ZombiePrefab.Spawn("at the door", carSide with { Y = carSide.Y - 0.6f }, 0f, []);
         var truckSide = parked.Transform.Position + (parked.Transform.Right * 1.3f);
         var leaning = ZombiePrefab.Spawn("leaning", truckSide with { Y = truckSide.Y - 0.8f }, 0f, []);
-        // One stands on the verge ahead of the four-by-four.
+        input.Steps(90);
+        Assert.True(atTheDoor.IsAlive(), "a standing car ran a zombie over");
+        Assert.True(leaning.IsAlive(), "the empty truck ran a zombie over");
+
+        atTheDoor.SceneObject.Destroy();
         var ahead = car.Transform.Position + (car.Transform.Forward * 14f);
         var inTheWay = ZombiePrefab.Spawn("in the way", ahead with { Y = ahead.Y - 0.6f }, 180f, []);
-        input.Steps(30);
-        Assert.True(leaning.IsAlive());
-
-        BoardDirectly(player, car);
+        input.ReleaseKey(Key.Space);
         input.PressKey(Key.W);
         for (var i = 0; i < 240 && inTheWay.IsAlive(); i++)
         {
@@ -139,11 +145,6 @@ public class HighwayPlayTests : ContentEngineTest
         }
     }
 
-    private static void BoardDirectly(PlayerBehaviour player, Vehicle car)
-    {
-        car.PlayerGetIn();
-        player.IsDrivingVehicle = true;
-        player.DrivingVehicle = car;
-    }
+    private static void BoardDirectly(PlayerBehaviour player, Vehicle car) => player.GetComponent<PlayerVehicleAbility>()!.GetIn(car);
 
 }

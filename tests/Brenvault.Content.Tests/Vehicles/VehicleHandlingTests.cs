@@ -5,6 +5,7 @@ using Brenvault.Content.Vehicles;
 using Brenvault.Engine.Physics;
 using Brenvault.Engine.Scene;
 using Brenvault.Game.Input;
+using Brenvault.Game.Player;
 using Brenvault.Game.Vehicles;
 
 namespace Brenvault.Content.Tests.Vehicles;
@@ -22,7 +23,7 @@ public class VehicleHandlingTests : ContentEngineTest
         Ground(new Vector3(0f, -0.5f, 0f), Quaternion.Identity);
         var vehicle = Park(name, Vector3.Zero);
         Engine.Step(0.02);
-        vehicle.PlayerGetIn();
+        vehicle.PlayerGetIn(Driver());
 
         InputController.VerticalMovement = 1f;
         Engine.StepFrames(400, 0.02);
@@ -53,8 +54,8 @@ public class VehicleHandlingTests : ContentEngineTest
         var light = Park("FourByFour", new Vector3(-20f, 0f, -150f));
         var heavy = Park("Truck", new Vector3(20f, 0f, -150f));
         Engine.Step(0.02);
-        light.PlayerGetIn();
-        heavy.PlayerGetIn();
+        light.PlayerGetIn(Driver());
+        heavy.PlayerGetIn(Driver());
         InputController.VerticalMovement = 1f;
         Engine.StepFrames(150, 0.02);
         Assert.True(light.Body!.Velocity.Length() > heavy.Body!.Velocity.Length() * 1.2f, $"{light.Body.Velocity.Length():F1} against {heavy.Body.Velocity.Length():F1} m/s");
@@ -66,7 +67,7 @@ public class VehicleHandlingTests : ContentEngineTest
         climber.Transform.Position = new Vector3(200f, 10.5f + (40f * MathF.Tan(15f * MathF.PI / 180f) * -1f) + VehiclePrefab.ParkingLift(VehicleProfiles.FourByFour), 0f);
         climber.Transform.Rotation = slope;
         Engine.StepFrames(25, 0.02);
-        climber.PlayerGetIn();
+        climber.PlayerGetIn(Driver());
         var start = climber.Transform.Position;
         InputController.VerticalMovement = 1f;
         Engine.StepFrames(250, 0.02);
@@ -85,7 +86,7 @@ public class VehicleHandlingTests : ContentEngineTest
         Engine.StepFrames(100, 0.02);
         Assert.All(dust, static d => Assert.Equal(0, d.ParticleCount));
 
-        vehicle.PlayerGetIn();
+        vehicle.PlayerGetIn(Driver());
         InputController.VerticalMovement = 1f;
         Engine.StepFrames(200, 0.02);
         Assert.All(dust, static d => Assert.True(d.ParticleCount > 5, $"{d.ParticleCount} dust particles"));
@@ -103,6 +104,9 @@ public class VehicleHandlingTests : ContentEngineTest
         Engine.StepFrames(10, 0.02);
         Assert.All(dust, static d => Assert.Equal(0, d.ParticleCount));
     }
+
+    /// <summary>Someone at the wheel: these drives need no player on foot.</summary>
+    private static PlayerBehaviour Driver() => new SceneObject("driver").AddComponent<PlayerBehaviour>();
 
     private static void Ground(Vector3 centre, Quaternion rotation)
     {

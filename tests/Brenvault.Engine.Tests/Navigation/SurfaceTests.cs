@@ -34,6 +34,22 @@ public class SurfaceTests : EngineTest
 
     [Theory]
     [InlineData(0f)]
+    [InlineData(35f)]
+    public void An_obstacle_standing_clear_of_the_ground_is_cut_out_and_nothing_on_it_is_walkable(float yaw)
+    {
+        // A car-sized box whose underside is 0.4 m off the ground, turned by yaw degrees.
+        var car = NavigationSource.Obstacle(Matrix4x4.CreateRotationY(yaw * MathF.PI / 180f) * Matrix4x4.CreateTranslation(0f, 1.3f, 0f), new Vector3(1f, 0.9f, 2.2f));
+        var surface = NavigationSurface.Bake(new NavigationBakeSettings(), [Levels.Ground(), car]);
+        var corners = new List<Vector3>();
+
+        Assert.Equal(PathStatus.Complete, surface.FindPath(new Vector3(-4f, 0f, 0f), new Vector3(4f, 0f, 0f), corners));
+        Assert.True(corners.Count > 2, "went straight through");
+        Assert.True(Levels.Length(corners) > 8.5f, $"only {Levels.Length(corners):F1} m");
+        Assert.True(surface.FindNearestPoint(new Vector3(0f, 2.3f, 0f), 1f, out var onTop) is false || onTop.Position.Y < 0.1f, $"walkable on top at {onTop.Position}");
+    }
+
+    [Theory]
+    [InlineData(0f)]
     [InlineData(0.03f)]
     [InlineData(0.07f)]
     [InlineData(0.12f)]

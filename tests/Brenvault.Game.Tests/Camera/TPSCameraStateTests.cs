@@ -3,6 +3,7 @@ using Brenvault.Engine.Diagnostics;
 using Brenvault.Engine.Scene;
 using Brenvault.Game.Camera;
 using Brenvault.Game.Core.Messaging;
+using Brenvault.Game.Tests.Support;
 using Brenvault.Game.Vehicles;
 
 namespace Brenvault.Game.Tests.Camera;
@@ -49,8 +50,7 @@ public class TPSCameraStateTests : CameraRigTest
         Frames(1);
         var viewBefore = Container.Position;
 
-        Player.DrivingVehicle = vehicle;
-        Events.PlayerGetInVehicle.Call();
+        Player.Board(vehicle);
 
         Assert.Same(Rig.vehicleState, Rig.currentState);
         Assert.True(Vector3.Distance(viewBefore, Container.Position) < 0.001f);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brenvault.Engine.Scene;
 using Brenvault.Game.Core.Messaging;
 using Brenvault.Game.Input;
+using Brenvault.Game.Tests.Support;
 using Brenvault.Game.Vehicles;
 
 namespace Brenvault.Game.Tests.Camera;
@@ -15,8 +16,7 @@ public class TPSCameraVehicleTests : CameraRigTest
         var vehicle = car.AddComponent<Vehicle>();
         StartRig();
         Frames(1);
-        Player.DrivingVehicle = vehicle;
-        Events.PlayerGetInVehicle.Call();
+        Player.Board(vehicle);
         return vehicle;
     }
 

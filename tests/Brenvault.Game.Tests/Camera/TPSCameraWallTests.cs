@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brenvault.Engine.Scene;
 using Brenvault.Game.Core.Messaging;
+using Brenvault.Game.Tests.Support;
 using Brenvault.Game.Vehicles;
 
 namespace Brenvault.Game.Tests.Camera;
@@ -55,10 +56,9 @@ public class TPSCameraWallTests : CameraRigTest
     {
         var car = new SceneObject("car");
         car.Transform.Position = new Vector3(0f, 0f, 20f);
-        Player.DrivingVehicle = car.AddComponent<Vehicle>();
         StartRig();
         Frames(1);
-        Events.PlayerGetInVehicle.Call();
+        Player.Board(car.AddComponent<Vehicle>());
         Frames(1);
 
         // A wall dropped between the vehicle and the camera, 1.2 m behind the pivot.

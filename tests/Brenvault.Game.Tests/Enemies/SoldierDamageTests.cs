@@ -5,6 +5,7 @@ using Brenvault.Game.Core.Messaging;
 using Brenvault.Game.Enemies;
 using Brenvault.Game.Projectiles;
 using Brenvault.Game.Tests.Support;
+using Brenvault.Game.Vehicles;
 using Vector3 = System.Numerics.Vector3;
 
 namespace Brenvault.Game.Tests.Enemies;
@@ -62,21 +63,32 @@ public class SoldierDamageTests : GameTest
     }
 
     [Fact]
-    public void A_bullet_that_takes_health_to_exactly_zero_kills_and_a_vehicle_kills_only_while_driven()
+    public void A_bullet_that_takes_health_to_exactly_zero_kills()
     {
-        var player = SoldierFixture.Yard(Engine, new Vector3(0f, 0f, -30f));
+        SoldierFixture.Yard(Engine, new Vector3(0f, 0f, -30f));
         var shot = SoldierFixture.Soldier(Vector3.Zero);
-        var rammed = SoldierFixture.Soldier(new Vector3(5f, 0f, 0f));
         Frames(2);
 
         shot.OnBulletHit(SoldierFixture.Bullet(50f), 2f);
-        rammed.OnVehicleCollision();
 
         Assert.Equal("DeathState", shot.StateName);
-        Assert.True(rammed.IsAlive());
-        player.IsDrivingVehicle = true;
-        rammed.OnVehicleCollision();
-        Assert.False(rammed.IsAlive());
+    }
+
+    [Theory]
+    [InlineData(true, 3f, true)]
+    [InlineData(true, 12f, true)]
+    [InlineData(true, 2.9f, false)]
+    [InlineData(true, 0f, false)]
+    [InlineData(false, 12f, false)]
+    public void A_vehicle_runs_a_soldier_over_only_with_a_driver_and_at_three_metres_a_second(bool driven, float closingSpeed, bool dies)
+    {
+        var player = SoldierFixture.Yard(Engine, new Vector3(0f, 0f, -30f));
+        var rammed = SoldierFixture.Soldier(Vector3.Zero);
+        Frames(2);
+
+        rammed.OnVehicleCollision(VehicleHit(closingSpeed, driven ? player : null));
+
+        Assert.Equal(!dies, rammed.IsAlive());
     }
 
     [Fact]
@@ -94,6 +106,9 @@ public class SoldierDamageTests : GameTest
         Assert.True(soldier.SceneObject.IsDestroyed);
     }
 
+    private static Game.Core.Damage.Hit VehicleHit(float closingSpeed, Game.Player.PlayerBehaviour? driver) =>
+        new(Game.Core.Damage.HitKind.Vehicle, new SceneObject("car").AddComponent<Vehicle>(), closingSpeed, Vector3.Zero, driver);
+
     private static void Hit(EnemyBehaviour soldier, string source, Game.Player.PlayerBehaviour player)
     {
         switch (source)
@@ -108,8 +123,7 @@ public class SoldierDamageTests : GameTest
                 soldier.OnGrenadeHit(new SceneObject("grenade").AddComponent<TestGrenade>());
                 break;
             default:
-                player.IsDrivingVehicle = true;
-                soldier.OnVehicleCollision();
+                soldier.OnVehicleCollision(VehicleHit(10f, player));
                 break;
         }
     }

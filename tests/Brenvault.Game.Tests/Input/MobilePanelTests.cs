@@ -1,5 +1,6 @@
 using Brenvault.Game.Core.Messaging;
 using Brenvault.Game.Input;
+using Brenvault.Game.Tests.Support;
 using Brenvault.Game.Tests.UI.Hud;
 using Brenvault.Game.UI;
 
@@ -43,8 +44,8 @@ public class MobilePanelTests : HudTest
                 case "resume": Events.GameResumed.Call(); break;
                 case "finish": Events.GameFinished.Call(); break;
                 case "unarm": Player.Set(unarmed: true); break;
-                case "getIn": Player.IsDrivingVehicle = true; Events.PlayerGetInVehicle.Call(); break;
-                case "getOut": Player.IsDrivingVehicle = false; Events.PlayerGetOutVehicle.Call(); break;
+                case "getIn": Player.Board(); break;
+                case "getOut": Player.LeaveVehicle(); break;
                 case "drop": Events.PlayerDropWeapon.Call(Player.CurrentWeaponBehaviour!); break;
                 case "showWeapon": Events.PlayerShowWeapon.Call(); break;
                 case "hideWeapon": Events.PlayerHideWeapon.Call(); break;

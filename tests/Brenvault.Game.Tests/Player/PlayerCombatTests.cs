@@ -273,12 +273,10 @@ public class PlayerCombatTests : GameTest
         var rifle = PlayerFixture.Weapon("Rifle");
         var player = Armed(rifle);
         var capsule = player.GetComponent<Engine.Physics.CharacterMover>()!;
-        player.IsDrivingVehicle = true;
-        Events.PlayerGetInVehicle.Call();
+        player.Board();
         player.Die();
 
-        player.IsDrivingVehicle = false;
-        Events.PlayerGetOutVehicle.Call();
+        player.LeaveVehicle();
         Frames(5);
 
         Assert.False(player.IsAlive);

@@ -19,8 +19,10 @@ public class BoardingTests : VehicleTest
         Assert.Equal(boards, Ability.IsCarDetected);
         UseVehicle();
 
+        Assert.Same(boards ? Player : null, car.Driver);
         Assert.Equal(boards, Player.IsDrivingVehicle);
         Assert.Equal(boards, car.IsPlayerIn);
+        Assert.Equal(boards, Ability.IsDriving);
         Assert.Equal(boards ? ["detect", "in"] : [], Raised);
     }
 

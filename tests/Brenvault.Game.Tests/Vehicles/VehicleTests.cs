@@ -20,7 +20,7 @@ public class VehicleTests : VehicleTest
     {
         var car = Car(new Vector3(0f, 50f, 100f), withWheels: false);
         car.Body!.UseGravity = false;
-        car.PlayerGetIn();
+        car.PlayerGetIn(Player);
         car.Body.Velocity = new Vector3(speed, 0f, 0f);
         Frames(1);
 
@@ -31,7 +31,7 @@ public class VehicleTests : VehicleTest
     public void Pausing_silences_the_engine_resuming_restarts_it_and_finishing_silences_it_for_good()
     {
         var car = Car(new Vector3(0f, 0.4f, 20f));
-        car.PlayerGetIn();
+        car.PlayerGetIn(Player);
         Frames(1);
         Assert.True(car.idleSound!.IsPlaying);
 
@@ -50,7 +50,7 @@ public class VehicleTests : VehicleTest
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Whatever_the_vehicle_touches_gets_a_vehicle_hit_and_only_a_driven_one_thumps(bool driven)
+    public void Whatever_the_vehicle_touches_gets_a_vehicle_hit_with_its_driver_and_closing_speed_and_only_a_driven_one_thumps(bool driven)
     {
         var car = Car(new Vector3(0f, 3f, 20f), withWheels: false);
         car.runOverSound = new AudioClip("thump", new float[48000 * 5], 1, 48000);
@@ -61,13 +61,14 @@ public class VehicleTests : VehicleTest
         var body = person.AddComponent<HitRecorder>();
         if (driven)
         {
-            car.PlayerGetIn();
+            car.PlayerGetIn(Player);
         }
 
         Frames(60);
 
         Assert.NotEmpty(body.Hits);
-        Assert.All(body.Hits, h => Assert.Equal((HitKind.Vehicle, (Component)car), (h.Kind, h.Source)));
+        Assert.All(body.Hits, h => Assert.Equal((HitKind.Vehicle, (Component)car, driven ? Player : null), (h.Kind, h.Source, h.Instigator)));
+        Assert.True(body.Hits[0].Amount > 3f, $"the car dropped on the person at {body.Hits[0].Amount:F1} m/s along the contact");
         var thumps = 0;
         foreach (var voice in Engine.GetModule<AudioModule>().GetVoices())
         {
@@ -75,6 +76,34 @@ public class VehicleTests : VehicleTest
         }
 
         Assert.Equal(driven ? 1 : 0, thumps);
+    }
+
+    [Theory]
+    [InlineData(0f, 1)]
+    [InlineData(0.9f, 1)]
+    [InlineData(2.2f, 0)]
+    public void A_driven_vehicle_at_speed_strikes_an_enemy_in_its_path_before_touching_it_and_spares_one_beside_it(float aside, int hits)
+    {
+        const int EnemyLayer = 9;
+        LayerTable.Define(EnemyLayer, Game.Core.Layers.EnemyDamagable);
+        var car = Car(new Vector3(0f, 5f, 20f), withWheels: false);
+        car.Body!.UseGravity = false;
+        var enemy = new SceneObject("enemy") { Layer = EnemyLayer };
+        enemy.Transform.Position = new Vector3(aside, 5.3f, 25f);
+        enemy.AddComponent(new CapsuleCollider { Radius = 0.3f, Height = 1.8f, Center = new Vector3(0f, 0.9f, 0f) });
+        var body = enemy.AddComponent<HitRecorder>();
+        car.PlayerGetIn(Player);
+        car.Body.Velocity = new Vector3(0f, 0f, 10f);
+
+        // Until the hull's nose (2 m ahead of its origin) would touch the capsule (at z = 24.7).
+        while (car.Transform.Position.Z + 2f < 24.7f && body.Hits.Count == 0)
+        {
+            Frames(1);
+        }
+
+        Assert.Equal(hits, body.Hits.Count(static h => h.IsRunOver));
+        Frames(60);
+        Assert.Equal(hits, Math.Min(1, body.Hits.Count(static h => h.IsRunOver)));
     }
 
     [Fact]
@@ -89,11 +118,11 @@ public class VehicleTests : VehicleTest
         health.burntMaterial = new Material("burnt", Color.Black);
         car.SceneObject.AddComponent(new MeshRenderer { Materials = [new Material("paint", Color.White)] });
         Frames(1);
-        car.PlayerGetIn();
+        car.PlayerGetIn(Player);
 
-        ((IDamageable)health).TakeHit(new Hit(HitKind.Bullet, car));
+        ((IDamageable)health).TakeHit(new Hit(HitKind.Bullet, car, 1f, Vector3.Zero, null));
         Assert.False(health.WasExplode);
-        ((IDamageable)health).TakeHit(new Hit(HitKind.Blast, car));
+        ((IDamageable)health).TakeHit(new Hit(HitKind.Blast, car, 1f, Vector3.Zero, null));
 
         Assert.True(health.WasExplode);
         Assert.All(car.WheelDrive!.m_Wheels, w => Assert.Equal(car.WheelDrive.brakeTorque, w.BrakeTorque));

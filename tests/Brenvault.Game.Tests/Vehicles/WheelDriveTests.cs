@@ -87,7 +87,7 @@ public class WheelDriveTests : VehicleTest
             new SceneObject("front wheel", car.Transform).AddComponent<WheelCollider>().Transform.LocalPosition = new Vector3(0.8f, 0.7f, 1.3f);
         }
 
-        car.IsPlayerIn = true;
+        car.PlayerGetIn(Player);
         InputController.VerticalMovement = 1f;
         Frames(30);
 
@@ -111,7 +111,7 @@ public class WheelDriveTests : VehicleTest
 
         Frames(1);
         car.PlayerGetOut();
-        car.PlayerGetIn();
+        car.PlayerGetIn(Player);
         return (drive, drive.m_Wheels);
     }
 }

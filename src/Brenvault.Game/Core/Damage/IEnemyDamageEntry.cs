@@ -12,5 +12,5 @@ public interface IEnemyDamageEntry
 
     void OnGrenadeHit(AbstractGrenade grenade);
 
-    void OnVehicleCollision();
+    void OnVehicleCollision(in Hit hit);
 }

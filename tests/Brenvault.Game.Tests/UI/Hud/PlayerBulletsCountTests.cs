@@ -1,5 +1,6 @@
 using Brenvault.Engine.UI;
 using Brenvault.Game.Core.Messaging;
+using Brenvault.Game.Tests.Support;
 using Brenvault.Game.UI.Hud;
 
 namespace Brenvault.Game.Tests.UI.Hud;
@@ -62,10 +63,10 @@ public class PlayerBulletsCountTests : HudTest
                 case "pause": Events.GamePaused.Call(); break;
                 case "resume": Events.GameResumed.Call(); break;
                 case "die": Events.PlayerDied.Call(); break;
-                case "drive": Player.IsDrivingVehicle = true; break;
+                case "drive": Player.Board(); break;
                 case "unarm": Player.Disarm(); break;
-                case "getIn": Player.IsDrivingVehicle = true; Events.PlayerGetInVehicle.Call(); break;
-                case "getOut": Player.IsDrivingVehicle = false; Events.PlayerGetOutVehicle.Call(); break;
+                case "getIn": Player.Board(); break;
+                case "getOut": Player.LeaveVehicle(); break;
                 case "hideWeapon": Events.PlayerHideWeapon.Call(); break;
                 case "showWeapon": Events.PlayerShowWeapon.Call(); break;
                 case "drop": Events.PlayerDropWeapon.Call(weapon); break;

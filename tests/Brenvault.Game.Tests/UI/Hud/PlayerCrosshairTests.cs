@@ -1,8 +1,9 @@
 using Brenvault.Engine.Scene;
 using Brenvault.Engine.UI;
-using Brenvault.Game.Core;
 using Brenvault.Game.Core.Messaging;
+using Brenvault.Game.Core;
 using Brenvault.Game.Enemies;
+using Brenvault.Game.Tests.Support;
 using Brenvault.Game.UI.Hud;
 
 namespace Brenvault.Game.Tests.UI.Hud;
@@ -58,7 +59,10 @@ public class PlayerCrosshairTests : HudTest
         var flags = state.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         Player.Arm(90, 30, fpsScope: flags.Contains("fps"));
         Player.Set(running: flags.Contains("running"), unarmed: flags.Contains("unarmed"), throwing: flags.Contains("throwing"), aiming: flags.Contains("aiming"));
-        Player.IsDrivingVehicle = flags.Contains("driving");
+        if (flags.Contains("driving"))
+        {
+            Player.Board();
+        }
         if (flags.Contains("soldier"))
         {
             Player.Aim(EnemyPart<EnemyBehaviour>());
