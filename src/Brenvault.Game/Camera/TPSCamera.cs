@@ -35,7 +35,6 @@ public sealed partial class TPSCamera : Base, ILateFrameUpdate
 
     private const float CrouchMoveSeconds = 0.6f;
 
-#pragma warning disable IDE1006, SA1401 // The game's own field names, configured per instance.
     /// <summary>The player character.</summary>
     public Transform? target;
     public Transform? pivot;
@@ -62,7 +61,6 @@ public sealed partial class TPSCamera : Base, ILateFrameUpdate
     public NoMovementState? noMovementState => _states?.Find<NoMovementState>();
 
     public CameraState? currentState => _states?.Current;
-#pragma warning restore IDE1006, SA1401
 
     /// <summary>
     /// The rig's states, found by type, with the time in the current one and the one before; switching to

@@ -24,9 +24,7 @@ public sealed class PoolsManager : IAutoLoadable
     {
     }
 
-#pragma warning disable IDE1006 // The registry's field name is the game's own.
     public static Dictionary<Type, Pool> pools { get; private set; } = [];
-#pragma warning restore IDE1006
 
     /// <summary>Hands the element back to its pool (or the pool of its exact class); a class without a pool fails with a missing-key error.</summary>
     public static void ReturnElement(PoolableElement element)

@@ -11,9 +11,7 @@ public sealed class ScriptableManager : IAutoLoadable
     {
     }
 
-#pragma warning disable IDE1006 // The registry's field name is the game's own.
     public static Dictionary<Type, AutoLoadableScriptable> scriptables { get; private set; } = [];
-#pragma warning restore IDE1006
 
     public static T? Get<T>()
         where T : AutoLoadableScriptable => scriptables.TryGetValue(typeof(T), out var asset) ? (T)asset : null;

@@ -13,12 +13,10 @@ namespace Brenvault.Game.Meta;
 /// </summary>
 public sealed class Ad1 : Component
 {
-#pragma warning disable SA1401, CA1707, IDE1006 // The game's own field names; the identifiers are configuration.
     public InterstitialAd? interstitial_Ad;
     public RewardedAd? rewardedAd;
     public string interstitial_Ad_ID = ServiceDefaults.InterstitialUnitId;
     public string rewardedAd_ID = ServiceDefaults.RewardedUnitId;
-#pragma warning restore SA1401, CA1707, IDE1006
 
     /// <summary>Real seconds after an interstitial before the next may show.</summary>
     public const float InterstitialPause = 120f;

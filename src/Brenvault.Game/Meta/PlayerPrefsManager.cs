@@ -13,9 +13,7 @@ public sealed class PlayerPrefsManager : Component
     /// <summary>The preference key of the balance.</summary>
     public const string Coins = "Coins";
 
-#pragma warning disable CA2211, SA1401, IDE1006 // The game's own shared balance; 0 until loaded.
     public static int coins;
-#pragma warning restore CA2211, SA1401, IDE1006
 
     static PlayerPrefsManager() => ProcessState.Register(typeof(PlayerPrefsManager), ResetState);
 

@@ -18,10 +18,8 @@ namespace Brenvault.Game.UI;
 /// </summary>
 public sealed class FocusNavigator : Component, IFrameUpdate
 {
-#pragma warning disable IDE1006, SA1401 // Configured when the canvas is built.
     /// <summary>The ring drawn over the focused button; it goes onto the button while it has the focus.</summary>
     public Image? ring;
-#pragma warning restore IDE1006, SA1401
 
     /// <summary>A stick pushed this far steps the focus once; it has to come back inside to step again.</summary>
     private const float StickStep = 0.6f;

@@ -1,12 +1,10 @@
 using System.Numerics;
 using Brenvault.Engine.Audio;
 using Brenvault.Engine.Diagnostics;
-using Brenvault.Engine.Effects;
 using Brenvault.Engine.Physics;
 using Brenvault.Engine.Scene;
 using Brenvault.Game.Core.Damage;
 using Brenvault.Game.Core.Messaging;
-using Brenvault.Game.Enemies;
 using Brenvault.Game.Grenades;
 using Brenvault.Game.Tests.Enemies;
 using Brenvault.Game.Tests.Player;

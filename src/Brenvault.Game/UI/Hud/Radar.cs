@@ -14,7 +14,6 @@ namespace Brenvault.Game.UI.Hud;
 /// </summary>
 public sealed class Radar : CanvasElement, ILateFrameUpdate
 {
-#pragma warning disable IDE1006, SA1401, SA1306 // The game's own field names, configured per instance.
     /// <summary>The radar of the scene, set at the radar's creation.</summary>
     public static Radar? instance;
 
@@ -28,7 +27,6 @@ public sealed class Radar : CanvasElement, ILateFrameUpdate
 
     private readonly List<RadarableObject> _radarableObjects = [];
     private float _radarImageHalfHeight;
-#pragma warning restore IDE1006, SA1401, SA1306
 
     static Radar() => ProcessState.Register(typeof(Radar), static () => instance = null);
 
