@@ -19,7 +19,7 @@ namespace Brenvault.Game.Player;
 /// The single player character and the face the rest of the game sees of it. Its jobs live in parts
 /// of their own: <see cref="PlayerLocomotion"/> (walking, running, gravity, jump, crouch, noise),
 /// <see cref="PlayerArsenal"/> (weapon slots, changing, dropping, picking up, reloading),
-/// <see cref="PlayerGrenades"/> (taking out and throwing) and <see cref="PlayerHealth"/> (every way
+/// <see cref="PlayerGrenades"/> (taking out and throwing), <see cref="PlayerHealth"/> (every way
 /// health changes) and <see cref="PlayerShooting"/> (aim point, aiming, firing and the pose that
 /// goes with them); this class is the surface they share, the life cycle, death and the reaction
 /// to a vehicle. Input comes from <see cref="Input.InputController"/> and the request events.
