@@ -46,20 +46,35 @@ public static class GameContent
         ArgumentNullException.ThrowIfNull(engine);
         GameLayers.Define();
         LoadWarmUp.Start();
-        WeaponTemplates.Register(SoundBank.Default);
-        Prefabs.SoldierPrefab.Register();
-        Prefabs.ZombiePrefab.Register();
         var table = engine.Scenes.Table;
         table.Add(HomeScene, MainMenuScene.Build, "Main Menu", "Main_Menu");
-        table.Add(TrainingGrounds, TrainingGroundsScene.Build, TrainingGroundsScene.Name);
-        table.Add(RuinedVillage, Scenes.RuinedVillage.RuinedVillageScene.Build, Scenes.RuinedVillage.RuinedVillageScene.Name);
-        table.Add(Highway, HighwayScene.Build, HighwayScene.Name);
-        table.Add(RenderTestScene, Scenes.RenderTestScene.Build, "Render Test");
-        table.Add(StressScene, Scenes.StressScene.BuildStatic, "Render Stress");
-        table.Add(MovableStressScene, Scenes.StressScene.BuildMovable, "Render Stress Movable");
-        table.Add(GrenadeRange, GrenadeRangeScene.Build, GrenadeRangeScene.Name);
+        table.Add(TrainingGrounds, WithTemplates(TrainingGroundsScene.Build), TrainingGroundsScene.Name);
+        table.Add(RuinedVillage, WithTemplates(Scenes.RuinedVillage.RuinedVillageScene.Build), Scenes.RuinedVillage.RuinedVillageScene.Name);
+        table.Add(Highway, WithTemplates(HighwayScene.Build), HighwayScene.Name);
+        table.Add(RenderTestScene, WithTemplates(Scenes.RenderTestScene.Build), "Render Test");
+        table.Add(StressScene, WithTemplates(Scenes.StressScene.BuildStatic), "Render Stress");
+        table.Add(MovableStressScene, WithTemplates(Scenes.StressScene.BuildMovable), "Render Stress Movable");
+        table.Add(GrenadeRange, WithTemplates(GrenadeRangeScene.Build), GrenadeRangeScene.Name);
 
-        table.Add(CharacterLineUpScene, Scenes.CharacterLineUpScene.BuildLineUp, "Character Line-Up");
-        table.Add(CharacterCrowdScene, Scenes.CharacterLineUpScene.BuildCrowd, "Character Crowd");
+        table.Add(CharacterLineUpScene, WithTemplates(Scenes.CharacterLineUpScene.BuildLineUp), "Character Line-Up");
+        table.Add(CharacterCrowdScene, WithTemplates(Scenes.CharacterLineUpScene.BuildCrowd), "Character Crowd");
     }
+
+    /// <summary>
+    /// Registers the weapon, soldier and zombie templates; later calls find them registered. They need
+    /// the whole sound bank, so the menu does not wait for them: it registers them once it is shown
+    /// (<see cref="MissionTemplatesWarmUp"/>), and a scene that clones them does before it is built.
+    /// </summary>
+    public static void RegisterMissionTemplates()
+    {
+        WeaponTemplates.Register(SoundBank.Default);
+        _ = Prefabs.SoldierPrefab.Template;
+        _ = Prefabs.ZombiePrefab.Template;
+    }
+
+    private static Action WithTemplates(Action build) => () =>
+    {
+        RegisterMissionTemplates();
+        build();
+    };
 }

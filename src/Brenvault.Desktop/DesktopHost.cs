@@ -78,6 +78,13 @@ public sealed class DesktopHost
     /// <summary>True once the screenshot asked for has been written (the reason it was not is logged).</summary>
     public bool ScreenshotWritten { get; private set; }
 
+    /// <summary>
+    /// Raised once the window and the services are open, just before the first frame: the program
+    /// builds the first scene here, so the workers that make its assets have the window's opening
+    /// time to work in.
+    /// </summary>
+    public event Action? Opened;
+
     /// <summary>Adds an input or audio backend; call before <see cref="Run"/>.</summary>
     public void AddService(IBackendService service)
     {
@@ -111,6 +118,7 @@ public sealed class DesktopHost
         try
         {
             Open();
+            Opened?.Invoke();
             report = Loop();
             return 0;
         }

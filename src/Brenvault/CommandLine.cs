@@ -23,6 +23,12 @@ internal static class CommandLine
           --fixed-delta S        step the game by S seconds every frame, for repeatable runs
           --record-input PATH    record the input of every frame to PATH
           --play-input PATH      play recorded input back from PATH instead of the devices
+          --install-desktop-entry
+                                 add the game to the desktop's application menu (this user's
+                                 folders only) and exit
+          --uninstall-desktop-entry
+                                 take it out of the menu again and exit
+          --version              print the version
           --help                 show this text
         """;
 
@@ -54,16 +60,29 @@ internal static class CommandLine
                 inline = arg[(eq + 1)..];
             }
 
-            if (name is "--help" or "--fullscreen" or "--touch")
+            if (name is "--help" or "--version" or "--fullscreen" or "--touch" or "--install-desktop-entry" or "--uninstall-desktop-entry")
             {
                 if (inline is not null)
                 {
                     return (null, $"{name} takes no value");
                 }
 
+                if (name is "--install-desktop-entry" or "--uninstall-desktop-entry")
+                {
+                    var action = name == "--install-desktop-entry" ? DesktopEntryAction.Install : DesktopEntryAction.Uninstall;
+                    if (o.DesktopEntry is { } chosen && chosen != action)
+                    {
+                        return (null, "--install-desktop-entry and --uninstall-desktop-entry cannot be used together");
+                    }
+
+                    o = o with { DesktopEntry = action };
+                    continue;
+                }
+
                 o = name switch
                 {
                     "--help" => o with { Help = true },
+                    "--version" => o with { Version = true },
                     "--touch" => o with { Touch = true },
                     _ => o with { Fullscreen = true },
                 };

@@ -1,9 +1,11 @@
+using System.Runtime.InteropServices;
 using Brenvault.Content;
 using Brenvault.Desktop;
 using Brenvault.Desktop.Input;
 using Brenvault.Engine;
 using Brenvault.Engine.Diagnostics;
 using Brenvault.Engine.Input;
+using Brenvault.Engine.Platform;
 using Brenvault.Engine.Rendering;
 using Brenvault.Engine.Storage;
 using Brenvault.Game.Core;
@@ -19,7 +21,12 @@ internal static class Program
     private const string FullscreenKey = "Window Fullscreen";
     private const string LogFileName = "brenvault.log";
 
-    private static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+    private static int Main(string[] args)
+    {
+        Log.ConsoleOutput = true;
+        CrashReport.Install(Console.Error);
+        return Run(args, Console.Out, Console.Error);
+    }
 
     internal static int Run(string[] args, TextWriter output, TextWriter errors)
     {
@@ -37,6 +44,17 @@ internal static class Program
             return 0;
         }
 
+        if (options.Version)
+        {
+            output.WriteLine($"Brenvault {BuildVersion.Text}");
+            return 0;
+        }
+
+        if (options.DesktopEntry is { } action)
+        {
+            return DesktopEntryCommand.Run(action, output, errors);
+        }
+
         // Automation files first: a run that could not do its job stops before anything else.
         if (!Automation.TryOpen(options, out var automation, out var problem))
         {
@@ -44,19 +62,17 @@ internal static class Program
             return 1;
         }
 
-        if (!DisplayProbe.IsAvailable(out problem))
-        {
-            automation.Dispose();
-            errors.WriteLine($"Brenvault: {problem}");
-            return 1;
-        }
-
         var preferencesPath = Path.GetFullPath(options.PreferencesPath ?? PreferenceStore.DefaultPath);
-
-        Log.ConsoleOutput = true;
         OpenLog(preferencesPath);
         try
         {
+            CrashReport.ProvokeIfAsked(windowOpen: false);
+            if (!DisplayProbe.IsAvailable(out problem))
+            {
+                errors.WriteLine($"Brenvault: {problem}");
+                return 1;
+            }
+
             return Play(options, preferencesPath, automation, errors);
         }
         finally
@@ -87,11 +103,13 @@ internal static class Program
         prefs.SaveIfDirty();
     }
 
-    /// <summary>Opens the log and says where the game's files went when that is not the usual place.</summary>
+    /// <summary>Opens the log, names the version in its first line and says where the game's files went when that is not the usual place.</summary>
     private static void OpenLog(string preferencesPath)
     {
         var (path, note) = LogFile(preferencesPath);
         Log.OpenFile(path);
+        Log.Info($"Brenvault {BuildVersion.Text} on {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture}).");
+        CrashReport.Folder = Path.GetDirectoryName(path);
         if (UserFolders.Current.Fallback is { } fallback)
         {
             Log.Warning($"Storage: {fallback}.");
@@ -118,6 +136,7 @@ internal static class Program
     private static int Play(ProgramOptions options, string preferencesPath, Automation automation, TextWriter errors)
     {
         var engine = new GameEngine(preferencesPath);
+        CrashReport.Preferences = engine.Preferences;
         GameContent.Register(engine);
         var scene = options.Scene ?? GameContent.HomeScene;
         if (engine.Scenes.Table.Find(scene) is null)
@@ -142,13 +161,30 @@ internal static class Program
         engine.GetModule<DebugView>();
         AutoLoader.LoadAutoLoadableObjects();
         TouchControlsSetting.ForcedOn = options.Touch;
-        engine.Scenes.LoadNow(scene);
         var host = new DesktopHost(engine, settings);
+        host.Opened += () =>
+        {
+            CrashReport.WindowOpen = true;
+            CrashReport.ProvokeIfAsked(windowOpen: true);
+        };
+
+        // The menu is built once the window is open, while workers make what only its later screens and
+        // the missions need; a mission is built first, so its walkable surface bakes while the window opens.
+        if (scene == GameContent.HomeScene)
+        {
+            host.Opened += () => engine.Scenes.LoadNow(scene);
+        }
+        else
+        {
+            engine.Scenes.LoadNow(scene);
+        }
+
         var input = new RaylibInput(automation.Recorder, automation.Player);
         host.AddService(input);
         host.AddService(new AudioService());
         engine.Application.Clipboard = new RaylibClipboard();
         var code = host.Run(out var report);
+        CrashReport.WindowOpen = false;
         if (report is not null)
         {
             Log.Info($"Desktop: {report}");

@@ -34,4 +34,9 @@ internal sealed record ProgramOptions
     public string? PlayInputPath { get; init; }
 
     public bool Help { get; init; }
+
+    public bool Version { get; init; }
+
+    /// <summary>Add the game to the desktop's menu or take it out, instead of playing.</summary>
+    public DesktopEntryAction? DesktopEntry { get; init; }
 }

@@ -58,6 +58,9 @@ public sealed class CommandLineTests
     [InlineData("--screenshot-frame", "5")]
     [InlineData("--record-input", "a", "--play-input", "b")]
     [InlineData("--prefs", " ")]
+    [InlineData("--version=1")]
+    [InlineData("--install-desktop-entry", "--uninstall-desktop-entry")]
+    [InlineData("--uninstall-desktop-entry", "--install-desktop-entry")]
     public void Bad_options_are_refused_with_a_message(params string[] args)
     {
         var (o, error) = CommandLine.Parse(args);
@@ -87,9 +90,31 @@ public sealed class CommandLineTests
         var code = Program.Run(["--help"], output, new StringWriter());
 
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--scene", "--width", "--height", "--fullscreen", "--touch", "--quality", "--prefs", "--frames", "--screenshot", "--screenshot-frame", "--fixed-delta", "--record-input", "--play-input", "--help" })
+        foreach (var option in new[] { "--scene", "--width", "--height", "--fullscreen", "--touch", "--quality", "--prefs", "--frames", "--screenshot", "--screenshot-frame", "--fixed-delta", "--record-input", "--play-input", "--install-desktop-entry", "--uninstall-desktop-entry", "--version", "--help" })
         {
             Assert.Contains(option, output.ToString(), StringComparison.Ordinal);
         }
+    }
+
+    [Fact]
+    public void Version_prints_the_number_and_the_commit_and_exits_with_0()
+    {
+        var output = new StringWriter();
+
+        var code = Program.Run(["--version"], output, new StringWriter());
+
+        Assert.Equal(0, code);
+        Assert.Matches(@"^Brenvault \d+\.\d+\.\d+( \([0-9a-f]{7}\))?\r?\n$", output.ToString());
+    }
+
+    [Theory]
+    [InlineData("--install-desktop-entry", true)]
+    [InlineData("--uninstall-desktop-entry", false)]
+    public void The_desktop_entry_options_are_read(string option, bool install)
+    {
+        var (o, error) = CommandLine.Parse([option, option]);
+
+        Assert.Null(error);
+        Assert.Equal(install ? DesktopEntryAction.Install : DesktopEntryAction.Uninstall, o!.DesktopEntry);
     }
 }

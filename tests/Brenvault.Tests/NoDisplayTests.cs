@@ -12,8 +12,11 @@ public sealed class NoDisplayTests
         try
         {
             var errors = new StringWriter();
+            var folder = Directory.CreateTempSubdirectory("brenvault-nodisplay-").FullName;
 
-            var code = Program.Run(["--frames", "1"], new StringWriter(), errors);
+            // The log opens before the display is looked for: keep it out of the user's folder.
+            var code = Program.Run(["--frames", "1", "--prefs", Path.Combine(folder, "prefs.json")], new StringWriter(), errors);
+            Directory.Delete(folder, recursive: true);
 
             Assert.Equal(1, code);
             var lines = errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);

@@ -36,6 +36,9 @@ public sealed class SoundBank
     /// <summary>The bank, made on first use and shared.</summary>
     public static SoundBank Default => Shared.Value;
 
+    /// <summary>True once <see cref="Default"/> has been made: reading it then does not wait.</summary>
+    public static bool IsRendered => Shared.IsValueCreated;
+
     /// <summary>Loop clips: the backend repeats them seamlessly.</summary>
     public static IReadOnlyList<string> LoopNames { get; } = [SoundNames.VehicleEngineLoop, SoundNames.TruckEngineLoop, SoundNames.HelicopterRotorLoop];
 

@@ -47,7 +47,7 @@ public static class ZombiePrefab
         return behaviour;
     }
 
-    /// <summary>Builds and registers the template; the content does it at start-up, so a mission adds no template of its own.</summary>
+    /// <summary>Builds and registers the template; the content does it before the first scene that clones it, so a mission adds no template of its own.</summary>
     public static SceneObject Register()
     {
         var template = Build();

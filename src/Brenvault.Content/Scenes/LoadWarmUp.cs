@@ -1,18 +1,25 @@
 using Brenvault.Content.Art;
+using Brenvault.Content.Audio;
 using Brenvault.Content.Scenes.TrainingGrounds;
 using Brenvault.Content.Ui;
 
 namespace Brenvault.Content.Scenes;
 
 /// <summary>
-/// Paints and builds, on a worker from start-up, what the first mission's load would otherwise make
-/// while the player waits: the in-game display's and screens' sprites and the level's textures,
-/// props and buildings. Each is made once per process behind a thread-safe lazy value, so a load
-/// that comes sooner (a mission straight from the command line) waits only for what it needs next.
+/// Makes, on workers from start-up, what the menu's later screens and the first mission's load would
+/// otherwise make while the player waits: the sound bank, the location cards, the in-game display's
+/// and screens' sprites and the level's textures, props and buildings. Each is made once per process
+/// behind a thread-safe lazy value, so a load that comes sooner (a mission straight from the command
+/// line) waits only for what it needs next, and the menu's first frame waits for none of it.
 /// </summary>
 public static class LoadWarmUp
 {
-    private static readonly Lazy<Task> Work = new(() => Task.Run(MakeAll));
+    private static readonly Lazy<Task[]> Work = new(() =>
+    [
+        Task.Run(static () => SoundBank.Default),
+        Task.Run(static () => MenuLocations.Create()),
+        Task.Run(MakeAll),
+    ]);
 
     /// <summary>Starts the work; later calls do nothing.</summary>
     public static void Start() => _ = Work.Value;

@@ -27,7 +27,6 @@ public static class MainMenuScene
 
     public static void Build()
     {
-        var sounds = SoundBank.Default;
         var services = ServiceSettings.Current;
         SceneKit.AddSun(35f, 20f);
         SceneKit.AddCamera(new Vector3(-0.6f, 1.6f, -4.6f), new Vector3(-0.6f, 1.05f, 0f), 45f);
@@ -41,8 +40,10 @@ public static class MainMenuScene
         var figure = BuildFigure();
 
         new SceneObject("Coins").AddComponent<PlayerPrefsManager>().SceneObject.AddComponent<CoinsManager>();
-        var click = new SceneObject("Menu Sounds").AddComponent(new AudioSource { Clip = sounds.Get(SoundNames.MenuClick), SpatialBlend = 0f });
+        var click = new SceneObject("Menu Sounds").AddComponent(new AudioSource { SpatialBlend = 0f });
+        click.SceneObject.AddComponent(new ClipFromBank { Source = click, ClipName = SoundNames.MenuClick });
         click.SceneObject.AddComponent(new MenuSoundManager { clickSource = click });
+        new SceneObject("Mission Templates").AddComponent<MissionTemplatesWarmUp>();
         var sound = new SceneObject("Sound Settings").AddComponent<SoundManager>();
         new SceneObject("Banner").AddComponent(new Banner_Ad { AppID = services.AppId, BannerAd_ID = services.BannerUnitId });
         var switcher = new SceneObject("Menu Panels").AddComponent(new Menu { player = null, MYBG = background });

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brenvault.Engine.Platform;
 using Brenvault.Engine.Rendering;
 using Brenvault.Engine.Scene;
 using Brenvault.Engine.UI;
@@ -81,6 +82,8 @@ public static class MenuScreens
             CaptionButton(screen.Transform, bottom[i].Caption, Bottom, new Vector2((i - 1) * 240f, 70f), SmallButton, bottom[i].OnClick, 24f);
         }
 
+        // Small in the corner, so a screenshot or a bug report says which build it was.
+        Label(Element("Version", screen.Transform, BottomRight, new Vector2(-12f, 8f), new Vector2(360f, 24f)), $"v{BuildVersion.Text}", 16f, TextAnchor.LowerRight, Soft);
         return screen.AddComponent(title);
     }
 

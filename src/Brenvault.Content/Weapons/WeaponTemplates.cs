@@ -8,8 +8,8 @@ namespace Brenvault.Content.Weapons;
 /// <summary>
 /// Registers the weapon templates ("AssaultRifle", "Pistol", "MachineGun", "SniperRifle"), their
 /// bullets ("AssaultRifleBullet", ...), the soldiers' "EnemyBullet", the shared decal table and the
-/// weapon icons (assets) with <see cref="Resources"/>, one of each per <see cref="FirearmProfile"/>. Call once at start-up after the layers are named;
-/// templates already registered are kept.
+/// weapon icons (assets) with <see cref="Resources"/>, one of each per <see cref="FirearmProfile"/>. Call after the layers are named (the content does it
+/// before each scene that clones them); templates already registered are kept.
 /// </summary>
 public static class WeaponTemplates
 {

@@ -1,0 +1,7 @@
+namespace Brenvault;
+
+internal enum DesktopEntryAction
+{
+    Install,
+    Uninstall,
+}
