@@ -2,7 +2,7 @@ using Brenvault.Content.Audio.Synthesis;
 
 namespace Brenvault.Content.Audio;
 
-/// <summary>The player's body: jumping, landing and being hit.</summary>
+/// <summary>The player's body: jumping, landing and being hit; and a soldier's shout on spotting him.</summary>
 internal static class CharacterRecipes
 {
     /// <summary>Push-off scuff, a breath and the whoosh of clothes.</summary>
@@ -48,5 +48,22 @@ internal static class CharacterRecipes
             .Normalize(1f);
         hit.Mix(grunt, 0.03f, 0.55f);
         return hit.Drive(1.5f).FadeOut(0.04f).Normalize(0.75f);
+    }
+
+    /// <summary>A soldier's short barked "hey!": a rising shout through an open "eh" vowel, with a little room.</summary>
+    public static SoundBuffer Alert()
+    {
+        const float seconds = 0.42f;
+        var shout = Layers.Voice(seconds, t => 175f + (70f * MathF.Min(1f, t / 0.12f)) - (60f * MathF.Max(0f, t - 0.2f)),
+            new Sweep(560f, 620f, seconds), new Sweep(1750f, 1850f, seconds), Sweep.Constant(2550f), 0.45f, 91)
+            .Shape(new Envelope(0.03f, 0.08f, 0.28f))
+            .Drive(2f)
+            .Normalize(1f);
+        var breath = SoundBuffer.Noise(0.08f, 92, NoiseColor.Pink)
+            .Filter(FilterKind.BandPass, 1800f, 1.5f, 2)
+            .Shape(new Envelope(0.01f, 0.02f, 0.05f))
+            .Normalize(1f);
+        shout.Mix(breath, 0f, 0.3f);
+        return shout.Reverb(0.3f, 0.1f, 3500f, 0.5f).FadeOut(0.04f).Normalize(0.8f);
     }
 }

@@ -91,6 +91,7 @@ public sealed class SoundBank
             (SoundNames.VehicleExplosion, ImpactRecipes.VehicleExplosion),
             (SoundNames.VehicleThump, ImpactRecipes.VehicleThump),
             (SoundNames.HelicopterRotorLoop, MachineRecipes.HelicopterRotor),
+            (SoundNames.SoldierAlert, CharacterRecipes.Alert),
             (SoundNames.ZombieAttack, CreatureRecipes.Attack),
             (SoundNames.ZombieDeath, CreatureRecipes.Death),
             (SoundNames.MenuClick, InterfaceRecipes.MenuClick),

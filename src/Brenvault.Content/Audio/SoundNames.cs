@@ -21,6 +21,7 @@ public static class SoundNames
     public const string VehicleExplosion = "vehicle_explosion";
     public const string VehicleThump = "vehicle_thump";
     public const string HelicopterRotorLoop = "helicopter_rotor_loop";
+    public const string SoldierAlert = "soldier_alert";
     public const string ZombieAttack = "zombie_attack";
     public const string ZombieDeath = "zombie_death";
     public const string MenuClick = "menu_click";

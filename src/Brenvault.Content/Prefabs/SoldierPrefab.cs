@@ -42,6 +42,9 @@ public static class SoldierPrefab
     /// <summary>Where the health bar floats, metres above the feet.</summary>
     public const float HealthBarHeight = 2.2f;
 
+    /// <summary>Where the alert mark floats, metres above the feet: over the health bar.</summary>
+    public const float AlertMarkerHeight = 2.55f;
+
     // Where the rifle sits in the right hand's frame (metres, degrees), barrel forward in the aiming pose.
     private static readonly Vector3 GripPosition = new(0f, -0.08f, 0.02f);
     private static readonly Vector3 GripRotation = new(33f, 152f, 137f);
@@ -119,6 +122,7 @@ public static class SoldierPrefab
         };
         root.AddComponent(soldier);
         HealthBarKit.Build(root.AddComponent<EnemyHealthBar>(), HealthBarHeight, HudColourRole.SoldierBar);
+        AlertMarkerKit.Build(root, AlertMarkerHeight, SoundBank.Default);
         root.AddComponent(new EnemyRadarableObject { RadarableImagePrefab = RadarMarkers.Soldier() });
         return root;
     }

@@ -60,6 +60,8 @@ public static class MainMenuScene
         title.BG1 = background;
         title.ratePage = services.GamePage;
         title.moreGamesPage = services.DeveloperPage;
+        // Over the title screen, which it answers on a first start.
+        DifficultyScreen.Build(screens);
         var weapons = MenuScreens.BuildWeaponChoice(screens);
         weapons.Player = figure;
         weapons.weapons = DisplayGuns(figure);

@@ -59,7 +59,7 @@ public static class ControlsScreen
         // The one way in: a button on the settings card, beside its Back.
         var settingsPlate = settings.SceneObject.Transform.Find("Card")!;
         // The last of the four page buttons, after the option pages'.
-        MenuScreens.CaptionButton(settingsPlate, "Controls", Centre, MenuScreens.OptionButtonPosition(3), MenuScreens.OptionButtonSize, page.Open, 24f);
+        MenuScreens.CaptionButton(settingsPlate, "Controls", Centre, MenuScreens.OptionButtonPosition(4), MenuScreens.OptionButtonSize, page.Open, 24f);
         return card.Screen.AddComponent(page);
     }
 

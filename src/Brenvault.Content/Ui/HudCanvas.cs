@@ -37,6 +37,7 @@ public static class HudCanvas
         BuildVehiclePrompt(root);
         BuildHeadshotBanner(root);
         BuildPickUpPrompt(root);
+        BuildControlHints(root, touchControls);
         BuildRadar(root);
         if (!touchControls)
         {
@@ -152,6 +153,17 @@ public static class HudCanvas
         var label = Label(Stretch("Label", plate.Transform, left: 16f, right: 16f), string.Empty, 24f, TextAnchor.MiddleCenter);
         plate.SetActive(false);
         panel.AddComponent(new WeaponPickUpPrompt { plate = plate, label = label });
+    }
+
+    /// <summary>The strip of control names over the pick-up prompt, for the start of the first mission.</summary>
+    private static void BuildControlHints(Transform parent, bool touchControls)
+    {
+        var panel = Stretch("Control Hints", parent);
+        var plate = Element("Plate", panel.Transform, Bottom, new Vector2(0f, Margin + 64f), new Vector2(1180f, 48f));
+        Picture(plate, HudSprites.Plate, sliced: true);
+        var label = Label(Stretch("Label", plate.Transform, left: 16f, right: 16f), string.Empty, 20f, TextAnchor.MiddleCenter);
+        plate.SetActive(false);
+        panel.AddComponent(new ControlHints { plate = plate, label = label, touchControls = touchControls });
     }
 
     /// <summary>The disc in the upper left corner at its sprite's size; the enemies' icons come and go below it.</summary>

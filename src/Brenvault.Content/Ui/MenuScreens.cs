@@ -162,11 +162,11 @@ public static class MenuScreens
         return card.Screen.AddComponent(settings);
     }
 
-    /// <summary>The buttons under the settings that open the option pages and the controls page: four in a row.</summary>
-    public static readonly Vector2 OptionButtonSize = new(180f, 56f);
+    /// <summary>The buttons under the settings that open the option pages and the controls page: five in a row.</summary>
+    public static readonly Vector2 OptionButtonSize = new(148f, 56f);
 
-    /// <summary>Where the settings card's <paramref name="slot"/>-th page button sits (0 to 3, left to right).</summary>
-    public static Vector2 OptionButtonPosition(int slot) => new((slot - 1.5f) * 195f, -196f);
+    /// <summary>Where the settings card's <paramref name="slot"/>-th page button sits (0 to 4, left to right).</summary>
+    public static Vector2 OptionButtonPosition(int slot) => new((slot - 2f) * 156f, -196f);
 
     /// <summary>
     /// The loading screen: an opaque backing with the loading bar, whose slider runs a sliced fill

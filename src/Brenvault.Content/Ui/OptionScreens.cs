@@ -23,13 +23,24 @@ public static class OptionScreens
 
     private static readonly Vector2 ArrowButton = new(52f, 52f);
 
-    /// <summary>Builds the three pages under <paramref name="parent"/> (after the settings screen, so they draw over it); returns them in the order of the settings screen's buttons.</summary>
+    /// <summary>Builds the four pages under <paramref name="parent"/> (after the settings screen, so they draw over it); returns them in the order of the settings screen's buttons.</summary>
     public static (string Caption, OptionsPage Page)[] Build(Transform parent, SoundManager sound) =>
     [
         ("Look & Aim", BuildLook(parent)),
         ("Display", BuildDisplay(parent)),
         ("Performance", BuildPerformance(parent, sound)),
+        ("Game", BuildGame(parent)),
     ];
+
+    private static OptionsPage BuildGame(Transform parent)
+    {
+        var (page, plate) = Page(parent, "Game", "GAME");
+        var row = 0;
+        Choice(page, plate, "Difficulty", row++, Enum.GetNames<Difficulty>(), static o => (int)o.Difficulty, static (o, i) => o.Difficulty = (Difficulty)i);
+        Toggle(page, plate, "Control hints", row, static o => o.ControlHints, static (o, v) => o.ControlHints = v);
+        Label(Element("Note", plate, Centre, new Vector2(0f, TopRow - ((row + 1.4f) * RowPitch)), new Vector2(780f, 110f)), "The difficulty sets how soon enemies open fire, how well they aim, how hard they hit and how many shoot at once. Control hints name the controls at the start of the next mission.", 22f, TextAnchor.MiddleCenter, MenuScreens.Soft, wrap: true);
+        return page;
+    }
 
     private static OptionsPage BuildLook(Transform parent)
     {

@@ -28,6 +28,9 @@ public sealed class NavigationAgent : Component, IFrameUpdate
     /// <summary>Seconds without enough progress after which the path is planned again.</summary>
     private const float StuckSeconds = 1f;
 
+    /// <summary>Corners a path holds without growing its lists.</summary>
+    private const int PathCapacity = 64;
+
     /// <summary>An object moved by something else farther than this (metres) is placed anew rather than walked.</summary>
     private const float TeleportDistance = 1.5f;
 
@@ -320,7 +323,13 @@ public sealed class NavigationAgent : Component, IFrameUpdate
         _speedAlongPath = 0f;
     }
 
-    protected override void OnStart() => Locate();
+    protected override void OnStart()
+    {
+        // Room for a long path from the start, so the first one met mid-game does not grow the lists.
+        _corners.Capacity = Math.Max(_corners.Capacity, PathCapacity);
+        _remainingAfter.Capacity = Math.Max(_remainingAfter.Capacity, PathCapacity);
+        Locate();
+    }
 
     private static float FlatDistance(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
 

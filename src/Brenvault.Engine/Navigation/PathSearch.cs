@@ -22,10 +22,10 @@ internal sealed class PathSearch
     private readonly Vector2[] _entry;
     private readonly int[] _seen;
     private readonly int[] _closed;
-    private readonly List<Vector3> _lefts = [];
-    private readonly List<Vector3> _rights = [];
-    private readonly List<int> _chain = [];
-    private HeapEntry[] _heap = new HeapEntry[64];
+    private readonly List<Vector3> _lefts;
+    private readonly List<Vector3> _rights;
+    private readonly List<int> _chain;
+    private HeapEntry[] _heap;
     private int _heapCount;
     private int _stamp;
 
@@ -43,6 +43,12 @@ internal sealed class PathSearch
         _entry = new Vector2[polygons.Length];
         _seen = new int[polygons.Length];
         _closed = new int[polygons.Length];
+        // A path crosses each polygon at most once, and the open list rarely holds more than the portals:
+        // sized for the longest search, a first long path allocates nothing mid-game.
+        _chain = new List<int>(polygons.Length);
+        _lefts = new List<Vector3>(polygons.Length + 2);
+        _rights = new List<Vector3>(polygons.Length + 2);
+        _heap = new HeapEntry[Math.Max(64, portals.Length)];
         _lines = new PortalLine[portals.Length];
         var inset = grid.CellSize * 0.5f;
         for (var i = 0; i < portals.Length; i++)

@@ -56,7 +56,7 @@ public static class ProcessState
     /// <summary>
     /// What must not leak from one scene into the next, run as every scene is unloaded: the resets
     /// registered per scene (the input state comes to rest, so a stick held as the mission ended
-    /// does not walk the next player). The pools take their elements back on their own engine's
+    /// does not walk the next player; the soldiers' attack slots empty). The pools take their elements back on their own engine's
     /// unload. The game state flags keep their values until the next scene's game manager starts.
     /// </summary>
     public static void OnSceneChanging()

@@ -8,6 +8,7 @@ using Brenvault.Game.Core.Damage;
 using Brenvault.Game.Core.Messaging;
 using Brenvault.Game.Enemies.Brain;
 using Brenvault.Game.Enemies.ZombieStates;
+using Brenvault.Game.Meta;
 
 namespace Brenvault.Game.Enemies;
 
@@ -167,6 +168,8 @@ public class ZombieBehaviour : EnemyCharacter<ZombieBehaviour>, ILateFrameUpdate
     protected override void OnStart()
     {
         ValidateSettings();
+        // The difficulty scales how far this zombie notices the player, on top of the mission's own tuning.
+        playerDetectionRadius *= DifficultyTuning.Current.ZombieNoticeFactor;
         StartBrain(
             visionPosition is null ? "eye point (visionPosition)" : string.Empty,
             new IdleState(this),

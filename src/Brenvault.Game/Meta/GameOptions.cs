@@ -54,6 +54,8 @@ public sealed class GameOptions
     private bool _vSync = true;
     private int _frameRateCap;
     private int _resolutionScale = 100;
+    private Difficulty _difficulty = Difficulty.Normal;
+    private bool _controlHints = true;
 
     static GameOptions() => ProcessState.Register(typeof(GameOptions), Forget);
 
@@ -129,6 +131,15 @@ public sealed class GameOptions
     /// <summary>Percent of the window's pixels the frame is drawn with (50 to 100).</summary>
     public int ResolutionScale { get => _resolutionScale; set => Write(ref _resolutionScale, Math.Clamp(value, MinResolutionScale, 100), nameof(ResolutionScale)); }
 
+    /// <summary>How hard the enemies fight; Normal until the player chooses.</summary>
+    public Difficulty Difficulty { get => _difficulty; set => Write(ref _difficulty, Enum.IsDefined(value) ? value : Difficulty.Normal, nameof(Difficulty)); }
+
+    /// <summary>The strip naming the controls shows at the start of the next mission; it turns itself off after its first run.</summary>
+    public bool ControlHints { get => _controlHints; set => Write(ref _controlHints, value, nameof(ControlHints)); }
+
+    /// <summary>The player has chosen a difficulty (on first start or in the settings); until then the menu asks.</summary>
+    public bool HasChosenDifficulty => _store.HasKey(KeyPrefix + nameof(Difficulty));
+
     /// <summary>The look speed factor in force: the aimed one while aiming.</summary>
     public float LookSpeed(bool aiming) => aiming ? _aimLookSpeed : _hipLookSpeed;
 
@@ -183,6 +194,8 @@ public sealed class GameOptions
         var cap = o.ReadInt(nameof(FrameRateCap), 0, int.MaxValue, o._frameRateCap);
         o._frameRateCap = FrameRateCaps.Contains(cap) ? cap : o.Refuse(nameof(FrameRateCap), cap.ToString(CultureInfo.InvariantCulture), o._frameRateCap);
         o._resolutionScale = o.ReadInt(nameof(ResolutionScale), MinResolutionScale, 100, o._resolutionScale);
+        o._difficulty = o.ReadChoice(nameof(Difficulty), o._difficulty);
+        o._controlHints = o.ReadBool(nameof(ControlHints), o._controlHints);
         return o;
     }
 

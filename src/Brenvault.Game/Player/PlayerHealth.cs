@@ -3,13 +3,15 @@ using Brenvault.Game.Core.Damage;
 using Brenvault.Game.Core.Messaging;
 using Brenvault.Game.Enemies;
 using Brenvault.Game.Grenades;
+using Brenvault.Game.Meta;
 using Brenvault.Game.Projectiles;
 
 namespace Brenvault.Game.Player;
 
 /// <summary>
-/// Why the player's health changes: an enemy bullet, a zombie's blow and a grenade blast close by
-/// take it, the health button gives it back, and at zero the player dies. The value is the player's
+/// Why the player's health changes: an enemy bullet and a zombie's blow take it (as much as the
+/// difficulty lets them), a grenade blast close by kills, the health button and first-aid kits
+/// give it back, and at zero the player dies. The value is the player's
 /// <see cref="PlayerBehaviour.hp"/>, between 0 and <see cref="PlayerBehaviour.MaxHP"/>; hits count
 /// after death too, leaving it at 0. Main thread only.
 /// </summary>
@@ -37,14 +39,14 @@ internal sealed class PlayerHealth(PlayerBehaviour player)
     public void OnBulletHit(EnemyBullet bullet)
     {
         player.sounds.PlaySound(player.sounds.HitSound);
-        AddDeltaHP(-bullet.damage);
+        AddDeltaHP(-bullet.damage * DifficultyTuning.Current.DamageFactor);
         Events.PlayerBulletHit.Call(bullet);
     }
 
     public void OnZombieHit(ZombieBehaviour zombie)
     {
         player.sounds.PlaySound(player.sounds.HitSound);
-        AddDeltaHP(-zombie.damage);
+        AddDeltaHP(-zombie.damage * DifficultyTuning.Current.DamageFactor);
         Events.PlayerZombieHit.Call(zombie);
     }
 

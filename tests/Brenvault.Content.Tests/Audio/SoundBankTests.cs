@@ -30,6 +30,7 @@ public class SoundBankTests
             { SoundNames.VehicleExplosion, 2f, 5f },
             { SoundNames.VehicleThump, 0.2f, 1f },
             { SoundNames.HelicopterRotorLoop, 0.5f, 4f },
+            { SoundNames.SoldierAlert, 0.3f, 0.8f },
             { SoundNames.ZombieAttack, 0.5f, 1.5f },
             { SoundNames.ZombieDeath, 1.5f, 2.2f },
             { SoundNames.MenuClick, 0.03f, 0.15f },

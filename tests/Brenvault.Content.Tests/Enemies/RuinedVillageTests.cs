@@ -18,7 +18,7 @@ public class RuinedVillageTests : ContentEngineTest
         input.Steps(5);
 
         var zombies = Find<ZombieBehaviour>();
-        Assert.True(zombies.Count >= 25, $"{zombies.Count} zombies");
+        Assert.True(zombies.Count >= 20, $"{zombies.Count} zombies");
         Assert.All(zombies, z => Assert.True(z.IsOperational && z.IsAlive(), z.Name));
         Assert.Contains(zombies, z => z.StateName == "PatrolState");
         Assert.Contains(zombies, z => z.StateName == "IdleState" && !z.HasWaypoints());

@@ -3,6 +3,7 @@ using Brenvault.Content.Tests.Support;
 using Brenvault.Engine.Input;
 using Brenvault.Engine.Scene;
 using Brenvault.Game.Core;
+using Brenvault.Game.Meta;
 using Brenvault.Game.UI;
 
 namespace Brenvault.Content.Tests.Scenes;
@@ -15,6 +16,8 @@ public class MenuFocusRoundTripTests : ContentEngineTest
     {
         GameContent.Register(Engine);
         AutoLoader.LoadAutoLoadableObjects();
+        // A returning player: the first start's difficulty card is behind him.
+        GameOptions.Current.Difficulty = Difficulty.Normal;
         var input = new InputDriver(Engine).SetScreenSize(1280, 720).MoveMouse(new Vector2(640, 360));
         input.Step();
         Engine.Scenes.LoadNow(GameContent.HomeScene);

@@ -32,7 +32,7 @@ public class MenuFocusTests : ContentEngineTest
             Tap(input, navigator.Focused?.Name switch
             {
                 "Back" => Key.UpArrow,
-                "Look & Aim" or "Display" or "Performance" => Key.RightArrow,
+                "Look & Aim" or "Display" or "Performance" or "Game" => Key.RightArrow,
                 _ => Key.DownArrow,
             });
         }

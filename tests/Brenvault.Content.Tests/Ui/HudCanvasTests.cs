@@ -38,7 +38,7 @@ public class HudCanvasTests
         Assert.Equal(new Vector2(1280f, 720f), canvas.ReferenceResolution);
         var manager = canvas.GetComponent<CanvasManager>()!;
         Assert.Equal(
-            [typeof(ScopeOverlay), typeof(HurtVignette), typeof(PlayerHitMarker), typeof(PlayerCrosshair), typeof(PlayerHP), typeof(PlayerBulletsCount), typeof(PlayerGrenadesCount), typeof(VehicleDetection), typeof(EnemyHeadshot), typeof(WeaponPickUpPrompt), typeof(Radar), typeof(WeaponChooseDesktop)],
+            [typeof(ScopeOverlay), typeof(HurtVignette), typeof(PlayerHitMarker), typeof(PlayerCrosshair), typeof(PlayerHP), typeof(PlayerBulletsCount), typeof(PlayerGrenadesCount), typeof(VehicleDetection), typeof(EnemyHeadshot), typeof(WeaponPickUpPrompt), typeof(ControlHints), typeof(Radar), typeof(WeaponChooseDesktop)],
             manager.canvasElements.Select(static e => e.GetType()));
         Assert.All(manager.canvasElements, static e => Assert.False(e.SceneObject.ActiveSelf));
 
@@ -49,7 +49,7 @@ public class HudCanvasTests
         Events.SceneLoaded.Call();
         _driver.Step();
         Assert.Equal(
-            [typeof(HurtVignette), typeof(PlayerHitMarker), typeof(PlayerCrosshair), typeof(PlayerHP), typeof(VehicleDetection), typeof(EnemyHeadshot), typeof(WeaponPickUpPrompt), typeof(Radar)],
+            [typeof(HurtVignette), typeof(PlayerHitMarker), typeof(PlayerCrosshair), typeof(PlayerHP), typeof(VehicleDetection), typeof(EnemyHeadshot), typeof(WeaponPickUpPrompt), typeof(ControlHints), typeof(Radar)],
             manager.canvasElements.Where(static e => e.SceneObject.ActiveSelf).Select(static e => e.GetType()));
     }
 

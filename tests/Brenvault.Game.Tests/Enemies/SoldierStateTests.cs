@@ -6,6 +6,7 @@ using Brenvault.Engine.Scene;
 using Brenvault.Game.Core.Messaging;
 using Brenvault.Game.Enemies;
 using Brenvault.Game.Enemies.SoldierStates;
+using Brenvault.Game.Meta;
 using Brenvault.Game.Projectiles;
 using Brenvault.Game.Tests.Support;
 
@@ -85,7 +86,9 @@ public class SoldierStateTests : GameTest
         var sinceShot = 0f;
         var last = Vector3.Zero;
         var flying = new HashSet<EnemyBullet>();
-        for (var i = 0; i < 120; i++)
+        // Two seconds of fire after the soldier's alert.
+        var frames = 120 + (int)(DifficultyTuning.Current.FirstShotDelay * 60f);
+        for (var i = 0; i < frames; i++)
         {
             // The player walks across the soldier's view.
             player.Transform.Position += new Vector3(0.02f, 0f, 0f);

@@ -29,6 +29,7 @@ public class GameOptionsTests : GameTest
             options.ColourVision = ColourVision.Tritanopia;
             options.FrameRateCap = 120;
             options.ResolutionScale = 70;
+            options.Difficulty = Difficulty.Hard;
             first.Preferences.Save();
 
             ProcessState.Reset();
@@ -41,6 +42,7 @@ public class GameOptionsTests : GameTest
             Assert.Equal(ColourVision.Tritanopia, loaded.ColourVision);
             Assert.Equal(120, loaded.FrameRateCap);
             Assert.Equal(70, loaded.ResolutionScale);
+            Assert.Equal(Difficulty.Hard, loaded.Difficulty);
             Assert.True(loaded.HeadBob);
             Assert.Equal(22f, second.Preferences.GetFloat(SaveLoad.TouchpadSensitivityKey));
             Assert.Equal(0, Log.Count(LogLevel.Warning));
@@ -62,6 +64,10 @@ public class GameOptionsTests : GameTest
         { "Crosshair", 9 },
         { "FrameRateCap", 75 },
         { "ResolutionScale", 10 },
+        { "Difficulty", 3 },
+        { "Difficulty", -1 },
+        { "Difficulty", "Hard" },
+        { "ControlHints", 2 },
     };
 
     [Theory]
@@ -96,6 +102,22 @@ public class GameOptionsTests : GameTest
         Assert.Equal(CrosshairStyle.Ticks, options.Crosshair);
         Assert.Equal(0, options.FrameRateCap);
         Assert.Equal(100, options.ResolutionScale);
+        Assert.Equal(Difficulty.Normal, options.Difficulty);
+        Assert.True(options.ControlHints);
+    }
+
+    [Fact]
+    public void The_difficulty_is_normal_until_the_player_chooses_and_the_choice_is_kept()
+    {
+        var options = GameOptions.Current;
+        Assert.Equal(Difficulty.Normal, options.Difficulty);
+        Assert.False(options.HasChosenDifficulty);
+
+        options.Difficulty = Difficulty.Easy;
+
+        Assert.True(options.HasChosenDifficulty);
+        Assert.Equal(Difficulty.Easy, options.Difficulty);
+        Assert.Equal((int)Difficulty.Easy, Preferences.GetInt("Options.Difficulty", -1));
     }
 
     [Fact]

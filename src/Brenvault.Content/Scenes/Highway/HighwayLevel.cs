@@ -57,20 +57,23 @@ public static class HighwayLevel
             Point(enemies, "SoldierSpawn_0", Ground(terrain, 40f, -18f), -90f),
             Point(enemies, "SoldierSpawn_1", Ground(terrain, 40f, 6f), -90f),
             Point(enemies, "SoldierSpawn_2", Ground(terrain, 18f, 8f), 180f),
-            Point(enemies, "SoldierSpawn_3", Ground(terrain, 30f, -20f), 0f),
+            Point(enemies, "SoldierSpawn_3", Ground(terrain, 40f, -22f), -90f),
+            Point(enemies, "SoldierSpawn_4", Ground(terrain, 30f, 11f), 200f),
+            Point(enemies, "SoldierSpawn_5", Ground(terrain, 40f, 10f), -90f),
+            Point(enemies, "SoldierSpawn_6", Ground(terrain, 26f, 8f), 220f),
         ];
         Transform[] zombies =
         [
-            Point(enemies, "ZombieSpawn_0", Ground(terrain, -45f, -40f), 30f),
+            Point(enemies, "ZombieSpawn_0", Ground(terrain, -60f, -50f), 30f),
             Point(enemies, "ZombieSpawn_1", Ground(terrain, -50f, 30f), 120f),
             Point(enemies, "ZombieSpawn_2", Ground(terrain, -20f, 55f), 200f),
             Point(enemies, "ZombieSpawn_3", Ground(terrain, 60f, -50f), 300f),
-            Point(enemies, "ZombieSpawn_4", Ground(terrain, 70f, 55f), 250f),
+            Point(enemies, "ZombieSpawn_4", Ground(terrain, -40f, 62f), 250f),
             Point(enemies, "ZombieSpawn_5", Ground(terrain, -70f, -10f), 90f),
         ];
         var routes = Group(root, "Waypoints");
-        var roadhouse = Route(routes, "Route_Roadhouse", terrain, [new(12f, -20f), new(12f, 8f), new(40f, 10f), new(42f, -22f)]);
-        var fields = Route(routes, "Route_Fields", terrain, [new(-60f, -50f), new(-30f, -10f), new(-60f, 40f), new(-25f, 60f), new(-15f, 10f), new(-30f, -55f)]);
+        var roadhouse = Route(routes, "Route_Roadhouse", terrain, [new(22f, 10f), new(40f, 10f), new(42f, -22f), new(38f, -24f)]);
+        var fields = Route(routes, "Route_Fields", terrain, [new(-60f, -50f), new(-50f, -5f), new(-60f, 40f), new(-25f, 60f), new(-20f, 20f), new(-56f, -40f)]);
 
         return new HighwayLayout(root, terrain, sun, start, vehicles, helicopter, soldiers, zombies, [roadhouse, fields], placer.Placed);
     }

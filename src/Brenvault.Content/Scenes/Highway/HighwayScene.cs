@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brenvault.Content.Audio;
 using Brenvault.Content.Grenades;
+using Brenvault.Content.Prefabs;
 using Brenvault.Content.Vehicles;
 using Brenvault.Content.Weapons;
 using Brenvault.Engine.Scene;
@@ -27,6 +28,10 @@ public static class HighwayScene
 
     private static readonly string[] StartWeapons = [FirearmProfiles.AssaultRifle.Name, FirearmProfiles.Pistol.Name];
 
+    /// <summary>Ammunition by the start and near the roadhouse, a first-aid kit on the way there.</summary>
+    private static readonly Vector3[] FirstAidKits = [new(14f, 0f, -4f)];
+    private static readonly Vector3[] AmmoBoxes = [new(-2f, 0f, -28f), new(20f, 0f, -10f)];
+
     public static void Build()
     {
         var sounds = SoundBank.Default;
@@ -52,6 +57,7 @@ public static class HighwayScene
 
         HelicopterPrefab.Create(sounds, route);
         GrenadePickUps.Place("Grenades_Start", level.PlayerStart.Position + new Vector3(1.5f, 0f, 2f));
+        SupplyPickUps.PlaceAll(FirstAidKits, AmmoBoxes);
         HighwayEnemies.Place(level);
         MissionGoal.Place(player, level.PlayerStart.Position + ExtractionOffset);
         MissionKit.End();

@@ -61,12 +61,12 @@ public static class RuinedVillageLevel
         var routes = Group(root, "ZombieRoutes");
         IReadOnlyList<Transform>[] zombieRoutes =
         [
-            Route(routes, "Route_MainStreet", [new(0f, 0f, -22f), new(1f, 0f, 8f), new(-1f, 0f, 30f), new(1f, 0f, 8f)]),
+            Route(routes, "Route_MainStreet", [new(1f, 0f, 8f), new(-1f, 0f, 30f)]),
             Route(routes, "Route_Lane", [new(-36f, 0f, 0f), new(-8f, 0f, 1f), new(18f, 0f, -1f), new(38f, 0f, 0f), new(18f, 0f, -1f), new(-8f, 0f, 1f)]),
-            Route(routes, "Route_WestYard", [new(-20f, 0f, -14f), new(-30f, 0f, -8f), new(-26f, 0f, 6f), new(-16f, 0f, -4f)]),
-            Route(routes, "Route_EastYard", [new(16f, 0f, -6f), new(30f, 0f, -8f), new(36f, 0f, 8f), new(17f, 0f, 6f)]),
+            Route(routes, "Route_WestYard", [new(-20f, 0f, -14f), new(-30f, 0f, -8f), new(-26f, 0f, 6f), new(-18f, 0f, 2f)]),
+            Route(routes, "Route_EastYard", [new(18f, 0f, -2f), new(30f, 0f, -8f), new(36f, 0f, 8f), new(17f, 0f, 6f)]),
             Route(routes, "Route_North", [new(-6f, 0f, 42f), new(-22f, 0f, 36f), new(-4f, 0f, 24f), new(14f, 0f, 44f)]),
-            Route(routes, "Route_Field", [new(22f, 0f, -24f), new(38f, 0f, -26f), new(38f, 0f, -40f), new(22f, 0f, -40f)]),
+            Route(routes, "Route_Field", [new(40f, 0f, -14f), new(46f, 0f, -22f), new(46f, 0f, -8f)]),
         ];
 
         var spots = Group(root, "ZombieSpots");
@@ -75,10 +75,10 @@ public static class RuinedVillageLevel
             Point(spots, "Spot_0", new(-23.5f, 0f, -5.5f), 140f), Point(spots, "Spot_1", new(-23f, 0f, -8f), 30f),
             Point(spots, "Spot_2", new(21f, 0f, -9f), -120f), Point(spots, "Spot_3", new(-25f, 0f, 30f), 180f),
             Point(spots, "Spot_4", new(-15f, 0f, 12f), 90f), Point(spots, "Spot_5", new(26f, 0f, 22f), -90f),
-            Point(spots, "Spot_6", new(28f, 0f, 27f), 200f), Point(spots, "Spot_7", new(7f, 0f, -5f), 160f),
-            Point(spots, "Spot_8", new(-6f, 0f, 5f), 200f), Point(spots, "Spot_9", new(30f, 0f, -32f), 0f),
+            Point(spots, "Spot_6", new(28f, 0f, 27f), 200f), Point(spots, "Spot_7", new(11f, 0f, -5f), 160f),
+            Point(spots, "Spot_8", new(-6f, 0f, 5f), 200f), Point(spots, "Spot_9", new(30f, 0f, -2f), 0f),
             Point(spots, "Spot_10", new(-34f, 0f, 20f), 100f), Point(spots, "Spot_11", new(5f, 0f, 40f), 180f),
-            Point(spots, "Spot_12", new(-6f, 0f, -26f), 180f), Point(spots, "Spot_13", new(36f, 0f, 14f), -100f),
+            Point(spots, "Spot_12", new(-19f, 0f, 16f), 180f), Point(spots, "Spot_13", new(36f, 0f, 14f), -100f),
         ];
 
         var waves = Group(root, "WaveSpawns");
@@ -86,9 +86,9 @@ public static class RuinedVillageLevel
         [
             [Point(waves, "Wave1_0", new(-3f, 0f, 46f), 180f), Point(waves, "Wave1_1", new(3f, 0f, 47f), 180f), Point(waves, "Wave1_2", new(0f, 0f, 49f), 180f)],
             [Point(waves, "Wave2_0", new(44f, 0f, -2f), -90f), Point(waves, "Wave2_1", new(45f, 0f, 2f), -90f), Point(waves, "Wave2_2", new(-44f, 0f, 2f), 90f), Point(waves, "Wave2_3", new(-45f, 0f, -2f), 90f)],
-            [Point(waves, "Wave3_0", new(-3f, 0f, 46f), 180f), Point(waves, "Wave3_1", new(3f, 0f, 46f), 180f), Point(waves, "Wave3_2", new(0f, 0f, 49f), 180f), Point(waves, "Wave3_3", new(44f, 0f, 0f), -90f), Point(waves, "Wave3_4", new(-44f, 0f, 0f), 90f)],
+            [Point(waves, "Wave3_0", new(-3f, 0f, 46f), 180f), Point(waves, "Wave3_1", new(3f, 0f, 46f), 180f), Point(waves, "Wave3_2", new(0f, 0f, 49f), 180f)],
         ];
-        var assault = Route(routes, "Route_Assault", [new(0f, 0f, 30f), new(0f, 0f, 4f), new(0f, 0f, -26f), new(0f, 0f, 4f)]);
+        var assault = Route(routes, "Route_Assault", [new(0f, 0f, 30f), new(0f, 0f, 12f), new(0f, 0f, 2f), new(0f, 0f, 12f)]);
 
         return new RuinedVillageLayout(root, start, weapons, zombieRoutes, zombieSpots, waveSpawns, assault);
     }

@@ -22,6 +22,12 @@ public static class RuinedVillageScene
 
     private static readonly string[] StartWeapons = [FirearmProfiles.AssaultRifle.Name, FirearmProfiles.Pistol.Name];
 
+    /// <summary>First-aid kits in the yards either side and up the north lane, where the dead close in.</summary>
+    private static readonly Vector3[] FirstAidKits = [new(-30f, 0f, -8f), new(30f, 0f, -8f), new(-4f, 0f, 24f)];
+
+    /// <summary>Ammunition up the main street and along the lane: the village is a long fight.</summary>
+    private static readonly Vector3[] AmmoBoxes = [new(1.5f, 0f, -24f), new(-8f, 0f, 1f), new(18f, 0f, -1f), new(-1f, 0f, 28f)];
+
     public static void Build()
     {
         var level = RuinedVillageLevel.Build();
@@ -33,12 +39,13 @@ public static class RuinedVillageScene
 
         GrenadePickUps.Place("Grenades_SouthRoad", new Vector3(-6.5f, 0f, -36f));
         GrenadePickUps.Place("Grenades_Lane", new Vector3(14f, 0f, 6.5f));
+        SupplyPickUps.PlaceAll(FirstAidKits, AmmoBoxes);
         RuinedVillageZombies.Place(level);
         MissionGoal.Place(player, level.PlayerStart.Position + ExtractionOffset, AddWaves(level));
         MissionKit.End();
     }
 
-    /// <summary>Three waves down the roads: the second side-steps while shooting, the third comes from every road.</summary>
+    /// <summary>Three waves down the roads: the first and third from the north, the second from east and west, side-stepping while it shoots.</summary>
     private static EnemyGenerator AddWaves(RuinedVillageLayout level)
     {
         var marching = SoldierPrefab.CreateTemplate("WaveSoldier", level.AssaultRoute);

@@ -6,11 +6,14 @@ using Brenvault.Game.Enemies;
 
 namespace Brenvault.Content.Scenes.RuinedVillage;
 
-/// <summary>The village's dead: some stand in the ruins, houses and yards; the rest wander the lanes, a few to each route, spread along it.</summary>
+/// <summary>The village's dead: some stand in the ruins, houses and yards; the rest wander the lanes, one to each route, so they come at the player in small groups.</summary>
 public static class RuinedVillageZombies
 {
     /// <summary>How many walk each route.</summary>
-    public const int PerRoute = 2;
+    public const int PerRoute = 1;
+
+    /// <summary>Health a blow takes: the village's dead come in numbers, so each strikes softer than the default.</summary>
+    public const float BlowDamage = 3f;
 
     public static IReadOnlyList<ZombieBehaviour> Place(RuinedVillageLayout level)
     {
@@ -33,6 +36,11 @@ public static class RuinedVillageZombies
                 var yaw = MathF.Atan2(towards.X, towards.Z) * 180f / MathF.PI;
                 zombies.Add(ZombiePrefab.Spawn($"Zombie_{route[0].Parent!.SceneObject.Name}_{k}", from, yaw, walked, waitTime: 1f + k));
             }
+        }
+
+        foreach (var zombie in zombies)
+        {
+            zombie.damage = BlowDamage;
         }
 
         Log.Info($"Ruined Village: {zombies.Count} zombies, {level.ZombieSpots.Count} standing and {zombies.Count - level.ZombieSpots.Count} wandering.");

@@ -69,8 +69,8 @@ public static class TrainingGroundsLevel
         placer.Place(PropLibrary.Table, props, new Vector3(21f, 0.12f, 15f), 90f);
 
         var routes = Group(root, "Waypoints");
-        var yard = Route(routes, "Route_Yard", [new(-6f, 0f, -28f), new(-6f, 0f, -2f), new(-24f, 0f, 12f), new(-6f, 0f, 28f), new(8f, 0f, 28f), new(12f, 0f, 6f), new(26f, 0f, -2f), new(10f, 0f, -22f)]);
-        var perimeter = Route(routes, "Route_Perimeter", [new(-36f, 0f, -36f), new(-36f, 0f, 28f), new(-28f, 0f, 36f), new(28f, 0f, 36f), new(36f, 0f, 30f), new(36f, 0f, -24f), new(26f, 0f, -36f), new(-10f, 0f, -36f)]);
+        var yard = Route(routes, "Route_Yard", [new(-6f, 0f, -4f), new(-23f, 0f, 11f), new(-6f, 0f, 28f), new(8f, 0f, 28f), new(12f, 0f, 6f), new(26f, 0f, -2f), new(10f, 0f, -6f)]);
+        var perimeter = Route(routes, "Route_Perimeter", [new(-36f, 0f, -22f), new(-36f, 0f, 28f), new(-28f, 0f, 36f), new(28f, 0f, 36f), new(36f, 0f, 30f), new(36f, 0f, -22f), new(26f, 0f, -6f), new(-26f, 0f, -6f)]);
 
         return new TrainingGroundsLayout(root, terrain, sun, start, spawns, [yard, perimeter], placer.Placed);
     }

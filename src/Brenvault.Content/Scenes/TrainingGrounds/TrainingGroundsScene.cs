@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brenvault.Content.Grenades;
+using Brenvault.Content.Prefabs;
 using Brenvault.Content.Weapons;
 
 namespace Brenvault.Content.Scenes.TrainingGrounds;
@@ -29,6 +30,10 @@ public static class TrainingGroundsScene
         ("Grenades_Warehouse", new Vector3(27f, 0f, 10f)),
     ];
 
+    /// <summary>A first-aid kit in the middle of the yard and ammunition just inside the gate.</summary>
+    private static readonly Vector3[] FirstAidKits = [new(12f, 0f, 6f)];
+    private static readonly Vector3[] AmmoBoxes = [new(2f, 0f, -20f)];
+
     public static void Build()
     {
         var level = TrainingGroundsLevel.Build();
@@ -46,6 +51,7 @@ public static class TrainingGroundsScene
             GrenadePickUps.Place(name, position);
         }
 
+        SupplyPickUps.PlaceAll(FirstAidKits, AmmoBoxes);
         TrainingGroundsSoldiers.Place(level);
         MissionGoal.Place(player, level.PlayerStart.Position + ExtractionOffset);
         MissionKit.End();

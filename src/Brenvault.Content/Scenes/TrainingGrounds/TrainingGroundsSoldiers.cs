@@ -17,8 +17,10 @@ public static class TrainingGroundsSoldiers
     [
         new("Soldier_NorthGate", new Vector3(3f, 0f, 35f), 180f, AttackMotion.None),
         new("Soldier_Warehouse", new Vector3(13f, 0f, 12f), -90f, AttackMotion.Strafe),
-        new("Soldier_Barracks", new Vector3(-8f, 0f, -12f), 180f, AttackMotion.Strafe),
+        new("Soldier_Barracks", new Vector3(-8f, 0f, -6f), 180f, AttackMotion.Strafe),
         new("Soldier_Sheds", new Vector3(-24f, 0f, 3f), 90f, AttackMotion.None),
+        new("Soldier_Depot_East", new Vector3(8f, 0f, 28f), 180f, AttackMotion.None),
+        new("Soldier_Depot_West", new Vector3(-6f, 0f, 28f), 180f, AttackMotion.Strafe),
     ];
 
     private static readonly Patrol[] Patrols =

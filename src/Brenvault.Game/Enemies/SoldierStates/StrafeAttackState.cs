@@ -42,6 +42,7 @@ public sealed class StrafeAttackState : AttackState
     {
         host.updateSpineIK = false;
         host.KillSequence(attackMotionSequence, false);
+        StopFiring();
     }
 
     private void Turn()
