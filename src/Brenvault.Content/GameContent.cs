@@ -22,6 +22,9 @@ public static class GameContent
     /// <summary>The third mission: vehicles to drive on a ring road.</summary>
     public const int Highway = 4;
 
+    /// <summary>The missions a player plays: every run of one is recorded for the theatre.</summary>
+    public static readonly IReadOnlySet<int> Missions = new HashSet<int> { TrainingGrounds, RuinedVillage, Highway };
+
     /// <summary>A lit yard used by renderer screenshots.</summary>
     public const int RenderTestScene = 90;
 
@@ -39,6 +42,12 @@ public static class GameContent
 
     /// <summary>120 enemy figures for measuring the characters' cost.</summary>
     public const int CharacterCrowdScene = 95;
+
+    /// <summary>A grenade blowing up 25 m ahead of a still camera.</summary>
+    public const int GrenadeBlastView = 96;
+
+    /// <summary>A car blowing up 25 m ahead of a still camera.</summary>
+    public const int VehicleBlastView = 97;
 
     /// <summary>Names the layers, registers the templates and adds every scene to the engine's scene table.</summary>
     public static void Register(GameEngine engine)
@@ -58,6 +67,8 @@ public static class GameContent
 
         table.Add(CharacterLineUpScene, WithTemplates(Scenes.CharacterLineUpScene.BuildLineUp), "Character Line-Up");
         table.Add(CharacterCrowdScene, WithTemplates(Scenes.CharacterLineUpScene.BuildCrowd), "Character Crowd");
+        table.Add(GrenadeBlastView, WithTemplates(BlastViewScene.BuildGrenade), "Grenade Blast View");
+        table.Add(VehicleBlastView, WithTemplates(BlastViewScene.BuildVehicle), "Vehicle Blast View");
     }
 
     /// <summary>

@@ -5,6 +5,7 @@ using Brenvault.Engine;
 using Brenvault.Engine.Diagnostics;
 using Brenvault.Engine.Rendering;
 using Brenvault.Engine.UI;
+using Brenvault.Engine.Replay;
 using Raylib_cs;
 
 namespace Brenvault.Desktop;
@@ -16,14 +17,16 @@ namespace Brenvault.Desktop;
 /// target: shadow map, scene, UI), services such as audio update, and the picture is shown.
 /// With a resolution scale below 100 % the scene is drawn into a smaller target of its own,
 /// stretched straight onto the window and the UI drawn over it at the window's resolution, so the
-/// UI stays sharp; a frame that is read back (the hidden first picture, a screenshot) goes through
-/// the window-sized target instead.
+/// UI stays sharp; with the glow on it has a target of its own at full size, so the glow is added
+/// as it is copied and the UI never drawn into a picture already read. A frame that is read back
+/// (the hidden first picture, a screenshot) goes through the window-sized target instead.
 /// Main thread only.
 /// </summary>
 public sealed class DesktopHost
 {
     private const string Title = "Brenvault";
     private const int WarmUpFrames = 30;
+    private const float TheatreFontSize = 18f;
 
     private readonly GameEngine _engine;
     private readonly DesktopSettings _settings;
@@ -34,10 +37,12 @@ public sealed class DesktopHost
     private readonly FrameStats _stats = new();
     private readonly FrameSplitOverlay _splitOverlay = new();
     private readonly FrameRateOverlay _rateOverlay = new();
+    private readonly string[] _notice = [""];
     private RenderModule _render = null!;
     private FrameTarget? _target;
     private FrameTarget? _sceneTarget;
     private bool _sceneScaled;
+    private bool _sceneApart;
     private bool _keepFrame;
     private bool _drawnToWindow;
     private SceneRenderer? _scene;
@@ -50,6 +55,7 @@ public sealed class DesktopHost
     private long _lastDrawBytes;
     private int _appliedFrameRate = int.MinValue;
     private float _appliedScale = 1f;
+    private bool _appliedGlow;
     private bool? _appliedVSync;
     private long _backendBytes;
     private long _frameBytes;
@@ -58,6 +64,8 @@ public sealed class DesktopHost
     private long _vertices;
     private long _shadowVertices;
     private bool _prepareScene = true;
+    private bool _skipDraw;
+    private IPlayback _playback = null!;
 
     public DesktopHost(GameEngine engine, DesktopSettings settings)
     {
@@ -139,6 +147,7 @@ public sealed class DesktopHost
         _ui = new UiRenderer(_fonts, _stats);
         _uiModule = _engine.GetModule<UiModule>();
         _debug = _engine.GetModule<DebugView>();
+        _playback = _engine.Playback;
         _uiModule.FontMetrics = _fonts;
         UpdateWindowSize();
         foreach (var service in _services)
@@ -193,8 +202,13 @@ public sealed class DesktopHost
 
             var before = GC.GetAllocatedBytesForCurrentThread();
             var frameFirstByte = before;
-            app.NotifyFocus(Raylib.IsWindowFocused());
-            app.NotifyPause(Raylib.IsWindowMinimized());
+            if (!_playback.IsPlaying)
+            {
+                // A replay reports the focus and minimising it recorded.
+                app.NotifyFocus(Raylib.IsWindowFocused());
+                app.NotifyPause(Raylib.IsWindowMinimized());
+            }
+
             UpdateWindowSize();
             ApplyFrameRate();
             foreach (var service in _services)
@@ -209,7 +223,15 @@ public sealed class DesktopHost
             var backend = GC.GetAllocatedBytesForCurrentThread() - before;
             Raylib.BeginDrawing();
             _lastDrawBytes = 0;
-            _engine.Step(delta);
+            if (_playback.IsPlaying)
+            {
+                PlayTheatre(delta);
+            }
+            else
+            {
+                _engine.Step(delta);
+            }
+
             if (collectAfterStep)
             {
                 // Building the level, its walkable surface and its merged scenery leaves far more garbage
@@ -336,25 +358,47 @@ public sealed class DesktopHost
         }
     }
 
+    /// <summary>
+    /// One real frame of the theatre: the recorded frames its speed gives, drawn once after the last
+    /// of them; none (paused, slowed, at the end) draws the same moment again, from wherever the free camera is.
+    /// </summary>
+    private void PlayTheatre(double delta)
+    {
+        var steps = _playback.BeginFrame((float)delta);
+        for (var i = 0; i < steps && _playback.IsPlaying; i++)
+        {
+            _skipDraw = i < steps - 1;
+            _playback.StepRecorded();
+        }
+
+        _skipDraw = false;
+        if (steps == 0)
+        {
+            DrawFrame();
+        }
+    }
+
     private void DrawFrame()
     {
+        if (_skipDraw)
+        {
+            return;
+        }
+
         var before = GC.GetAllocatedBytesForCurrentThread();
         if (!_engine.Application.IsPaused)
         {
             var collectStart = Stopwatch.GetTimestamp();
             _uiItems = _uiModule.GetDrawList();
             _engine.Counters.AddCollect(Stopwatch.GetTimestamp() - collectStart);
-            if (_sceneScaled)
+            if (_sceneApart)
             {
                 _scene!.Render(_render, _sceneTarget!, _drawWorldUi);
                 FrameTarget.End();
-                if (_keepFrame)
-                {
-                    _target!.Begin();
-                }
 
                 // Opaque over the whole window or target, so nothing older shows through.
-                _sceneTarget!.Present(WindowSize.Width, WindowSize.Height, smooth: false);
+                var smooth = !_sceneScaled && _render.Quality.AntiAliasing;
+                _scene.Present(_render, _sceneTarget!, WindowSize.Width, WindowSize.Height, smooth, _keepFrame ? _target : null);
                 _drawnToWindow = !_keepFrame;
             }
             else
@@ -362,15 +406,30 @@ public sealed class DesktopHost
                 _scene!.Render(_render, _target!, _drawWorldUi);
             }
 
-            _ui!.DrawScreen(_uiItems);
-            _ui.DrawImmediate(_uiModule.ImmediateButtons);
+            var ui = _ui!;
+            if (!_playback.HidesHud)
+            {
+                ui.DrawScreen(_uiItems);
+                ui.DrawImmediate(_uiModule.ImmediateButtons);
+            }
+
+            if (_playback.IsWatching)
+            {
+                ui.DrawOverlay(_playback.Overlay, TheatreFontSize, WindowSize.Width);
+            }
+            else if (_playback.ShowsNotice)
+            {
+                _notice[0] = _playback.Notice!;
+                ui.DrawOverlay(_notice, TheatreFontSize);
+            }
+
             if (_debug.IsOn)
             {
-                _splitOverlay.Draw(_ui, _engine.Counters, _stats.DrawCalls, _stats.ShadowDrawCalls);
+                _splitOverlay.Draw(ui, _engine.Counters, _stats.DrawCalls, _stats.ShadowDrawCalls);
             }
             else if (_render.Display.ShowFrameRate)
             {
-                _rateOverlay.Draw(_ui, Raylib.GetFrameTime(), WindowSize.Width);
+                _rateOverlay.Draw(ui, Raylib.GetFrameTime(), WindowSize.Width);
             }
 
             FrameTarget.End();
@@ -386,19 +445,26 @@ public sealed class DesktopHost
         var width = Math.Max(1, Raylib.GetScreenWidth());
         var height = Math.Max(1, Raylib.GetScreenHeight());
         var scale = _render.Display.ResolutionScale / 100f * _render.Quality.ResolutionScale;
-        if (WindowSize == (width, height) && scale == _appliedScale)
+        var glow = _render.Quality.Glow;
+        if (WindowSize == (width, height) && scale == _appliedScale && glow == _appliedGlow)
         {
             return;
         }
 
         WindowSize = (width, height);
         _appliedScale = scale;
+        _appliedGlow = glow;
         _render.SetScreenSize(width, height);
         _target!.Ensure(width, height);
         _sceneScaled = scale < 1f;
+        _sceneApart = _sceneScaled || glow;
         if (_sceneScaled)
         {
             _sceneTarget!.Ensure((int)(width * scale), (int)(height * scale), filtered: true);
+        }
+        else if (glow)
+        {
+            _sceneTarget!.Ensure(width, height);
         }
     }
 

@@ -23,6 +23,8 @@ internal static class CommandLine
           --fixed-delta S        step the game by S seconds every frame, for repeatable runs
           --record-input PATH    record the input of every frame to PATH
           --play-input PATH      play recorded input back from PATH instead of the devices
+          --watch PATH           open the replay file PATH in the theatre (a refused one is named
+                                 on screen and in the log, and the run exits with 1)
           --install-desktop-entry
                                  add the game to the desktop's application menu (this user's
                                  folders only) and exit
@@ -35,7 +37,7 @@ internal static class CommandLine
     private static readonly string[] ValueOptions =
     [
         "--scene", "--width", "--height", "--quality", "--frames", "--screenshot-frame", "--fixed-delta",
-        "--prefs", "--screenshot", "--record-input", "--play-input",
+        "--prefs", "--screenshot", "--record-input", "--play-input", "--watch",
     ];
 
     /// <summary>The options, or an error message naming the bad option.</summary>
@@ -141,6 +143,9 @@ internal static class CommandLine
                 case "--play-input":
                     o = o with { PlayInputPath = Path(name, value, ref error) };
                     break;
+                case "--watch":
+                    o = o with { WatchPath = Path(name, value, ref error) };
+                    break;
             }
 
             if (error is not null)
@@ -157,6 +162,11 @@ internal static class CommandLine
         if (o.RecordInputPath is not null && o.PlayInputPath is not null)
         {
             return (null, "--record-input and --play-input cannot be used together");
+        }
+
+        if (o.WatchPath is not null && (o.RecordInputPath is not null || o.PlayInputPath is not null))
+        {
+            return (null, "--watch plays its own recorded input and cannot be used with --record-input or --play-input");
         }
 
         return (o, null);

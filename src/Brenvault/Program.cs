@@ -10,6 +10,7 @@ using Brenvault.Engine.Rendering;
 using Brenvault.Engine.Storage;
 using Brenvault.Game.Core;
 using Brenvault.Game.Input;
+using Brenvault.Game.Theatre;
 
 namespace Brenvault;
 
@@ -159,6 +160,10 @@ internal static class Program
 
         engine.GetModule<InputModule>();
         engine.GetModule<DebugView>();
+        var theatre = engine.GetModule<Theatre>();
+        engine.Playback = theatre;
+        var recording = engine.GetModule<MissionRecording>();
+        recording.Enable(GameContent.Missions, new ReplayLibrary(ReplayLibrary.DefaultFolder), () => theatre.IsWatching);
         AutoLoader.LoadAutoLoadableObjects();
         TouchControlsSetting.ForcedOn = options.Touch;
         var host = new DesktopHost(engine, settings);
@@ -179,16 +184,24 @@ internal static class Program
             engine.Scenes.LoadNow(scene);
         }
 
+        // After the first scene is built: the replay's mission replaces it at the end of the first frame.
+        var watchRefused = false;
+        if (options.WatchPath is { } watch)
+        {
+            host.Opened += () => watchRefused = !theatre.Watch(watch, TheatreOrigin.CommandLine);
+        }
+
         var input = new RaylibInput(automation.Recorder, automation.Player);
         host.AddService(input);
         host.AddService(new AudioService());
         engine.Application.Clipboard = new RaylibClipboard();
         var code = host.Run(out var report);
         CrashReport.WindowOpen = false;
-        if (report is not null)
-        {
-            Log.Info($"Desktop: {report}");
-        }
+
+        // The world as the last frame left it: a replay of this run ends with the same digest.
+        var digest = $"state digest {WorldDigest.Format(WorldDigest.Compute(engine))}";
+        Log.Info(report is null ? $"Desktop: {digest}" : $"Desktop: {report}; {digest}");
+        recording.EndRun(MissionRecording.Quit);
 
         if (code == 0)
         {
@@ -196,7 +209,7 @@ internal static class Program
         }
 
         // The reasons have been logged; automation that failed its job must not look like success.
-        if (code == 0 && (input.RecordingFailed || (options.ScreenshotPath is not null && !host.ScreenshotWritten)))
+        if (code == 0 && (input.RecordingFailed || watchRefused || (options.ScreenshotPath is not null && !host.ScreenshotWritten)))
         {
             code = 1;
         }

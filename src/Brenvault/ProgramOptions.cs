@@ -33,6 +33,9 @@ internal sealed record ProgramOptions
 
     public string? PlayInputPath { get; init; }
 
+    /// <summary>A replay file to open in the theatre once the game has started.</summary>
+    public string? WatchPath { get; init; }
+
     public bool Help { get; init; }
 
     public bool Version { get; init; }

@@ -27,6 +27,7 @@ public sealed class CommandLineTests
         Assert.Equal(0.0166667, o.FixedDelta!.Value, 7);
         Assert.Equal("r.jsonl", o.RecordInputPath);
         Assert.False(o.Help);
+        Assert.Equal("w.replay", CommandLine.Parse(["--watch=w.replay", "--frames", "5"]).Options!.WatchPath);
     }
 
     [Fact]
@@ -57,6 +58,8 @@ public sealed class CommandLineTests
     [InlineData("--touch=1")]
     [InlineData("--screenshot-frame", "5")]
     [InlineData("--record-input", "a", "--play-input", "b")]
+    [InlineData("--watch", "a", "--play-input", "b")]
+    [InlineData("--watch")]
     [InlineData("--prefs", " ")]
     [InlineData("--version=1")]
     [InlineData("--install-desktop-entry", "--uninstall-desktop-entry")]

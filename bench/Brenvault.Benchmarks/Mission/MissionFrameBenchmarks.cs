@@ -6,6 +6,7 @@ using Brenvault.Engine.Input;
 using Brenvault.Game.Core;
 using Brenvault.Game.Core.Messaging;
 using Brenvault.Game.Player;
+using Brenvault.Game.Theatre;
 
 namespace Brenvault.Benchmarks.Mission;
 
@@ -26,10 +27,15 @@ public class MissionFrameBenchmarks
     private const float Reach = 8f;
 
     private GameEngine _engine = null!;
+    private string? _replays;
     private InputDriver _input = null!;
     private PlayerBehaviour _player = null!;
     private Vector3 _start;
     private long _framesInTheAir;
+
+    /// <summary>With the run recorded for the theatre, as every mission run of the game is.</summary>
+    [Params(false, true)]
+    public bool Recorded { get; set; }
 
     [GlobalSetup]
     public void SetUp()
@@ -38,6 +44,12 @@ public class MissionFrameBenchmarks
         _engine = new GameEngine();
         GameContent.Register(_engine);
         AutoLoader.LoadAutoLoadableObjects();
+        if (Recorded)
+        {
+            _replays = Directory.CreateTempSubdirectory("brenvault-bench-replays-").FullName;
+            _engine.GetModule<MissionRecording>().Enable(GameContent.Missions, new ReplayLibrary(_replays), static () => false);
+        }
+
         _input = new InputDriver(_engine).SetScreenSize(1280, 720).MoveMouse(new Vector2(640, 360));
         _input.Step();
         _engine.Scenes.LoadNow(GameContent.TrainingGrounds);
@@ -66,6 +78,11 @@ public class MissionFrameBenchmarks
     [GlobalCleanup]
     public void CleanUp()
     {
+        if (_replays is not null)
+        {
+            Directory.Delete(_replays, recursive: true);
+        }
+
         CheckOnTheGround("at the end");
         if (_framesInTheAir > 0)
         {

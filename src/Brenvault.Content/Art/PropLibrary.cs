@@ -281,7 +281,19 @@ public static class PropLibrary
             s.Frustum(new Vector3(0f, y, 0f), Vector3.UnitY, radius, 0f, height, new Color(tone * 0.85f, tone, tone * 0.85f), 7, smooth: false, capStart: true, capEnd: false);
         }
 
-        return new PropModel("Pine", s.ToMesh("Pine"), [MaterialKit.Bark, MaterialKit.Leaves], [PropCollider.Box(new Vector3(0f, 1.5f, 0f), new Vector3(0.4f, 3f, 0.4f), SurfaceKind.Wood)]);
+        var mesh = s.ToMesh("Pine");
+        mesh.Simplified = FarPine();
+        return new PropModel("Pine", mesh, [MaterialKit.Bark, MaterialKit.Leaves], [PropCollider.Box(new Vector3(0f, 1.5f, 0f), new Vector3(0.4f, 3f, 0.4f), SurfaceKind.Wood)]);
+    }
+
+    /// <summary>The pine seen from afar: a four-sided trunk under one cone as tall as the four tiers.</summary>
+    private static Mesh FarPine()
+    {
+        var s = new ShapeBuilder { ShadeGround = true };
+        s.Frustum(Vector3.Zero, Vector3.UnitY, 0.22f, 0.12f, 2.2f, Swatches.Plain, 4, smooth: true, capStart: false, capEnd: false);
+        s.SubMesh = 1;
+        s.Frustum(new Vector3(0f, 1.2f, 0f), Vector3.UnitY, 2.2f, 0f, 5.6f, new Color(0.75f, 0.88f, 0.75f), 5, smooth: false, capStart: true, capEnd: false);
+        return s.ToMesh("Pine (far)");
     }
 
     private static PropModel BuildBroadleaf()
@@ -293,7 +305,19 @@ public static class PropLibrary
         s.Lump(new Vector3(0f, 4f, 0f), new Vector3(2.2f, 1.7f, 2.1f), Swatches.Plain, 0.14f, 1);
         s.Lump(new Vector3(1.1f, 4.6f, 0.4f), new Vector3(1.3f, 1.1f, 1.3f), new Color(1.05f, 1.08f, 0.95f), 0.16f, 2);
         s.Lump(new Vector3(-0.9f, 4.9f, -0.5f), new Vector3(1.2f, 1f, 1.2f), new Color(0.9f, 0.95f, 0.88f), 0.16f, 3);
-        return new PropModel("Broadleaf", s.ToMesh("Broadleaf"), [MaterialKit.Bark, MaterialKit.Leaves], [PropCollider.Box(new Vector3(0f, 1.5f, 0f), new Vector3(0.5f, 3f, 0.5f), SurfaceKind.Wood)]);
+        var mesh = s.ToMesh("Broadleaf");
+        mesh.Simplified = FarBroadleaf();
+        return new PropModel("Broadleaf", mesh, [MaterialKit.Bark, MaterialKit.Leaves], [PropCollider.Box(new Vector3(0f, 1.5f, 0f), new Vector3(0.5f, 3f, 0.5f), SurfaceKind.Wood)]);
+    }
+
+    /// <summary>The broadleaf seen from afar: a four-sided trunk under one crown around the three lumps.</summary>
+    private static Mesh FarBroadleaf()
+    {
+        var s = new ShapeBuilder { ShadeGround = true };
+        s.Frustum(Vector3.Zero, Vector3.UnitY, 0.28f, 0.16f, 3f, Swatches.Plain, 4, smooth: true, capStart: false, capEnd: false);
+        s.SubMesh = 1;
+        s.Lump(new Vector3(0.1f, 4.3f, 0f), new Vector3(2.4f, 1.6f, 2.3f), Swatches.Plain, 0.14f, 1);
+        return s.ToMesh("Broadleaf (far)");
     }
 
     private static PropModel BuildRock(int seed, Vector3 size)

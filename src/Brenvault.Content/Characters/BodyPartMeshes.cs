@@ -35,7 +35,62 @@ internal static class BodyPartMeshes
             Add(b, part);
         }
 
-        return b.ToMesh(name);
+        var mesh = b.ToMesh(name);
+        mesh.Simplified = BuildSimplified(parts, name);
+        return mesh;
+    }
+
+    /// <summary>
+    /// The far stand-in: one box around the bone's solids in the colour of the biggest, without
+    /// painted patches (20 vertices, where a capsule limb alone has more than twice as many).
+    /// </summary>
+    private static Mesh? BuildSimplified(BodyPart[] parts, string name)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        var colour = Color.White;
+        var biggest = -1f;
+        foreach (var part in parts)
+        {
+            if (part.Shape == BodyShape.Patch)
+            {
+                continue;
+            }
+
+            // A capsule is as long as its size's Y, but never shorter than it is wide.
+            var size = part.Shape == BodyShape.Capsule ? new Vector3(part.Size.X, MathF.Max(part.Size.Y, part.Size.X), part.Size.X) : part.Size;
+            for (var corner = 0; corner < 8; corner++)
+            {
+                var local = new Vector3((corner & 1) == 0 ? -0.5f : 0.5f, (corner & 2) == 0 ? -0.5f : 0.5f, (corner & 4) == 0 ? -0.5f : 0.5f) * size;
+                var point = part.Offset + Vector3.Transform(local, part.Turn);
+                min = Vector3.Min(min, point);
+                max = Vector3.Max(max, point);
+            }
+
+            var volume = size.X * size.Y * size.Z;
+            if (volume > biggest)
+            {
+                biggest = volume;
+                colour = part.Colour;
+            }
+        }
+
+        if (biggest < 0f)
+        {
+            return null;
+        }
+
+        // Five faces: the bottom one lies against the next bone down (or the ground under a foot).
+        var centre = (min + max) / 2f;
+        var half = (max - min) / 2f;
+        var (x, y, z) = (new Vector3(half.X, 0f, 0f), new Vector3(0f, half.Y, 0f), new Vector3(0f, 0f, half.Z));
+        var b = new MeshBuilder();
+        b.AddQuad(centre + y, x, z, Vector3.UnitY, colour);
+        b.AddQuad(centre + x, z, y, Vector3.UnitX, colour);
+        b.AddQuad(centre - x, z, y, -Vector3.UnitX, colour);
+        b.AddQuad(centre + z, x, y, Vector3.UnitZ, colour);
+        b.AddQuad(centre - z, x, y, -Vector3.UnitZ, colour);
+        return b.ToMesh(name + " (far)");
     }
 
     private static void Add(MeshBuilder b, BodyPart part)

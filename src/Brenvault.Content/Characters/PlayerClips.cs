@@ -137,28 +137,28 @@ public static class PlayerClips
         .AddEvent(0.45f, "UnequipEvent")
         .AddEvent(0.85f, "FinishChangingWeapon");
 
-    /// <summary>Grenade from the belt to a cocked arm behind the head, left arm pointing.</summary>
+    /// <summary>Grenade from the belt to a cocked arm behind the head; the left arm drops to carry the gun low.</summary>
     public static AnimationClip GrenadeTakeOut() => new PoseSequence()
         .At(0f, (RArm, -35f, 0f, 14f), (RFore, -78f, 0f, 0f), (LArm, -55f, 0f, 32f), (LFore, -58f, 0f, 0f), (Chest, 0f, 0f, 0f), (Spine, 0f, 0f, 0f))
-        .At(0.2f, (RArm, 12f, 0f, 12f), (RFore, -42f, 0f, 0f), (LArm, -30f, 0f, 10f), (LFore, -30f, 0f, 0f), (Chest, 6f, -8f, 0f))
-        .At(0.5f, (RArm, -150f, 0f, 32f), (RFore, -100f, 0f, 0f), (LArm, -72f, 0f, 14f), (LFore, -10f, 0f, 0f), (Chest, -4f, -24f, 0f), (Spine, 0f, -10f, 0f))
+        .At(0.2f, (RArm, 12f, 0f, 12f), (RFore, -42f, 0f, 0f), (LArm, -24f, 0f, 4f), (LFore, -34f, 0f, 0f), (Chest, 6f, -8f, 0f))
+        .At(0.5f, (RArm, -150f, 0f, 32f), (RFore, -100f, 0f, 0f), (LArm, -14f, 0f, -6f), (LFore, -30f, 0f, 0f), (Chest, -4f, -24f, 0f), (Spine, 0f, -10f, 0f))
         .ToClip("PlayerGrenadeTakeOut", GrenadeTakeOutLength, looping: false);
 
     /// <summary>Holding the cocked grenade; when the hold runs out the throw finishes by itself.</summary>
     public static AnimationClip GrenadeHold() => new AnimationClip("PlayerGrenadeHold", GrenadeHoldLength, looping: false)
         .SetRotationKeys(RArm, Keys.Cycle(GrenadeHoldLength, 8, p => new(-150f + (2f * Keys.Sin(4f * p)), 0f, 32f)))
         .SetRotationKeys(RFore, Keys.Hold(GrenadeHoldLength, -100f, 0f, 0f))
-        .SetRotationKeys(LArm, Keys.Cycle(GrenadeHoldLength, 8, p => new(-72f + (2f * Keys.Sin(4f * p)), 0f, 14f)))
-        .SetRotationKeys(LFore, Keys.Hold(GrenadeHoldLength, -10f, 0f, 0f))
+        .SetRotationKeys(LArm, Keys.Cycle(GrenadeHoldLength, 8, p => new(-14f + (2f * Keys.Sin(4f * p)), 0f, -6f)))
+        .SetRotationKeys(LFore, Keys.Hold(GrenadeHoldLength, -30f, 0f, 0f))
         .SetRotationKeys(Chest, Keys.Hold(GrenadeHoldLength, -4f, -24f, 0f))
         .SetRotationKeys(Spine, Keys.Hold(GrenadeHoldLength, 0f, -10f, 0f))
         .AddEvent(GrenadeHoldLength, "GrenadeFinishThrow");
 
-    /// <summary>Overarm throw: the grenade leaves the hand as the arm passes the head, then the follow-through.</summary>
+    /// <summary>Overarm throw: the grenade leaves the hand as the arm passes the head, then the follow-through; the left arm keeps the gun low until the hands meet again.</summary>
     public static AnimationClip GrenadeThrow() => new PoseSequence()
-        .At(0f, (RArm, -150f, 0f, 32f), (RFore, -100f, 0f, 0f), (LArm, -72f, 0f, 14f), (LFore, -10f, 0f, 0f), (Chest, -4f, -24f, 0f), (Spine, 0f, -10f, 0f))
+        .At(0f, (RArm, -150f, 0f, 32f), (RFore, -100f, 0f, 0f), (LArm, -14f, 0f, -6f), (LFore, -30f, 0f, 0f), (Chest, -4f, -24f, 0f), (Spine, 0f, -10f, 0f))
         .At(0.22f, (RArm, -168f, 0f, 18f), (RFore, -60f, 0f, 0f), (Chest, 0f, 0f, 0f), (Spine, 4f, 0f, 0f))
-        .At(0.35f, (RArm, -95f, 0f, 6f), (RFore, -18f, 0f, 0f), (LArm, -25f, 0f, -12f), (LFore, -40f, 0f, 0f), (Chest, 8f, 18f, 0f), (Spine, 10f, 8f, 0f))
+        .At(0.35f, (RArm, -95f, 0f, 6f), (RFore, -18f, 0f, 0f), (LArm, -18f, 0f, -10f), (LFore, -34f, 0f, 0f), (Chest, 8f, 18f, 0f), (Spine, 10f, 8f, 0f))
         .At(0.55f, (RArm, -22f, 0f, -14f), (RFore, -30f, 0f, 0f), (Chest, 12f, 26f, 0f), (Spine, 14f, 10f, 0f))
         .At(0.8f, (RArm, -32f, 0f, 12f), (RFore, -60f, 0f, 0f), (LArm, -40f, 0f, 20f), (LFore, -45f, 0f, 0f), (Chest, 2f, 4f, 0f), (Spine, 2f, 0f, 0f))
         .ToClip("PlayerGrenadeThrow", GrenadeThrowLength, looping: false)

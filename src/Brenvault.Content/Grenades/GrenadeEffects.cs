@@ -3,139 +3,63 @@ using Brenvault.Content.Art;
 using Brenvault.Engine.Effects;
 using Brenvault.Engine.Rendering;
 using Brenvault.Engine.Scene;
+using Brenvault.Game.Core;
 
 namespace Brenvault.Content.Grenades;
 
 /// <summary>
-/// What a grenade's blast shows: a white-hot flash that lights the spot for a tenth of a second (an
-/// additive glow: the renderer has no point lights), a fireball, sparks and debris thrown out and
-/// falling, and grey smoke that rises and spreads for a few seconds; and the scorch mark it leaves.
+/// The grenade's own marks: the pale smoke trail it draws in flight, so a throw can be followed by eye,
+/// and the scorch its blast leaves on the ground (the blast itself is <see cref="BlastEffects"/>).
 /// Times in seconds, sizes in metres.
 /// </summary>
 public static class GrenadeEffects
 {
-    /// <summary>Width of the scorch mark, metres.</summary>
-    public const float ScorchSize = 3.2f;
+    /// <summary>Width of the scorch mark, metres: about the blast's lethal width.</summary>
+    public const float ScorchSize = 4.6f;
+
+    /// <summary>Scorch marks on the ground at once that a pool holds; the oldest gives way.</summary>
+    public const int ScorchesPooled = 8;
 
     private static readonly Lazy<Texture> LazyScorch = new(PaintScorch);
 
     /// <summary>The scorch mark's image: a sooty blotch with ragged edges and a darker core.</summary>
     public static Texture ScorchTexture => LazyScorch.Value;
 
-    /// <summary>
-    /// Adds the stopped blast effects under <paramref name="parent"/> as an inactive "Explosion" object;
-    /// returns its main effect (the smoke), below which the others hang.
-    /// </summary>
-    public static ParticleEffect AddExplosion(Transform parent)
-    {
-        ArgumentNullException.ThrowIfNull(parent);
-        // Effects draw in the order they come to life: the smoke first, so the fire shows through it.
-        var root = new SceneObject("Explosion", parent);
-        var smoke = Add(root, Smoke);
-        Add(new SceneObject("Fireball", root.Transform), Fireball);
-        Add(new SceneObject("Sparks", root.Transform), Sparks);
-        Add(new SceneObject("Flash", root.Transform), Flash);
-        root.SetActive(false);
-        return smoke;
-    }
-
-    /// <summary>The scorch mark template: a decal facing out of the surface along its forward axis.</summary>
+    /// <summary>The pooled scorch mark template: a decal facing out of the surface along its forward axis.</summary>
     public static SceneObject ScorchTemplate()
     {
         var root = SceneObject.CreateTemplate("GrenadeScorch");
+        root.AddComponent<PooledObject>();
         var decal = root.AddComponent<Decal>();
         decal.Texture = ScorchTexture;
         decal.Size = new Vector2(ScorchSize, ScorchSize);
         return root;
     }
 
-    // Blended, not added: added orange over a bright sky washes out to white.
-    private static readonly ParticleSettings Fireball = new()
+    /// <summary>The stopped trail under <paramref name="grenade"/>: puffs left behind in world space as it flies, each thinning out within half a second.</summary>
+    public static ParticleEffect AddTrail(Transform grenade)
     {
-        Duration = 0.3f,
-        EmissionRate = 0f,
-        Burst = 44,
-        MaxParticles = 44,
-        LifetimeMin = 0.4f,
-        LifetimeMax = 0.85f,
-        SpeedMin = 1.5f,
-        SpeedMax = 6f,
-        StartSize = 1f,
-        EndSize = 2.6f,
-        StartColor = new Color(1f, 0.72f, 0.28f),
-        EndColor = new Color(0.45f, 0.14f, 0.04f, 0f),
-        GravityScale = -0.2f,
-        Drag = 1.2f,
-        Shape = ParticleShape.Sphere,
-        Radius = 0.35f,
-    };
-
-    private static readonly ParticleSettings Flash = new()
-    {
-        Duration = 0.1f,
-        EmissionRate = 0f,
-        Burst = 3,
-        MaxParticles = 3,
-        LifetimeMin = 0.1f,
-        LifetimeMax = 0.16f,
-        SpeedMin = 0f,
-        SpeedMax = 0.1f,
-        StartSize = 7f,
-        EndSize = 9f,
-        StartColor = new Color(1f, 0.95f, 0.8f, 0.9f),
-        EndColor = new Color(1f, 0.7f, 0.3f, 0f),
-        Additive = true,
-    };
-
-    private static readonly ParticleSettings Sparks = new()
-    {
-        Duration = 0.1f,
-        EmissionRate = 0f,
-        Burst = 40,
-        MaxParticles = 40,
-        LifetimeMin = 0.4f,
-        LifetimeMax = 1.1f,
-        SpeedMin = 6f,
-        SpeedMax = 14f,
-        StartSize = 0.09f,
-        EndSize = 0.04f,
-        StartColor = new Color(1f, 0.9f, 0.55f),
-        EndColor = new Color(1f, 0.4f, 0.1f, 0f),
-        GravityScale = 1f,
-        Drag = 0.6f,
-        Shape = ParticleShape.Sphere,
-        Radius = 0.1f,
-        Additive = true,
-    };
-
-    private static readonly ParticleSettings Smoke = new()
-    {
-        Duration = 0.6f,
-        EmissionRate = 40f,
-        Burst = 20,
-        MaxParticles = 60,
-        LifetimeMin = 2.2f,
-        LifetimeMax = 3.8f,
-        SpeedMin = 0.8f,
-        SpeedMax = 3f,
-        StartSize = 1.4f,
-        EndSize = 5f,
-        StartColor = new Color(0.17f, 0.16f, 0.15f, 0.9f),
-        EndColor = new Color(0.3f, 0.29f, 0.28f, 0f),
-        GravityScale = -0.06f,
-        Drag = 0.8f,
-        Shape = ParticleShape.Sphere,
-        Radius = 0.6f,
-    };
-
-    private static ParticleEffect Add(SceneObject obj, ParticleSettings settings)
-    {
-        var effect = obj.AddComponent<ParticleEffect>();
-        effect.PlayOnEnable = false;
-        effect.Settings = settings;
+        var effect = new SceneObject("Trail", grenade).AddComponent(new ParticleEffect { Settings = Trail, PlayOnEnable = false });
         effect.Stop(clear: true);
         return effect;
     }
+
+    private static readonly ParticleSettings Trail = new()
+    {
+        Duration = 1f,
+        Looping = true,
+        EmissionRate = 45f,
+        MaxParticles = 40,
+        LifetimeMin = 0.55f,
+        LifetimeMax = 0.8f,
+        SpeedMin = 0f,
+        SpeedMax = 0.25f,
+        StartSize = 0.16f,
+        EndSize = 0.5f,
+        StartColor = new Color(0.93f, 0.9f, 0.82f, 0.85f),
+        EndColor = new Color(0.8f, 0.8f, 0.78f, 0f),
+        GravityScale = -0.02f,
+    };
 
     private static Texture PaintScorch()
     {

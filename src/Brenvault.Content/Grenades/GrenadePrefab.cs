@@ -5,6 +5,7 @@ using Brenvault.Engine.Audio;
 using Brenvault.Engine.Physics;
 using Brenvault.Engine.Rendering;
 using Brenvault.Engine.Scene;
+using Brenvault.Game.Core;
 using Brenvault.Game.Grenades;
 using Brenvault.Game.Player;
 
@@ -26,8 +27,13 @@ public static class GrenadePrefab
     /// <summary>Where the grenade sits in the right hand's frame, metres: in the palm, just past the knuckles.</summary>
     private static readonly Vector3 PalmPoint = new(0f, -0.09f, 0.03f);
 
+    /// <summary>From the left hand to the carried gun's origin, metres in the player's frame: the hand holds it by the grip.</summary>
+    private static readonly Vector3 CarryOffset = new(0.02f, -0.04f, 0.02f);
+
     private static readonly Color ArcColor = new(1f, 0.86f, 0.3f, 0.35f);
     private static readonly Color DotColor = new(1f, 0.93f, 0.55f, 0.95f);
+
+    private static readonly Lazy<SceneObject> Scorch = new(GrenadeEffects.ScorchTemplate);
 
     /// <summary>Dashes along the arc: enough for a throw across the whole compound.</summary>
     private const int ArcDots = 60;
@@ -56,7 +62,15 @@ public static class GrenadePrefab
         player.grenadeSettings.GrenadePrefab = Template;
         player.grenadeSettings.GrenadePosition = hold.Transform;
         player.grenadeSettings.GrenadeArmParent = hand;
-        return BuildArc();
+        // The right hand throws; the gun hangs from the left, below the hip, muzzle ahead and down.
+        player.grenadeSettings.WeaponCarryHand = player.Transform.Find(HumanoidBones.LeftHand);
+        player.grenadeSettings.WeaponCarryOffset = CarryOffset;
+        var arc = BuildArc();
+        // Made as the mission comes to life, so a blast in the fight clones nothing.
+        var pools = arc.SceneObject.AddComponent<PoolWarmUp>();
+        pools.Pools.Add(new PoolSize(BlastEffects.GrenadeBlast, BlastEffects.GrenadeBlastsPooled));
+        pools.Pools.Add(new PoolSize(Scorch.Value, GrenadeEffects.ScorchesPooled));
+        return arc;
     }
 
     private static PlayerGrenadeProjectile BuildArc()
@@ -95,9 +109,10 @@ public static class GrenadePrefab
         {
             // Three times the default push: a ragdoll of 80 kg should be thrown, not nudged.
             explosionForce = 3000f,
-            explosionParticle = GrenadeEffects.AddExplosion(root.Transform),
+            explosionPrefab = BlastEffects.GrenadeBlast,
+            trailParticle = GrenadeEffects.AddTrail(root.Transform),
             explosionSound = source,
-            scorchPrefab = GrenadeEffects.ScorchTemplate(),
+            scorchPrefab = Scorch.Value,
             // The level itself (the default layer), not a body lying there.
             scorchLayers = 1,
         });

@@ -108,6 +108,9 @@ public static class SoldierPrefab
         var blood = EnemyBlood.Build(root.Transform, new Color(0.62f, 0.04f, 0.03f), new Color(0.35f, 0.02f, 0.02f, 0f));
         AddReceivers(root);
         root.SetLayerRecursively(GameLayers.EnemyDamagable);
+        // Held, the rifle follows the hand with no give at all: carried or swung against a vehicle it
+        // would shove it along, so it lies on the corpse layer from the start, as it does once dropped.
+        gun.SceneObject.SetLayerRecursively(GameLayers.Corpse);
 
         var soldier = new EnemyBehaviour
         {

@@ -79,6 +79,7 @@ public static class MainMenuScene
         title.FreeShop = MenuPanels.BuildFreeCoins(screens, title);
         title.Credits = MenuPanels.BuildCredits(screens, title);
         ControlsScreen.Build(screens, settings);
+        ReplaysScreen.Build(screens, title);
         MenuScreens.BuildLoading(canvas.Transform);
         RegisterPanels(canvas);
         AdScreens.Build();

@@ -60,10 +60,11 @@ public static class MissionGoal
     {
         var canvas = ScreenCanvas("Win Canvas", SortOrder);
         var clear = canvas.SceneObject.AddComponent<LevelClear>();
-        var card = MenuScreens.TitledCard("Win", canvas.Transform, "MISSION COMPLETE", new Vector2(620f, 560f));
-        Label(Element("Line", card.Plate, Centre, new Vector2(0f, 170f), new Vector2(560f, 60f)), "You made it out. The next level is open.", 28f, TextAnchor.MiddleCenter, MenuScreens.Soft, wrap: true);
-        ScreensCanvas.StatsReport(card.Plate, new Vector2(0f, 10f), won: true);
-        TextButton(card.Plate, "Continue", new Vector2(0f, -206f), clear.LevelCleared);
+        var card = MenuScreens.TitledCard("Win", canvas.Transform, "MISSION COMPLETE", new Vector2(620f, 640f));
+        Label(Element("Line", card.Plate, Centre, new Vector2(0f, 200f), new Vector2(560f, 60f)), "You made it out. The next level is open.", 28f, TextAnchor.MiddleCenter, MenuScreens.Soft, wrap: true);
+        ScreensCanvas.StatsReport(card.Plate, new Vector2(0f, 40f), won: true);
+        TextButton(card.Plate, "Watch replay", new Vector2(0f, -170f), Game.Theatre.Theatre.WatchLastRun);
+        TextButton(card.Plate, "Continue", new Vector2(0f, -170f - ButtonPitch), clear.LevelCleared);
         card.Screen.SetActive(false);
         return card.Screen;
     }

@@ -13,7 +13,7 @@ namespace Brenvault.Content.Ui;
 /// Builds the in-game display in the current scene with the <see cref="UiKit"/>: a screen-space
 /// canvas on the "UI" layer holding the crosshair, hit markers, health bar, ammunition and grenade counters,
 /// vehicle prompt, headshot banner, weapon pick-up prompt and radar, with a <see cref="CanvasManager"/> that
-/// registers them; played with keyboard and mouse it also holds the weapon choice (with touch
+/// registers them, and the sound arcs round the crosshair with their subtitles (an option); played with keyboard and mouse it also holds the weapon choice (with touch
 /// controls the touch canvas holds its own). Only the prompt buttons and the weapon choice's plates
 /// catch the pointer, so the display never swallows a touch meant for the controls or the view.
 /// </summary>
@@ -31,6 +31,7 @@ public static class HudCanvas
         HurtVignetteHud.Build(root);
         BuildHitMarkers(root);
         BuildCrosshair(root);
+        SoundArcsHud.Build(root);
         BuildHealth(root);
         BuildAmmunition(root);
         GrenadeCounterPanel.Build(root);

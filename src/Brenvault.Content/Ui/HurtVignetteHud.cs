@@ -6,7 +6,7 @@ using static Brenvault.Content.Ui.UiKit;
 
 namespace Brenvault.Content.Ui;
 
-/// <summary>The hurt display: red edges over the whole view and a red glow turned towards the attacker, both clear until a hit.</summary>
+/// <summary>The hurt display: red edges round a clear middle and a red glow turned towards the attacker, clear until a hit or low health.</summary>
 public static class HurtVignetteHud
 {
     private static readonly Lazy<Sprite> EdgesSprite = new(PaintEdges);
@@ -21,11 +21,14 @@ public static class HurtVignetteHud
         panel.AddComponent(new HurtVignette { vignette = edges, direction = glow });
     }
 
-    /// <summary>Dark red, clear in an oval middle and thickest in the corners; 160 x 90, stretched.</summary>
+    /// <summary>
+    /// Dark red, thickest in the corners and clear over an oval that holds the middle half of the view
+    /// (half its width and half its height), so the crosshair's surroundings stay readable; 160 x 90, stretched.
+    /// </summary>
     private static Sprite PaintEdges() => Paint("hurt vignette", 160, 90, (x, y) =>
     {
         var r = new Vector2(x, y).Length();
-        return SmoothStep(0.6f, 1.35f, r) * 0.95f;
+        return SmoothStep(0.74f, 1.41f, r);
     });
 
     /// <summary>A soft red crescent along the top of a 256-pixel square: the edge of the view nearest the attacker once turned.</summary>

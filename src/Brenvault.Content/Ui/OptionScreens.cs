@@ -67,8 +67,9 @@ public static class OptionScreens
         Slider(page, plate, "Crosshair opacity", row++, GameOptions.MinCrosshairOpacity, 100f, static o => o.CrosshairOpacity, static (o, v) => o.CrosshairOpacity = (int)v, Percent, whole: true);
         // The touch panels are chosen as a mission is built, so a change shows in the next mission.
         Choice(page, plate, "Touch controls", row++, Enum.GetNames<TouchControlsMode>(), static _ => (int)TouchControlsSetting.Mode, static (_, i) => TouchControlsSetting.Mode = (TouchControlsMode)i);
-        Choice(page, plate, "Colour vision", row, Enum.GetNames<ColourVision>(), static o => (int)o.ColourVision, static (o, i) => o.ColourVision = (ColourVision)i);
-        Label(Element("Note", plate, Centre, new Vector2(0f, TopRow - ((row + 1.2f) * RowPitch)), new Vector2(780f, 80f)), "The colour vision palette recolours hit markers, health, the radar's markers and the enemies' health bars.", 22f, TextAnchor.MiddleCenter, MenuScreens.Soft, wrap: true);
+        Choice(page, plate, "Colour vision", row++, Enum.GetNames<ColourVision>(), static o => (int)o.ColourVision, static (o, i) => o.ColourVision = (ColourVision)i);
+        Toggle(page, plate, "Show sounds", row, static o => o.SoundArcs, static (o, v) => o.SoundArcs = v);
+        Label(Element("Note", plate, Centre, new Vector2(0f, TopRow - ((row + 1.15f) * RowPitch)), new Vector2(800f, 76f)), "Colour vision recolours hit markers, health, radar markers and enemies' health bars. Show sounds draws nearby shots, footsteps, zombies and blasts as arcs round the crosshair, with subtitles.", 20f, TextAnchor.MiddleCenter, MenuScreens.Soft, wrap: true);
         return page;
     }
 

@@ -44,10 +44,11 @@ public static class ScreensCanvas
     private static void BuildFinish(Transform parent)
     {
         var finish = new Finish();
-        var card = Card("Finish", parent, ScreenSprites.MissionOver, new Vector2(620f, 560f), Dim);
-        StatsReport(card.Plate, new Vector2(0f, 40f), won: false);
-        TextButton(card.Plate, "Replay", new Vector2(0f, -150f), finish.OnReplay);
-        TextButton(card.Plate, "Home", new Vector2(0f, -150f - ButtonPitch), finish.OnLoadHome);
+        var card = Card("Finish", parent, ScreenSprites.MissionOver, new Vector2(620f, 640f), Dim);
+        StatsReport(card.Plate, new Vector2(0f, 70f), won: false);
+        TextButton(card.Plate, "Replay", new Vector2(0f, -116f), finish.OnReplay);
+        TextButton(card.Plate, "Watch replay", new Vector2(0f, -116f - ButtonPitch), Game.Theatre.Theatre.WatchLastRun);
+        TextButton(card.Plate, "Home", new Vector2(0f, -116f - (2f * ButtonPitch)), finish.OnLoadHome);
         card.Screen.AddComponent(finish);
     }
 

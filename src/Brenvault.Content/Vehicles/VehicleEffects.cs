@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brenvault.Content.Grenades;
 using Brenvault.Engine.Effects;
 using Brenvault.Engine.Rendering;
 using Brenvault.Engine.Scene;
@@ -102,11 +103,15 @@ public static class VehicleEffects
         return wheel.AddComponent(new WheelDust { dust = dust });
     }
 
-    /// <summary>The explosion under <paramref name="vehicle"/> at <paramref name="origin"/>: the fireball, with the fire and smoke beneath it.</summary>
-    public static ParticleEffect Attach(Transform vehicle, Vector3 origin)
+    /// <summary>
+    /// The explosion under <paramref name="vehicle"/> at <paramref name="origin"/>, the ground <paramref name="groundDrop"/>
+    /// metres below it: the fireball, with a blast a fifth larger than a grenade's (and a lasting scorch) and the fire and smoke beneath it.
+    /// </summary>
+    public static ParticleEffect Attach(Transform vehicle, Vector3 origin, float groundDrop)
     {
         var fireball = Effect("Explosion", vehicle, Fireball);
         fireball.Transform.LocalPosition = origin;
+        BlastEffects.Add(fireball.Transform, scale: 1.2f, groundDrop, scorch: true);
         // Cones spread about the effect's forward: turned to rise.
         Effect("Fire", fireball.Transform, Fire).Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
         Effect("Smoke", fireball.Transform, Smoke).Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);

@@ -74,7 +74,7 @@ public static class VehiclePrefab
         AddWheels(root, profile, drive.brakeTorque);
         root.AddComponent(new VehicleHP
         {
-            explosionParticle = VehicleEffects.Attach(root.Transform, profile.FireOrigin),
+            explosionParticle = VehicleEffects.Attach(root.Transform, profile.FireOrigin, profile.FireOrigin.Y + ParkingLift(profile)),
             explosionSound = root.AddComponent(new AudioSource { Clip = sounds.Get(SoundNames.VehicleExplosion), SpatialBlend = 1f, MinDistance = 12f, MaxDistance = 250f }),
             burntMaterial = VehicleModels.Burnt,
         });

@@ -1,6 +1,7 @@
 using Brenvault.Engine;
 using Brenvault.Engine.Diagnostics;
 using Brenvault.Engine.Input;
+using Brenvault.Engine.Replay;
 using Raylib_cs;
 
 namespace Brenvault.Desktop.Input;
@@ -30,6 +31,7 @@ public sealed class RaylibInput : IBackendService
     private readonly int[] _touchIds = new int[TouchTracker.Capacity];
     private readonly System.Numerics.Vector2[] _touchPositions = new System.Numerics.Vector2[TouchTracker.Capacity];
     private InputState? _state;
+    private IPlayback? _playback;
     private bool _locked;
     private bool _hidden;
 
@@ -48,6 +50,7 @@ public sealed class RaylibInput : IBackendService
     {
         ArgumentNullException.ThrowIfNull(engine);
         _state = engine.GetModule<InputModule>().State;
+        _playback = engine.Playback;
         if (_player is null && !MouseButtonEvents.Install())
         {
             Log.Warning("Input: the window's button events cannot be reached; a click shorter than a frame may be lost.");
@@ -73,8 +76,17 @@ public sealed class RaylibInput : IBackendService
         }
 
         MouseButtonEvents.Clear();
-        _recorder?.Write(_frame);
-        _state.Submit(_frame);
+        if (_playback!.IsPlaying)
+        {
+            // A replay plays its recorded input: the devices only work the theatre.
+            _playback.Devices.CopyFrom(_frame);
+        }
+        else
+        {
+            _recorder?.Write(_frame);
+            _state.Submit(_frame);
+        }
+
         ApplyCursor();
     }
 
@@ -181,9 +193,10 @@ public sealed class RaylibInput : IBackendService
     private void ApplyCursor()
     {
         var state = _state!;
-        if (state.CursorLocked != _locked)
+        var locked = _playback!.IsPlaying ? _playback.LocksCursor : state.CursorLocked;
+        if (locked != _locked)
         {
-            _locked = state.CursorLocked;
+            _locked = locked;
             if (_locked)
             {
                 Raylib.DisableCursor();
@@ -194,7 +207,7 @@ public sealed class RaylibInput : IBackendService
             }
         }
 
-        var hide = !state.CursorVisible && !_locked;
+        var hide = !_playback.IsPlaying && !state.CursorVisible && !_locked;
         if (hide != _hidden)
         {
             _hidden = hide;

@@ -15,8 +15,13 @@ internal sealed class EffectRenderer
     private const int Lines = 1;
     private const int Quads = 7;
     private const float DecalLift = 0.01f;
+    private const float FlatLift = 0.04f;
     private const float BlobLift = 0.03f;
     private const float BlobOpacity = 0.55f;
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
     private readonly GpuCache _cache;
     private readonly FrameStats _stats;
     private readonly Texture _softDot;
@@ -106,6 +111,9 @@ internal sealed class EffectRenderer
 
             var s = effect.Settings;
             var texture = _cache.Texture(effect.Texture ?? _softDot).Id;
+            // Flat particles lie across the effect's forward, lifted off the surface they lie on.
+            var t = effect.Transform;
+            var (right, up, lift) = s.Flat ? (t.Right, t.Up, t.Forward * FlatLift) : (cameraRight, cameraUp, Vector3.Zero);
             BeginBlended(s.Additive ? BlendMode.Additive : BlendMode.Alpha);
             foreach (ref readonly var p in particles)
             {
@@ -117,9 +125,10 @@ internal sealed class EffectRenderer
                 }
 
                 var color = EngineColor.Lerp(s.StartColor, s.EndColor, progress);
-                var r = cameraRight * half;
-                var u = cameraUp * half;
-                Quad(texture, p.Position - r - u, p.Position + r - u, p.Position + r + u, p.Position - r + u, color);
+                var r = right * half;
+                var u = up * half;
+                var at = p.Position + lift;
+                Quad(texture, at - r - u, at + r - u, at + r + u, at - r + u, color);
             }
 
             EndBlended();
@@ -189,11 +198,21 @@ internal sealed class EffectRenderer
         _stats.DrawCalls++;
     }
 
+    /// <summary>
+    /// Blended effects cover what is there while the frame's coverage adds up instead of being blended
+    /// too, so smoke or a decal never leaves the frame see-through (a screenshot showed the page behind).
+    /// </summary>
     private void BeginBlended(BlendMode mode)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
+        if (mode == BlendMode.Alpha)
+        {
+            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+            mode = BlendMode.CustomSeparate;
+        }
+
         Rlgl.SetBlendMode(mode);
     }
 

@@ -18,6 +18,16 @@ internal struct FrameLighting
     /// <summary>Fog start and end in metres; end not beyond start turns fog off.</summary>
     public Vector2 FogRange;
 
+    /// <summary>1 full colour, 0 grey (<see cref="Brenvault.Engine.Rendering.RenderEnvironment.Saturation"/>).</summary>
+    public float Saturation;
+
+    /// <summary>A colour with the frame's saturation, as the lit shaders grade theirs: for colours handed to other shaders.</summary>
+    public readonly Vector3 Grade(Vector3 color)
+    {
+        var grey = Vector3.Dot(color, new Vector3(0.299f, 0.587f, 0.114f));
+        return Vector3.Lerp(new Vector3(grey), color, Saturation);
+    }
+
     /// <summary>The sun's view-projection, in raylib's layout.</summary>
     public Matrix4x4 LightViewProjection;
 

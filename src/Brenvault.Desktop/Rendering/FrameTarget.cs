@@ -42,13 +42,24 @@ internal sealed unsafe class FrameTarget : IDisposable
 
     public bool SmoothValid { get; }
 
+    /// <summary>How the picture is sampled when copied: smoothly when it is stretched, else pixel for pixel.</summary>
+    public TextureFilter Filter { get; private set; } = TextureFilter.Point;
+
     /// <summary>Resizes the target (at least 1 x 1); a <paramref name="filtered"/> one is smaller than the window and stretched smoothly onto it.</summary>
     public void Ensure(int width, int height, bool filtered = false)
     {
         width = Math.Max(1, width);
         height = Math.Max(1, height);
+        // Copied to the window pixel for pixel, nearest sampling is exact and cheaper.
+        var filter = filtered ? TextureFilter.Bilinear : TextureFilter.Point;
         if (_target.Id != 0 && _target.Texture.Width == width && _target.Texture.Height == height)
         {
+            if (filter != Filter)
+            {
+                Filter = filter;
+                Raylib.SetTextureFilter(_target.Texture, filter);
+            }
+
             return;
         }
 
@@ -58,8 +69,8 @@ internal sealed unsafe class FrameTarget : IDisposable
         }
 
         _target = Raylib.LoadRenderTexture(width, height);
-        // Copied to the window pixel for pixel, nearest sampling is exact and cheaper.
-        Raylib.SetTextureFilter(_target.Texture, filtered ? TextureFilter.Bilinear : TextureFilter.Point);
+        Filter = filter;
+        Raylib.SetTextureFilter(_target.Texture, filter);
     }
 
     public void Begin() => Raylib.BeginTextureMode(_target);

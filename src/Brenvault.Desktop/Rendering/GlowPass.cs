@@ -5,10 +5,11 @@ using Raylib_cs;
 namespace Brenvault.Desktop.Rendering;
 
 /// <summary>
-/// A bloom-like glow: the frame's bright pixels (above the level lit surfaces reach: muzzle
-/// flashes, fire, lit lamps, the sun) are taken at a quarter of the size, blurred across and down
-/// and added back over the 3D picture, before the screen UI is drawn. A quarter-size target keeps
-/// the blur cheap; adding it back is one textured pass over the frame.
+/// A bloom-like glow: the 3D picture's bright pixels (above the level lit surfaces reach: muzzle
+/// flashes, fire, lit lamps, the sun) are taken at a quarter of the size once the scene is
+/// finished, blurred across and down, and added while the picture is copied to the window, under
+/// the UI drawn there after it. Nothing is drawn into the picture again after it has been read: on
+/// the software renderer that cost a whole extra pass over the frame.
 /// </summary>
 internal sealed unsafe class GlowPass : IDisposable
 {
@@ -19,6 +20,8 @@ internal sealed unsafe class GlowPass : IDisposable
 
     private readonly Shader _bright;
     private readonly Shader _blur;
+    private readonly PresentShader _smoothPresent;
+    private readonly PresentShader _plainPresent;
     private readonly int _brightTexel;
     private readonly int _blurTexel;
     private RenderTexture2D _a;
@@ -28,7 +31,9 @@ internal sealed unsafe class GlowPass : IDisposable
     {
         _bright = Load(Shaders.GlowBrightFragment);
         _blur = Load(Shaders.GlowBlurFragment);
-        Valid = IsValid(_bright) && IsValid(_blur);
+        _smoothPresent = new PresentShader(Load(Shaders.SmoothGlowFragment));
+        _plainPresent = new PresentShader(Load(Shaders.PlainGlowFragment));
+        Valid = IsValid(_bright) && IsValid(_blur) && IsValid(_smoothPresent.Shader) && IsValid(_plainPresent.Shader);
         if (!Valid)
         {
             Log.Warning("Desktop: the glow shaders did not compile; bright things do not glow.");
@@ -40,33 +45,37 @@ internal sealed unsafe class GlowPass : IDisposable
 
     public bool Valid { get; }
 
-    /// <summary>Adds the glow to <paramref name="target"/>, which must not be bound; it is bound again on return.</summary>
-    public void Apply(FrameTarget target, FrameStats stats)
+    /// <summary>Makes the glow of the finished <paramref name="scene"/>, which must not be bound; nothing is bound on return.</summary>
+    public void Prepare(FrameTarget scene, FrameStats stats)
     {
-        if (!Valid)
-        {
-            target.Begin();
-            return;
-        }
-
-        var width = Math.Max(1, target.Width / Downscale);
-        var height = Math.Max(1, target.Height / Downscale);
+        var width = Math.Max(1, scene.Width / Downscale);
+        var height = Math.Max(1, scene.Height / Downscale);
         Ensure(width, height);
-        var frame = target.Texture;
+        var frame = scene.Texture;
 
         // Four bilinear taps a texel from the block's centre read all sixteen of its pixels.
         Raylib.SetTextureFilter(frame, TextureFilter.Bilinear);
         Pass(frame, _a, _bright, _brightTexel, new Vector2(1f / frame.Width, 1f / frame.Height));
-        Raylib.SetTextureFilter(frame, TextureFilter.Point);
+        Raylib.SetTextureFilter(frame, scene.Filter);
         Pass(_a.Texture, _b, _blur, _blurTexel, new Vector2(1f / width, 0f));
         Pass(_b.Texture, _a, _blur, _blurTexel, new Vector2(0f, 1f / height));
+        stats.DrawCalls += 3;
+    }
 
-        target.Begin();
-        Raylib.BeginBlendMode(BlendMode.Additive);
-        var tint = new Color((byte)255, (byte)255, (byte)255, RaylibConvert.ToByte(Strength));
-        Raylib.DrawTexturePro(_a.Texture, new Rectangle(0f, 0f, width, -height), new Rectangle(0f, 0f, target.Width, target.Height), Vector2.Zero, 0f, tint);
-        Raylib.EndBlendMode();
-        stats.DrawCalls += 4;
+    /// <summary>Draws <paramref name="scene"/> with the prepared glow over the bound target's <paramref name="width"/> x <paramref name="height"/> pixels.</summary>
+    public void Present(FrameTarget scene, int width, int height, bool smooth, FrameStats stats)
+    {
+        var present = smooth ? _smoothPresent : _plainPresent;
+        var shader = present.Shader;
+        var frame = scene.Texture;
+        Raylib.SetShaderValue(shader, present.Texel, new Vector2(1f / frame.Width, 1f / frame.Height), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(shader, present.Strength, Strength, ShaderUniformDataType.Float);
+        Raylib.BeginShaderMode(shader);
+        // After BeginShaderMode: starting a shader flushes the batch, which forgets extra textures.
+        Raylib.SetShaderValueTexture(shader, present.Glow, _a.Texture);
+        Raylib.DrawTexturePro(frame, new Rectangle(0f, 0f, frame.Width, -frame.Height), new Rectangle(0f, 0f, width, height), Vector2.Zero, 0f, Color.White);
+        Raylib.EndShaderMode();
+        stats.DrawCalls++;
     }
 
     public void Dispose()
@@ -76,6 +85,8 @@ internal sealed unsafe class GlowPass : IDisposable
         {
             Raylib.UnloadShader(_bright);
             Raylib.UnloadShader(_blur);
+            Raylib.UnloadShader(_smoothPresent.Shader);
+            Raylib.UnloadShader(_plainPresent.Shader);
         }
     }
 
@@ -128,5 +139,14 @@ internal sealed unsafe class GlowPass : IDisposable
 
         _a = default;
         _b = default;
+    }
+
+    /// <summary>A copy-to-window shader with its uniforms, looked up once (a lookup by name allocates).</summary>
+    private readonly record struct PresentShader(Shader Shader, int Texel, int Strength, int Glow)
+    {
+        public PresentShader(Shader shader)
+            : this(shader, Raylib.GetShaderLocation(shader, "texel"), Raylib.GetShaderLocation(shader, "glowStrength"), Raylib.GetShaderLocation(shader, "glowTexture"))
+        {
+        }
     }
 }

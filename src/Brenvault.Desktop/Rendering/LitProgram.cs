@@ -28,6 +28,7 @@ internal sealed unsafe class LitProgram : IDisposable
     private readonly int _ambientGround;
     private readonly int _fogColor;
     private readonly int _fogRange;
+    private readonly int _saturation;
     private readonly int _fogGlow;
     private readonly int _indoorCount;
     private readonly int _indoorMin;
@@ -66,6 +67,7 @@ internal sealed unsafe class LitProgram : IDisposable
         _ambientGround = Location("ambientGround");
         _fogColor = Location("fogColor");
         _fogRange = Location("fogRange");
+        _saturation = Location("saturation");
         _fogGlow = Location("fogGlow");
         _indoorCount = Location("indoorCount");
         _indoorMin = Location("indoorMin[0]");
@@ -115,6 +117,7 @@ internal sealed unsafe class LitProgram : IDisposable
         Set(_fogColor, l.FogColor);
         Set(_fogGlow, l.FogGlow);
         Raylib.SetShaderValue(Shader, _fogRange, l.FogRange, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(Shader, _saturation, l.Saturation, ShaderUniformDataType.Float);
         Raylib.SetShaderValueMatrix(Shader, _lightVp, l.LightViewProjection);
         Raylib.SetShaderValue(Shader, _shadowMap, ShadowSlot, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(Shader, _shadowMode, l.ShadowMode, ShaderUniformDataType.Int);

@@ -13,7 +13,8 @@ namespace Brenvault.Desktop.Rendering;
 /// the frame target merged static scenery, solid meshes (grouped by mesh part and material;
 /// groups of several drawn instanced; ground-sized meshes after the rest), terrains, the sky
 /// (only where nothing solid is), decals, see-through meshes back to front, particles, lines,
-/// world-space UI and debug lines; last the glow of the bright pixels, when the quality has it.
+/// world-space UI and debug lines. The glow of the bright pixels, when the quality has it, is made
+/// from the finished picture and added as it is copied to the window (<see cref="Present"/>).
 /// Objects outside the view (meshes, terrains, decals, particles, line segments, blobs), or beyond
 /// the quality level's draw distance (small props and decals: its detail distance), are skipped.
 /// Without sun shadows, soft blobs lie under characters and vehicles.
@@ -91,12 +92,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var quality = module.Quality;
         var near = camera.NearClipPlane;
         var far = MathF.Max(near + 0.01f, MathF.Min(camera.FarClipPlane, quality.DrawDistance));
-        var view = camera.ViewMatrix;
+        // A free camera looks from its own place; the game's camera, which the game aims with, stays as it is.
+        var (cameraPosition, cameraRotation) = module.ViewOverride ?? (camera.Transform.Position, camera.Transform.Rotation);
+        var view = Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(cameraRotation) * Matrix4x4.CreateTranslation(cameraPosition), out var inverse) ? inverse : Matrix4x4.Identity;
         var projection = Camera.Perspective(camera.FieldOfView, (float)width / height, near, far);
         var viewProjection = view * projection;
         var frustum = new Frustum(viewProjection);
-        var cameraTransform = camera.Transform;
-        var cameraPosition = cameraTransform.Position;
 
         var sun = module.Sun;
         var sunDirection = sun is null ? DefaultSunDirection : SafeDirection(sun.Direction);
@@ -111,13 +112,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (shadows)
         {
             var radius = quality.ShadowRadius;
-            _shadow.Aim(sunDirection, cameraPosition + (cameraTransform.Forward * (radius * 0.8f)), radius);
+            _shadow.Aim(sunDirection, cameraPosition + (Vector3.Transform(Vector3.UnitZ, cameraRotation) * (radius * 0.8f)), radius);
             shadowFrustum = new Frustum(_shadow.ViewProjection);
         }
 
         var collectStart = Stopwatch.GetTimestamp();
         _static.Update(module.MeshRenderers);
-        Collect(module, frustum, shadowFrustum, shadows, cameraPosition, quality.DetailDistance);
+        Collect(module, frustum, shadowFrustum, shadows, cameraPosition, quality);
         module.Engine.Counters.AddCollect(Stopwatch.GetTimestamp() - collectStart);
 
         if (shadows)
@@ -143,7 +144,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Small solids first, ground last: the depth test then skips the ground's hidden pixels,
         // which matters when every pixel is shaded on the CPU.
         _lit.Begin(viewProjection);
-        DrawStatic(frustum);
+        DrawStatic(frustum, cameraPosition, quality.SimpleMeshDistance);
         DrawSingles(large: false);
         _lit.End();
         DrawInstanced(large: false, viewProjection);
@@ -152,7 +153,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _lit.End();
         DrawInstanced(large: true, viewProjection);
         DrawTerrains(module, frustum, viewProjection);
-        _sky.Draw(env, lighting, cameraTransform.Rotation, camera.FieldOfView, (float)width / height, module.Engine.Clock.ElapsedTime);
+        _sky.Draw(env, lighting, cameraRotation, camera.FieldOfView, (float)width / height, module.Engine.Clock.ElapsedTime);
 
         if (quality.ShadowMapSize == 0)
         {
@@ -161,8 +162,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         _effects.DrawDecals(module.Decals, lighting, frustum, cameraPosition, quality.DetailDistance);
         DrawTransparent(viewProjection);
-        var rotation = cameraTransform.Rotation;
-        _effects.DrawParticles(module.ParticleEffects, Vector3.Transform(Vector3.UnitX, rotation), Vector3.Transform(Vector3.UnitY, rotation), frustum);
+        _effects.DrawParticles(module.ParticleEffects, Vector3.Transform(Vector3.UnitX, cameraRotation), Vector3.Transform(Vector3.UnitY, cameraRotation), frustum);
         _effects.DrawLines(module.Lines, cameraPosition, frustum);
         drawWorldUi();
         if (module.ShowDebugLines)
@@ -184,13 +184,31 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         module.ClearDebugLines();
-        if (quality.Glow)
+        FinishFrame();
+    }
+
+    /// <summary>
+    /// Copies the picture <see cref="Render"/> drew into <paramref name="scene"/> (ended since) over
+    /// <paramref name="width"/> x <paramref name="height"/> pixels of the target <paramref name="bindTarget"/>
+    /// binds (the window when null), with the glow when the quality has it.
+    /// </summary>
+    public void Present(RenderModule module, FrameTarget scene, int width, int height, bool smooth, FrameTarget? bindTarget)
+    {
+        var glow = module.Quality.Glow && _glow.Valid;
+        if (glow)
         {
-            FrameTarget.End();
-            _glow.Apply(target, _stats);
+            _glow.Prepare(scene, _stats);
         }
 
-        FinishFrame();
+        bindTarget?.Begin();
+        if (glow)
+        {
+            _glow.Present(scene, width, height, smooth, _stats);
+        }
+        else
+        {
+            scene.Present(width, height, smooth);
+        }
     }
 
     public void Dispose()
@@ -279,6 +297,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             FogColor = RaylibConvert.ToVector3(env.SkyHorizonColor),
             FogGlow = sunColor * env.SunGlow,
             FogRange = env.FogEnabled ? new Vector2(fogStart, fogEnd) : Vector2.Zero,
+            Saturation = env.Saturation,
             LightViewProjection = RaylibConvert.ToRaylib(shadows ? _shadow.ViewProjection : Matrix4x4.Identity),
             ShadowMode = shadows ? ShadowMode(module.Quality.ShadowFilter) : 0,
             ShadowTexel = shadows ? 1f / module.Quality.ShadowMapSize : 0f,
@@ -304,9 +323,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _ => 3,
     };
 
-    private void Collect(RenderModule module, in Frustum frustum, in Frustum shadowFrustum, bool shadows, Vector3 cameraPosition, float detailDistance)
+    private void Collect(RenderModule module, in Frustum frustum, in Frustum shadowFrustum, bool shadows, Vector3 cameraPosition, RenderQuality quality)
     {
-        var detailSquared = detailDistance * detailDistance;
+        var detailSquared = quality.DetailDistance * quality.DetailDistance;
+        var simpleSquared = quality.SimpleMeshDistance * quality.SimpleMeshDistance;
         foreach (var renderer in module.MeshRenderers)
         {
             var mesh = renderer.Mesh;
@@ -317,12 +337,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
             var world = renderer.Transform.LocalToWorldMatrix;
             var bounds = mesh.Bounds.Transformed(world);
+            var distanceSquared = Vector3.DistanceSquared(bounds.Center, cameraPosition);
             var visible = !renderer.ShadowsOnly && frustum.Intersects(bounds)
-                && !(IsSmallProp(renderer, bounds) && Vector3.DistanceSquared(bounds.Center, cameraPosition) > detailSquared);
+                && !(IsSmallProp(renderer, bounds) && distanceSquared > detailSquared);
             var casts = shadows && renderer.CastShadows && shadowFrustum.Intersects(bounds);
             if (!visible && !casts)
             {
                 continue;
+            }
+
+            if (mesh.Simplified is { VertexCount: > 0 } simple && distanceSquared > simpleSquared)
+            {
+                mesh = simple;
             }
 
             var gpu = _cache.Mesh(mesh);
@@ -340,7 +366,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 {
                     if (material.Transparent)
                     {
-                        _transparent.Add(new TransparentDraw(gpu, part, material, transform, Vector3.DistanceSquared(bounds.Center, cameraPosition)));
+                        _transparent.Add(new TransparentDraw(gpu, part, material, transform, distanceSquared));
                     }
                     else
                     {
@@ -474,17 +500,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _depth.Begin(viewProjection);
     }
 
-    private void DrawStatic(in Frustum frustum)
+    private void DrawStatic(in Frustum frustum, Vector3 cameraPosition, float simpleMeshDistance)
     {
         foreach (var group in _static.Groups)
         {
-            if (!frustum.Intersects(group.Mesh.Bounds))
+            var bounds = group.Mesh.Bounds;
+            if (!frustum.Intersects(bounds))
             {
                 continue;
             }
 
+            // The far twin only when all of the area is beyond the distance.
+            var nearest = Vector3.Clamp(cameraPosition, bounds.Min, bounds.Max);
+            var mesh = group.Mesh.Simplified is { } far && Vector3.Distance(nearest, cameraPosition) > simpleMeshDistance ? far : group.Mesh;
             Surface(_lit, group.Material);
-            foreach (var part in _cache.Mesh(group.Mesh).Parts)
+            foreach (var part in _cache.Mesh(mesh).Parts)
             {
                 _lit.Draw(part, Matrix4x4.Identity);
                 _stats.CountDraw(part.VertexCount);

@@ -86,6 +86,7 @@ internal static class Shaders
         uniform vec3 fogColor;
         uniform vec3 fogGlow;
         uniform vec2 fogRange;
+        uniform float saturation;
         uniform sampler2D shadowMap;
         uniform int shadowMode;
         uniform float shadowTexel;
@@ -180,6 +181,12 @@ internal static class Shaders
             vec3 sky = fogColor + sunGlow(ray / max(d, 0.0001), -sunDir, fogGlow);
             return mix(color, sky, clamp((d - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0));
         }
+
+        // Colour drained from the world (low health), never from the display drawn over it.
+        vec3 grade(vec3 color)
+        {
+            return mix(vec3(dot(color, vec3(0.299, 0.587, 0.114))), color, saturation);
+        }
         """;
 
     public const string LitFragment = """
@@ -200,7 +207,7 @@ internal static class Shaders
         {
             vec4 base = texture(texture0, fragTexCoord * texScale) * colDiffuse * fragColor;
             vec3 color = unlit > 0.5 ? base.rgb : shade(base.rgb, fragNormal);
-            finalColor = vec4(fog(color), base.a);
+            finalColor = vec4(grade(fog(color)), base.a);
         }
         """;
 
@@ -231,7 +238,7 @@ internal static class Shaders
             if (fragColor.a > 0.004) albedo += texture(layer3, w / layerTile.w).rgb * fragColor.a;
             float total = fragColor.r + fragColor.g + fragColor.b + fragColor.a;
             albedo /= max(total, 0.001);
-            finalColor = vec4(fog(shade(albedo * colDiffuse.rgb, fragNormal)), 1.0);
+            finalColor = vec4(grade(fog(shade(albedo * colDiffuse.rgb, fragNormal))), 1.0);
         }
         """;
 
@@ -323,28 +330,50 @@ internal static class Shaders
         """;
 
     // A light edge smoother on the finished frame: blends along high-contrast edges only.
-    public const string SmoothFragment = """
-        #version 330
+    public const string SmoothFragment = "#version 330\n#define SMOOTH\n" + PresentBody;
+
+    // The copy of the 3D picture to the window with the glow added: smoothed or as it is.
+    public const string SmoothGlowFragment = "#version 330\n#define SMOOTH\n#define GLOW\n" + PresentBody;
+
+    public const string PlainGlowFragment = "#version 330\n#define GLOW\n" + PresentBody;
+
+    private const string PresentBody = """
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec2 texel;
+        #ifdef GLOW
+        uniform sampler2D glowTexture;
+        uniform float glowStrength;
+        #endif
         out vec4 finalColor;
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
-        void main()
+        vec3 picture()
         {
             vec3 m = texture(texture0, fragTexCoord).rgb;
+        #ifdef SMOOTH
             vec3 n = texture(texture0, fragTexCoord + vec2(0.0, texel.y)).rgb;
             vec3 s = texture(texture0, fragTexCoord - vec2(0.0, texel.y)).rgb;
             vec3 e = texture(texture0, fragTexCoord + vec2(texel.x, 0.0)).rgb;
             vec3 w = texture(texture0, fragTexCoord - vec2(texel.x, 0.0)).rgb;
             float lm = luma(m), ln = luma(n), ls = luma(s), le = luma(e), lw = luma(w);
             float range = max(max(max(ln, ls), max(le, lw)), lm) - min(min(min(ln, ls), min(le, lw)), lm);
-            if (range < 0.06) { finalColor = vec4(m, 1.0); return; }
+            if (range < 0.06) { return m; }
             // Blend across the edge: half-texel bilinear taps mix the pixel with its neighbours.
             vec2 across = abs(le - lw) > abs(ln - ls) ? vec2(texel.x, 0.0) : vec2(0.0, texel.y);
             vec3 blend = 0.5 * (texture(texture0, fragTexCoord + across * 0.5).rgb + texture(texture0, fragTexCoord - across * 0.5).rgb);
-            finalColor = vec4(mix(m, blend, clamp(range * 3.0, 0.0, 1.0)), 1.0);
+            return mix(m, blend, clamp(range * 3.0, 0.0, 1.0));
+        #else
+            return m;
+        #endif
+        }
+        void main()
+        {
+        #ifdef GLOW
+            finalColor = vec4(picture() + texture(glowTexture, fragTexCoord).rgb * glowStrength, 1.0);
+        #else
+            finalColor = vec4(picture(), 1.0);
+        #endif
         }
         """;
 

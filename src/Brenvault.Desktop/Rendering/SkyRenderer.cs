@@ -87,13 +87,13 @@ internal sealed unsafe class SkyRenderer : IDisposable
         Set(_viewForward, Vector3.Transform(Vector3.UnitZ, rotation));
         Set(_viewRight, Vector3.Transform(Vector3.UnitX, rotation) * (tanY * aspect));
         Set(_viewUp, Vector3.Transform(Vector3.UnitY, rotation) * tanY);
-        Set(_zenith, RaylibConvert.ToVector3(env.SkyZenithColor));
-        Set(_horizon, lighting.FogColor);
-        Set(_below, RaylibConvert.ToVector3(EngineColor.Lerp(env.SkyHorizonColor, env.AmbientGroundColor, 0.5f)));
+        Set(_zenith, lighting.Grade(RaylibConvert.ToVector3(env.SkyZenithColor)));
+        Set(_horizon, lighting.Grade(lighting.FogColor));
+        Set(_below, lighting.Grade(RaylibConvert.ToVector3(EngineColor.Lerp(env.SkyHorizonColor, env.AmbientGroundColor, 0.5f))));
         Set(_toSun, -lighting.SunDirection);
-        Set(_sunColor, lighting.SunColor);
-        Set(_glowColor, glow);
-        Set(_cloudColor, RaylibConvert.ToVector3(env.CloudColor));
+        Set(_sunColor, lighting.Grade(lighting.SunColor));
+        Set(_glowColor, lighting.Grade(glow));
+        Set(_cloudColor, lighting.Grade(RaylibConvert.ToVector3(env.CloudColor)));
         Set(_sunCloud, new Vector4(disc, env.CloudCover, 0f, 0f));
         Set(_cloudDrift, new Vector4(low.X, low.Y, high.X, high.Y));
 

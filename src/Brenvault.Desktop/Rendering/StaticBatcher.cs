@@ -86,15 +86,32 @@ internal sealed class StaticBatcher
         _shadowCasters.Clear();
         Generation++;
         var builders = new Dictionary<(int X, int Z, Material Material), MeshBuilder>();
+        var farBuilders = new Dictionary<(int X, int Z, Material Material), MeshBuilder>();
         var casters = new Dictionary<(int X, int Z), MeshBuilder>();
+
+        // Areas with a simplified member get a far twin, made of every member (simplified where it can be).
+        for (var i = 0; i < _members.Count; i++)
+        {
+            var renderer = _members[i];
+            if (renderer.Mesh!.Simplified is not { } simple)
+            {
+                continue;
+            }
+
+            var (cellX, cellZ) = CellOf(renderer.Mesh, _placements[i]);
+            for (var s = 0; s < simple.SubMeshCount; s++)
+            {
+                farBuilders.TryAdd((cellX, cellZ, renderer.MaterialFor(s) ?? _fallback), new MeshBuilder());
+            }
+        }
+
         for (var i = 0; i < _members.Count; i++)
         {
             var renderer = _members[i];
             var mesh = renderer.Mesh!;
             var world = _placements[i];
             var center = mesh.Bounds.Transformed(world).Center;
-            var cellX = (int)MathF.Floor(center.X / CellSize);
-            var cellZ = (int)MathF.Floor(center.Z / CellSize);
+            var (cellX, cellZ) = CellOf(mesh, world);
             var shadowCell = ((int)MathF.Floor(center.X / ShadowCellSize), (int)MathF.Floor(center.Z / ShadowCellSize));
             for (var s = 0; s < mesh.SubMeshCount; s++)
             {
@@ -112,6 +129,11 @@ internal sealed class StaticBatcher
                 }
 
                 builder.AddSubMesh(mesh, s, world);
+                if (farBuilders.TryGetValue(key, out var far))
+                {
+                    far.AddSubMesh(mesh.Simplified ?? mesh, s, world);
+                }
+
                 if (renderer.CastShadows)
                 {
                     if (!casters.TryGetValue(shadowCell, out var caster))
@@ -127,12 +149,24 @@ internal sealed class StaticBatcher
 
         foreach (var ((x, z, material), builder) in builders)
         {
-            _groups.Add(new StaticGroup(builder.ToMesh($"Static {x},{z} {material.Name}"), material));
+            var mesh = builder.ToMesh($"Static {x},{z} {material.Name}");
+            if (farBuilders.TryGetValue((x, z, material), out var farBuilder))
+            {
+                mesh.Simplified = farBuilder.ToMesh($"Static {x},{z} {material.Name} (far)");
+            }
+
+            _groups.Add(new StaticGroup(mesh, material));
         }
 
         foreach (var ((x, z), caster) in casters)
         {
             _shadowCasters.Add(caster.ToMesh($"Static shadow {x},{z}"));
         }
+    }
+
+    private static (int X, int Z) CellOf(Mesh mesh, in Matrix4x4 world)
+    {
+        var center = mesh.Bounds.Transformed(world).Center;
+        return ((int)MathF.Floor(center.X / CellSize), (int)MathF.Floor(center.Z / CellSize));
     }
 }

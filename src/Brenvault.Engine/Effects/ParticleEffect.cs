@@ -187,6 +187,11 @@ public sealed class ParticleEffect : Component, IRenderItem
             var phi = NextFloat() * MathF.Tau;
             direction = Vector3.Transform(new Vector3(sin * MathF.Cos(phi), sin * MathF.Sin(phi), cos), rotation);
         }
+        else if (s.Shape == ParticleShape.Ring)
+        {
+            var phi = NextFloat() * MathF.Tau;
+            direction = Vector3.Transform(new Vector3(MathF.Cos(phi), MathF.Sin(phi), 0f), rotation);
+        }
         else
         {
             var z = (NextFloat() * 2f) - 1f;

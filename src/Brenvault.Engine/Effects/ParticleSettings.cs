@@ -55,4 +55,7 @@ public sealed record ParticleSettings
 
     /// <summary>Adds light instead of covering (fire, sparks, flashes).</summary>
     public bool Additive { get; init; }
+
+    /// <summary>Particles lie flat across the object's forward axis (a shock ring on the ground) instead of facing the camera.</summary>
+    public bool Flat { get; init; }
 }

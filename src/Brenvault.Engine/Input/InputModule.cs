@@ -5,5 +5,5 @@ public sealed class InputModule : EngineModule
 {
     public InputState State { get; } = new();
 
-    protected internal override void OnFrameBegin() => State.BeginFrame(Engine.Clock.FrameCount, Engine.Clock.UnscaledDeltaTime);
+    protected internal override void OnFrameBegin() => State.BeginFrame(Engine.Clock.Serial, Engine.Clock.UnscaledDeltaTime);
 }

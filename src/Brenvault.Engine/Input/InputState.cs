@@ -55,6 +55,7 @@ public sealed class InputState
     private readonly List<TouchPoint> _touches = [];
     private readonly HashSet<string> _unknownAxes = [];
     private readonly InputFrame _pending = new();
+    private bool _applied;
     private DamagedInput _refused;
     private bool _hasPending;
     private long _frame = -1;
@@ -122,6 +123,27 @@ public sealed class InputState
         _hasPending = true;
     }
 
+    /// <summary>
+    /// Lets go of every key, button, stick and touch and of the axes' smoothing, as if no device had
+    /// been touched: a recorded run starts from this, so its replay starts from the same, whatever the
+    /// menus before them left held. The next submitted frame holds what the devices hold then.
+    /// </summary>
+    public void Rest()
+    {
+        Array.Clear(_keyHeld);
+        Array.Clear(_buttonHeld);
+        Array.Clear(_buttonWasHeld);
+        Array.Clear(_padHeld);
+        Array.Clear(_padAxes);
+        Continue();
+        _touches.Clear();
+        _horizontal = 0f;
+        _vertical = 0f;
+    }
+
+    /// <summary>The submitted frame this step made current, or null when the step had none (what a replay keeps of each frame).</summary>
+    public InputFrame? AppliedFrame => _applied ? _pending : null;
+
     public TouchPoint GetTouch(int index) => _touches[index];
 
     public bool GetKey(Key key) => IsValid(key) && _keyHeld[(int)key];
@@ -179,6 +201,7 @@ public sealed class InputState
 
         _frame = frame;
         Array.Copy(_buttonHeld, _buttonWasHeld, ButtonCount);
+        _applied = _hasPending;
         if (_hasPending)
         {
             Apply(_pending);

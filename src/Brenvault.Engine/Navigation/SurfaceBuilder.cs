@@ -11,6 +11,9 @@ namespace Brenvault.Engine.Navigation;
 /// </summary>
 internal static class SurfaceBuilder
 {
+    // Cells per worker task when linking: big enough that scheduling costs nothing beside the work.
+    private const int LinkChunk = 16384;
+
     /// <summary>Largest grid baked; bigger levels get coarser cells (with a warning) rather than running out of memory.</summary>
     private const long MaxColumns = 16_000_000;
 
@@ -136,36 +139,16 @@ internal static class SurfaceBuilder
     {
         var links = new int[height.Length * 4];
         Array.Fill(links, -1);
-        for (var a = 0; a < height.Length; a++)
+
+        // Each cell's links depend only on the columns, so runs of cells link on several workers.
+        Parallel.For(0, (height.Length + LinkChunk - 1) / LinkChunk, chunk =>
         {
-            var x = column[a] % width;
-            var z = column[a] / width;
-            for (var d = 0; d < 4; d++)
+            var end = Math.Min(height.Length, (chunk + 1) * LinkChunk);
+            for (var a = chunk * LinkChunk; a < end; a++)
             {
-                var nx = x + SurfaceGrid.Dx[d];
-                var nz = z + SurfaceGrid.Dz[d];
-                if (nx < 0 || nz < 0 || nx >= width || nz >= depth)
-                {
-                    continue;
-                }
-
-                var nc = nx + nz * width;
-                var best = -1;
-                var bestRise = float.MaxValue;
-                for (var b = columnStart[nc]; b < columnStart[nc + 1]; b++)
-                {
-                    var rise = MathF.Abs(height[b] - height[a]);
-                    var gap = MathF.Min(ceiling[a], ceiling[b]) - MathF.Max(height[a], height[b]);
-                    if (rise <= settings.StepHeight && gap >= settings.AgentHeight && rise < bestRise)
-                    {
-                        best = b;
-                        bestRise = rise;
-                    }
-                }
-
-                links[a * 4 + d] = best;
+                LinkCell(settings, width, depth, columnStart, height, ceiling, column, links, a);
             }
-        }
+        });
 
         // Keep only links both ends agree on, so that walking there and back always works.
         for (var a = 0; a < height.Length; a++)
@@ -181,6 +164,37 @@ internal static class SurfaceBuilder
         }
 
         return links;
+    }
+
+    private static void LinkCell(NavigationBakeSettings settings, int width, int depth, int[] columnStart, float[] height, float[] ceiling, int[] column, int[] links, int a)
+    {
+        var x = column[a] % width;
+        var z = column[a] / width;
+        for (var d = 0; d < 4; d++)
+        {
+            var nx = x + SurfaceGrid.Dx[d];
+            var nz = z + SurfaceGrid.Dz[d];
+            if (nx < 0 || nz < 0 || nx >= width || nz >= depth)
+            {
+                continue;
+            }
+
+            var nc = nx + nz * width;
+            var best = -1;
+            var bestRise = float.MaxValue;
+            for (var b = columnStart[nc]; b < columnStart[nc + 1]; b++)
+            {
+                var rise = MathF.Abs(height[b] - height[a]);
+                var gap = MathF.Min(ceiling[a], ceiling[b]) - MathF.Max(height[a], height[b]);
+                if (rise <= settings.StepHeight && gap >= settings.AgentHeight && rise < bestRise)
+                {
+                    best = b;
+                    bestRise = rise;
+                }
+            }
+
+            links[a * 4 + d] = best;
+        }
     }
 
     /// <summary>

@@ -74,6 +74,23 @@ public sealed class HouseAdvertising : EngineModule, IAdvertising, IAdHost
 
     public RewardedAd CreateRewarded(string unitId) => new(this, Checked(unitId), RewardSeconds);
 
+    /// <summary>
+    /// Puts an interstitial on screen at once, as if shown <paramref name="shownSeconds"/> ago (a
+    /// replay starting under the ad its run began under); nothing when another ad is showing.
+    /// </summary>
+    public void ShowInterstitialNow(string unitId, float shownSeconds)
+    {
+        var ad = CreateInterstitial(unitId);
+        ad.Load();
+        _loading.RemoveAll(loading => loading.Ad == ad);
+        ad.FinishLoad(success: true);
+        ad.Show();
+        if (ad.IsShowing)
+        {
+            ad.Advance(Math.Max(0f, shownSeconds));
+        }
+    }
+
     void IAdHost.BeginLoad(AdHandle ad) => _loading.Add((ad, _loadSeconds));
 
     void IAdHost.Forget(AdHandle ad)

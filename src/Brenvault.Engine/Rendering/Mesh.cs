@@ -66,6 +66,12 @@ public sealed class Mesh
     /// <summary>Local-space box around all vertices.</summary>
     public Bounds Bounds { get; private set; }
 
+    /// <summary>
+    /// A simpler stand-in with the same sub-meshes, drawn instead of this mesh beyond the quality
+    /// level's <see cref="RenderQuality.SimpleMeshDistance"/>; null draws this mesh at every distance.
+    /// </summary>
+    public Mesh? Simplified { get; set; }
+
     public int Version { get; private set; }
 
     public int MaxVertices => IndexFormat == IndexFormat.UInt16 ? MaxVertices16 : MaxVertices32;

@@ -14,6 +14,7 @@ public sealed class RenderEnvironment
     private float _sunGlow;
     private float _cloudCover;
     private Vector2 _wind;
+    private float _saturation;
 
     public RenderEnvironment() => Reset();
 
@@ -68,6 +69,13 @@ public sealed class RenderEnvironment
         set => _wind = float.IsFinite(value.X) && float.IsFinite(value.Y) ? value : _wind;
     }
 
+    /// <summary>How much colour the world is drawn with, 1 (all) to 0 (grey); the screen's display keeps its own.</summary>
+    public float Saturation
+    {
+        get => _saturation;
+        set => _saturation = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : _saturation;
+    }
+
     public void Reset()
     {
         AmbientSkyColor = new Color(0.46f, 0.52f, 0.62f);
@@ -82,5 +90,6 @@ public sealed class RenderEnvironment
         CloudCover = 0.35f;
         CloudColor = new Color(0.78f, 0.8f, 0.86f);
         Wind = new Vector2(4f, 1.5f);
+        Saturation = 1f;
     }
 }

@@ -81,6 +81,12 @@ public sealed class RenderModule : EngineModule
     /// <summary>The debug view's labels of the next drawn frame.</summary>
     public ReadOnlySpan<DebugLabel> DebugLabels => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_debugLabels);
 
+    /// <summary>
+    /// Where the picture is drawn from instead of the main camera's place (a free camera watching a
+    /// replay), or null. The main camera keeps its own place and lens, so the game sees no change.
+    /// </summary>
+    public (Vector3 Position, Quaternion Rotation)? ViewOverride { get; set; }
+
     /// <summary>The enabled camera tagged "MainCamera", else the first enabled camera, else null.</summary>
     public Camera? MainCamera
     {

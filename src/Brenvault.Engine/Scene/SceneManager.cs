@@ -31,6 +31,9 @@ public sealed class SceneManager
     /// <summary>Raised just before the current scene's objects are destroyed for a load.</summary>
     public event Action? SceneUnloading;
 
+    /// <summary>Raised once the old scene is gone and before the new one is built, with the new one: the moment a recorded run starts.</summary>
+    public event Action<SceneDefinition>? SceneBuilding;
+
     /// <summary>Replaces the current scene at the end of this frame. An unknown index logs an error and changes nothing.</summary>
     public bool Load(int buildIndex) => Request(Table.Find(buildIndex), $"build index {buildIndex}");
 
@@ -111,6 +114,15 @@ public sealed class SceneManager
         _engine.World.UnloadScene();
         _engine.Preferences.SaveIfDirty();
         ActiveScene = scene;
+        try
+        {
+            SceneBuilding?.Invoke(scene);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "SceneManager: exception in a scene-building handler");
+        }
+
         try
         {
             _engine.World.BuildScene(scene.Build);

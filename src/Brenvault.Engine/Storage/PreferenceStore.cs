@@ -31,6 +31,7 @@ public sealed class PreferenceStore
     private bool _deletedAll;
     private bool _leftAlone;
     private bool _saveProblemLogged;
+    private HeldState? _held;
 
     /// <summary>A store backed by <paramref name="path"/>; null keeps everything in memory only.</summary>
     public PreferenceStore(string? path)
@@ -118,6 +119,60 @@ public sealed class PreferenceStore
         _strings.Clear();
     }
 
+    /// <summary>Every value as it stands now.</summary>
+    public PreferenceValues Snapshot() => new(new Dictionary<string, int>(_ints, StringComparer.Ordinal), new Dictionary<string, float>(_floats, StringComparer.Ordinal), new Dictionary<string, string>(_strings, StringComparer.Ordinal));
+
+    /// <summary>True between <see cref="Hold"/> and <see cref="Release"/>.</summary>
+    public bool IsHeld => _held is not null;
+
+    /// <summary>
+    /// Plays with <paramref name="values"/> instead of the player's own until <see cref="Release"/>:
+    /// a replay runs with the settings its run had, and nothing it changes (coins, records) is written.
+    /// </summary>
+    public void Hold(PreferenceValues values)
+    {
+        ArgumentNullException.ThrowIfNull(values);
+        _held ??= new HeldState(Snapshot(), [.. _changed], IsDirty, _deletedAll);
+        Fill(values);
+    }
+
+    /// <summary>Puts the player's own values back as they were before <see cref="Hold"/>; without a hold it does nothing.</summary>
+    public void Release()
+    {
+        if (_held is not { } held)
+        {
+            return;
+        }
+
+        _held = null;
+        Fill(held.Values);
+        _changed.Clear();
+        _changed.UnionWith(held.Changed);
+        IsDirty = held.IsDirty;
+        _deletedAll = held.DeletedAll;
+    }
+
+    private void Fill(PreferenceValues values)
+    {
+        _ints.Clear();
+        _floats.Clear();
+        _strings.Clear();
+        foreach (var (key, value) in values.Ints)
+        {
+            _ints[key] = value;
+        }
+
+        foreach (var (key, value) in values.Floats)
+        {
+            _floats[key] = value;
+        }
+
+        foreach (var (key, value) in values.Strings)
+        {
+            _strings[key] = value;
+        }
+    }
+
     /// <summary>Writes the file now if anything changed since the last write.</summary>
     public void SaveIfDirty()
     {
@@ -138,6 +193,11 @@ public sealed class PreferenceStore
     /// </summary>
     public void Save()
     {
+        if (_held is not null)
+        {
+            return;
+        }
+
         if (_livePath is null)
         {
             ForgetChanges();
@@ -517,4 +577,6 @@ public sealed class PreferenceStore
             // Nothing more to do: the next successful save replaces it.
         }
     }
+
+    private sealed record HeldState(PreferenceValues Values, string[] Changed, bool IsDirty, bool DeletedAll);
 }

@@ -72,6 +72,22 @@ public sealed class Clock
 
     internal double PhysicsAccumulator { get; set; }
 
+    /// <summary>Counts every frame begun and is never set back (a replay restores <see cref="FrameCount"/>): what tells one frame from the next.</summary>
+    internal long Serial { get; private set; }
+
+    /// <summary>What the next frames' times follow from, for a recorded run to start from again.</summary>
+    public ClockState Capture() => new(ElapsedTime, UnscaledElapsedTime, FrameCount, PhysicsAccumulator, _timeScale);
+
+    /// <summary>Sets the times back to <paramref name="state"/>: a replay's frames then count exactly as the run's did.</summary>
+    public void Restore(ClockState state)
+    {
+        ElapsedTime = state.ElapsedTime;
+        UnscaledElapsedTime = state.UnscaledElapsedTime;
+        FrameCount = state.FrameCount;
+        PhysicsAccumulator = state.PhysicsAccumulator;
+        TimeScale = state.TimeScale;
+    }
+
     internal void BeginFrame(double rawDelta)
     {
         if (double.IsNaN(rawDelta) || rawDelta < 0)
@@ -83,6 +99,7 @@ public sealed class Clock
         var delta = (float)Math.Min(rawDelta, _skipCatchUp ? _fixedDeltaTime : _maximumDeltaTime);
         _skipCatchUp = false;
         FrameCount++;
+        Serial++;
         UnscaledDeltaTime = delta;
         FrameDeltaTime = delta * _timeScale;
         UnscaledElapsedTime += delta;

@@ -78,7 +78,7 @@ public sealed class UiModule : EngineModule
     protected internal override void OnFrameBegin()
     {
         var input = Input;
-        input.BeginFrame(Engine.Clock.FrameCount, Engine.Clock.UnscaledDeltaTime);
+        input.BeginFrame(Engine.Clock.Serial, Engine.Clock.UnscaledDeltaTime);
         _releases.Clear();
         Refresh();
         DispatchMouse(input);

@@ -37,10 +37,19 @@ public abstract class AbstractGrenade : Base, IPhysicsStepUpdate
     /// <summary>The blast effect (a child object; every effect below it plays). Optional.</summary>
     public ParticleEffect? explosionParticle;
 
+    /// <summary>
+    /// The blast effect as a template, spawned from its pool at the blast (every effect in it plays) and
+    /// taken back once the last has faded, so blasts clone nothing once the pool is full. Optional.
+    /// </summary>
+    public SceneObject? explosionPrefab;
+
+    /// <summary>A child effect that plays from the throw until the blast, marking the flight; its last puffs fade after it. Optional.</summary>
+    public ParticleEffect? trailParticle;
+
     /// <summary>The blast sound (a child object). Optional.</summary>
     public AudioSource? explosionSound;
 
-    /// <summary>A mark left on the ground under the blast (a template, placed facing out of the surface along its forward axis). Optional.</summary>
+    /// <summary>A mark left on the ground under the blast (a template, spawned from its pool when it is poolable, placed facing out of the surface along its forward axis). Optional.</summary>
     public SceneObject? scorchPrefab;
 
     /// <summary>Seconds the scorch mark stays.</summary>
@@ -66,6 +75,8 @@ public abstract class AbstractGrenade : Base, IPhysicsStepUpdate
     private List<Collider>? _nearbyColliders;
     [NotCloned]
     private HashSet<RigidBody>? _pushedBodies;
+    [NotCloned]
+    private List<ParticleEffect>? _effects;
     [NotCloned]
     private bool _fuseLit;
     [NotCloned]
@@ -112,6 +123,8 @@ public abstract class AbstractGrenade : Base, IPhysicsStepUpdate
             body.IsKinematic = false;
             body.Velocity = velocity;
         }
+
+        trailParticle?.Play();
     }
 
     public void OnPhysicsStep()
@@ -133,7 +146,9 @@ public abstract class AbstractGrenade : Base, IPhysicsStepUpdate
         HasExploded = true;
         isInHand = false;
         var centre = Transform.Position;
+        LeaveTrail();
         PlayEffects();
+        PlayPooledEffects(centre);
         PlaySound();
         LeaveScorch(centre);
         ShakeView(centre);
@@ -175,6 +190,7 @@ public abstract class AbstractGrenade : Base, IPhysicsStepUpdate
             {
                 Log.Warning($"{GetType().Name}: '{SceneObject.Name}' fell out of the level; removed without a blast.");
                 HasExploded = true;
+                LeaveTrail();
                 SceneObject.Destroy();
                 yield break;
             }
@@ -199,15 +215,49 @@ public abstract class AbstractGrenade : Base, IPhysicsStepUpdate
         var effects = explosionParticle.SceneObject;
         effects.Transform.SetParent(null, keepWorldPlacement: true);
         effects.SetActive(true);
+        // The main duration alone would cut the smoke that is still rising when emission ends.
+        effects.Destroy(PlayAll(effects));
+    }
+
+    private void PlayPooledEffects(Vector3 centre)
+    {
+        if (explosionPrefab is null)
+        {
+            return;
+        }
+
+        var blast = PoolsManager.Spawn(explosionPrefab, centre, Quaternion.Identity);
+        PoolsManager.ReleaseAfter(blast, PlayAll(blast));
+    }
+
+    /// <summary>Plays every effect in <paramref name="effects"/>; returns the seconds until the last particle has gone.</summary>
+    private float PlayAll(SceneObject effects)
+    {
+        var all = _effects ??= [];
+        effects.GetComponentsInChildren(all);
         var longest = 0f;
-        foreach (var effect in effects.GetComponentsInChildren<ParticleEffect>())
+        foreach (var effect in all)
         {
             effect.Play();
             longest = MathF.Max(longest, effect.Duration + effect.Settings.LifetimeMax);
         }
 
-        // The main duration alone would cut the smoke that is still rising when emission ends.
-        effects.Destroy(longest);
+        all.Clear();
+        return longest;
+    }
+
+    /// <summary>The trail stays behind the grenade, stops emitting and goes once its puffs have faded.</summary>
+    private void LeaveTrail()
+    {
+        if (trailParticle is null || !trailParticle.IsPlaying)
+        {
+            return;
+        }
+
+        var trail = trailParticle.SceneObject;
+        trail.Transform.SetParent(null, keepWorldPlacement: true);
+        trailParticle.Stop();
+        trail.Destroy(trailParticle.Settings.LifetimeMax);
     }
 
     private void PlaySound()
@@ -235,8 +285,8 @@ public abstract class AbstractGrenade : Base, IPhysicsStepUpdate
         if (Physics.Raycast(centre + (Vector3.UnitY * 0.5f), -Vector3.UnitY, out var ground, explosionRadius, scorchLayers))
         {
             var up = MathF.Abs(ground.Normal.Y) > 0.9f ? Vector3.UnitZ : Vector3.UnitY;
-            var mark = SceneObject.Instantiate(scorchPrefab, ground.Point + (ground.Normal * 0.02f), Rotations.LookRotation(ground.Normal, up));
-            mark.Destroy(scorchLifetime);
+            var mark = PoolsManager.Spawn(scorchPrefab, ground.Point + (ground.Normal * 0.02f), Rotations.LookRotation(ground.Normal, up));
+            PoolsManager.ReleaseAfter(mark, scorchLifetime);
         }
     }
 

@@ -51,6 +51,7 @@ public sealed class GameOptions
     private int _crosshairOpacity = 100;
     private ColourVision _colourVision;
     private bool _showFrameRate;
+    private bool _soundArcs;
     private bool _vSync = true;
     private int _frameRateCap;
     private int _resolutionScale = 100;
@@ -79,7 +80,7 @@ public sealed class GameOptions
     /// <summary>The display choices of <see cref="Current"/>, read afresh each time, as the engine's backend takes them.</summary>
     public static IDisplayOptions Display { get; } = new CurrentDisplay();
 
-    /// <summary>Drops the options read so far, so the next <see cref="Current"/> reads the store again (after it was erased).</summary>
+    /// <summary>Drops the options read so far, so the next <see cref="Current"/> reads the store again (after it was erased, or while a replay holds its run's values).</summary>
     public static void Forget() => _current = null;
 
     /// <summary>Mouse look speed on foot, a factor of the input's own (0.25 to 3).</summary>
@@ -118,6 +119,9 @@ public sealed class GameOptions
 
     /// <summary>The palette of hit markers, health, radar markers and enemies' health bars.</summary>
     public ColourVision ColourVision { get => _colourVision; set => Write(ref _colourVision, Defined(value), nameof(ColourVision)); }
+
+    /// <summary>Sounds near the player show as arcs round the crosshair, and voices as subtitles: for players who cannot hear them.</summary>
+    public bool SoundArcs { get => _soundArcs; set => Write(ref _soundArcs, value, nameof(SoundArcs)); }
 
     /// <summary>A small frames-per-second and frame-time figure in the corner.</summary>
     public bool ShowFrameRate { get => _showFrameRate; set => Write(ref _showFrameRate, value, nameof(ShowFrameRate)); }
@@ -189,6 +193,7 @@ public sealed class GameOptions
         o._crosshairColour = o.ReadChoice(nameof(CrosshairColour), o._crosshairColour);
         o._crosshairOpacity = o.ReadInt(nameof(CrosshairOpacity), MinCrosshairOpacity, 100, o._crosshairOpacity);
         o._colourVision = o.ReadChoice(nameof(ColourVision), o._colourVision);
+        o._soundArcs = o.ReadBool(nameof(SoundArcs), o._soundArcs);
         o._showFrameRate = o.ReadBool(nameof(ShowFrameRate), o._showFrameRate);
         o._vSync = o.ReadBool(nameof(VSync), o._vSync);
         var cap = o.ReadInt(nameof(FrameRateCap), 0, int.MaxValue, o._frameRateCap);

@@ -1,5 +1,6 @@
 using Brenvault.Engine.Physics;
 using Brenvault.Engine.Scene;
+using Brenvault.Game.Theatre;
 using EngineInput = Brenvault.Engine.Input.Input;
 
 namespace Brenvault.Game.Meta;
@@ -21,6 +22,11 @@ public sealed class LevelWin : Component, ICharacterMoverHitHandler
 
         touched.Destroy();
         WinPannel?.SetActive(true);
+        if (SceneObject.Engine!.TryGetModule<MissionRecording>(out var recording))
+        {
+            recording.RunEnded(MissionRecording.Won);
+        }
+
         // The panel's button needs a pointer.
         EngineInput.CursorLocked = false;
         EngineInput.CursorVisible = true;

@@ -174,7 +174,11 @@ public class PlayerBehaviour : Base, IFrameUpdate, ILateFrameUpdate, IAnimatorIK
 
     public void OnLateFrame() => Shooting.UpdateAimingPose();
 
-    public void OnAnimatorIK(int layerIndex) => Shooting.UpdateLeftHand();
+    public void OnAnimatorIK(int layerIndex)
+    {
+        Shooting.UpdateLeftHand();
+        Grenades.CarryWeaponForThrow();
+    }
 
     // Aiming and firing.
     public void OnFireRequested() => Shooting.OnFireRequested();

@@ -16,6 +16,9 @@ internal sealed class RunOverLookAhead
     /// <summary>How many physics steps of travel are looked ahead.</summary>
     private const int StepsAhead = 2;
 
+    /// <summary>What <see cref="SweptBoxEntry"/> answers for a point the box covers before it moves.</summary>
+    private const int AlreadyIn = 3;
+
     private readonly List<Collider> _nearby = [];
     private readonly BoxCollider[] _hull;
     private readonly float _reach;
@@ -23,7 +26,8 @@ internal sealed class RunOverLookAhead
 
     public RunOverLookAhead(SceneObject vehicle)
     {
-        _hull = [.. vehicle.GetComponentsInChildren<BoxCollider>()];
+        // Parts below the root are not active yet while the root's components are created.
+        _hull = [.. vehicle.GetComponentsInChildren<BoxCollider>(includeInactive: true)];
         foreach (var box in _hull)
         {
             var offset = vehicle.Transform.InverseTransformPoint(box.Transform.TransformPoint(box.Center));
@@ -45,49 +49,64 @@ internal sealed class RunOverLookAhead
         Physics.OverlapSphere(centre, _reach + (motion.Length() * 0.5f), _nearby, _enemyMask);
         foreach (var collider in _nearby)
         {
-            if (!collider.TryGetWorldBounds(out var min, out var max))
+            if (!collider.TryGetWorldBounds(out var min, out var max)
+                || !Meets((min + max) * 0.5f, (max - min) * 0.5f, motion, out var face))
             {
                 continue;
             }
 
-            var point = (min + max) * 0.5f;
-            var half = (max - min) * 0.5f;
-            if (!Meets(point, MathF.Min(half.X, MathF.Min(half.Y, half.Z)), motion))
-            {
-                continue;
-            }
-
-            var towards = point - vehicle.Position;
-            var closing = towards.LengthSquared() > 1e-6f
-                ? Vector3.Dot(velocity - (collider.AttachedRigidBody?.Velocity ?? Vector3.Zero), Vector3.Normalize(towards))
-                : velocity.Length();
+            // Closing along the face it meets, as a contact there would measure it.
+            var closing = Vector3.Dot(velocity - (collider.AttachedRigidBody?.Velocity ?? Vector3.Zero), face);
             strike(collider, MathF.Max(0f, closing));
         }
 
         _nearby.Clear();
     }
 
-    /// <summary>Whether a ball at <paramref name="point"/> lies in the path of one of the hull's boxes moving by <paramref name="motion"/>.</summary>
-    private bool Meets(Vector3 point, float radius, Vector3 motion)
+    /// <summary>
+    /// Whether the box <paramref name="centre"/> ± <paramref name="half"/> (a collider's world bounds) lies in
+    /// the path of one of the hull's boxes moving by <paramref name="motion"/>, and the outward normal of
+    /// the hull's face that meets it. The whole bounds count: an arm held out towards the vehicle is
+    /// met at its hand, not its middle.
+    /// </summary>
+    private bool Meets(Vector3 centre, Vector3 half, Vector3 motion, out Vector3 face)
     {
         foreach (var box in _hull)
         {
-            var from = box.Transform.InverseTransformPoint(point) - box.Center;
-            var moved = box.Transform.InverseTransformPoint(point + motion) - box.Transform.InverseTransformPoint(point);
-            if (SweptBoxContains(from, moved, (box.Size * 0.5f) + new Vector3(radius)))
+            var from = box.Transform.InverseTransformPoint(centre) - box.Center;
+            var moved = box.Transform.InverseTransformVector(motion);
+            var reach = Abs(box.Transform.InverseTransformVector(new Vector3(half.X, 0f, 0f)))
+                + Abs(box.Transform.InverseTransformVector(new Vector3(0f, half.Y, 0f)))
+                + Abs(box.Transform.InverseTransformVector(new Vector3(0f, 0f, half.Z)));
+            var axis = SweptBoxEntry(from, moved, (box.Size * 0.5f) + reach);
+            if (axis < 0)
             {
-                return true;
+                continue;
             }
+
+            // Met through the face it enters by; a part inside the box already is met head-on.
+            var normal = Vector3.Zero;
+            normal[axis % 3] = MathF.Sign(moved[axis % 3]);
+            face = axis == AlreadyIn ? Vector3.Normalize(motion) : box.Transform.TransformDirection(normal);
+            return true;
         }
 
+        face = default;
         return false;
     }
 
-    /// <summary>Whether the box of half-size <paramref name="half"/> about the origin, moving by <paramref name="motion"/>, reaches <paramref name="point"/>.</summary>
-    private static bool SweptBoxContains(Vector3 point, Vector3 motion, Vector3 half)
+    private static Vector3 Abs(Vector3 v) => new(MathF.Abs(v.X), MathF.Abs(v.Y), MathF.Abs(v.Z));
+
+    /// <summary>
+    /// When the box of half-size <paramref name="half"/> about the origin, moving by <paramref name="motion"/>,
+    /// reaches <paramref name="point"/>: the local axis whose face meets it first, <see cref="AlreadyIn"/>
+    /// when it covers the point from the start, -1 when it never does.
+    /// </summary>
+    private static int SweptBoxEntry(Vector3 point, Vector3 motion, Vector3 half)
     {
         var enter = 0f;
         var exit = 1f;
+        var entry = AlreadyIn;
         for (var axis = 0; axis < 3; axis++)
         {
             var (p, m, h) = (point[axis], motion[axis], half[axis]);
@@ -95,7 +114,7 @@ internal sealed class RunOverLookAhead
             {
                 if (MathF.Abs(p) > h)
                 {
-                    return false;
+                    return -1;
                 }
 
                 continue;
@@ -104,14 +123,19 @@ internal sealed class RunOverLookAhead
             // The box covers the point while |p - t m| <= h.
             var t0 = (p - h) / m;
             var t1 = (p + h) / m;
-            enter = MathF.Max(enter, MathF.Min(t0, t1));
+            if (MathF.Min(t0, t1) > enter)
+            {
+                enter = MathF.Min(t0, t1);
+                entry = axis;
+            }
+
             exit = MathF.Min(exit, MathF.Max(t0, t1));
             if (enter > exit)
             {
-                return false;
+                return -1;
             }
         }
 
-        return true;
+        return entry;
     }
 }

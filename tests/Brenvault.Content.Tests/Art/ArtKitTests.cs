@@ -33,6 +33,21 @@ public class ArtKitTests
         }
     }
 
+    [Theory]
+    [InlineData("Pine")]
+    [InlineData("Broadleaf")]
+    public void Trees_seen_from_afar_are_a_third_of_their_vertices_as_tall_and_wide(string name)
+    {
+        var mesh = (name == "Pine" ? PropLibrary.Pine : PropLibrary.Broadleaf).Mesh;
+        var far = mesh.Simplified;
+
+        Assert.NotNull(far);
+        Assert.InRange(far.VertexCount, 1, mesh.VertexCount / 3);
+        Assert.Equal(mesh.SubMeshCount, far.SubMeshCount);
+        Assert.InRange(far.Bounds.Max.Y, mesh.Bounds.Max.Y * 0.85f, mesh.Bounds.Max.Y * 1.05f);
+        Assert.InRange(far.Bounds.Extents.X, mesh.Bounds.Extents.X * 0.8f, mesh.Bounds.Extents.X * 1.1f);
+    }
+
     [Fact]
     public void Crates_and_barrels_are_the_loose_props_and_buildings_stand_fast()
     {

@@ -48,6 +48,25 @@ public class FigureLookTests : CharacterTest
 
     [Theory]
     [MemberData(nameof(Characters))]
+    public void Far_away_a_figure_is_a_third_of_its_vertices_in_boxes_as_big_as_its_parts(string character)
+    {
+        var meshes = Build(character).GetComponentsInChildren<MeshRenderer>().Select(static r => r.Mesh!).ToList();
+
+        Assert.All(meshes, static m => Assert.NotNull(m.Simplified));
+        Assert.InRange(meshes.Sum(static m => m.Simplified!.VertexCount), 1, meshes.Sum(static m => m.VertexCount) / 3);
+        Assert.All(meshes, static m =>
+        {
+            // Patches lie on the solids, so the solids' box is the mesh's own, give or take a patch's lift.
+            var near = m.Bounds;
+            var far = m.Simplified!.Bounds;
+            Assert.InRange(Vector3.Distance(near.Min, far.Min), 0f, 0.01f);
+            Assert.InRange(Vector3.Distance(near.Max, far.Max), 0f, 0.01f);
+            Assert.Equal(m.SubMeshCount, m.Simplified.SubMeshCount);
+        });
+    }
+
+    [Theory]
+    [MemberData(nameof(Characters))]
     public void A_figure_stands_on_its_soles_and_is_as_tall_as_its_proportions(string character)
     {
         var (body, _) = Figure(character);

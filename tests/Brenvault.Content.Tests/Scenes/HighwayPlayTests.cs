@@ -7,6 +7,7 @@ using Brenvault.Engine.Diagnostics;
 using Brenvault.Engine.Input;
 using Brenvault.Engine.Physics;
 using Brenvault.Game.Player;
+using Brenvault.Game.Tests.Support;
 using Brenvault.Game.Vehicles;
 
 namespace Brenvault.Content.Tests.Scenes;
@@ -60,7 +61,7 @@ public class HighwayPlayTests : ContentEngineTest
             new Vector3(at.X, HighwayTerrain.RoadGrade(at.X, at.Y) + 1f, at.Y),
             Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f));
         input.Steps(30);
-        BoardDirectly(player, car);
+        player.Board(car);
         input.PressKey(Key.W);
 
         var travelled = 0f;
@@ -105,7 +106,7 @@ public class HighwayPlayTests : ContentEngineTest
         var parked = cars[1];
 
         // The player sits in the four-by-four with the hand brake held; zombies walk up to it and lean on the empty truck.
-        BoardDirectly(player, car);
+        player.Board(car);
         input.PressKey(Key.Space);
         input.Steps(10);
         var carSide = car.Transform.Position + (car.Transform.Right * 3.5f);
@@ -144,7 +145,4 @@ public class HighwayPlayTests : ContentEngineTest
             }
         }
     }
-
-    private static void BoardDirectly(PlayerBehaviour player, Vehicle car) => player.GetComponent<PlayerVehicleAbility>()!.GetIn(car);
-
 }

@@ -10,6 +10,7 @@ using Brenvault.Engine.Scene;
 using Brenvault.Game.Enemies;
 using Brenvault.Game.Grenades;
 using Brenvault.Game.Player;
+using Brenvault.Game.Tests.Support;
 using Brenvault.Game.UI.Hud;
 using Brenvault.Game.Vehicles;
 
@@ -27,7 +28,7 @@ public class HighwayVehicleTests : ContentEngineTest
         var (at, heading, _) = RoadStretches(30f).MinBy(s => MathF.Abs(s.Rise));
         PlaceOnRoad(car, at, heading);
         input.Steps(30);
-        Board(player, car);
+        player.Board(car);
         input.Step();
         car.Body!.Velocity = car.Transform.Forward * 10f;
 
@@ -55,7 +56,7 @@ public class HighwayVehicleTests : ContentEngineTest
         var (at, downhill) = (steepest.At, steepest.Rise > 0f ? -steepest.Heading : steepest.Heading);
         PlaceOnRoad(car, at, downhill);
         input.Steps(30);
-        Board(player, car);
+        player.Board(car);
         input.PressKey(Key.Space);
         input.Steps(60);
         var held = car.Transform.Position;
@@ -95,7 +96,7 @@ public class HighwayVehicleTests : ContentEngineTest
         input.Steps(120);
         var lying = bodies.Select(static b => b.SceneObject.GetComponentsInChildren<RigidBody>()[0]).ToList();
 
-        Board(player, car);
+        player.Board(car);
         var start = car.Transform.Position;
         var highest = 0f;
         input.PressKey(Key.W);
@@ -122,6 +123,7 @@ public class HighwayVehicleTests : ContentEngineTest
 
     [Theory]
     [InlineData("FourByFour")]
+    [InlineData("Truck")]
     public void A_vehicle_runs_over_a_crowd_at_speed_and_drives_on_through_it(string name)
     {
         var input = Mission.Load(Engine, GameContent.Highway);
@@ -142,7 +144,7 @@ public class HighwayVehicleTests : ContentEngineTest
             crowd.Add(SoldierPrefab.Spawn($"soldier {i}", spot with { Y = HighwayTerrain.RoadGrade(spot.X, spot.Z) }, 0f, []));
         }
 
-        Board(player, car);
+        player.Board(car);
         var start = car.Transform.Position;
         var highest = 0f;
         input.PressKey(Key.W);
@@ -160,6 +162,37 @@ public class HighwayVehicleTests : ContentEngineTest
     }
 
     [Fact]
+    public void A_soldiers_rifle_carried_against_a_driven_vehicle_standing_still_does_not_shove_it()
+    {
+        var input = Mission.Load(Engine, GameContent.Highway);
+        input.Steps(30);
+        var (car, player) = Find("FourByFour");
+        var (at, heading, _) = RoadStretches(30f).MinBy(s => MathF.Abs(s.Rise));
+        PlaceOnRoad(car, at, heading);
+        input.Steps(60);
+        player.Board(car);
+        var side = new Vector3(heading.Y, 0f, -heading.X);
+        var spot = car.Transform.Position + (side * 15f);
+        var soldier = SoldierPrefab.Spawn("carrier", spot with { Y = HighwayTerrain.RoadGrade(spot.X, spot.Z) }, 0f, []);
+        input.Steps(2);
+
+        // His rifle as he holds it, swept through the car's side at a run; he stays well away.
+        var rifle = soldier.WeaponSettings.Weapon!.Transform;
+        rifle.SetParent(null);
+        rifle.Position = car.Transform.Position + (side * 3f) + new Vector3(0f, 0.4f, 0f);
+        input.Step();
+        var stood = car.Transform.Position;
+        for (var i = 0; i < 45; i++)
+        {
+            rifle.Position -= side * (5f / 60f);
+            input.Step();
+        }
+
+        var shoved = car.Transform.Position - stood;
+        Assert.True(new Vector2(shoved.X, shoved.Z).Length() < 0.05f, $"shoved {shoved.Length():F2} m, rolling at {car.Body!.Velocity.Length():F2} m/s");
+    }
+
+    [Fact]
     public void A_four_by_four_on_its_roof_offers_after_three_seconds_to_be_set_upright_and_holding_the_vehicle_key_a_second_does_it()
     {
         var input = Mission.Load(Engine, GameContent.Highway);
@@ -171,7 +204,7 @@ public class HighwayVehicleTests : ContentEngineTest
         car.Transform.Position += new Vector3(0f, 1.5f, 0f);
         input.Steps(60);
         Assert.True(car.Transform.Up.Y < -0.5f, $"not on its roof: up is {car.Transform.Up}");
-        Board(player, car);
+        player.Board(car);
         var prompt = Engine.World.FindComponent<VehicleDetection>()!.rightVehicleUI!;
 
         input.Steps(150);
@@ -211,7 +244,7 @@ public class HighwayVehicleTests : ContentEngineTest
         var side = new Vector2(heading.Y, -heading.X);
         PlaceOnRoad(car, at + (side * 3.6f), -side);
         input.Steps(60);
-        Board(player, car);
+        player.Board(car);
 
         input.PressKey(Key.W);
         input.Steps(60 * 4);
@@ -312,7 +345,6 @@ public class HighwayVehicleTests : ContentEngineTest
         return p.Y - HighwayTerrain.RoadGrade(p.X, p.Z);
     }
 
-    private static void Board(PlayerBehaviour player, Vehicle car) => player.GetComponent<PlayerVehicleAbility>()!.GetIn(car);
 
     /// <summary>Points along the ring and the crossing with the heading of the road there and its rise over <paramref name="length"/> metres ahead.</summary>
     private static IEnumerable<(Vector2 At, Vector2 Heading, float Rise)> RoadStretches(float length)

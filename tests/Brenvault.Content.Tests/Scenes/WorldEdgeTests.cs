@@ -9,6 +9,7 @@ using Brenvault.Engine.Rendering;
 using Brenvault.Engine.Scene;
 using Brenvault.Game.Core;
 using Brenvault.Game.Player;
+using Brenvault.Game.Tests.Support;
 using Brenvault.Game.Vehicles;
 
 namespace Brenvault.Content.Tests.Scenes;

@@ -38,7 +38,7 @@ public class HudCanvasTests
         Assert.Equal(new Vector2(1280f, 720f), canvas.ReferenceResolution);
         var manager = canvas.GetComponent<CanvasManager>()!;
         Assert.Equal(
-            [typeof(ScopeOverlay), typeof(HurtVignette), typeof(PlayerHitMarker), typeof(PlayerCrosshair), typeof(PlayerHP), typeof(PlayerBulletsCount), typeof(PlayerGrenadesCount), typeof(VehicleDetection), typeof(EnemyHeadshot), typeof(WeaponPickUpPrompt), typeof(ControlHints), typeof(Radar), typeof(WeaponChooseDesktop)],
+            [typeof(ScopeOverlay), typeof(HurtVignette), typeof(PlayerHitMarker), typeof(PlayerCrosshair), typeof(SoundArcs), typeof(PlayerHP), typeof(PlayerBulletsCount), typeof(PlayerGrenadesCount), typeof(VehicleDetection), typeof(EnemyHeadshot), typeof(WeaponPickUpPrompt), typeof(ControlHints), typeof(Radar), typeof(WeaponChooseDesktop)],
             manager.canvasElements.Select(static e => e.GetType()));
         Assert.All(manager.canvasElements, static e => Assert.False(e.SceneObject.ActiveSelf));
 
@@ -49,7 +49,7 @@ public class HudCanvasTests
         Events.SceneLoaded.Call();
         _driver.Step();
         Assert.Equal(
-            [typeof(HurtVignette), typeof(PlayerHitMarker), typeof(PlayerCrosshair), typeof(PlayerHP), typeof(VehicleDetection), typeof(EnemyHeadshot), typeof(WeaponPickUpPrompt), typeof(ControlHints), typeof(Radar)],
+            [typeof(HurtVignette), typeof(PlayerHitMarker), typeof(PlayerCrosshair), typeof(SoundArcs), typeof(PlayerHP), typeof(VehicleDetection), typeof(EnemyHeadshot), typeof(WeaponPickUpPrompt), typeof(ControlHints), typeof(Radar)],
             manager.canvasElements.Where(static e => e.SceneObject.ActiveSelf).Select(static e => e.GetType()));
     }
 
@@ -90,5 +90,25 @@ public class HudCanvasTests
         Assert.Equal(1, requests);
         Assert.Null(ui.Raycast(new Vector2(640f, 360f)));
         Assert.True(Log.Count(LogLevel.Warning) + Log.Count(LogLevel.Error) == 0, string.Join("\n", Log.Records));
+    }
+
+    [Fact]
+    public void The_hurt_edges_leave_the_middle_half_of_the_view_clear()
+    {
+        var canvas = HudCanvas.Build();
+        _driver.Step();
+        var edges = canvas.GetComponentInChildren<HurtVignette>(includeInactive: true)!.vignette!;
+        var sprite = edges.Sprite!;
+
+        // Stretched over the view: the middle half is the middle half of the picture either way.
+        for (var y = sprite.Height / 4; y < sprite.Height * 3 / 4; y++)
+        {
+            for (var x = sprite.Width / 4; x < sprite.Width * 3 / 4; x++)
+            {
+                Assert.True(sprite.GetPixel(x, y).A < 0.01f, $"({x}, {y}) is {sprite.GetPixel(x, y).A}");
+            }
+        }
+
+        Assert.True(sprite.GetPixel(0, 0).A > 0.9f);
     }
 }

@@ -43,6 +43,27 @@ public sealed class StaticBatcherTests
     }
 
     [Fact]
+    public void An_area_with_simplified_members_gets_a_far_twin_of_them_and_its_other_members()
+    {
+        var leaves = new Material("Leaves", Color.White);
+        var stone = new Material("Stone", Color.White);
+        var tree = Prop(new(1, 0, 1), leaves);
+        var far = new MeshBuilder();
+        far.AddQuad(Vector3.Zero, Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, Color.White);
+        tree.Mesh!.Simplified = far.ToMesh("far tree");
+        // A plain prop beside the tree, and one of another material with no simplified member.
+        MeshRenderer[] props = [tree, Prop(new(3, 0, 1), leaves), Prop(new(5, 0, 1), stone)];
+        var batcher = new StaticBatcher(_fallback);
+
+        batcher.Update(props);
+
+        var trees = batcher.Groups.Single(g => g.Material == leaves).Mesh;
+        Assert.Equal(2 * tree.Mesh.VertexCount, trees.VertexCount);
+        Assert.Equal(tree.Mesh.Simplified.VertexCount + props[1].Mesh!.VertexCount, trees.Simplified!.VertexCount);
+        Assert.Null(batcher.Groups.Single(g => g.Material == stone).Mesh.Simplified);
+    }
+
+    [Fact]
     public void The_generation_changes_only_when_the_static_set_does()
     {
         var stone = new Material("Stone", Color.White);

@@ -96,6 +96,26 @@ public sealed class ParticleEffectTests : EngineTest
     }
 
     [Fact]
+    public void Ring_particles_run_out_along_the_plane_across_forward_in_every_direction()
+    {
+        // Turned as a blast's ground effects are: forward up, so the ring runs along the ground.
+        var effect = Make(new ParticleSettings { Shape = ParticleShape.Ring, Burst = 60, EmissionRate = 0f, MaxParticles = 60, SpeedMin = 5f, SpeedMax = 5f });
+        effect.Transform.EulerAngles = new Vector3(-90f, 0f, 0f);
+        effect.Play();
+        Frames(1, 0.01);
+
+        var quarters = new HashSet<(bool, bool)>();
+        foreach (var p in effect.Particles)
+        {
+            Assert.True(MathF.Abs(p.Velocity.Y) < 1e-3f, $"velocity {p.Velocity}");
+            Assert.Equal(5f, p.Velocity.Length(), 3);
+            quarters.Add((p.Velocity.X > 0f, p.Velocity.Z > 0f));
+        }
+
+        Assert.Equal(4, quarters.Count);
+    }
+
+    [Fact]
     public void Not_playing_on_enable_waits_for_play()
     {
         var effect = Make(new ParticleSettings { Burst = 3 }, playOnEnable: false);

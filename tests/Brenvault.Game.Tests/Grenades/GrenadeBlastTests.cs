@@ -1,8 +1,10 @@
 using System.Numerics;
 using Brenvault.Engine.Audio;
 using Brenvault.Engine.Diagnostics;
+using Brenvault.Engine.Effects;
 using Brenvault.Engine.Physics;
 using Brenvault.Engine.Scene;
+using Brenvault.Game.Core;
 using Brenvault.Game.Core.Damage;
 using Brenvault.Game.Core.Messaging;
 using Brenvault.Game.Grenades;
@@ -160,6 +162,64 @@ public class GrenadeBlastTests : GameTest
         }
 
         Assert.True(beyond.Velocity.Length() < 0.05f, $"the far crate moves at {beyond.Velocity}");
+    }
+
+    [Fact]
+    public void A_pooled_blast_plays_where_each_grenade_explodes_and_goes_back_to_its_pool_once_faded_so_the_next_blast_reuses_it()
+    {
+        var blast = SceneObject.CreateTemplate("Blast");
+        blast.AddComponent<PooledObject>();
+        new SceneObject("Fire", blast.Transform).AddComponent(new ParticleEffect
+        {
+            PlayOnEnable = false,
+            Settings = new ParticleSettings { Duration = 0.1f, Burst = 5, EmissionRate = 0f, MaxParticles = 5, LifetimeMin = 0.3f, LifetimeMax = 0.3f },
+        });
+        var pool = PoolsManager.Prepare(blast, 1);
+        var template = GrenadeFixture.Template();
+        template.GetComponent<PlayerGrenade>()!.explosionPrefab = blast;
+
+        GrenadeFixture.Ready(template, new Vector3(2f, 0.5f, 0f)).Explode();
+        Frames(1);
+        var first = Assert.Single(pool.activeElements).SceneObject;
+        var fire = first.GetComponentInChildren<ParticleEffect>()!;
+        Assert.True(fire.IsPlaying);
+        Assert.Equal(5, fire.ParticleCount);
+        Assert.Equal(new Vector3(2f, 0.5f, 0f), first.Transform.Position);
+
+        Frames(30);
+        Assert.Empty(pool.activeElements);
+        GrenadeFixture.Ready(template, new Vector3(-3f, 0.5f, 1f)).Explode();
+        Frames(1);
+        Assert.Same(first, Assert.Single(pool.activeElements).SceneObject);
+        Assert.Equal(new Vector3(-3f, 0.5f, 1f), first.Transform.Position);
+        Assert.Equal(1, pool.Count);
+    }
+
+    [Fact]
+    public void The_trail_runs_from_the_throw_and_stays_behind_to_fade_at_the_blast()
+    {
+        var template = GrenadeFixture.Template(delay: 1f);
+        var trailObject = new SceneObject("Trail", template.Transform);
+        var trail = trailObject.AddComponent(new ParticleEffect { PlayOnEnable = false, Settings = new ParticleSettings { Looping = true, EmissionRate = 60f, LifetimeMin = 0.3f, LifetimeMax = 0.3f } });
+        template.GetComponent<PlayerGrenade>()!.trailParticle = trail;
+        var grenade = GrenadeFixture.Ready(template, new Vector3(0f, 20f, 0f));
+        trail = grenade.trailParticle!;
+        Frames(5, Frame);
+        Assert.False(trail.IsPlaying);
+
+        grenade.Throw(new Vector3(4f, 2f, 0f));
+        Frames(20, Frame);
+        Assert.True(trail.IsEmitting);
+        Assert.True(trail.ParticleCount > 5);
+
+        // The fuse runs out 60 frames after readying; the trail's last puffs live 0.3 s more.
+        Frames(40, Frame);
+        Assert.True(grenade.IsDestroyed);
+        Assert.False(trail.IsDestroyed);
+        Assert.Null(trail.Transform.Parent);
+        Assert.False(trail.IsEmitting);
+        Frames(20, Frame);
+        Assert.True(trail.IsDestroyed);
     }
 
     [Fact]

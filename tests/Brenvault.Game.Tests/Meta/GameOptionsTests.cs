@@ -30,6 +30,8 @@ public class GameOptionsTests : GameTest
             options.FrameRateCap = 120;
             options.ResolutionScale = 70;
             options.Difficulty = Difficulty.Hard;
+            Assert.False(options.SoundArcs);
+            options.SoundArcs = true;
             first.Preferences.Save();
 
             ProcessState.Reset();
@@ -44,6 +46,7 @@ public class GameOptionsTests : GameTest
             Assert.Equal(70, loaded.ResolutionScale);
             Assert.Equal(Difficulty.Hard, loaded.Difficulty);
             Assert.True(loaded.HeadBob);
+            Assert.True(loaded.SoundArcs);
             Assert.Equal(22f, second.Preferences.GetFloat(SaveLoad.TouchpadSensitivityKey));
             Assert.Equal(0, Log.Count(LogLevel.Warning));
         }

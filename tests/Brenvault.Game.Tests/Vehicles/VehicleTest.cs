@@ -53,14 +53,22 @@ public abstract class VehicleTest : GameTest
     /// <summary>
     /// A car whose origin is <paramref name="position"/>; its hull box (2 x 2 x 4 m, from 0.2 m to
     /// 2.2 m above the origin) stands in the eye's line when the origin is level with the player's feet.
+    /// <paramref name="withCab"/> adds a cab on a child object, as a truck's, standing out a metre ahead of it.
     /// </summary>
-    protected Vehicle Car(Vector3 position, float yaw = 0f, bool withWheels = true, bool kinematic = false)
+    protected Vehicle Car(Vector3 position, float yaw = 0f, bool withWheels = true, bool kinematic = false, bool withCab = false)
     {
         var car = new SceneObject("car") { Layer = VehicleLayer };
         car.SetActive(false);
         car.Transform.SetPositionAndRotation(position, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f));
         car.AddComponent(new RigidBody { Mass = 1000f, IsKinematic = kinematic });
         car.AddComponent(new BoxCollider { Center = new Vector3(0f, 1.2f, 0f), Size = new Vector3(2f, 2f, 4f) });
+        if (withCab)
+        {
+            var cab = new SceneObject("cab", car.Transform) { Layer = VehicleLayer };
+            cab.Transform.LocalPosition = new Vector3(0f, 1.2f, 2.5f);
+            cab.AddComponent(new BoxCollider { Size = new Vector3(2f, 2f, 1f) });
+        }
+
         if (withWheels)
         {
             foreach (var (x, z) in new[] { (-0.8f, 1.3f), (0.8f, 1.3f), (-0.8f, -1.3f), (0.8f, -1.3f) })

@@ -79,10 +79,12 @@ public class VehicleTests : VehicleTest
     }
 
     [Theory]
-    [InlineData(0f, 1)]
-    [InlineData(0.9f, 1)]
-    [InlineData(2.2f, 0)]
-    public void A_driven_vehicle_at_speed_strikes_an_enemy_in_its_path_before_touching_it_and_spares_one_beside_it(float aside, int hits)
+    [InlineData(0f, false, 1)]
+    [InlineData(0.9f, false, 1)]
+    [InlineData(2.2f, false, 0)]
+    [InlineData(0f, true, 1)]
+    [InlineData(0.9f, true, 1)]
+    public void A_driven_vehicle_at_speed_strikes_an_enemy_in_its_path_before_touching_it_and_spares_one_beside_it(float aside, bool reachesOut, int hits)
     {
         const int EnemyLayer = 9;
         LayerTable.Define(EnemyLayer, Game.Core.Layers.EnemyDamagable);
@@ -92,18 +94,53 @@ public class VehicleTests : VehicleTest
         enemy.Transform.Position = new Vector3(aside, 5.3f, 25f);
         enemy.AddComponent(new CapsuleCollider { Radius = 0.3f, Height = 1.8f, Center = new Vector3(0f, 0.9f, 0f) });
         var body = enemy.AddComponent<HitRecorder>();
+        var nearest = 24.7f;
+        if (reachesOut)
+        {
+            // An arm stretched out at the car, a metre beyond the body and thin beside its length.
+            var arm = new SceneObject("arm", enemy.Transform) { Layer = EnemyLayer };
+            arm.Transform.LocalPosition = new Vector3(0f, 1f, -0.6f);
+            arm.AddComponent(new BoxCollider { Size = new Vector3(0.07f, 0.2f, 1f) });
+            arm.AddComponent(new RigidBody { IsKinematic = true });
+            nearest = 23.9f;
+        }
+
         car.PlayerGetIn(Player);
         car.Body.Velocity = new Vector3(0f, 0f, 10f);
 
-        // Until the hull's nose (2 m ahead of its origin) would touch the capsule (at z = 24.7).
-        while (car.Transform.Position.Z + 2f < 24.7f && body.Hits.Count == 0)
+        // Until the hull's nose (2 m ahead of its origin) would touch the nearest part of the enemy.
+        while (car.Transform.Position.Z + 2f < nearest && body.Hits.Count == 0)
         {
             Frames(1);
         }
 
         Assert.Equal(hits, body.Hits.Count(static h => h.IsRunOver));
+        Assert.All(body.Hits, static h => Assert.InRange(h.Amount, 9.5f, 10.5f));
         Frames(60);
         Assert.Equal(hits, Math.Min(1, body.Hits.Count(static h => h.IsRunOver)));
+    }
+
+    [Fact]
+    public void A_hull_part_on_a_child_object_strikes_ahead_too()
+    {
+        const int EnemyLayer = 9;
+        LayerTable.Define(EnemyLayer, Game.Core.Layers.EnemyDamagable);
+        var car = Car(new Vector3(0f, 5f, 20f), withWheels: false, withCab: true);
+        car.Body!.UseGravity = false;
+        var enemy = new SceneObject("enemy") { Layer = EnemyLayer };
+        enemy.Transform.Position = new Vector3(0f, 5.3f, 25f);
+        enemy.AddComponent(new CapsuleCollider { Radius = 0.3f, Height = 1.8f, Center = new Vector3(0f, 0.9f, 0f) });
+        var body = enemy.AddComponent<HitRecorder>();
+        car.PlayerGetIn(Player);
+        car.Body.Velocity = new Vector3(0f, 0f, 10f);
+
+        // Until the cab's nose (3 m ahead of the origin) would touch the capsule.
+        while (car.Transform.Position.Z + 3f < 24.7f && body.Hits.Count == 0)
+        {
+            Frames(1);
+        }
+
+        Assert.Single(body.Hits, static h => h.IsRunOver);
     }
 
     [Fact]

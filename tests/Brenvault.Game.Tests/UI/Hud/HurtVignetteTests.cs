@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brenvault.Engine.Rendering;
 using Brenvault.Engine.Scene;
 using Brenvault.Engine.UI;
 using Brenvault.Game.Core.Messaging;
@@ -73,4 +74,79 @@ public class HurtVignetteTests : HudTest
         Assert.True(_edges.Color.A > 0.5f);
         Assert.Equal(before, _direction.Transform.Rotation);
     }
+
+    [Fact]
+    public void At_ten_percent_health_the_edges_beat_and_the_world_greys_but_never_past_the_cap_even_under_fire()
+    {
+        var render = Engine.GetModule<RenderModule>();
+        Assert.Equal(1f, render.Environment.Saturation);
+
+        Player.hp = 10f;
+        Events.PlayerChangedHP.Call();
+        var bullet = SceneObject.CreateTemplate("bullet").AddComponent<EnemyBullet>();
+        var (least, most) = (1f, 0f);
+        for (var frame = 0; frame < 120; frame++)
+        {
+            if (frame % 10 == 0)
+            {
+                Events.PlayerBulletHit.Call(bullet);
+            }
+
+            Frames(1);
+            least = MathF.Min(least, _edges.Color.A);
+            most = MathF.Max(most, _edges.Color.A);
+        }
+
+        Assert.True(most <= HurtVignette.MaxEdgeAlpha, $"edges reached {most}");
+        Assert.True(render.Environment.Saturation < 0.4f, $"saturation {render.Environment.Saturation}");
+
+        // Without the hits the heartbeat alone comes and goes.
+        (least, most) = (1f, 0f);
+        for (var frame = 0; frame < 90; frame++)
+        {
+            Frames(1);
+            if (frame > 60)
+            {
+                least = MathF.Min(least, _edges.Color.A);
+                most = MathF.Max(most, _edges.Color.A);
+            }
+        }
+
+        Assert.InRange(most - least, 0.15f, HurtVignette.MaxEdgeAlpha);
+        Assert.True(least > 0.05f, "the low health shows between the beats too");
+
+        Player.hp = 80f;
+        Events.PlayerChangedHP.Call();
+        Frames(1);
+        Assert.Equal(0f, _hurt.Low);
+        Assert.Equal(1f, render.Environment.Saturation);
+        Frames(60);
+        Assert.Equal(0f, _edges.Color.A);
+    }
+
+    [Fact]
+    public void Pausing_at_low_health_gives_the_world_its_colour_back_until_play_resumes()
+    {
+        var render = Engine.GetModule<RenderModule>();
+        Player.hp = 10f;
+        Events.PlayerChangedHP.Call();
+        Frames(1);
+        var grey = render.Environment.Saturation;
+        Assert.True(grey < 0.4f);
+
+        Events.GamePaused.Call();
+        Frames(1);
+        Assert.Equal(1f, render.Environment.Saturation);
+        Events.GameResumed.Call();
+        Frames(2);
+        Assert.Equal(grey, render.Environment.Saturation, 3);
+    }
+
+    [Theory]
+    [InlineData(0f, 0.1f)]
+    [InlineData(0.08f, 1f)]
+    [InlineData(0.3f, 0.6f)]
+    [InlineData(0.7f, 0f)]
+    public void The_heartbeat_is_a_strong_pulse_then_a_weaker_one_then_rest(float phase, float expected) =>
+        Assert.Equal(expected, HurtVignette.Heartbeat(phase), 1);
 }
