@@ -31,6 +31,8 @@ public sealed class GameManager : Component, IFrameUpdate
 
     private static long _resumedFrame = -1;
 
+    static GameManager() => ProcessState.Register(typeof(GameManager), ResetState);
+
     private bool _heldByAd;
     private bool _resumeAfterAd;
     private float _timeScaleBeforeAd;
@@ -128,8 +130,8 @@ public sealed class GameManager : Component, IFrameUpdate
         }
     }
 
-    /// <summary>Both flags back to playing; a new manager does this, and tests call it to start clean.</summary>
-    internal static void ResetState()
+    /// <summary>Both flags back to playing; a new manager does this, and so does a fresh process.</summary>
+    private static void ResetState()
     {
         IsGamePaused = false;
         IsGameFinished = false;
