@@ -18,8 +18,9 @@ namespace Brenvault.Content.Tests.Soak;
 /// Half an hour of play in one engine: the bot plays the Training Grounds, the Ruined Village and the
 /// Highway on Normal in turn, each started from the home menu and left through its end card as a
 /// player does, until 30 minutes of mission time are played. Nothing may be logged as an error
-/// (warnings are listed in the output), and at home after each round the managed heap (after a full collection) and the
-/// resident memory stay within 5 % of the second round's (the first warms up pools and code).
+/// (warnings are listed in the output), and at home after each round the managed heap (after a
+/// full collection) and the resident memory stay within 5 % of the second round's (the first warms
+/// up pools and code).
 /// Run with BRENVAULT_SOAK=1 dotnet test tests/Brenvault.Content.Tests --filter Category=Soak.
 /// </summary>
 [Trait("Category", "Soak")]
@@ -45,7 +46,7 @@ public class MissionSoak(ITestOutputHelper output) : ContentEngineTest
     private string _run = "start";
 
     [SoakFact]
-    public void Three_missions_in_turn_for_half_an_hour_log_nothing_wrong_and_keep_memory_flat()
+    public void Three_missions_in_turn_for_half_an_hour_log_no_error_and_keep_memory_flat()
     {
         Log.Recorded += Collect;
         try
