@@ -201,5 +201,13 @@ public sealed class GameManager : Component, IFrameUpdate
         Events.GameReplayRequested -= OnGameReplayRequested;
         Events.GameLoadHomeSceneRequested -= OnGameLoadHomeSceneRequested;
         Events.PlayerDied -= OnPlayerDied;
+
+        // The win card's Continue loads the menu itself, past the way home: a hold for an ad must
+        // not outlive its scene, or the menu starts with its time stopped and never loads a mission.
+        if (_heldByAd)
+        {
+            ResetState();
+            Time.TimeScale = 1f;
+        }
     }
 }
