@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using System.Numerics;
 using Brenvault.Content.Tests.Bot;
 using Brenvault.Engine;
@@ -59,10 +58,10 @@ public sealed class BotReplayTests(ITestOutputHelper output) : IDisposable
     public void A_hard_run_replays_as_hard_while_the_player_has_chosen_easy_since()
     {
         var engine = TheatreRun.Start(_folder);
-        var (saved, _) = Record(engine, Difficulty.Hard, holdStillSeconds: 0, botSeconds: 30, atSecondFrame: 60);
+        var (saved, _) = Record(engine, Difficulty.Hard, holdStillSeconds: 0, botSeconds: 30, sampleAtFrame: 60);
         var info = saved.Info!;
         Assert.Equal((int)Difficulty.Hard, info.Settings.Ints[MissionRecording.DifficultyKey]);
-        Assert.Equal(((int)Difficulty.Hard).ToString(CultureInfo.InvariantCulture), info.Difficulty);
+        Assert.Equal("Hard", info.Difficulty);
 
         GameOptions.Current.Difficulty = Difficulty.Easy;
         var during = Difficulty.Easy;
@@ -85,18 +84,18 @@ public sealed class BotReplayTests(ITestOutputHelper output) : IDisposable
     /// Plays the Ruined Village on <paramref name="difficulty"/>: still for <paramref name="holdStillSeconds"/>, then the bot
     /// until its win card, its death or <paramref name="botSeconds"/>, then Home; returns the one replay saved.
     /// </summary>
-    private (ReplayEntry Saved, BotResult Result) Record(GameEngine engine, Difficulty difficulty, double holdStillSeconds, float botSeconds, int atSecondFrame = 0)
+    private (ReplayEntry Saved, BotResult Result) Record(GameEngine engine, Difficulty difficulty, double holdStillSeconds, float botSeconds, int sampleAtFrame = 0)
     {
         GameOptions.Current.Difficulty = difficulty;
         var input = new InputDriver(engine).SetScreenSize(1280, 720).MoveMouse(new Vector2(640, 360));
         input.Step();
         engine.Scenes.LoadNow(GameContent.RuinedVillage);
         // At least one frame first: the walkable surface is baked before the first frame's callbacks.
-        var frames = Math.Max(1, Math.Max((int)Math.Round(holdStillSeconds / FrameSeconds), atSecondFrame));
+        var frames = Math.Max(1, Math.Max((int)Math.Round(holdStillSeconds / FrameSeconds), sampleAtFrame));
         for (var frame = 1; frame <= frames; frame++)
         {
             input.Step(FrameSeconds);
-            if (frame == atSecondFrame)
+            if (frame == sampleAtFrame)
             {
                 _radiiWhileRecording = ZombieNoticeRadii(engine);
             }
