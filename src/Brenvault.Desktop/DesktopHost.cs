@@ -5,8 +5,7 @@ using Brenvault.Engine;
 using Brenvault.Engine.Diagnostics;
 using Brenvault.Engine.Rendering;
 using Brenvault.Engine.UI;
-using Brenvault.Game.Meta;
-using Brenvault.Game.Theatre;
+using Brenvault.Engine.Replay;
 using Raylib_cs;
 
 namespace Brenvault.Desktop;
@@ -66,7 +65,7 @@ public sealed class DesktopHost
     private long _shadowVertices;
     private bool _prepareScene = true;
     private bool _skipDraw;
-    private Theatre _theatre = null!;
+    private IPlayback _playback = null!;
 
     public DesktopHost(GameEngine engine, DesktopSettings settings)
     {
@@ -148,7 +147,7 @@ public sealed class DesktopHost
         _ui = new UiRenderer(_fonts, _stats);
         _uiModule = _engine.GetModule<UiModule>();
         _debug = _engine.GetModule<DebugView>();
-        _theatre = _engine.GetModule<Theatre>();
+        _playback = _engine.Playback;
         _uiModule.FontMetrics = _fonts;
         UpdateWindowSize();
         foreach (var service in _services)
@@ -203,7 +202,7 @@ public sealed class DesktopHost
 
             var before = GC.GetAllocatedBytesForCurrentThread();
             var frameFirstByte = before;
-            if (!_theatre.IsPlaying)
+            if (!_playback.IsPlaying)
             {
                 // A replay reports the focus and minimising it recorded.
                 app.NotifyFocus(Raylib.IsWindowFocused());
@@ -224,7 +223,7 @@ public sealed class DesktopHost
             var backend = GC.GetAllocatedBytesForCurrentThread() - before;
             Raylib.BeginDrawing();
             _lastDrawBytes = 0;
-            if (_theatre.IsPlaying)
+            if (_playback.IsPlaying)
             {
                 PlayTheatre(delta);
             }
@@ -365,11 +364,11 @@ public sealed class DesktopHost
     /// </summary>
     private void PlayTheatre(double delta)
     {
-        var steps = _theatre.BeginFrame((float)delta);
-        for (var i = 0; i < steps && _theatre.IsPlaying; i++)
+        var steps = _playback.BeginFrame((float)delta);
+        for (var i = 0; i < steps && _playback.IsPlaying; i++)
         {
             _skipDraw = i < steps - 1;
-            _theatre.StepRecorded();
+            _playback.StepRecorded();
         }
 
         _skipDraw = false;
@@ -408,19 +407,19 @@ public sealed class DesktopHost
             }
 
             var ui = _ui!;
-            if (!_theatre.HidesHud)
+            if (!_playback.HidesHud)
             {
                 ui.DrawScreen(_uiItems);
                 ui.DrawImmediate(_uiModule.ImmediateButtons);
             }
 
-            if (_theatre.IsWatching)
+            if (_playback.IsWatching)
             {
-                ui.DrawOverlay(_theatre.Overlay, TheatreFontSize, WindowSize.Width);
+                ui.DrawOverlay(_playback.Overlay, TheatreFontSize, WindowSize.Width);
             }
-            else if (_theatre.ShowsNotice)
+            else if (_playback.ShowsNotice)
             {
-                _notice[0] = _theatre.Notice!;
+                _notice[0] = _playback.Notice!;
                 ui.DrawOverlay(_notice, TheatreFontSize);
             }
 
@@ -428,7 +427,7 @@ public sealed class DesktopHost
             {
                 _splitOverlay.Draw(ui, _engine.Counters, _stats.DrawCalls, _stats.ShadowDrawCalls);
             }
-            else if (GameOptions.Current.ShowFrameRate)
+            else if (_render.Display.ShowFrameRate)
             {
                 _rateOverlay.Draw(ui, Raylib.GetFrameTime(), WindowSize.Width);
             }
@@ -445,7 +444,7 @@ public sealed class DesktopHost
     {
         var width = Math.Max(1, Raylib.GetScreenWidth());
         var height = Math.Max(1, Raylib.GetScreenHeight());
-        var scale = GameOptions.Current.ResolutionScale / 100f * _render.Quality.ResolutionScale;
+        var scale = _render.Display.ResolutionScale / 100f * _render.Quality.ResolutionScale;
         var glow = _render.Quality.Glow;
         if (WindowSize == (width, height) && scale == _appliedScale && glow == _appliedGlow)
         {
@@ -472,7 +471,7 @@ public sealed class DesktopHost
     private void ApplyFrameRate()
     {
         // The options' vertical sync only ever turns off what the command line allows.
-        var vsync = _settings.VSync && GameOptions.Current.VSync;
+        var vsync = _settings.VSync && _render.Display.VSync;
         if (vsync != _appliedVSync)
         {
             _appliedVSync = vsync;
@@ -488,7 +487,7 @@ public sealed class DesktopHost
 
         // -1 leaves the pace to vertical sync; a fixed-delta run goes as fast as it can unless the game asks.
         // A run of a set number of frames measures the work, so the game's cap does not hold it back.
-        var wanted = _settings.Frames > 0 ? 0 : GameOptions.Current.CapFrameRate(_engine.Clock.TargetFrameRate);
+        var wanted = _settings.Frames > 0 ? 0 : _render.Display.CapFrameRate(_engine.Clock.TargetFrameRate);
         if (wanted == _appliedFrameRate)
         {
             return;

@@ -1,5 +1,6 @@
 using Brenvault.Engine.Diagnostics;
 using Brenvault.Engine.Platform;
+using Brenvault.Engine.Replay;
 using Brenvault.Engine.Routines;
 using Brenvault.Engine.Scene;
 using Brenvault.Engine.Storage;
@@ -18,6 +19,7 @@ public sealed class GameEngine
     private static GameEngine? _current;
     private readonly List<EngineModule> _modules = [];
     private readonly Dictionary<Type, EngineModule> _moduleByType = [];
+    private IPlayback _playback = NoPlayback.Instance;
 
     /// <param name="preferencesPath">File of the preference store; null keeps preferences in memory.</param>
     /// <param name="randomSeed">Seed of <see cref="Random"/>; the same seed and the same input repeat a run exactly.</param>
@@ -61,6 +63,13 @@ public sealed class GameEngine
     public PreferenceStore Preferences { get; }
 
     public Application Application { get; }
+
+    /// <summary>The recorded run the backend shows instead of live play while it plays; the game supplies it.</summary>
+    public IPlayback Playback
+    {
+        get => _playback;
+        set => _playback = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     /// <summary>The game's random numbers (camera shake, sound variants, pools). Seeded, so replays repeat.</summary>
     public Random Random { get; private set; }

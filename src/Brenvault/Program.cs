@@ -161,6 +161,7 @@ internal static class Program
         engine.GetModule<InputModule>();
         engine.GetModule<DebugView>();
         var theatre = engine.GetModule<Theatre>();
+        engine.Playback = theatre;
         var recording = engine.GetModule<MissionRecording>();
         recording.Enable(GameContent.Missions, new ReplayLibrary(ReplayLibrary.DefaultFolder), () => theatre.IsWatching);
         AutoLoader.LoadAutoLoadableObjects();

@@ -21,6 +21,7 @@ public static class Buildings
     private static readonly Lazy<PropModel> LazyShed = new(BuildShed);
     private static readonly Lazy<PropModel> LazyGuardhouse = new(BuildGuardhouse);
     private static readonly Lazy<PropModel> LazyWatchtower = new(BuildWatchtower);
+    private static readonly Lazy<PropModel> LazyFarmhouse = new(BuildFarmhouse);
 
     /// <summary>Concrete barracks, 12 x 8 m, flat roof with a parapet, two rooms, doors front and back.</summary>
     public static PropModel Barracks => LazyBarracks.Value;
@@ -36,6 +37,9 @@ public static class Buildings
 
     /// <summary>Wooden watchtower: a railed platform 4.5 m up under a tin roof, stairs 1.3 m wide up the middle of the -Z side, 6.7 m long.</summary>
     public static PropModel Watchtower => LazyWatchtower.Value;
+
+    /// <summary>Plastered farmhouse, 9 x 7 m, tiled gable roof with fascias and a ridge cap, shuttered windows, two lamp-lit rooms, doors front and back.</summary>
+    public static PropModel Farmhouse => LazyFarmhouse.Value;
 
     private static PropModel BuildBarracks()
     {
@@ -72,7 +76,12 @@ public static class Buildings
         s.Box(new Vector3(3.5f, top + 0.3f, -1.5f), new Vector3(0.5f, 0.6f, 0.5f), Swatches.Deep);
         c.Add(PropCollider.Box(new Vector3(-3f, top + 0.45f, 1.2f), new Vector3(1.4f, 0.9f, 1f), SurfaceKind.Metal));
 
-        return new PropModel("Barracks", s.ToMesh("Barracks"), [MaterialKit.Concrete, MaterialKit.Metal], c) { Interiors = [Interior(hw, hd, height)] };
+        // A ceiling lamp in each room, so a player looking in through the door reads the room.
+        s.SubMesh = 2;
+        CeilingLamp(s, new Vector3(-2.5f, height, 0f));
+        CeilingLamp(s, new Vector3(3.5f, height, 0f));
+
+        return new PropModel("Barracks", s.ToMesh("Barracks"), [MaterialKit.Concrete, MaterialKit.Metal, MaterialKit.LampGlow], c) { Interiors = [Interior(hw, hd, height)] };
     }
 
     private static PropModel BuildWarehouse()
@@ -103,7 +112,7 @@ public static class Buildings
         // Gables at the short ends, under the ridge that runs along X.
         Gables(s, hw, hd, height, ridge, sheet);
 
-        RoofSlopes(s, c, hw, hd, height, ridge, new RoofSlab(Overhang: 0.5f, Thickness: 0.12f, Lift: 0.08f, Inset: 0.2f, Eaves: 0.6f), k);
+        RoofSlopes(s, c, hw, hd, height, ridge, new RoofSlab(Overhang: 0.5f, Thickness: 0.12f, Lift: 0.08f, Inset: 0.2f, Eaves: 0.6f), Swatches.Plain, k);
 
         s.SubMesh = 2;
         Slab(s, c, new Vector3(-hw - 0.3f, -0.2f, -hd - 0.3f), new Vector3(hw + 0.3f, 0.12f, hd + 0.3f), Swatches.Shade, SurfaceKind.Concrete);
@@ -134,7 +143,7 @@ public static class Buildings
 
         Gables(s, hw, hd, height, ridge, boards);
 
-        RoofSlopes(s, c, hw, hd, height, ridge, new RoofSlab(Overhang: 0.4f, Thickness: 0.08f, Lift: 0.06f, Inset: 0.15f, Eaves: 0.5f), SurfaceKind.Metal);
+        RoofSlopes(s, c, hw, hd, height, ridge, new RoofSlab(Overhang: 0.4f, Thickness: 0.08f, Lift: 0.06f, Inset: 0.15f, Eaves: 0.5f), Swatches.Plain, SurfaceKind.Metal);
 
         return new PropModel("Shed", s.ToMesh("Shed"), [MaterialKit.WoodPlanks, MaterialKit.RustyMetal], c) { Interiors = [Interior(hw, hd, height)] };
     }
@@ -219,9 +228,88 @@ public static class Buildings
         s.Triangle(d, peak, a, Swatches.Plain);
         s.Quad(a, b, cc, d, Swatches.Deep);
         c.Add(PropCollider.Box(new Vector3(0f, roofBase + 0.3f, 0f), new Vector3(r * 2f, 0.6f, r * 2f), SurfaceKind.Metal));
+        // A flag on a pole over the peak.
+        s.Box(peak + new Vector3(0f, 0.7f, 0f), new Vector3(0.05f, 1.4f, 0.05f), Swatches.Gunmetal);
+        s.Box(peak + new Vector3(0.4f, 1.2f, 0f), new Vector3(0.75f, 0.42f, 0.02f), Swatches.ContainerRed);
 
-        return new PropModel("Watchtower", s.ToMesh("Watchtower"), [MaterialKit.WoodPlanks, MaterialKit.RustyMetal], c);
+        // A searchlight on the back rail, clear of the stairs' arrival, and a field telephone box.
+        s.SubMesh = 2;
+        var lamp = new Vector3(half - 0.1f, deck + rail + 0.22f, edge - 0.05f);
+        s.Box(lamp, new Vector3(0.36f, 0.3f, 0.4f), Swatches.Gunmetal);
+        s.Box(lamp - new Vector3(0f, 0.22f, 0f), new Vector3(0.1f, 0.14f, 0.1f), Swatches.Gunmetal);
+        s.SubMesh = 3;
+        s.Box(lamp + new Vector3(0f, 0f, -0.205f), new Vector3(0.28f, 0.22f, 0.02f), Swatches.Plain);
+        s.SubMesh = 2;
+        s.Box(new Vector3(-edge + 0.18f, deck + 0.7f, edge - 0.3f), new Vector3(0.16f, 0.24f, 0.3f), Swatches.OliveDrab);
+
+        return new PropModel("Watchtower", s.ToMesh("Watchtower"), [MaterialKit.WoodPlanks, MaterialKit.RustyMetal, MaterialKit.Metal, MaterialKit.LampGlow], c);
     }
+
+    private static PropModel BuildFarmhouse()
+    {
+        const float hw = 4.5f, hd = 3.5f, height = 2.8f, ridge = 1.7f;
+        var s = new ShapeBuilder { ShadeGround = true };
+        var c = new List<PropCollider>();
+        var plaster = new Color(0.98f, 0.93f, 0.82f);
+        var timber = new Color(0.5f, 0.36f, 0.26f);
+        var shutter = new Color(0.3f, 0.45f, 0.36f);
+        var k = SurfaceKind.Concrete;
+
+        Slab(s, c, new Vector3(-hw - 0.1f, 0f, -hd - 0.1f), new Vector3(hw + 0.1f, 0.12f, hd + 0.1f), Swatches.Shade, k);
+        Opening[] front = [Opening.Door(4.5f, 1.2f, 2.25f), Opening.Window(1.8f, 1.1f), Opening.Window(7.2f, 1.1f)];
+        FourWalls(s, c, hw, hd, height, plaster, k,
+            front: front,
+            back: [Opening.Window(2.5f, 1.1f), Opening.Door(6.6f, 1.2f, 2.25f)],
+            left: [Opening.Window(3.5f, 1.1f)],
+            right: [Opening.Window(3.5f, 1.1f)]);
+        // Two rooms joined by a doorway.
+        WallKit.AddWall(s, c, new Vector3(0.6f, 0f, -hd + Wall), new Vector3(0.6f, 0f, hd - Wall), height, 0.2f, [Opening.Door(3.4f, 1.1f)], plaster, k);
+
+        // Shutters beside the front windows and a frame round the front door.
+        foreach (var o in front)
+        {
+            var x = -hw + o.Offset;
+            if (o.IsDoor)
+            {
+                s.Box(new Vector3(x, o.Top + 0.08f, -hd - 0.03f), new Vector3(o.Width + 0.3f, 0.16f, 0.06f), timber);
+                continue;
+            }
+
+            foreach (var side in new[] { -1f, 1f })
+            {
+                s.Box(new Vector3(x + (side * ((o.Width * 0.5f) + 0.22f)), (o.Bottom + o.Top) * 0.5f, -hd - 0.03f), new Vector3(0.4f, o.Top - o.Bottom, 0.05f), shutter);
+            }
+        }
+
+        Gables(s, hw, hd, height, ridge, plaster);
+        var slab = new RoofSlab(Overhang: 0.45f, Thickness: 0.1f, Lift: 0.07f, Inset: 0.18f, Eaves: 0.6f);
+        RoofSlopes(s, c, hw, hd, height, ridge, slab, new Color(0.86f, 0.62f, 0.52f), k);
+
+        // Roof trims: fascia boards along both eaves, a ridge cap and a chimney.
+        s.SubMesh = 0;
+        var slope = MathF.Atan2(ridge, hd);
+        var run = MathF.Sqrt((hd * hd) + (ridge * ridge)) + slab.Overhang;
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, side * slope);
+            var centre = new Vector3(0f, height + (ridge * 0.5f) + slab.Lift, side * ((hd * 0.5f) + slab.Inset));
+            var eave = centre + Vector3.Transform(new Vector3(0f, -0.06f, side * run * 0.5f), rotation);
+            s.Box(eave, new Vector3((hw * 2f) + slab.Eaves + 0.04f, 0.2f, 0.05f), timber);
+        }
+
+        s.Box(new Vector3(0f, height + ridge + slab.Lift + 0.06f, 0f), new Vector3((hw * 2f) + slab.Eaves + 0.04f, 0.12f, 0.34f), timber);
+        s.Box(new Vector3(-2.6f, height + ridge, 1f), new Vector3(0.6f, 1.8f, 0.6f), Swatches.Shade);
+
+        s.SubMesh = 2;
+        CeilingLamp(s, new Vector3(-2f, height, 0f));
+        CeilingLamp(s, new Vector3(2.6f, height, 0f));
+
+        return new PropModel("Farmhouse", s.ToMesh("Farmhouse"), [MaterialKit.Concrete, MaterialKit.Brick, MaterialKit.LampGlow], c) { Interiors = [Interior(hw, hd, height)] };
+    }
+
+    /// <summary>A glowing lamp shade hanging just under <paramref name="ceiling"/>, on the current sub-mesh.</summary>
+    private static void CeilingLamp(ShapeBuilder s, Vector3 ceiling) =>
+        s.Box(ceiling - new Vector3(0f, 0.12f, 0f), new Vector3(0.5f, 0.06f, 0.5f), Swatches.Plain);
 
     /// <summary>
     /// Stairs from the ground up to <paramref name="deck"/>, arriving at <paramref name="topZ"/> and running
@@ -305,8 +393,8 @@ public static class Buildings
         }
     }
 
-    /// <summary>The two roof slabs of a ridge roof along X, on the second sub-mesh, each with its collider.</summary>
-    private static void RoofSlopes(ShapeBuilder s, List<PropCollider> c, float hw, float hd, float height, float ridge, RoofSlab slab, SurfaceKind surface)
+    /// <summary>The two roof slabs of a ridge roof along X, on the second sub-mesh, painted <paramref name="color"/>, each with its collider.</summary>
+    private static void RoofSlopes(ShapeBuilder s, List<PropCollider> c, float hw, float hd, float height, float ridge, RoofSlab slab, Color color, SurfaceKind surface)
     {
         s.SubMesh = 1;
         var slope = MathF.Atan2(ridge, hd);
@@ -316,7 +404,7 @@ public static class Buildings
             var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, side * slope);
             var centre = new Vector3(0f, height + (ridge * 0.5f) + slab.Lift, side * ((hd * 0.5f) + slab.Inset));
             var size = new Vector3((hw * 2f) + slab.Eaves, slab.Thickness, run);
-            s.Box(centre, size, Swatches.Plain, rotation);
+            s.Box(centre, size, color, rotation);
             c.Add(PropCollider.Box(centre, size, rotation, surface));
         }
     }

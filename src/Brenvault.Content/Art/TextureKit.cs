@@ -12,6 +12,7 @@ namespace Brenvault.Content.Art;
 public static class TextureKit
 {
     private const int Size = 64;
+    private const int FineSize = 128;
 
     private static readonly Lazy<Texture> LazyConcrete = new(() => Paint("Concrete", static (x, y) =>
     {
@@ -43,11 +44,14 @@ public static class TextureKit
         return new Color(r, r * (0.5f + (tone * 0.08f)), r * 0.4f);
     }));
 
-    private static readonly Lazy<Texture> LazyAsphalt = new(() => Paint("Asphalt", static (x, y) =>
+    // Roads are looked at from a metre or two: twice the kit's size, so the grit stays grit up close.
+    private static readonly Lazy<Texture> LazyAsphalt = new(() => Texture.Create("Asphalt", FineSize, FineSize, static (x, y) =>
     {
-        var n = Fractal(x, y, Size, 4, 3, 31);
+        var n = Fractal(x, y, FineSize, 4, 4, 31);
         var grit = Hash(x, y, 32);
-        var v = 0.25f + ((n - 0.5f) * 0.06f) + (grit > 0.9f ? 0.07f : grit < 0.08f ? -0.04f : 0f);
+        var stone = Value(x * 32f / FineSize, y * 32f / FineSize, 32, 33);
+        // Pale stones in the tar: contrast that reads at arm's length without a pattern that repeats.
+        var v = 0.25f + ((n - 0.5f) * 0.08f) + (grit > 0.9f ? 0.07f : grit < 0.08f ? -0.04f : 0f) + (stone > 0.78f ? 0.035f : 0f);
         return new Color(v, v, v * 1.04f);
     }));
 

@@ -55,10 +55,8 @@ public static class BlastViewScene
     /// <summary>Lays a live grenade down at the start (or blows the car up once <see cref="Fuse"/> has passed).</summary>
     private sealed class Detonator : Component, IFrameUpdate
     {
-#pragma warning disable SA1401 // Set by the scene builder.
         public VehicleHP? vehicle;
         public Vector3? grenadeAt;
-#pragma warning restore SA1401
 
         private float _time;
 

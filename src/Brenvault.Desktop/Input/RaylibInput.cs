@@ -1,7 +1,7 @@
 using Brenvault.Engine;
 using Brenvault.Engine.Diagnostics;
 using Brenvault.Engine.Input;
-using Brenvault.Game.Theatre;
+using Brenvault.Engine.Replay;
 using Raylib_cs;
 
 namespace Brenvault.Desktop.Input;
@@ -31,7 +31,7 @@ public sealed class RaylibInput : IBackendService
     private readonly int[] _touchIds = new int[TouchTracker.Capacity];
     private readonly System.Numerics.Vector2[] _touchPositions = new System.Numerics.Vector2[TouchTracker.Capacity];
     private InputState? _state;
-    private Theatre? _theatre;
+    private IPlayback? _playback;
     private bool _locked;
     private bool _hidden;
 
@@ -50,7 +50,7 @@ public sealed class RaylibInput : IBackendService
     {
         ArgumentNullException.ThrowIfNull(engine);
         _state = engine.GetModule<InputModule>().State;
-        _theatre = engine.GetModule<Theatre>();
+        _playback = engine.Playback;
         if (_player is null && !MouseButtonEvents.Install())
         {
             Log.Warning("Input: the window's button events cannot be reached; a click shorter than a frame may be lost.");
@@ -76,10 +76,10 @@ public sealed class RaylibInput : IBackendService
         }
 
         MouseButtonEvents.Clear();
-        if (_theatre!.IsPlaying)
+        if (_playback!.IsPlaying)
         {
             // A replay plays its recorded input: the devices only work the theatre.
-            _theatre.Devices.CopyFrom(_frame);
+            _playback.Devices.CopyFrom(_frame);
         }
         else
         {
@@ -193,7 +193,7 @@ public sealed class RaylibInput : IBackendService
     private void ApplyCursor()
     {
         var state = _state!;
-        var locked = _theatre!.IsPlaying ? _theatre.LocksCursor : state.CursorLocked;
+        var locked = _playback!.IsPlaying ? _playback.LocksCursor : state.CursorLocked;
         if (locked != _locked)
         {
             _locked = locked;
@@ -207,7 +207,7 @@ public sealed class RaylibInput : IBackendService
             }
         }
 
-        var hide = !_theatre.IsPlaying && !state.CursorVisible && !_locked;
+        var hide = !_playback.IsPlaying && !state.CursorVisible && !_locked;
         if (hide != _hidden)
         {
             _hidden = hide;

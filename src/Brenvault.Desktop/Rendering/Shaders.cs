@@ -228,6 +228,22 @@ internal static class Shaders
         out vec4 finalColor;
         """ + Lighting + """
 
+        float hash(vec2 p)
+        {
+            vec3 q = fract(vec3(p.xyx) * 0.1031);
+            q += dot(q, q.yzx + 33.33);
+            return fract((q.x + q.y) * q.z);
+        }
+
+        // Smooth value noise in 0..1 with one cell per unit of p.
+        float valueNoise(vec2 p)
+        {
+            vec2 i = floor(p);
+            vec2 f = fract(p);
+            f = f * f * (3.0 - 2.0 * f);
+            return mix(mix(hash(i), hash(i + vec2(1.0, 0.0)), f.x), mix(hash(i + vec2(0.0, 1.0)), hash(i + vec2(1.0, 1.0)), f.x), f.y);
+        }
+
         void main()
         {
             vec2 w = fragPosition.xz;
@@ -238,6 +254,20 @@ internal static class Shaders
             if (fragColor.a > 0.004) albedo += texture(layer3, w / layerTile.w).rgb * fragColor.a;
             float total = fragColor.r + fragColor.g + fragColor.b + fragColor.a;
             albedo /= max(total, 0.001);
+            // The layers' texels are centimetres wide: up close a finer grain keeps the ground from
+            // smearing (faded out before its cells shrink below a pixel), and far off a broad tone
+            // breaks the tiling. Noise in code, not texture reads: those are the dear part here.
+            float near = 1.0 - smoothstep(5.0, 16.0, distance(fragPosition, viewPos));
+            float grain = 0.0;
+            if (near > 0.0)
+            {
+                // Soft clumps a hand wide, and hard specks (pebbles, blade tips) a few centimetres across.
+                float speck = hash(floor(mat2(0.8, -0.6, 0.6, 0.8) * w * 30.0));
+                grain = (((valueNoise(w * 7.0) * 0.55) + (valueNoise(w * 19.0) * 0.45) - 0.5) * 0.36
+                    + (speck > 0.86 ? 0.1 : speck < 0.1 ? -0.1 : 0.0)) * near;
+            }
+
+            albedo *= (1.0 + grain) * mix(0.86, 1.1, valueNoise(w / 19.0));
             finalColor = vec4(grade(fog(shade(albedo * colDiffuse.rgb, fragNormal))), 1.0);
         }
         """;

@@ -8,7 +8,7 @@ namespace Brenvault.Engine.Rendering;
 /// <summary>
 /// What there is to draw, kept in lists that change only when components are enabled or disabled,
 /// so the backend walks them without allocating. Also the screen size, the environment (ambient
-/// light, sky, fog), the graphics quality level, and the particle simulation, which runs after the
+/// light, sky, fog), the graphics quality level, the player's display choices, and the particle simulation, which runs after the
 /// late-frame callbacks. Main thread only.
 /// </summary>
 public sealed class RenderModule : EngineModule
@@ -20,6 +20,7 @@ public sealed class RenderModule : EngineModule
     private readonly List<DebugLine> _debugLines = [];
     private readonly List<DebugLabel> _debugLabels = [];
     private int _qualityLevel = 1;
+    private IDisplayOptions _display = StandardDisplayOptions.Instance;
     private bool _debugLinesFull;
 
     /// <summary>Window width in pixels, at least 1 (written by the backend).</summary>
@@ -47,6 +48,13 @@ public sealed class RenderModule : EngineModule
     }
 
     public RenderQuality Quality => RenderQuality.Levels[_qualityLevel];
+
+    /// <summary>The player's display choices the backend applies every frame; never null.</summary>
+    public IDisplayOptions Display
+    {
+        get => _display;
+        set => _display = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     /// <summary>Draws collider and navigation outlines that their modules add as debug lines.</summary>
     public bool ShowDebugLines { get; set; }

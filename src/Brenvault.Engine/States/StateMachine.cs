@@ -17,6 +17,12 @@ public sealed class StateMachine<TState>
     /// <summary>Raised after each switch, once the new state has been entered.</summary>
     public event Action<StateChange<TState>>? Changed;
 
+    /// <summary>
+    /// Switching to the current state runs its exit and entry again (and tells <see cref="Changed"/>),
+    /// instead of doing nothing.
+    /// </summary>
+    public bool RestartsCurrentState { get; init; }
+
     /// <summary>None until the first switch.</summary>
     public TState? Current { get; private set; }
 
@@ -72,11 +78,14 @@ public sealed class StateMachine<TState>
     /// <summary>The current state is a <typeparamref name="T"/>.</summary>
     public bool IsIn<T>() => Current is T;
 
-    /// <summary>Switches to <paramref name="state"/>: the current state exits, the new one enters; nothing when it is already current.</summary>
+    /// <summary>
+    /// Switches to <paramref name="state"/>: the current state exits, the new one enters; nothing when it
+    /// is already current, unless <see cref="RestartsCurrentState"/>.
+    /// </summary>
     public void ChangeState(TState state)
     {
         ArgumentNullException.ThrowIfNull(state);
-        if (state == Current)
+        if (state == Current && !RestartsCurrentState)
         {
             return;
         }

@@ -5,7 +5,6 @@ namespace Brenvault.Game.Camera;
 /// <summary>The camera on foot: what it may not pass through, its zoom, the pitch limits and its place indoors. Angles in degrees, positive pitch looks down.</summary>
 public sealed record PlayerCameraSettings
 {
-#pragma warning disable IDE1006, SA1401 // The game's own field names, configured per instance.
     /// <summary>Layer mask of what the camera may not pass through.</summary>
     public int wallLayers = 1;
 
@@ -25,5 +24,4 @@ public sealed record PlayerCameraSettings
 
     /// <summary>A ceiling within this height above the pivot makes it indoors, metres.</summary>
     public float indoorCeilingHeight = 2.5f;
-#pragma warning restore IDE1006, SA1401
 }

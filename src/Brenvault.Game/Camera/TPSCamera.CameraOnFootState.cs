@@ -14,10 +14,8 @@ public sealed partial class TPSCamera
         private const float PitchFollowRate = 14f;
         private const float ContainerReturnRate = 100f;
 
-#pragma warning disable IDE1006, SA1401 // The game's own field name.
         /// <summary>Pivot local Euler angles in degrees, pitch signed: the pitch the pivot turns towards.</summary>
         public Vector3 pivotCurrentLocalRotation;
-#pragma warning restore IDE1006, SA1401
 
         protected CameraOnFootState(TPSCamera tpsCamera)
             : base(tpsCamera)

@@ -59,6 +59,6 @@ public sealed partial class TPSCamera
         /// <summary>Without a weapon or an anchor the camera keeps its on-foot rest place.</summary>
         private Vector3 ScopeAnchorLocalPosition() =>
             PlayerBehaviour.instance?.CurrentWeaponBehaviour?.ScopeSettings.CameraPosition?.LocalPosition
-            ?? tpsCamera.playerState!.cachedContainerLocalPos;
+            ?? tpsCamera.States.Get<CameraPlayerState>().cachedContainerLocalPos;
     }
 }

@@ -23,10 +23,8 @@ public sealed partial class TPSCamera
         // 0 outdoors, 1 indoors: where between the two resting places the camera is.
         private float _indoors;
 
-#pragma warning disable IDE1006, SA1401 // The game's own field name.
         /// <summary>The container's local position at creation: where the camera rests behind the pivot.</summary>
         public readonly Vector3 cachedContainerLocalPos;
-#pragma warning restore IDE1006, SA1401
 
         public CameraPlayerState(TPSCamera tpsCamera, Vector3 cachedContainerLocalPos)
             : base(tpsCamera) => this.cachedContainerLocalPos = cachedContainerLocalPos;

@@ -1,13 +1,13 @@
+using Brenvault.Engine.States;
+
 namespace Brenvault.Game.Camera;
 
 public sealed partial class TPSCamera
 {
     /// <summary>One behaviour of the rig; exactly one is in force, made once at creation.</summary>
-    public abstract class CameraState
+    public abstract class CameraState : IState
     {
-#pragma warning disable IDE1006, SA1401 // The game's own field name.
         public readonly TPSCamera tpsCamera;
-#pragma warning restore IDE1006, SA1401
 
         protected CameraState(TPSCamera tpsCamera)
         {

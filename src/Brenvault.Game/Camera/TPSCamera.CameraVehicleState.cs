@@ -17,7 +17,6 @@ public sealed partial class TPSCamera
     /// </summary>
     public sealed class CameraVehicleState : CameraState
     {
-#pragma warning disable IDE1006, SA1401 // The game's own field names.
         /// <summary>The driven vehicle's root, taken on entry.</summary>
         public Transform? vehicle;
 
@@ -29,7 +28,6 @@ public sealed partial class TPSCamera
 
         /// <summary>Seconds since the last look input.</summary>
         public float nonTouchTime;
-#pragma warning restore IDE1006, SA1401
 
         private const float SwingBackRate = 8f;
         private const float SteerRate = 800f;

@@ -2,12 +2,14 @@ using System.Numerics;
 using Brenvault.Engine;
 using Brenvault.Engine.Diagnostics;
 using Brenvault.Engine.Scene;
+using Brenvault.Engine.States;
 using Brenvault.Engine.Tweening;
 using Brenvault.Game.Core;
 using Brenvault.Game.Core.Messaging;
 using Brenvault.Game.Meta;
 using Brenvault.Game.Player;
 using Brenvault.Game.Vehicles;
+using EngineTime = Brenvault.Engine.Time.Time;
 using RenderCamera = Brenvault.Engine.Rendering.Camera;
 
 namespace Brenvault.Game.Camera;
@@ -33,7 +35,6 @@ public sealed partial class TPSCamera : Base, ILateFrameUpdate
 
     private const float CrouchMoveSeconds = 0.6f;
 
-#pragma warning disable IDE1006, SA1401 // The game's own field names, configured per instance.
     /// <summary>The player character.</summary>
     public Transform? target;
     public Transform? pivot;
@@ -46,17 +47,26 @@ public sealed partial class TPSCamera : Base, ILateFrameUpdate
     private RenderCamera? _camera;
     private Vector3 cachedPivotLocalPos;
 
+    // Added at creation, and only when the rig is complete; a clone makes its own.
+    [NotCloned]
+    private StateMachine<CameraState>? _states;
+
     /// <summary>Null until creation, and for good when the rig was incomplete at creation.</summary>
-    public CameraPlayerState? playerState { get; private set; }
+    public CameraPlayerState? playerState => _states?.Find<CameraPlayerState>();
 
-    public CameraPlayerAimingState? playerAimingState { get; private set; }
+    public CameraPlayerAimingState? playerAimingState => _states?.Find<CameraPlayerAimingState>();
 
-    public CameraVehicleState? vehicleState { get; private set; }
+    public CameraVehicleState? vehicleState => _states?.Find<CameraVehicleState>();
 
-    public NoMovementState? noMovementState { get; private set; }
+    public NoMovementState? noMovementState => _states?.Find<NoMovementState>();
 
-    public CameraState? currentState { get; private set; }
-#pragma warning restore IDE1006, SA1401
+    public CameraState? currentState => _states?.Current;
+
+    /// <summary>
+    /// The rig's states, found by type, with the time in the current one and the one before; switching to
+    /// the state in force runs its exit and entry again.
+    /// </summary>
+    public StateMachine<CameraState> States => _states ??= new() { RestartsCurrentState = true };
 
     /// <summary>The rendering camera on <see cref="cameraTransform"/>, found at creation; null without one.</summary>
     public RenderCamera? RenderingCamera => _camera;
@@ -75,14 +85,10 @@ public sealed partial class TPSCamera : Base, ILateFrameUpdate
     public void ChangeState(CameraState state)
     {
         ArgumentNullException.ThrowIfNull(state);
-        if (currentState is not null && currentState == noMovementState)
+        if (!States.IsIn<NoMovementState>())
         {
-            return;
+            States.ChangeState(state);
         }
-
-        currentState?.OnExit();
-        currentState = state;
-        state.OnEnter();
     }
 
     /// <summary>
@@ -148,7 +154,7 @@ public sealed partial class TPSCamera : Base, ILateFrameUpdate
         }
     }
 
-    public void OnLateFrame() => currentState?.OnUpdate();
+    public void OnLateFrame() => _states?.Update(EngineTime.DeltaTime);
 
     protected override void OnCreate()
     {
@@ -175,11 +181,11 @@ public sealed partial class TPSCamera : Base, ILateFrameUpdate
         }
 
         cachedPivotLocalPos = pivot.LocalPosition;
-        playerState = new CameraPlayerState(this, cameraContainer.LocalPosition);
-        playerAimingState = new CameraPlayerAimingState(this);
-        vehicleState = new CameraVehicleState(this);
-        noMovementState = new NoMovementState(this);
-        ChangeState(playerState);
+        var onFoot = States.Add(new CameraPlayerState(this, cameraContainer.LocalPosition));
+        States.Add(new CameraPlayerAimingState(this));
+        States.Add(new CameraVehicleState(this));
+        States.Add(new NoMovementState(this));
+        ChangeState(onFoot);
     }
 
     protected override void OnDestroy()
@@ -216,15 +222,16 @@ public sealed partial class TPSCamera : Base, ILateFrameUpdate
 
     private static float Clamp01(float value) => Math.Clamp(value, 0f, 1f);
 
-    private void OnPlayerAimActivated() => ChangeState(playerAimingState!);
+    // The handlers are subscribed only once the states were added, so each one is there.
+    private void OnPlayerAimActivated() => ChangeState(States.Get<CameraPlayerAimingState>());
 
-    private void OnPlayerAimDeactivated() => ChangeState(playerState!);
+    private void OnPlayerAimDeactivated() => ChangeState(States.Get<CameraPlayerState>());
 
-    private void OnPlayerGetInVehicle() => ChangeState(vehicleState!);
+    private void OnPlayerGetInVehicle() => ChangeState(States.Get<CameraVehicleState>());
 
-    private void OnPlayerGetOutVehicle() => ChangeState(playerState!);
+    private void OnPlayerGetOutVehicle() => ChangeState(States.Get<CameraPlayerState>());
 
-    private void OnPlayerDied() => ChangeState(noMovementState!);
+    private void OnPlayerDied() => ChangeState(States.Get<NoMovementState>());
 
     private void OnPlayerCrouch() => MovePivot(cachedPivotLocalPos + playerCameraSettings.crouchPivotPositionOffset);
 

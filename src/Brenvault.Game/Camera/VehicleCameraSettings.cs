@@ -5,7 +5,6 @@ namespace Brenvault.Game.Camera;
 /// <summary>The camera while driving. Angles in degrees, positive pitch looks down; distances in metres.</summary>
 public sealed record VehicleCameraSettings
 {
-#pragma warning disable IDE1006, SA1401 // The game's own field names, configured per instance.
     /// <summary>Vertical field of view while driving, degrees.</summary>
     public float fieldOfView = 60f;
 
@@ -23,5 +22,4 @@ public sealed record VehicleCameraSettings
 
     /// <summary>Layer mask of what the camera may not pass through.</summary>
     public int wallLayers = 1;
-#pragma warning restore IDE1006, SA1401
 }

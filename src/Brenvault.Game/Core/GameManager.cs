@@ -31,6 +31,8 @@ public sealed class GameManager : Component, IFrameUpdate
 
     private static long _resumedFrame = -1;
 
+    static GameManager() => ProcessState.Register(typeof(GameManager), ResetState);
+
     private bool _heldByAd;
     private bool _resumeAfterAd;
     private float _timeScaleBeforeAd;
@@ -128,8 +130,8 @@ public sealed class GameManager : Component, IFrameUpdate
         }
     }
 
-    /// <summary>Both flags back to playing; a new manager does this, and tests call it to start clean.</summary>
-    internal static void ResetState()
+    /// <summary>Both flags back to playing; a new manager does this, and so does a fresh process.</summary>
+    private static void ResetState()
     {
         IsGamePaused = false;
         IsGameFinished = false;
@@ -199,5 +201,13 @@ public sealed class GameManager : Component, IFrameUpdate
         Events.GameReplayRequested -= OnGameReplayRequested;
         Events.GameLoadHomeSceneRequested -= OnGameLoadHomeSceneRequested;
         Events.PlayerDied -= OnPlayerDied;
+
+        // The win card's Continue loads the menu itself, past the way home: a hold for an ad must
+        // not outlive its scene, or the menu starts with its time stopped and never loads a mission.
+        if (_heldByAd)
+        {
+            ResetState();
+            Time.TimeScale = 1f;
+        }
     }
 }

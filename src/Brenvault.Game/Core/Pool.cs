@@ -37,7 +37,6 @@ public sealed class Pool
         holder.SetActive(false);
     }
 
-#pragma warning disable IDE1006 // The pool's field names are the game's own.
     public List<PoolableElement> elementPrefabs { get; } = [];
 
     public List<PoolableElement> activeElements { get; } = [];
@@ -45,7 +44,6 @@ public sealed class Pool
     public List<PoolableElement> inactiveElements { get; } = [];
 
     public SceneObject holder { get; }
-#pragma warning restore IDE1006
 
     /// <summary>The most clones this pool holds, handed out and idle together.</summary>
     public int Capacity { get; set; }

@@ -18,13 +18,13 @@ public sealed class PoolsManager : IAutoLoadable
     private static readonly List<Pool> AllPools = [];
     private static GameEngine? _engine;
 
+    static PoolsManager() => ProcessState.Register(typeof(PoolsManager), Reset);
+
     private PoolsManager()
     {
     }
 
-#pragma warning disable IDE1006 // The registry's field name is the game's own.
     public static Dictionary<Type, Pool> pools { get; private set; } = [];
-#pragma warning restore IDE1006
 
     /// <summary>Hands the element back to its pool (or the pool of its exact class); a class without a pool fails with a missing-key error.</summary>
     public static void ReturnElement(PoolableElement element)
@@ -112,7 +112,7 @@ public sealed class PoolsManager : IAutoLoadable
     }
 
     /// <summary>No pools; the holders of the old ones went with their engine.</summary>
-    internal static void Reset()
+    private static void Reset()
     {
         _engine = null;
         pools = [];

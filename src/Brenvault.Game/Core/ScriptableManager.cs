@@ -5,18 +5,18 @@ namespace Brenvault.Game.Core;
 /// <summary>The registry of settings assets, one per exact class. The game ships none; the lookup works with none.</summary>
 public sealed class ScriptableManager : IAutoLoadable
 {
+    static ScriptableManager() => ProcessState.Register(typeof(ScriptableManager), Reset);
+
     private ScriptableManager()
     {
     }
 
-#pragma warning disable IDE1006 // The registry's field name is the game's own.
     public static Dictionary<Type, AutoLoadableScriptable> scriptables { get; private set; } = [];
-#pragma warning restore IDE1006
 
     public static T? Get<T>()
         where T : AutoLoadableScriptable => scriptables.TryGetValue(typeof(T), out var asset) ? (T)asset : null;
 
-    internal static void Reset() => scriptables = [];
+    private static void Reset() => scriptables = [];
 
     internal static void Initialize()
     {

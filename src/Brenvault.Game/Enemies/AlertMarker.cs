@@ -17,7 +17,6 @@ public sealed class AlertMarker : Component, ILateFrameUpdate
     /// <summary>The mark stays at least this long, seconds, so a quick soldier's alert still reads.</summary>
     public const float LeastSeconds = 1f;
 
-#pragma warning disable IDE1006, SA1401 // Configured per template.
     /// <summary>The mark's node over the head.</summary>
     public Transform? holder;
 
@@ -25,7 +24,6 @@ public sealed class AlertMarker : Component, ILateFrameUpdate
     public AudioSource? voice;
 
     public AudioClip? shout;
-#pragma warning restore IDE1006, SA1401
 
     [NotCloned]
     private float _left;

@@ -1,3 +1,4 @@
+using Brenvault.Game.Core;
 using Brenvault.Game.Meta;
 
 namespace Brenvault.Game.Enemies;
@@ -11,6 +12,8 @@ public static class AttackSlots
 {
     // More than any difficulty allows; the list never grows.
     private static readonly List<object> Holders = new(8);
+
+    static AttackSlots() => ProcessState.RegisterPerScene(typeof(AttackSlots), Clear);
 
     /// <summary>Soldiers holding a slot now.</summary>
     public static int Taken => Holders.Count;

@@ -28,7 +28,6 @@ public class EnemyBehaviour : EnemyCharacter<EnemyBehaviour>, ILateFrameUpdate
     /// <summary>Seconds an animator parameter takes to reach a new value.</summary>
     public const float AnimatorParameterSeconds = 0.3f;
 
-#pragma warning disable IDE1006, SA1401, CA1707 // The game's own names, configured per instance.
     public const string forwardAnimParamSequenceID = "f";
     public const string strafeAnimParamSequenceID = "s";
 
@@ -45,7 +44,6 @@ public class EnemyBehaviour : EnemyCharacter<EnemyBehaviour>, ILateFrameUpdate
 
     public bool updateSpineIK;
     public Vector3 spineIKLookAt;
-#pragma warning restore IDE1006, SA1401, CA1707
 
     [NotCloned]
     private Action? _onPlayerDied;

@@ -27,7 +27,6 @@ namespace Brenvault.Game.Enemies;
 public abstract class EnemyCharacter<THost> : Base, IEnemyDamageEntry, IEnemyHealth, IFrameUpdate
     where THost : EnemyCharacter<THost>
 {
-#pragma warning disable IDE1006, SA1401 // The game's own field names.
     /// <summary>Health; may go below 0.</summary>
     public float hp = 100f;
 
@@ -42,7 +41,6 @@ public abstract class EnemyCharacter<THost> : Base, IEnemyDamageEntry, IEnemyHea
 
     /// <summary>The per-frame perception caches and what the last sight line saw.</summary>
     public EnemyPerception perception = new();
-#pragma warning restore IDE1006, SA1401
 
     // Copied per clone, so each enemy has its own.
     private readonly List<RigidBody> _bodies = [];
@@ -62,12 +60,10 @@ public abstract class EnemyCharacter<THost> : Base, IEnemyDamageEntry, IEnemyHea
     }
 
     /// <summary>Raised after each bullet hit that the enemy took.</summary>
-#pragma warning disable IDE1006 // The game's own event names.
     public event Action? onHpChanged;
 
     /// <summary>Raised on entering the death state.</summary>
     public event Action? onDied;
-#pragma warning restore IDE1006
 
     /// <summary>This enemy's numbers: speeds, reach, how it notices; its own copy.</summary>
     public EnemyProfile Profile { get; set; }
@@ -76,7 +72,6 @@ public abstract class EnemyCharacter<THost> : Base, IEnemyDamageEntry, IEnemyHea
     public StateMachine<EnemyState<THost>> States => _states ??= new();
 
     /// <summary>The active state; none until start.</summary>
-#pragma warning disable IDE1006 // The game's own name.
     public EnemyState<THost>? currentState => _states?.Current;
 
     // The state objects, found in the machine once the kind has added them at start.
@@ -94,7 +89,6 @@ public abstract class EnemyCharacter<THost> : Base, IEnemyDamageEntry, IEnemyHea
     public EnemyDeathState<THost>? deathState => _states?.Find<EnemyDeathState<THost>>();
 
     public EnemyPlayerDiedState<THost>? playerDiedState => _states?.Find<EnemyPlayerDiedState<THost>>();
-#pragma warning restore IDE1006
 
     /// <summary>False when the enemy was built without a part it needs: it then stands idle.</summary>
     public bool IsOperational => _ready;

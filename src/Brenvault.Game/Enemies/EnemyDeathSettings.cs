@@ -5,7 +5,6 @@ namespace Brenvault.Game.Enemies;
 /// <summary>How a soldier dies: ragdoll or death animation, how long the body stays, what it drops.</summary>
 public sealed record EnemyDeathSettings
 {
-#pragma warning disable SA1401 // The game's own field names, configured per instance.
     public bool IsRagdolled;
 
     /// <summary>Seconds from death until the body and the dropped items are removed.</summary>
@@ -13,5 +12,4 @@ public sealed record EnemyDeathSettings
 
     /// <summary>Carried objects that fall off at death; each carries a rigid body.</summary>
     public SceneObject[] Items = [];
-#pragma warning restore SA1401
 }

@@ -14,7 +14,6 @@ namespace Brenvault.Game.Enemies;
 /// </summary>
 public sealed class EnemyGenerator : Component
 {
-#pragma warning disable IDE1006, SA1401 // The game's own field names.
     public GenerationWave[] generationWaves = [];
 
     /// <summary>The wave being fought; equal to the number of waves once all are done.</summary>
@@ -22,7 +21,6 @@ public sealed class EnemyGenerator : Component
 
     /// <summary>This generator's soldiers of the current wave that have not died yet.</summary>
     public int _aliveEnemies;
-#pragma warning restore IDE1006, SA1401
 
     // The soldiers of the current wave still alive; copied per clone, so each generator has its own.
     private readonly List<EnemyBehaviour> _wave = [];

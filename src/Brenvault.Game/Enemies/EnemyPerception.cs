@@ -18,7 +18,6 @@ public struct EnemyPerception
     /// <summary>The sight line aims this far above the player's feet, metres.</summary>
     public static readonly Vector3 PlayerSightOffset = new(0f, 1f, 0f);
 
-#pragma warning disable IDE1006, SA1401 // The game's own field names; the debug view reads them.
     public bool cachedIsPlayerRaycasted;
     public long cachedRaycastFrame;
     public RaycastHit playerRaycastHit;
@@ -26,7 +25,6 @@ public struct EnemyPerception
     public Vector3 visionPos;
     public bool cachedIsPlayerInFOV;
     public long cachedFOVFrame;
-#pragma warning restore IDE1006, SA1401
 
     public EnemyPerception()
     {

@@ -8,7 +8,6 @@ namespace Brenvault.Game.Enemies;
 /// </summary>
 public sealed record EnemyProfile
 {
-#pragma warning disable SA1401 // Tuning values, set per kind and scaled per instance.
     /// <summary>Navigation speed of a patrol, metres per second.</summary>
     public float WalkSpeed;
 
@@ -32,7 +31,6 @@ public sealed record EnemyProfile
 
     /// <summary>Seconds the attack test must hold without a break before a searching enemy attacks.</summary>
     public float NoticeTime = 0.3f;
-#pragma warning restore SA1401
 
     /// <summary>Sets the three distances: attack inside <paramref name="inner"/>, chase from <paramref name="outer"/> out to <paramref name="detection"/>.</summary>
     public EnemyProfile Reaching(float inner, float outer, float detection)

@@ -5,7 +5,6 @@ namespace Brenvault.Game.Enemies;
 /// <summary>What a soldier sees with: its eye point, its field of view and the layers its sight line can hit.</summary>
 public sealed record EnemyVisionSettings
 {
-#pragma warning disable IDE1006, SA1401 // The game's own field names, configured per instance.
     /// <summary>Largest angle, degrees, between the forward axis and the direction to the player that still counts as in view.</summary>
     public float fov = 80f;
 
@@ -14,5 +13,4 @@ public sealed record EnemyVisionSettings
 
     /// <summary>Layer mask (bit i selects layer i) of what the sight line can hit: walls, and the player for him to be seen.</summary>
     public int VisionLayers = 1;
-#pragma warning restore IDE1006, SA1401
 }

@@ -15,7 +15,6 @@ namespace Brenvault.Game.Enemies;
 /// </summary>
 public class EnemyWeapon : Base
 {
-#pragma warning disable SA1401 // The game's own field names, configured per instance.
     /// <summary>The bullet cloned per shot; it carries an <see cref="EnemyBullet"/>.</summary>
     public SceneObject? BulletPrefab;
 
@@ -36,7 +35,6 @@ public class EnemyWeapon : Base
 
     /// <summary>The streak each shot draws to where it lands (pooled); none draws nothing.</summary>
     public SceneObject? TracerPrefab;
-#pragma warning restore SA1401
 
     [NotCloned]
     private bool _reportedMissing;

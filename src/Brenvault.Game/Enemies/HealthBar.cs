@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brenvault.Engine.Diagnostics;
-using Brenvault.Engine.Rendering;
 using RenderCamera = Brenvault.Engine.Rendering.Camera;
 using Brenvault.Engine.Scene;
 using Brenvault.Engine.UI;
@@ -36,7 +35,6 @@ public abstract class HealthBar<TEnemy> : Component, ILateFrameUpdate
     /// <summary>Pixels kept clear round the screen's centre, where the crosshair is.</summary>
     public const float CrosshairClearance = 12f;
 
-#pragma warning disable IDE1006, SA1401 // The game's own field names, configured per instance.
     /// <summary>The bar's node; it turns, and is hidden at death.</summary>
     public Transform? holder;
 
@@ -46,7 +44,6 @@ public abstract class HealthBar<TEnemy> : Component, ILateFrameUpdate
     /// <summary>What the bar turns to face; found at start-up.</summary>
     [NotCloned]
     public Transform? player;
-#pragma warning restore IDE1006, SA1401
 
     [NotCloned]
     private TEnemy? _subject;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brenvault.Engine.Animation;
-using Brenvault.Engine.Diagnostics;
 using Brenvault.Engine.Effects;
 using Brenvault.Engine.Physics;
 using Brenvault.Engine.Scene;
@@ -34,7 +33,6 @@ public class ZombieBehaviour : EnemyCharacter<ZombieBehaviour>, ILateFrameUpdate
     /// <summary>At or beyond this distance a seen player is chased.</summary>
     public const float OuterAttackRadius = 2f;
 
-#pragma warning disable IDE1006, SA1401, CA1707 // The game's own names, configured per instance.
     public const string forwardAnimParamSequenceID = "f";
 
     public static readonly int WalkParameter = Animator.NameToId("Walk");
@@ -65,7 +63,6 @@ public class ZombieBehaviour : EnemyCharacter<ZombieBehaviour>, ILateFrameUpdate
 
     /// <summary>Seconds between death and removal.</summary>
     public float dieTime = 20f;
-#pragma warning restore IDE1006, SA1401, CA1707
 
     // Reused by every blow; copied per clone, so each zombie has its own.
     private readonly List<Collider> _struck = [];
@@ -81,15 +78,12 @@ public class ZombieBehaviour : EnemyCharacter<ZombieBehaviour>, ILateFrameUpdate
     {
     }
 
-#pragma warning disable IDE1006 // The game's own names.
     /// <summary>Beyond this distance, metres, the player is out of reach for chasing.</summary>
     public float playerDetectionRadius
     {
         get => Profile.DetectionRadius;
         set => Profile.DetectionRadius = value;
     }
-
-#pragma warning restore IDE1006
 
     public override Transform? Eye => visionPosition;
 

@@ -25,7 +25,6 @@ public abstract class AbstractGrenade : Base, IPhysicsStepUpdate
 
     private const float DefaultDelay = 5f;
 
-#pragma warning disable IDE1006, SA1401 // The game's own field names, configured per instance.
     /// <summary>Fuse time from the moment the grenade is ready in the hand, seconds.</summary>
     public float delay = DefaultDelay;
 
@@ -70,7 +69,6 @@ public abstract class AbstractGrenade : Base, IPhysicsStepUpdate
     public Vector3 localPos;
     [NotCloned]
     public Vector3 localRot;
-#pragma warning restore IDE1006, SA1401
 
     // Made at the blast: every clone needs its own, and most grenades of a template never explode.
     [NotCloned]

@@ -10,10 +10,8 @@ namespace Brenvault.Game.Grenades;
 /// </summary>
 public sealed class GrenadePickUp : Component, ITriggerHandler
 {
-#pragma warning disable IDE1006, SA1401 // Configured per instance.
     /// <summary>Grenades the pick-up holds.</summary>
     public int count = 2;
-#pragma warning restore IDE1006, SA1401
 
     [NotCloned]
     private bool _taken;

@@ -15,13 +15,11 @@ namespace Brenvault.Game.Grenades;
 /// </summary>
 public sealed class PlayerGrenade : AbstractGrenade, IFrameUpdate
 {
-#pragma warning disable IDE1006, SA1401 // The game's own field names, configured per instance.
     /// <summary>Its fill fraction shows the fuse left. Optional.</summary>
     public Image? fillImage;
 
     /// <summary>Shows the whole seconds left, rounded up, as "05s". Optional.</summary>
     public Text? infoText;
-#pragma warning restore IDE1006, SA1401
 
     [NotCloned]
     private HashSet<Component>? _hitOwners;

@@ -29,7 +29,6 @@ public sealed class PlayerGrenadeProjectile : Base
     /// <summary>Length of one dash of the dotted arc, metres.</summary>
     private const float DotLength = 0.12f;
 
-#pragma warning disable IDE1006, SA1401 // The game's own field names, configured per instance.
     /// <summary>The arc's polyline, in world space.</summary>
     public LineRenderer? lineRenderer;
 
@@ -39,7 +38,6 @@ public sealed class PlayerGrenadeProjectile : Base
     /// <summary>Handle of the running preview routine.</summary>
     [NotCloned]
     public RoutineHandle throwCoroutine;
-#pragma warning restore IDE1006, SA1401
 
     private readonly Vector3[] _points = new Vector3[MaxPoints];
     [NotCloned]

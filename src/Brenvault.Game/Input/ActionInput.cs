@@ -18,10 +18,8 @@ namespace Brenvault.Game.Input;
 [ExecutionOrder(GameExecutionOrders.InputSources)]
 public abstract class ActionInput : Component, IFrameUpdate
 {
-#pragma warning disable IDE1006, SA1401 // The game's own field name.
     /// <summary>The weapon choice is held open by this source.</summary>
     public bool isWeaponChoose;
-#pragma warning restore IDE1006, SA1401
 
     /// <summary>How long the use-vehicle control is held to set a stuck vehicle upright, seconds.</summary>
     public const float RightingHold = 1f;

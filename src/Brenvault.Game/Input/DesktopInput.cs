@@ -1,5 +1,4 @@
 using Brenvault.Engine.Input;
-using Brenvault.Engine.Scene;
 using Brenvault.Game.Core;
 using Brenvault.Game.Core.Messaging;
 using Brenvault.Game.Meta;
@@ -15,7 +14,6 @@ namespace Brenvault.Game.Input;
 /// </summary>
 public sealed class DesktopInput : ActionInput
 {
-#pragma warning disable IDE1006 // The game's own field names.
     public float mouseSensitivity = 4f;
     public bool isCursorLocked = true;
     public Key runKeyCode = Key.LeftShift;
@@ -34,7 +32,6 @@ public sealed class DesktopInput : ActionInput
     public Key carBrakeKeyCode = Key.Space;
     public Key useVehicleKeyCode = Key.F;
     public Key pauseGameKeyCode = Key.Escape;
-#pragma warning restore IDE1006
 
     /// <summary>Locks the system cursor to the window and hides it.</summary>
     public void LockCursor()

@@ -16,7 +16,6 @@ namespace Brenvault.Game.Input;
 /// </summary>
 public sealed class GamepadInput : ActionInput
 {
-#pragma warning disable IDE1006, SA1401 // Configured per instance, like the desktop input's fields.
     /// <summary>Turn at full deflection, degrees per second (yaw; pitch is <see cref="pitchShare"/> of it).</summary>
     public float lookSpeed = 220f;
     public float pitchShare = 0.65f;
@@ -28,7 +27,6 @@ public sealed class GamepadInput : ActionInput
     public float lookExponent = 2f;
     public float moveDeadZone = GamepadSettings.DefaultMoveDeadZone;
     public float lookDeadZone = GamepadSettings.DefaultLookDeadZone;
-#pragma warning restore IDE1006, SA1401
 
     private bool _moved;
     private bool _looked;

@@ -1,3 +1,5 @@
+using Brenvault.Game.Core;
+
 namespace Brenvault.Game.Input;
 
 /// <summary>
@@ -6,6 +8,8 @@ namespace Brenvault.Game.Input;
 /// </summary>
 public static class InputController
 {
+    static InputController() => ProcessState.RegisterPerScene(typeof(InputController), Reset);
+
     /// <summary>Forward (+) / backward (-) request, nominally -1..1.</summary>
     public static float VerticalMovement { get; set; }
 
@@ -22,7 +26,7 @@ public static class InputController
 
     public static bool IsBrakePressed { get; set; }
 
-    /// <summary>Back to rest; tests call it to start clean.</summary>
+    /// <summary>Back to rest: as each scene unloads, and in a fresh process.</summary>
     public static void Reset()
     {
         VerticalMovement = 0f;

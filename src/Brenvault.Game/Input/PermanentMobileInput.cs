@@ -12,10 +12,8 @@ namespace Brenvault.Game.Input;
 [ExecutionOrder(GameExecutionOrders.InputSources)]
 public sealed class PermanentMobileInput : CanvasElement, IFrameUpdate
 {
-#pragma warning disable IDE1006, SA1401 // The game's own field name, configured per instance.
     /// <summary>The look pads in priority order.</summary>
     public Touchpad[] touchpads = [];
-#pragma warning restore IDE1006, SA1401
 
     public void OnPauseGameClick() => Events.GamePauseRequested.Call();
 

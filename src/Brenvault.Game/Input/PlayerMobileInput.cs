@@ -13,9 +13,7 @@ namespace Brenvault.Game.Input;
 [ExecutionOrder(GameExecutionOrders.InputSources)]
 public sealed class PlayerMobileInput : CanvasElement, IFrameUpdate
 {
-#pragma warning disable IDE1006, SA1401 // The game's own field name, configured per instance.
     public VirtualJoystick? joystick;
-#pragma warning restore IDE1006, SA1401
 
     public void OnCrouchClick() => Events.CrouchRequested.Call();
 

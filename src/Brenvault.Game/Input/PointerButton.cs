@@ -9,10 +9,8 @@ namespace Brenvault.Game.Input;
 /// </summary>
 public sealed class PointerButton : Engine.Scene.Component, IPointerDownHandler, IPointerUpHandler
 {
-#pragma warning disable IDE1006, SA1401 // Bound per instance, as the other buttons' callbacks.
     public Action? onPointerDown;
     public Action? onPointerUp;
-#pragma warning restore IDE1006, SA1401
 
     private bool _held;
 

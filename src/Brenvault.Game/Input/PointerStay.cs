@@ -7,10 +7,8 @@ namespace Brenvault.Game.Input;
 [ExecutionOrder(Core.GameExecutionOrders.InputSources)]
 public sealed class PointerStay : Component, IPointerDownHandler, IPointerUpHandler, IFrameUpdate
 {
-#pragma warning disable IDE1006, SA1306 // The game's own field names.
     public Action? pointerStayEvent;
     private bool _isPointerStay;
-#pragma warning restore IDE1006, SA1306
 
     public void OnPointerDown(PointerEventData eventData) => _isPointerStay = true;
 

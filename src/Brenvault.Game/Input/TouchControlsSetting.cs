@@ -1,5 +1,6 @@
 using Brenvault.Engine.Diagnostics;
 using Brenvault.Engine.Storage;
+using Brenvault.Game.Core;
 using EngineInput = Brenvault.Engine.Input.Input;
 
 namespace Brenvault.Game.Input;
@@ -14,6 +15,8 @@ public static class TouchControlsSetting
     public const string Key = "TouchControls";
 
     public const TouchControlsMode Default = TouchControlsMode.Automatic;
+
+    static TouchControlsSetting() => ProcessState.Register(typeof(TouchControlsSetting), static () => ForcedOn = false);
 
     /// <summary>This run plays with the touch panels (the program's "--touch"); never stored.</summary>
     public static bool ForcedOn { get; set; }

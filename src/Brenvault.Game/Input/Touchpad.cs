@@ -15,7 +15,6 @@ public sealed class Touchpad : Component, IPointerDownHandler, IDragHandler, IPo
     /// <summary>Look units per pixel of drag, before the sensitivity.</summary>
     private const float PixelScale = 0.0061f;
 
-#pragma warning disable IDE1006, SA1306 // The game's own field names.
     public float _sensitivity = 20f;
     public float _scopeSensitivity = 6f;
     public bool _saveData;
@@ -25,7 +24,6 @@ public sealed class Touchpad : Component, IPointerDownHandler, IDragHandler, IPo
     private float _currentSensitivity;
     private float _previousHorizontalValue;
     private float _previousVerticalValue;
-#pragma warning restore IDE1006, SA1306
 
     public bool IsPressed => _isPressed;
 

@@ -11,7 +11,6 @@ namespace Brenvault.Game.Input;
 /// </summary>
 public sealed class VirtualJoystick : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
-#pragma warning disable IDE1006, SA1306 // The game's own field names.
     public Image? _imgBackground;
     public Image? _imgJoystick;
     private float _backgroundWidth;
@@ -19,7 +18,6 @@ public sealed class VirtualJoystick : Component, IPointerDownHandler, IDragHandl
     private float _minBackgroundRunWidth;
     private float _fingerPositionX;
     private float _fingerPostionY;
-#pragma warning restore IDE1006, SA1306
 
     public float HorizontalValue { get; set; }
 

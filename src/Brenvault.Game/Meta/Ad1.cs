@@ -1,6 +1,7 @@
 using Brenvault.Engine;
 using Brenvault.Engine.Platform;
 using Brenvault.Engine.Scene;
+using Brenvault.Game.Core;
 
 namespace Brenvault.Game.Meta;
 
@@ -12,18 +13,18 @@ namespace Brenvault.Game.Meta;
 /// </summary>
 public sealed class Ad1 : Component
 {
-#pragma warning disable SA1401, CA1707, IDE1006 // The game's own field names; the identifiers are configuration.
     public InterstitialAd? interstitial_Ad;
     public RewardedAd? rewardedAd;
     public string interstitial_Ad_ID = ServiceDefaults.InterstitialUnitId;
     public string rewardedAd_ID = ServiceDefaults.RewardedUnitId;
-#pragma warning restore SA1401, CA1707, IDE1006
 
     /// <summary>Real seconds after an interstitial before the next may show.</summary>
     public const float InterstitialPause = 120f;
 
     // Real time of the last interstitial shown in this run; the clock's time, which starts at 0.
     private static double? _lastInterstitialAt;
+
+    static Ad1() => ProcessState.Register(typeof(Ad1), ResetState);
 
     private Action? _onInterstitialLoaded;
     private Action? _onEarnedReward;
@@ -103,7 +104,11 @@ public sealed class Ad1 : Component
     }
 
     /// <summary>As a fresh run has it: no interstitial shown yet.</summary>
-    internal static void ResetState() => _lastInterstitialAt = null;
+    private static void ResetState()
+    {
+        Instance = null;
+        _lastInterstitialAt = null;
+    }
 
     public void HandleOnAdLoaded()
     {

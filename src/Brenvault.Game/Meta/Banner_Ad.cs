@@ -2,19 +2,18 @@ using Brenvault.Engine;
 using Brenvault.Engine.Diagnostics;
 using Brenvault.Engine.Platform;
 using Brenvault.Engine.Scene;
+using Brenvault.Game.Core;
 
 namespace Brenvault.Game.Meta;
 
 /// <summary>The banner at the top of the screen, asked for as the scene starts.</summary>
-#pragma warning disable CA1707, IDE1006 // The game's own class name.
 public sealed class Banner_Ad : Component
-#pragma warning restore CA1707, IDE1006
 {
-#pragma warning disable SA1401, CA1707, IDE1006 // The game's own field names; the identifiers are configuration.
     public string AppID = ServiceDefaults.AppId;
     public string BannerAd_ID = ServiceDefaults.BannerUnitId;
     public BannerView? bannerView;
-#pragma warning restore SA1401, CA1707, IDE1006
+
+    static Banner_Ad() => ProcessState.Register(typeof(Banner_Ad), static () => Instance = null);
 
     /// <summary>The last <see cref="Banner_Ad"/> that started.</summary>
     public static Banner_Ad? Instance { get; internal set; }

@@ -13,12 +13,10 @@ public sealed class CharacterSelect : Component, IImmediateGui
 
     private static readonly Rect NextButton = new(0f, 0f, 200f, 50f);
 
-#pragma warning disable SA1401, IDE1006 // The game's own field names, configured in the scene.
     /// <summary>The model shown; its start value is configured.</summary>
     public int selection;
 
     public List<SceneObject> models = [];
-#pragma warning restore SA1401, IDE1006
 
     public void OnGui(ImmediateGui gui)
     {

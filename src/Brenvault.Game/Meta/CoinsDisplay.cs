@@ -7,9 +7,7 @@ namespace Brenvault.Game.Meta;
 /// <summary>Keeps its label reading "prefix:balance", the prefix being the label's text up to its first colon.</summary>
 public sealed class CoinsDisplay : Component, IFrameUpdate
 {
-#pragma warning disable IDE1006, SA1401 // The game's own field name; found on the same object.
     public Text? text;
-#pragma warning restore IDE1006, SA1401
 
     private string? _written;
     private int _writtenBalance;

@@ -1,4 +1,5 @@
 using Brenvault.Engine.Scene;
+using Brenvault.Game.Core;
 
 namespace Brenvault.Game.Meta;
 
@@ -7,6 +8,8 @@ public sealed class CoinsManager : Component
 {
     public const int Reward = 400;
     public const int Charge = 20;
+
+    static CoinsManager() => ProcessState.Register(typeof(CoinsManager), static () => Instance = null);
 
     /// <summary>The last <see cref="CoinsManager"/> that started.</summary>
     public static CoinsManager? Instance { get; internal set; }

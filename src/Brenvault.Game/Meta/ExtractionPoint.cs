@@ -12,13 +12,11 @@ namespace Brenvault.Game.Meta;
 /// </summary>
 public sealed class ExtractionPoint : Component, IFrameUpdate
 {
-#pragma warning disable SA1401, IDE1006 // Configured in the scene.
     /// <summary>The object tagged "Win" that the player has to touch.</summary>
     public SceneObject? marker;
 
     /// <summary>The mission's waves; between two waves nobody may be alive, and that is no win.</summary>
     public EnemyGenerator? generator;
-#pragma warning restore SA1401, IDE1006
 
     private Action<EnemyBehaviour>? _onCreated;
     private Action<EnemyBehaviour>? _onKilled;

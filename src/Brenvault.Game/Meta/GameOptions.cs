@@ -1,7 +1,9 @@
 using System.Globalization;
 using Brenvault.Engine;
 using Brenvault.Engine.Diagnostics;
+using Brenvault.Engine.Rendering;
 using Brenvault.Engine.Storage;
+using Brenvault.Game.Core;
 
 namespace Brenvault.Game.Meta;
 
@@ -10,7 +12,7 @@ namespace Brenvault.Game.Meta;
 /// resolution. Kept in the preference store under keys of their own ("Options." and the property's
 /// name), beside the game's keys and never touching them. Every setter takes its value into range,
 /// writes it at once (the store reaches the disk at its save points) and is in force from the
-/// next read: the camera, the input and the desktop backend read the options every frame, the
+/// next read: the camera, the input and the desktop backend (through <see cref="Display"/>) read the options every frame, the
 /// display's colours as its parts come to life. Main thread only.
 /// </summary>
 public sealed class GameOptions
@@ -56,6 +58,8 @@ public sealed class GameOptions
     private Difficulty _difficulty = Difficulty.Normal;
     private bool _controlHints = true;
 
+    static GameOptions() => ProcessState.Register(typeof(GameOptions), Forget);
+
     private GameOptions(PreferenceStore store) => _store = store;
 
     /// <summary>The options of the current engine's preference store, read from it the first time it is asked for.</summary>
@@ -72,6 +76,9 @@ public sealed class GameOptions
             return _current;
         }
     }
+
+    /// <summary>The display choices of <see cref="Current"/>, read afresh each time, as the engine's backend takes them.</summary>
+    public static IDisplayOptions Display { get; } = new CurrentDisplay();
 
     /// <summary>Drops the options read so far, so the next <see cref="Current"/> reads the store again (after it was erased, or while a replay holds its run's values).</summary>
     public static void Forget() => _current = null;
@@ -284,5 +291,16 @@ public sealed class GameOptions
     {
         field = value;
         _store.SetInt(KeyPrefix + name, Convert.ToInt32(value, CultureInfo.InvariantCulture));
+    }
+
+    private sealed class CurrentDisplay : IDisplayOptions
+    {
+        public bool ShowFrameRate => Current.ShowFrameRate;
+
+        public bool VSync => Current.VSync;
+
+        public int ResolutionScale => Current.ResolutionScale;
+
+        public int CapFrameRate(int wanted) => Current.CapFrameRate(wanted);
     }
 }

@@ -16,7 +16,6 @@ public sealed class GunShop : Component
     public const string NotEnoughCoins = "Not enough coins";
     public const string AlreadyOwned = "You own it already";
 
-#pragma warning disable SA1401, IDE1006 // The game's own field names, configured in the scene.
     public SceneObject? Gun1;
     public SceneObject? Gun2;
     public SceneObject? Gun3;
@@ -34,7 +33,6 @@ public sealed class GunShop : Component
 
     /// <summary>The level's player; the shop does not read it.</summary>
     public PlayerBehaviour? PlayerBehaviour;
-#pragma warning restore SA1401, IDE1006
 
     public void Gun11() => BuyGun(0, 600, Gun1);
 

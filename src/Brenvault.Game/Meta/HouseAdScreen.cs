@@ -13,7 +13,6 @@ namespace Brenvault.Game.Meta;
 /// </summary>
 public sealed class HouseAdScreen : Component, IFrameUpdate
 {
-#pragma warning disable SA1401, IDE1006 // Configured in the scene.
     public SceneObject? banner;
     public SceneObject? interstitial;
     public SceneObject? interstitialClose;
@@ -22,7 +21,6 @@ public sealed class HouseAdScreen : Component, IFrameUpdate
 
     /// <summary>Real seconds before an interstitial can be closed.</summary>
     public float closeDelay = 3f;
-#pragma warning restore SA1401, IDE1006
 
     private int _shownCountdown = -1;
 

@@ -6,12 +6,10 @@ namespace Brenvault.Game.Meta;
 /// <summary>On the player: the objective chain. Touching "Object1" opens the second area, "Object2" the third.</summary>
 public sealed class Level1 : Component, ICharacterMoverHitHandler
 {
-#pragma warning disable SA1401 // The game's own field names, configured in the scene.
     public SceneObject? Arrow1;
     public SceneObject? Arrow2;
     public SceneObject? Area2;
     public SceneObject? Area3;
-#pragma warning restore SA1401
 
     public void OnCharacterMoverHit(CharacterMoverHit hit)
     {

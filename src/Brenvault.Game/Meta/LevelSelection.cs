@@ -15,13 +15,11 @@ public sealed class LevelSelection : Component
     /// <summary>How a closed level's button looks.</summary>
     private static readonly Color Locked = new(0.45f, 0.47f, 0.5f, 0.8f);
 
-#pragma warning disable SA1401 // The game's own field name, configured in the scene.
     /// <summary>Shown while a level loads.</summary>
     public SceneObject? LoadingImage;
 
     /// <summary>The menu's volume and quality, put back to their defaults at once by a reset.</summary>
     public SoundManager? sound;
-#pragma warning restore SA1401
 
     /// <summary>Loads the level's scene (at the end of this frame) and shows the loading picture.</summary>
     public void palyeLavel(int Lavel)

@@ -10,9 +10,7 @@ public sealed class LevelWin : Component, ICharacterMoverHitHandler
 {
     public const string WinTag = "Win";
 
-#pragma warning disable SA1401 // The game's own field name, configured in the scene.
     public SceneObject? WinPannel;
-#pragma warning restore SA1401
 
     public void OnCharacterMoverHit(CharacterMoverHit hit)
     {

@@ -5,7 +5,6 @@ namespace Brenvault.Game.Meta;
 /// <summary>Switches the level scene's menu panels on and off from its buttons.</summary>
 public sealed class Menu : Component
 {
-#pragma warning disable SA1401, IDE1006 // The game's own field names, configured in the scene.
     public SceneObject? player;
 
     /// <summary>Not used by the code.</summary>
@@ -16,7 +15,6 @@ public sealed class Menu : Component
     public SceneObject? LevelPannel;
     public SceneObject? WeapomPannel;
     public SceneObject? SettingPannel;
-#pragma warning restore SA1401, IDE1006
 
     public void Open_Level() => LevelPannel?.SetActive(true);
 

@@ -7,9 +7,7 @@ namespace Brenvault.Game.Meta;
 /// <summary>Plays the click whenever a menu panel asks for it; a new click restarts it rather than layering.</summary>
 public sealed class MenuSoundManager : Component
 {
-#pragma warning disable SA1401, IDE1006 // The game's own field name, configured in the scene.
     public AudioSource? clickSource;
-#pragma warning restore SA1401, IDE1006
 
     private Action? _onClick;
 

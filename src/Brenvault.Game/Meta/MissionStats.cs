@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brenvault.Engine.Scene;
 using Brenvault.Engine.Time;
+using Brenvault.Game.Core;
 using Brenvault.Game.Core.Messaging;
 using Brenvault.Game.Enemies;
 using Brenvault.Game.Player;
@@ -20,6 +21,8 @@ public sealed class MissionStats : Component, IFrameUpdate
     private float _lastHp;
     private Vector3 _lastVehiclePosition;
     private bool _driving;
+
+    static MissionStats() => ProcessState.Register(typeof(MissionStats), static () => Instance = null);
 
     /// <summary>The mission's statistics while it lives.</summary>
     public static MissionStats? Instance { get; internal set; }

@@ -1,5 +1,6 @@
 using Brenvault.Engine.Scene;
 using Brenvault.Engine.Storage;
+using Brenvault.Game.Core;
 
 namespace Brenvault.Game.Meta;
 
@@ -12,9 +13,9 @@ public sealed class PlayerPrefsManager : Component
     /// <summary>The preference key of the balance.</summary>
     public const string Coins = "Coins";
 
-#pragma warning disable CA2211, SA1401, IDE1006 // The game's own shared balance; 0 until loaded.
     public static int coins;
-#pragma warning restore CA2211, SA1401, IDE1006
+
+    static PlayerPrefsManager() => ProcessState.Register(typeof(PlayerPrefsManager), ResetState);
 
     /// <summary>Writes the balance, reads it back and flushes the store. A negative balance is never written.</summary>
     public static void UpdateCoins()
@@ -26,7 +27,7 @@ public sealed class PlayerPrefsManager : Component
     }
 
     /// <summary>Back to a fresh run: nothing loaded yet.</summary>
-    internal static void ResetState() => coins = 0;
+    private static void ResetState() => coins = 0;
 
     protected override void OnStart() => coins = StoredCount.Read(Coins, nameof(PlayerPrefsManager));
 }

@@ -16,11 +16,9 @@ public sealed class ReplaysPanel : Component
 {
     public const int RowsPerPage = 5;
 
-#pragma warning disable SA1401 // Wired by the menu's builder, as the other panels' fields are.
     public readonly Text?[] rowLabels = new Text?[RowsPerPage];
     public readonly SceneObject?[] rows = new SceneObject?[RowsPerPage];
     public Text? pageLabel;
-#pragma warning restore SA1401
 
     private IReadOnlyList<ReplayEntry> _entries = [];
     private int _page;

@@ -9,9 +9,7 @@ namespace Brenvault.Game.Meta;
 /// </summary>
 public sealed class ReplaysReturn : Component
 {
-#pragma warning disable SA1401 // Wired by the menu's builder.
     public ReplaysPanel? panel;
-#pragma warning restore SA1401
 
     protected override void OnStart()
     {

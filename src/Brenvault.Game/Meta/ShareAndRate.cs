@@ -15,7 +15,6 @@ public sealed class ShareAndRate : Component
     public const string CopiedNotice = "Copied to the clipboard: paste it anywhere to share.";
     public const string NoClipboardNotice = "Sharing needs a clipboard, and there is none here.";
 
-#pragma warning disable SA1401, IDE1006 // The game's own field names; the page is configuration.
     public string subject = "Brenvault";
     public string body = ServiceDefaults.GamePage;
 
@@ -25,7 +24,6 @@ public sealed class ShareAndRate : Component
     /// <summary>Says what sharing did; hidden again after <see cref="noticeSeconds"/>.</summary>
     public Text? notice;
     public float noticeSeconds = 2.5f;
-#pragma warning restore SA1401, IDE1006
 
     private RoutineHandle? _hideNotice;
 

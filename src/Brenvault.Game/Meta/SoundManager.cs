@@ -23,13 +23,11 @@ public sealed class SoundManager : Component
     /// <summary>The quality level of a fresh install (High).</summary>
     public const int DefaultQuality = 1;
 
-#pragma warning disable SA1401 // The game's own field name, configured in the scene.
     /// <summary>0 silent to 1 full.</summary>
     public Slider? VolumeSlider;
 
     /// <summary>Labels that show the quality level in use (the settings card, the performance page).</summary>
     public List<Text> QualityTexts = [];
-#pragma warning restore SA1401
 
     private Action<float>? _onVolumeChanged;
 

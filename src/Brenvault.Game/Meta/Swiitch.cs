@@ -7,12 +7,10 @@ namespace Brenvault.Game.Meta;
 /// <summary>Steps through the selectable backgrounds, one shown at a time.</summary>
 public sealed class Swiitch : Component, IFrameUpdate
 {
-#pragma warning disable SA1401, IDE1006 // The game's own field names, configured in the scene.
     public SceneObject?[] background = [];
 
     /// <summary>The background shown; 0 before the first frame.</summary>
     public int index;
-#pragma warning restore SA1401, IDE1006
 
     /// <summary>The last background that exists (0 with none).</summary>
     private int Last => Math.Max(0, background.Length - 1);

@@ -10,10 +10,8 @@ namespace Brenvault.Game.Player;
 /// </summary>
 public sealed class AmmoPickUp : Component, ITriggerHandler
 {
-#pragma warning disable IDE1006, SA1401 // Configured per instance.
     /// <summary>Magazines per carried gun.</summary>
     public int magazines = 2;
-#pragma warning restore IDE1006, SA1401
 
     [NotCloned]
     private bool _taken;

@@ -20,12 +20,10 @@ public sealed class FootstepSounds : Component
     /// <summary>How far below the probe's start (one metre above the feet) the ground may lie, metres.</summary>
     public const float ProbeLength = 1.3f;
 
-#pragma warning disable IDE1006, SA1401 // The game's own field names, configured per instance.
     public int footstepLayers = 1 << LayerTable.Default;
     public AudioSource? audioSource;
     public FootsetpData? footsetpData;
     public bool canPlaySound = true;
-#pragma warning restore IDE1006, SA1401
 
     private float[] _mix = [];
     private Action? _endPause;

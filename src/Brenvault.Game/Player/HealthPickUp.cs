@@ -10,10 +10,8 @@ namespace Brenvault.Game.Player;
 /// </summary>
 public sealed class HealthPickUp : Component, ITriggerHandler
 {
-#pragma warning disable IDE1006, SA1401 // Configured per instance.
     /// <summary>Health points the kit gives back.</summary>
     public float health = 40f;
-#pragma warning restore IDE1006, SA1401
 
     [NotCloned]
     private bool _taken;

@@ -4,7 +4,6 @@ namespace Brenvault.Game.Player;
 /// <summary>The animator's parameter names.</summary>
 public sealed record PlayerAnimationParameters
 {
-#pragma warning disable IDE1006, SA1401 // The game's own field names, configured per instance.
     public string verticalMovementFloat = "Forward";
     public string horizontalMovementFloat = "Strafe";
     public string runBool = "IsRun";
@@ -19,5 +18,4 @@ public sealed record PlayerAnimationParameters
     public string standThrowGrenadeTrigger = "ThrowGrenade";
     public string vehicleBool = "InVehicle";
     public string dieTrigger = "Died";
-#pragma warning restore IDE1006, SA1401
 }

@@ -9,12 +9,10 @@ namespace Brenvault.Game.Player;
 [ExecutionOrder(GameExecutionOrders.AutoShoot)]
 public sealed class PlayerAutoshoot : Component, IFrameUpdate
 {
-#pragma warning disable IDE1006, SA1401 // The game's own field names, configured per instance.
     public bool isEnabled = true;
     public bool useSavedData = true;
     [NotCloned]
     public PlayerBehaviour? player;
-#pragma warning restore IDE1006, SA1401
 
     public void OnFrame()
     {

@@ -9,7 +9,6 @@ public sealed record PlayerGrenadeSettings
     /// <summary>Most grenades the player can carry.</summary>
     public const int MaxGrenadesCount = 99;
 
-#pragma warning disable IDE1006, SA1401 // The game's own field names, configured per instance.
     public SceneObject? GrenadePrefab;
     public Transform? GrenadePosition;
     public Transform? GrenadeArmParent;
@@ -25,5 +24,4 @@ public sealed record PlayerGrenadeSettings
 
     /// <summary>Grenades carried; taking one into the hand uses one up, pick-ups add more.</summary>
     public int GrenadesCount = 3;
-#pragma warning restore IDE1006, SA1401
 }

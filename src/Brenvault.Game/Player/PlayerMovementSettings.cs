@@ -4,7 +4,6 @@ namespace Brenvault.Game.Player;
 /// <summary>Speeds in metres per second and the jump.</summary>
 public sealed record PlayerMovementSettings
 {
-#pragma warning disable IDE1006, SA1401 // The game's own field names, configured per instance.
     public float AirSpeed = 5f;
     public float JumpSpeed = 8f;
     public float JumpTime = 0.25f;
@@ -14,5 +13,4 @@ public sealed record PlayerMovementSettings
     public float SprintSpeed = 7f;
     public float CrouchForwardSpeed = 2.5f;
     public float CrouchStrafeSpeed = 2.5f;
-#pragma warning restore IDE1006, SA1401
 }

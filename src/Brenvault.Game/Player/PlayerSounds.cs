@@ -6,7 +6,6 @@ namespace Brenvault.Game.Player;
 /// <summary>The player's one voice and the clips it plays; a new sound cuts the previous one.</summary>
 public sealed record PlayerSounds
 {
-#pragma warning disable IDE1006, SA1401 // The game's own field names, configured per instance.
     public AudioSource? Source;
     public AudioClip? JumpSound;
     public AudioClip? LandSound;
@@ -14,7 +13,6 @@ public sealed record PlayerSounds
     public AudioClip? ZoomOutSound;
     public AudioClip? ChangeWeaponSound;
     public AudioClip? HitSound;
-#pragma warning restore IDE1006, SA1401
 
     public void PlaySound(AudioClip? clip)
     {

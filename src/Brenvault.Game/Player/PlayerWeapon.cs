@@ -25,7 +25,6 @@ public partial class PlayerWeapon : Base
     /// <summary>Recoil recovery in scope view ends when the pitch is back within this many degrees.</summary>
     private const float RecoveredPitch = 0.005f;
 
-#pragma warning disable IDE1006, SA1401 // The game's own field names, configured per weapon.
     public SceneObject? BulletPrefab;
     public Transform? BulletPosition;
     public int MagCapacity = 30;
@@ -54,7 +53,6 @@ public partial class PlayerWeapon : Base
 
     /// <summary>Played when a reload starts.</summary>
     public AudioSource? ReloadSound;
-#pragma warning restore IDE1006, SA1401
 
     /// <summary>Least seconds between two dry-fire clicks while the trigger is held on an empty magazine.</summary>
     public const float DryFireInterval = 0.3f;

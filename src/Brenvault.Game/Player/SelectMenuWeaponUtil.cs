@@ -5,9 +5,7 @@ namespace Brenvault.Game.Player;
 /// <summary>Takes out the weapon chosen in the main menu (stored by its tag), if one of the player's slots holds it.</summary>
 public sealed record SelectMenuWeaponUtil
 {
-#pragma warning disable IDE1006, SA1401 // The game's own field name.
     public readonly PlayerBehaviour player;
-#pragma warning restore IDE1006, SA1401
 
     public SelectMenuWeaponUtil(PlayerBehaviour player)
     {

@@ -6,9 +6,7 @@ namespace Brenvault.Game.Player;
 /// <summary>One kind of ground: the textures that count as it and the step sounds it makes.</summary>
 public sealed record TextureType
 {
-#pragma warning disable IDE1006, SA1401 // The game's own field names, configured per asset.
     public string name = string.Empty;
     public Texture[] textures = [];
     public AudioClip[] footstepSounds = [];
-#pragma warning restore IDE1006, SA1401
 }

@@ -15,12 +15,10 @@ public sealed class WeaponPickUp : Component, ITriggerHandler
     /// <summary>How far in front of the player a dropped weapon lands, metres.</summary>
     public const float DropDistance = 3f;
 
-#pragma warning disable IDE1006, SA1401 // The game's own field names, configured per instance.
     /// <summary>The player's bone that carries the weapon once picked up.</summary>
     public Transform? parentBone;
     public Vector3 localPosition;
     public Vector3 localEulerAngles;
-#pragma warning restore IDE1006, SA1401
 
     private Collider? _collider;
     private PlayerWeapon? _playerWeapon;

@@ -22,6 +22,8 @@ internal static class WeaponPickUpDrop
 
     private static readonly List<Collider> Overlaps = [];
 
+    static WeaponPickUpDrop() => ProcessState.Register(typeof(WeaponPickUpDrop), Overlaps.Clear);
+
     /// <summary>
     /// Lays <paramref name="weapon"/> level across the carrier's heading (its barrel to the carrier's right)
     /// and moves it clear of the level. <paramref name="halfExtents"/> are its lying half sizes along its own axes.

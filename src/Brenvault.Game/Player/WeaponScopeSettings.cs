@@ -6,7 +6,6 @@ namespace Brenvault.Game.Player;
 /// <summary>How a weapon aims: the zoom, the camera placement and, for a first-person scope, where the model goes.</summary>
 public sealed record WeaponScopeSettings
 {
-#pragma warning disable IDE1006, SA1401 // The game's own field names, configured per weapon.
     public bool IsAimingAvailable = true;
     public float FieldOfView = 50f;
     public Vector3 PlayerSpineRotation;
@@ -16,5 +15,4 @@ public sealed record WeaponScopeSettings
     public SceneObject? Hands;
     public Transform? WeaponParent;
     public Transform? WeaponLocalPositionRotation;
-#pragma warning restore IDE1006, SA1401
 }

@@ -8,9 +8,7 @@ namespace Brenvault.Game.Player;
 /// <summary>Moves a scoped weapon slightly against the look input while the player aims, and puts it back afterwards.</summary>
 public sealed class WeaponSway : Component, ILateFrameUpdate
 {
-#pragma warning disable IDE1006, SA1401 // The game's own field names, configured per weapon.
     public bool onceSet;
-#pragma warning restore IDE1006, SA1401
 
     // Offset per unit of look input and its limit per axis, metres; smoothing time in frames' worth of delta time.
     private readonly float _amount = 0.005f;

@@ -17,7 +17,6 @@ namespace Brenvault.Game.Projectiles;
 [ExecutionOrder(Core.GameExecutionOrders.Bullets)]
 public abstract partial class AbstractBullet : PoolableElement, IFrameUpdate
 {
-#pragma warning disable IDE1006, SA1401 // The game's own field names, configured per template.
     /// <summary>Metres per second along the start direction.</summary>
     public float speed = 100f;
 
@@ -31,7 +30,6 @@ public abstract partial class AbstractBullet : PoolableElement, IFrameUpdate
 
     /// <summary>Decal table; none means no decals.</summary>
     public BulletDecals? decals;
-#pragma warning restore IDE1006, SA1401
 
     private float _startShootTime;
     private Vector3 _startPosition;

@@ -19,10 +19,8 @@ public sealed partial class BulletTracer : PoolableElement, ILateFrameUpdate
     /// <summary>The ribbon's points: tail and head.</summary>
     public const int Points = 2;
 
-#pragma warning disable IDE1006, SA1401 // Configured per template, named like the bullets' fields.
     /// <summary>Length of the streak, metres.</summary>
     public float length = 8f;
-#pragma warning restore IDE1006, SA1401
 
     private LineRenderer? _line;
     private Vector3 _start;

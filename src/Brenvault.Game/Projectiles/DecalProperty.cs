@@ -10,9 +10,7 @@ namespace Brenvault.Game.Projectiles;
 /// </summary>
 public sealed record DecalProperty
 {
-#pragma warning disable IDE1006, SA1401 // The game's own field names, configured per asset.
     public string name = string.Empty;
     public PhysicsMaterial? surfacePhysicMaterial;
     public SceneObject[] decalPrefabs = [];
-#pragma warning restore IDE1006, SA1401
 }

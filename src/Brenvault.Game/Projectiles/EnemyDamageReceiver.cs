@@ -11,9 +11,7 @@ namespace Brenvault.Game.Projectiles;
 public abstract class EnemyDamageReceiver<TEnemy> : Component, IDamageable
     where TEnemy : Component, IEnemyDamageEntry
 {
-#pragma warning disable IDE1006, SA1401 // The game's own field name, configured per collider.
     public float _damageMultiplier = 1f;
-#pragma warning restore IDE1006, SA1401
 
     /// <summary>The enemy, or this receiver when it sits on no enemy (then hits do nothing).</summary>
     public Component Owner => Enemy ?? (Component)this;

@@ -1,4 +1,5 @@
 using Brenvault.Engine.Physics;
+using Brenvault.Game.Core;
 using Brenvault.Game.Core.Damage;
 using Brenvault.Game.Player;
 
@@ -9,6 +10,8 @@ public partial class PlayerBullet : AbstractBullet
 {
     /// <summary>Force on a struck rigid body, newtons, along the bullet's forward axis.</summary>
     public const float HitForce = 1800f;
+
+    static PlayerBullet() => ProcessState.Register(typeof(PlayerBullet), static () => EnemyHit = null);
 
     /// <summary>Raised when a bullet of the player's reaches a soldier's or a zombie's hit receiver: the mission's statistics count it as a hit.</summary>
     public static event Action? EnemyHit;

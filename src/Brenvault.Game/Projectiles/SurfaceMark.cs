@@ -14,7 +14,6 @@ namespace Brenvault.Game.Projectiles;
 /// </summary>
 public sealed partial class SurfaceMark : Component
 {
-#pragma warning disable IDE1006, SA1401 // Configured per template, named like the bullets' fields.
     /// <summary>The drawn part, a child of this object.</summary>
     public Transform? mark;
 
@@ -26,7 +25,6 @@ public sealed partial class SurfaceMark : Component
 
     /// <summary>Largest growth for a far shot, times the mark's size.</summary>
     public float maxGrowth = 3f;
-#pragma warning restore IDE1006, SA1401
 
     private Quaternion _restRotation = Quaternion.Identity;
     private bool _rested;

@@ -37,7 +37,7 @@ public enum TheatreOrigin
 /// restarts, H or X hides the HUD, C or Y changes the camera (the player's, orbiting, flying),
 /// Escape or B leaves. While it plays, the preferences are held (<see cref="PreferenceStore.Hold"/>).
 /// </summary>
-public sealed class Theatre : EngineModule
+public sealed class Theatre : EngineModule, IPlayback
 {
     public static readonly IReadOnlyList<float> Speeds = [0.25f, 0.5f, 1f, 2f, 4f];
 

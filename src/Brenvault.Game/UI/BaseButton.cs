@@ -13,7 +13,6 @@ namespace Brenvault.Game.UI;
 /// </summary>
 public abstract class BaseButton : Base, IPointerClickHandler, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
-#pragma warning disable IDE1006, SA1401 // The game's own field names, configured per button.
     /// <summary>The visual that is faded, scaled or given another sprite.</summary>
     public Image? target;
 
@@ -22,7 +21,6 @@ public abstract class BaseButton : Base, IPointerClickHandler, IPointerDownHandl
 
     /// <summary>The image on the button's own object: the hit area. Found at creation.</summary>
     protected Image? image;
-#pragma warning restore IDE1006, SA1401
 
     private Action? _makeInteractable;
     private bool _pressed;

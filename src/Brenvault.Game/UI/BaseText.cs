@@ -10,10 +10,8 @@ namespace Brenvault.Game.UI;
 /// <summary>A thin wrapper around the UI text on its own object: setting, colour and fade tweens, and a typing tween.</summary>
 public class BaseText : Base
 {
-#pragma warning disable IDE1006, SA1401 // The game's own field name.
     /// <summary>The UI text on the same object, found at creation.</summary>
     protected Text? textComponent;
-#pragma warning restore IDE1006, SA1401
 
     public virtual Text GetTextComponent() => textComponent ??= FindText();
 

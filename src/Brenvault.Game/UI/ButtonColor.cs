@@ -10,12 +10,10 @@ public sealed class ButtonColor : BaseButton
 {
     private const float TintSeconds = 0.2f;
 
-#pragma warning disable IDE1006, SA1401 // The game's own field names.
     public Color pressedColor = new(200f / 255f, 200f / 255f, 200f / 255f, 1f);
 
     /// <summary>The own image's colour at creation; the release returns to it.</summary>
     public Color normalColor;
-#pragma warning restore IDE1006, SA1401
 
     protected override void OnCreate()
     {

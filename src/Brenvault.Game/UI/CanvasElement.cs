@@ -12,13 +12,11 @@ namespace Brenvault.Game.UI;
 /// </summary>
 public abstract class CanvasElement : Base
 {
-#pragma warning disable IDE1006, SA1401 // The game's own field names, configured per panel.
     /// <summary>Seconds from the start of showing to <see cref="OnFinishShowing"/>.</summary>
     public float showTime;
 
     /// <summary>Seconds from the start of hiding to <see cref="OnFinishHiding"/> and deactivation.</summary>
     public float hideTime;
-#pragma warning restore IDE1006, SA1401
 
     private RoutineHandle? showCoroutine;
     private RoutineHandle? hideCoroutine;

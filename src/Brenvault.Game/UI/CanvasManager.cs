@@ -11,9 +11,7 @@ namespace Brenvault.Game.UI;
 /// </summary>
 public sealed class CanvasManager : Base
 {
-#pragma warning disable IDE1006, SA1401 // The game's own field name.
     public CanvasElement[] canvasElements = [];
-#pragma warning restore IDE1006, SA1401
 
     protected override void OnCreate()
     {

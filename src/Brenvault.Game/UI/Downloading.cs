@@ -1,7 +1,6 @@
 using Brenvault.Engine.Routines;
 using Brenvault.Engine.UI;
 using Brenvault.Game.Core;
-using Brenvault.Game.Core.Messaging;
 
 namespace Brenvault.Game.UI;
 
@@ -13,7 +12,6 @@ public class Downloading : CanvasElement
 {
     private const float DefaultProgressWidth = 550f;
 
-#pragma warning disable IDE1006, SA1401 // The game's own field names, configured in the scene.
     /// <summary>Pixels the label travels while the bar fills.</summary>
     public float progressWidth = DefaultProgressWidth;
 
@@ -25,7 +23,6 @@ public class Downloading : CanvasElement
 
     /// <summary>The percentage label.</summary>
     public BaseText? progressText;
-#pragma warning restore IDE1006, SA1401
 
     private RoutineHandle? _filling;
     private Action<float>? _write;

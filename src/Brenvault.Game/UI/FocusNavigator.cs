@@ -18,15 +18,15 @@ namespace Brenvault.Game.UI;
 /// </summary>
 public sealed class FocusNavigator : Component, IFrameUpdate
 {
-#pragma warning disable IDE1006, SA1401 // Configured when the canvas is built.
     /// <summary>The ring drawn over the focused button; it goes onto the button while it has the focus.</summary>
     public Image? ring;
-#pragma warning restore IDE1006, SA1401
 
     /// <summary>A stick pushed this far steps the focus once; it has to come back inside to step again.</summary>
     private const float StickStep = 0.6f;
 
     private static FocusNavigator? _owner;
+
+    static FocusNavigator() => ProcessState.Register(typeof(FocusNavigator), ResetState);
 
     private readonly List<BaseButton> _all = [];
     private readonly List<BaseButton> _reachable = [];
@@ -101,7 +101,7 @@ public sealed class FocusNavigator : Component, IFrameUpdate
     }
 
     /// <summary>No canvas holds the focus: as a fresh process has it.</summary>
-    internal static void ResetState() => _owner = null;
+    private static void ResetState() => _owner = null;
 
     // A hidden or destroyed canvas gives the focus up; left as the owner it would lock every other
     // out. The ring stays where it is, hidden with the canvas, and is put right at the next frame.

@@ -14,12 +14,10 @@ namespace Brenvault.Game.UI;
 /// </summary>
 public sealed class MissionStatsReport : Component
 {
-#pragma warning disable SA1401 // Configured where the card is built.
     public Text? text;
 
     /// <summary>On the win card: the mission was won, so its bests are kept.</summary>
     public bool won;
-#pragma warning restore SA1401
 
     /// <summary>The lines for <paramref name="stats"/>; figures whose bit is set in <paramref name="newBests"/> are marked, the others show the best kept.</summary>
     public static string Describe(MissionStats stats, int sceneIndex, int newBests)

@@ -10,14 +10,12 @@ namespace Brenvault.Game.UI;
 /// </summary>
 public abstract class WeaponChoose : CanvasElement
 {
-#pragma warning disable IDE1006, SA1401 // The game's own field names, configured per instance.
     /// <summary>The weapon buttons in slot order.</summary>
     public WeaponChooseButton[] buttons = [];
     public WeaponIcons? weaponIcons;
 
     /// <summary>The slot of the button under the pointer, -1 for none.</summary>
     public int selectedButtonId = -1;
-#pragma warning restore IDE1006, SA1401
 
     private Action<int>? _selected;
     private Action<int>? _deselected;

@@ -10,7 +10,6 @@ namespace Brenvault.Game.UI;
 /// </summary>
 public class WeaponChooseButton : Base, IPointerEnterHandler, IPointerExitHandler
 {
-#pragma warning disable IDE1006, SA1401 // The game's own field names, configured per instance.
     public int buttonID = -1;
     public Sprite? spriteButton;
     public Sprite? spriteButtonSelected;
@@ -21,7 +20,6 @@ public class WeaponChooseButton : Base, IPointerEnterHandler, IPointerExitHandle
 
     /// <summary>The image on the button's own object, found at creation.</summary>
     protected Image? buttonImage;
-#pragma warning restore IDE1006, SA1401
 
     public void SetInfo(string text)
     {

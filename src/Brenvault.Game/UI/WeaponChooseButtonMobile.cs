@@ -11,7 +11,6 @@ namespace Brenvault.Game.UI;
 /// </summary>
 public sealed class WeaponChooseButtonMobile : WeaponChooseButton, IPointerDownHandler, IPointerClickHandler, IFrameUpdate
 {
-#pragma warning disable IDE1006, SA1401 // The game's own field names.
     public const float timeToDrop = 1f;
 
     public float pressedTime;
@@ -19,7 +18,6 @@ public sealed class WeaponChooseButtonMobile : WeaponChooseButton, IPointerDownH
     public bool isUsed;
     public Action? requestWeaponSwap;
     public Action? requestWeaponDrop;
-#pragma warning restore IDE1006, SA1401
 
     public override void OnPointerEnter(PointerEventData eventData)
     {

@@ -20,6 +20,8 @@ public static class ExitPoint
 
     private static readonly List<Collider> Overlaps = [];
 
+    static ExitPoint() => ProcessState.Register(typeof(ExitPoint), Overlaps.Clear);
+
     /// <summary>The ground-level spot for the player leaving <paramref name="vehicle"/> (the caller adds the lift).</summary>
     public static Vector3 Find(Vehicle vehicle)
     {

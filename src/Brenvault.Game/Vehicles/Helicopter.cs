@@ -20,7 +20,6 @@ public sealed class Helicopter : Base, IFrameUpdate
     /// <summary>Seconds of hovering and turning at each point.</summary>
     public const float TurnSeconds = 2f;
 
-#pragma warning disable IDE1006, SA1401 // The game's own field names, configured per instance.
     /// <summary>The main rotor, spun about its own up axis; optional.</summary>
     public Transform? rotor;
 
@@ -37,7 +36,6 @@ public sealed class Helicopter : Base, IFrameUpdate
 
     /// <summary>Spin rate of the main rotor, degrees per second; the tail rotor turns twice as fast.</summary>
     public float rotorSpeed = 440f;
-#pragma warning restore IDE1006, SA1401
 
     public void OnFrame()
     {
@@ -129,12 +127,10 @@ public sealed class Helicopter : Base, IFrameUpdate
     /// <summary>One stop of the loop.</summary>
     public sealed record CheckPoint
     {
-#pragma warning disable IDE1006, SA1401 // The game's own field names.
         /// <summary>Where to fly; after set-up it also faces the following point.</summary>
         public Transform? point;
 
         /// <summary>Seconds of flight from the previous point to this one.</summary>
         public float moveTime = 5f;
-#pragma warning restore IDE1006, SA1401
     }
 }

@@ -16,7 +16,6 @@ public sealed class PlayerVehicleAbility : Component, IFrameUpdate
     /// <summary>The exit point is raised by this much; the player drops to the ground from there.</summary>
     public const float ExitLift = 1.5f;
 
-#pragma warning disable IDE1006, SA1401 // The game's own field names (some as the scenes spell them), configured per instance.
     public bool hideSkinWhileDriving = true;
 
     /// <summary>The body object hidden while driving.</summary>
@@ -31,7 +30,6 @@ public sealed class PlayerVehicleAbility : Component, IFrameUpdate
     private bool _isCarDetected;
     [NotCloned]
     private PlayerBehaviour? _player;
-#pragma warning restore IDE1006, SA1401
 
     /// <summary>The player drives the vehicle he last boarded: read from that vehicle's driver.</summary>
     public bool IsDriving => Player is { } player && currentVechicleBehaviour is { } vehicle && vehicle.Driver == player;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Brenvault.Engine.Physics;
 using Brenvault.Engine.Scene;
 using Brenvault.Game.Core;
-using Brenvault.Game.Core.Damage;
 
 namespace Brenvault.Game.Vehicles;
 

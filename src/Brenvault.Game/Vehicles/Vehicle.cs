@@ -23,7 +23,6 @@ public sealed class Vehicle : Component, IContactHandler, IPhysicsStepUpdate
     /// <summary>Seconds between two run-over thumps, so one body touched by many limbs thumps once.</summary>
     private const float ThumpInterval = 0.3f;
 
-#pragma warning disable IDE1006, SA1401 // The game's own field names, configured per instance.
     /// <summary>The seat: the player's position and rotation while driving.</summary>
     public Transform? playerSit;
 
@@ -53,7 +52,6 @@ public sealed class Vehicle : Component, IContactHandler, IPhysicsStepUpdate
     private Action<Collider, float>? _strikeAhead;
     [NotCloned]
     private VehicleRighting _righting = new();
-#pragma warning restore IDE1006, SA1401
 
     /// <summary>Who drives this vehicle now; null while it stands empty.</summary>
     [field: NotCloned]

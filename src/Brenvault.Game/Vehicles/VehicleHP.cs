@@ -14,13 +14,11 @@ namespace Brenvault.Game.Vehicles;
 /// </summary>
 public sealed class VehicleHP : Component, IDamageable
 {
-#pragma warning disable IDE1006, SA1401 // The game's own field names, configured per instance.
     public AudioSource? explosionSound;
     public ParticleEffect? explosionParticle;
 
     /// <summary>Put on every renderer of the vehicle when it explodes, optional.</summary>
     public Material? burntMaterial;
-#pragma warning restore IDE1006, SA1401
 
     /// <summary>Set once by <see cref="Explode"/>.</summary>
     [field: NotCloned]

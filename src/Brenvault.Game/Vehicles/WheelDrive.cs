@@ -13,7 +13,6 @@ namespace Brenvault.Game.Vehicles;
 /// </summary>
 public sealed class WheelDrive : Component, IFrameUpdate
 {
-#pragma warning disable IDE1006, SA1401 // The game's own field names (some as the scenes spell them), configured per instance.
     /// <summary>Steering angle at full left or right input, degrees.</summary>
     public float maxAngle = 30f;
 
@@ -50,7 +49,6 @@ public sealed class WheelDrive : Component, IFrameUpdate
     private int _drivenWheels;
     [NotCloned]
     private float _engineBrake;
-#pragma warning restore IDE1006, SA1401
 
     /// <summary>Sets every wheel's brake torque to <see cref="brakeTorque"/>.</summary>
     public void Brake() => SetBrakes(brakeTorque);

@@ -12,7 +12,6 @@ namespace Brenvault.Game.Vehicles;
 /// </summary>
 public sealed class WheelDust : Component, IFrameUpdate
 {
-#pragma warning disable IDE1006, SA1401 // The game's own field names, configured per instance.
     /// <summary>The dust effect, stopped; it is moved to the contact point and emits there.</summary>
     public ParticleEffect? dust;
 
@@ -21,7 +20,6 @@ public sealed class WheelDust : Component, IFrameUpdate
 
     /// <summary>Particles per second for each metre per second above <see cref="minSpeed"/>.</summary>
     public float particlesPerSpeed = 2f;
-#pragma warning restore IDE1006, SA1401
 
     [NotCloned]
     private WheelCollider? _wheel;

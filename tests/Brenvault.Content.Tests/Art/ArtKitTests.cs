@@ -116,7 +116,7 @@ public class ArtKitTests
 
     private static IEnumerable<(PropModel Model, int Limit)> AllModels()
     {
-        foreach (var model in new[] { Buildings.Barracks, Buildings.Warehouse, Buildings.Shed, Buildings.Guardhouse, Buildings.Watchtower })
+        foreach (var model in new[] { Buildings.Barracks, Buildings.Warehouse, Buildings.Shed, Buildings.Guardhouse, Buildings.Watchtower, Buildings.Farmhouse })
         {
             yield return (model, 3000);
         }
@@ -126,6 +126,9 @@ public class ArtKitTests
             PropLibrary.Crate, PropLibrary.SmallCrate, PropLibrary.LargeCrate, PropLibrary.RedBarrel, PropLibrary.BlueBarrel, PropLibrary.RustyBarrel,
             PropLibrary.Sandbags, PropLibrary.RedContainer, PropLibrary.BlueContainer, PropLibrary.GreenContainer, PropLibrary.Fence, PropLibrary.Barrier,
             PropLibrary.StreetLamp, PropLibrary.Target, PropLibrary.Table, PropLibrary.Pine, PropLibrary.Broadleaf,
+            CoverProps.LowWall, CoverProps.BrokenWall, CoverProps.WreckedCar, CoverProps.HayBale,
+            RoadsideProps.RoadSign, RoadsideProps.RailFence, RoadsideProps.Hedge,
+            CourseProps.ClimbingWall, CourseProps.Hurdle, CourseProps.BalanceBeam,
         };
         props.AddRange(PropLibrary.Rocks);
         foreach (var model in props)

@@ -99,6 +99,27 @@ public class AdOverPlayTests : ContentEngineTest
         Assert.Equal(1, MissionStats.Instance.Shots);
     }
 
+    [Fact]
+    public void Continue_on_the_win_card_with_an_ad_ready_leaves_the_menu_running_so_the_next_mission_loads()
+    {
+        // As touching the beacon shows it: the card with a free pointer.
+        PlayerBehaviour.GetInstance()!.GetComponent<LevelWin>()!.WinPannel!.SetActive(true);
+        Brenvault.Engine.Input.Input.CursorLocked = false;
+        _input.Step();
+        ClickButton("Win Canvas", "Continue");
+        MenuFlow.RunUntilScene(Engine, _input, GameContent.HomeScene);
+        Assert.IsType<InterstitialAd>(_house.Showing);
+        _input.Steps(200);
+        ClickButton("Ads Canvas", "Close");
+        Assert.Null(_house.Showing);
+        _input.Steps(5);
+
+        Assert.Equal(1f, Engine.Clock.TimeScale);
+        Assert.False(GameManager.IsGamePaused);
+        MenuFlow.StartMission(Engine, _input, locationSteps: 1);
+        MenuFlow.RunUntilScene(Engine, _input, GameContent.RuinedVillage);
+    }
+
     /// <summary>Shows the next interstitial (past the pause between them) and waits until its close button is up.</summary>
     private void ShowInterstitialWhenLoaded()
     {

@@ -1,5 +1,9 @@
+using System.Collections;
+using System.Globalization;
 using System.Numerics;
+using System.Reflection;
 using Brenvault.Content.Tests.Support;
+using Brenvault.Engine;
 using Brenvault.Engine.Input;
 using Brenvault.Engine.Scene;
 using Brenvault.Game.Core;
@@ -9,7 +13,7 @@ using Brenvault.Game.Player;
 
 namespace Brenvault.Content.Tests.Scenes;
 
-/// <summary>Going home and back leaves nothing behind: the process-wide registries look as they did.</summary>
+/// <summary>Going home and back leaves nothing behind: every process-wide registry looks as it did.</summary>
 public class SceneRoundTripTests : ContentEngineTest
 {
     [Fact]
@@ -61,16 +65,30 @@ public class SceneRoundTripTests : ContentEngineTest
     /// <summary>Every process-wide registry as lines, so a difference reads as the entry that changed.</summary>
     private List<string> Registries()
     {
-        var lines = Events.All.Select(static e => $"event {e.name}: {e.SubscriberCount}").ToList();
+        var lines = ProcessState.Owners.SelectMany(StaticState).ToList();
         lines.Add($"templates: {string.Join(", ", Resources.All.Select(static t => t.Name))}");
         lines.Add($"assets: {Resources.FindAssets<object>().Count}");
-        lines.Add($"settings assets: {ScriptableManager.scriptables.Count}");
         lines.AddRange(PoolsManager.pools.Select(static p => $"pool {p.Key.Name}: {p.Value.activeElements.Count} out, {p.Value.inactiveElements.Count} idle"));
         lines.Add($"layers: {string.Join(", ", Enumerable.Range(0, 32).Select(LayerTable.LayerToName))}");
-        lines.Add($"paused {GameManager.IsGamePaused}, finished {GameManager.IsGameFinished}");
-        lines.Add($"input {InputController.VerticalMovement} {InputController.HorizontalMovement} {InputController.IsRun} {InputController.IsBrakePressed}");
-        lines.Add($"player alive in the scene: {PlayerBehaviour.instance is { IsDestroyed: false }}");
         lines.Add($"kept across scenes: {string.Join(", ", Engine.World.Roots.Where(static r => r.SurvivesSceneLoads).Select(static r => r.Name))}");
         return lines;
     }
+
+    // Each static field of a registry the process resets: a scene object by whether it is still alive,
+    // an event by its listeners, a collection by its size, anything else by its value.
+    private IEnumerable<string> StaticState(Type owner) =>
+        owner.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
+            .Where(static f => !f.IsLiteral)
+            .Select(f => $"{owner.Name}.{f.Name}: {Describe(f.GetValue(null))}");
+
+    private string Describe(object? value) => value switch
+    {
+        null => "none",
+        Component c => c.IsDestroyed ? "destroyed" : "alive",
+        IEvent e => $"{e.SubscriberCount} listening",
+        Delegate d => $"{d.GetInvocationList().Length} listening",
+        GameEngine engine => engine == Engine ? "this engine" : "another engine",
+        ICollection c => $"{c.Count} entries",
+        _ => Convert.ToString(value, CultureInfo.InvariantCulture) ?? "?",
+    };
 }

@@ -44,6 +44,26 @@ public class StateMachineTests
         Assert.True(machine.IsIn<Strike>());
     }
 
+    [Theory]
+    [InlineData(false, new string[0], 1)]
+    [InlineData(true, new[] { "Walk exit", "Walk enter" }, 2)]
+    public void Switching_to_the_current_state_restarts_it_only_where_the_machine_says_so(bool restarts, string[] expected, int told)
+    {
+        var machine = new StateMachine<Step> { RestartsCurrentState = restarts };
+        var walk = machine.Add(new Walk());
+        var changes = 0;
+        machine.Changed += _ => changes++;
+
+        machine.ChangeState(walk);
+        machine.Update(0.5f);
+        Step.Log.Clear();
+        machine.ChangeState(walk);
+
+        Assert.Equal(expected, Step.Log);
+        Assert.Equal(told, changes);
+        Assert.Equal(restarts ? 0f : 0.5f, machine.TimeInState);
+    }
+
     public interface IAttack;
 
     public abstract class Step : IState

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brenvault.Engine.Rendering;
-using Brenvault.Engine.Scene;
 
 namespace Brenvault.Game.Tests.Camera;
 

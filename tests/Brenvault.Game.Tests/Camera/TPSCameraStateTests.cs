@@ -70,6 +70,23 @@ public class TPSCameraStateTests : CameraRigTest
         Assert.Empty(CameraLog());
     }
 
+    [Fact]
+    public void Aiming_again_while_aiming_runs_the_state_exit_and_entry_again_and_counts_its_time_anew()
+    {
+        StartRig();
+        Frames(1);
+        Events.PlayerAimActivated.Call();
+        Frames(10);
+        Assert.False(Rig.ContainsSequence(TPSCamera.CameraPlayerAimingState.StartMovementSequence));
+        Assert.True(Rig.States.TimeInState > 0f);
+
+        Events.PlayerAimActivated.Call();
+
+        Assert.True(Rig.ContainsSequence(TPSCamera.CameraPlayerAimingState.StartMovementSequence));
+        Assert.Same(Rig.playerAimingState, Rig.States.Previous);
+        Assert.Equal(0f, Rig.States.TimeInState);
+    }
+
     [Theory]
     [InlineData("aim off")]
     [InlineData("out of vehicle")]

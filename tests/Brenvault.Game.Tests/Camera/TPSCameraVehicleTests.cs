@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brenvault.Engine.Scene;
-using Brenvault.Game.Core.Messaging;
 using Brenvault.Game.Input;
 using Brenvault.Game.Tests.Support;
 using Brenvault.Game.Vehicles;

@@ -3,7 +3,6 @@ using Brenvault.Engine.Diagnostics;
 using Brenvault.Engine.Navigation;
 using Brenvault.Engine.Physics;
 using Brenvault.Engine.Scene;
-using Brenvault.Game.Enemies;
 using Brenvault.Game.Tests.Support;
 
 namespace Brenvault.Game.Tests.Enemies;

@@ -1,6 +1,5 @@
 using Brenvault.Engine.Scene;
 using Brenvault.Engine.Time;
-using Brenvault.Game.Enemies;
 using Brenvault.Game.Projectiles;
 using Brenvault.Game.Tests.Support;
 using Vector3 = System.Numerics.Vector3;

@@ -7,7 +7,6 @@ using Brenvault.Engine.Scene;
 using Brenvault.Game.Core;
 using Brenvault.Game.Core.Damage;
 using Brenvault.Game.Core.Messaging;
-using Brenvault.Game.Enemies;
 using Brenvault.Game.Grenades;
 using Brenvault.Game.Tests.Enemies;
 using Brenvault.Game.Tests.Player;

@@ -5,7 +5,6 @@ using Brenvault.Engine.Physics;
 using Brenvault.Engine.Rendering;
 using Brenvault.Engine.Scene;
 using Brenvault.Game.Grenades;
-using Brenvault.Game.Player;
 using Brenvault.Game.Tests.Player;
 
 namespace Brenvault.Game.Tests.Grenades;

@@ -172,6 +172,31 @@ public class GameOptionsTests : GameTest
         Assert.Equal(paced, options.CapFrameRate(wanted));
     }
 
+    [Fact]
+    public void From_start_up_the_engine_hands_its_backend_the_display_choices_as_they_are_now_also_once_erased()
+    {
+        var render = Engine.GetModule<RenderModule>();
+        AutoLoader.LoadAutoLoadableObjects();
+        var options = GameOptions.Current;
+        options.ShowFrameRate = true;
+        options.VSync = false;
+        options.ResolutionScale = 60;
+        options.FrameRateCap = 30;
+
+        Assert.True(render.Display.ShowFrameRate);
+        Assert.False(render.Display.VSync);
+        Assert.Equal(60, render.Display.ResolutionScale);
+        Assert.Equal(30, render.Display.CapFrameRate(60));
+
+        // As the level list's Reset erases them.
+        Engine.Preferences.DeleteAll();
+        GameOptions.Forget();
+
+        Assert.False(render.Display.ShowFrameRate);
+        Assert.True(render.Display.VSync);
+        Assert.Equal(100, render.Display.ResolutionScale);
+        Assert.Equal(60, render.Display.CapFrameRate(60));
+    }
 
     [Fact]
     public void Each_palette_tells_soldiers_from_zombies_and_a_marker_takes_the_chosen_one_when_it_comes_to_life()

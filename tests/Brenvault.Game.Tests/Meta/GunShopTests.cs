@@ -9,7 +9,10 @@ namespace Brenvault.Game.Tests.Meta;
 /// <summary>What the shop sells is kept, never sold twice, and a refusal says so.</summary>
 public class GunShopTests : GameTest
 {
-    private readonly Text _notice = new SceneObject("Notice").AddComponent<Text>();
+    private readonly Text _notice;
+
+    // Made in the body: a field initializer would run before the base class has made the engine.
+    public GunShopTests() => _notice = new SceneObject("Notice").AddComponent<Text>();
 
     [Fact]
     public void A_gun_bought_stays_owned_in_a_new_shop_and_buying_it_again_takes_nothing()

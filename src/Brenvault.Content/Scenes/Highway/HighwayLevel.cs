@@ -31,6 +31,7 @@ public static class HighwayLevel
         AddRoadhouse(placer, structures);
         AddRoadside(placer, Group(root, "Roadside"), terrain);
         AddWoods(placer, Group(root, "Woods"), terrain);
+        HighwayDressing.Add(placer, root, terrain);
 
         var points = Group(root, "Points");
         var start = Point(points, "PlayerStart", Ground(terrain, -7.6f, -34f), 0f);
@@ -134,9 +135,10 @@ public static class HighwayLevel
             var z = (TextureNoise.Hash(i, 2, 701) * 280f) - 140f;
             var inYard = MathF.Abs(x - HighwayTerrain.YardCentre.X) < HighwayTerrain.YardHalfSize.X + 6f && MathF.Abs(z - HighwayTerrain.YardCentre.Y) < HighwayTerrain.YardHalfSize.Y + 6f;
             var onHill = Vector2.Distance(new Vector2(x, z), HighwayTerrain.HillCentre) < 12f;
+            var onFarm = MathF.Abs(x - HighwayTerrain.FarmCentre.X) < HighwayTerrain.FarmHalfSize.X + 4f && MathF.Abs(z - HighwayTerrain.FarmCentre.Y) < HighwayTerrain.FarmHalfSize.Y + 4f;
             var insideRing = MathF.Abs(x) < HighwayRoads.RingHalfX - 10f && MathF.Abs(z) < HighwayRoads.RingHalfZ - 10f;
             // Inside the ring the fields stay open: only one tree in four stands there.
-            if (inYard || onHill || HighwayRoads.Distance(x, z) < 12f || (insideRing && TextureNoise.Hash(i, 6, 701) < 0.75f))
+            if (inYard || onHill || onFarm || HighwayRoads.Distance(x, z) < 12f || (insideRing && TextureNoise.Hash(i, 6, 701) < 0.75f))
             {
                 continue;
             }
@@ -173,8 +175,15 @@ public static class HighwayLevel
             var b = line[(i + 1) % line.Count];
             var (ra, rb) = (Right(line, i, closed), Right(line, (i + 1) % line.Count, closed));
             s.Quad(OnGrade(a - (ra * HighwayRoads.HalfWidth), lift), OnGrade(b - (rb * HighwayRoads.HalfWidth), lift),
-                OnGrade(b + (rb * HighwayRoads.HalfWidth), lift), OnGrade(a + (ra * HighwayRoads.HalfWidth), lift), Swatches.Plain);
+                OnGrade(b + (rb * HighwayRoads.HalfWidth), lift), OnGrade(a + (ra * HighwayRoads.HalfWidth), lift), Wear(a));
         }
+    }
+
+    // Resurfaced and worn stretches tens of metres long, so the road does not read as one grey band from afar.
+    private static Color Wear(Vector2 p)
+    {
+        var tone = 0.84f + (0.3f * TextureNoise.Value((p.X + 900f) / 24f, (p.Y + 900f) / 24f, 64, 621));
+        return new Color(tone, tone, tone);
     }
 
     private static void Dashes(ShapeBuilder s, IReadOnlyList<Vector2> line, float lift)

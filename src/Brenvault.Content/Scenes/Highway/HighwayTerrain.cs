@@ -8,7 +8,7 @@ namespace Brenvault.Content.Scenes.Highway;
 /// The Highway's ground: 300 m square of open fields and low rolling hills, a round hill inside the
 /// ring road to climb, and a rim of higher ground at the edges. Under the roads the ground keeps
 /// only its long swells, so every road is flat across and gently graded along. Layers: 0 grass,
-/// 1 dirt (worn patches and the hill's track), 2 gravel (road verges).
+/// 1 dirt (worn patches, the hill's track and the farmyard), 2 gravel (road verges).
 /// </summary>
 public static class HighwayTerrain
 {
@@ -25,6 +25,11 @@ public static class HighwayTerrain
     public static readonly Vector2 YardCentre = new(26f, -6f);
 
     public static readonly Vector2 YardHalfSize = new(17f, 15f);
+
+    /// <summary>The farm's level ground north of the hill, beside the crossing road: centre and half-size.</summary>
+    public static readonly Vector2 FarmCentre = new(21f, 58f);
+
+    public static readonly Vector2 FarmHalfSize = new(12f, 10f);
 
     // Its steepest flank is about 15 degrees: the four-by-four climbs it, the truck struggles.
     private const float HillHeight = 6f;
@@ -46,10 +51,22 @@ public static class HighwayTerrain
         var detail = (TextureNoise.Value((x + 400f) / 18f, (z + 400f) / 18f, 64, 602) * 2.2f) - 1.1f;
         var d = Vector2.Distance(new Vector2(x, z), HillCentre) / HillRadius;
         var hill = HillHeight * MathF.Exp(-d * d);
-        var ground = RoadGrade(x, z) + ((detail + hill) * OffRoad(x, z));
-        var outside = MathF.Max(MathF.Abs(x - YardCentre.X) - YardHalfSize.X, MathF.Abs(z - YardCentre.Y) - YardHalfSize.Y);
-        var yard = 1f - SmoothStep(0f, 8f, outside);
-        return ground + ((YardHeight - ground) * yard);
+        var offRoad = OffRoad(x, z);
+        var ground = RoadGrade(x, z) + ((detail + hill) * offRoad);
+        ground = Levelled(ground, x, z, YardCentre, YardHalfSize, YardHeight, 1f);
+        // The farm's ground blends back into the road's grade at the verge, so it never covers the road.
+        return Levelled(ground, x, z, FarmCentre, FarmHalfSize, FarmHeight, offRoad);
+    }
+
+    /// <summary>The height of the farm's level ground.</summary>
+    public static float FarmHeight => RoadGrade(FarmCentre.X, FarmCentre.Y);
+
+    /// <summary><paramref name="ground"/> drawn to <paramref name="height"/> over a box, fading out over 8 m round it, by at most <paramref name="strength"/>.</summary>
+    private static float Levelled(float ground, float x, float z, Vector2 centre, Vector2 half, float height, float strength)
+    {
+        var outside = MathF.Max(MathF.Abs(x - centre.X) - half.X, MathF.Abs(z - centre.Y) - half.Y);
+        var level = (1f - SmoothStep(0f, 8f, outside)) * strength;
+        return ground + ((height - ground) * level);
     }
 
     /// <summary>0 on a road and its verges, rising to 1 a few metres beyond.</summary>
@@ -67,7 +84,8 @@ public static class HighwayTerrain
         var verge = 1f - SmoothStep(HighwayRoads.HalfWidth + 0.5f, HighwayRoads.HalfWidth + 2.5f, road);
         var patch = SmoothStep(0.6f, 0.72f, TextureNoise.Value((x + 500f) / 8f, (z + 500f) / 8f, 64, 611));
         var onHill = 1f - SmoothStep(0.6f, 1f, Vector2.Distance(new Vector2(x, z), HillCentre) / HillRadius);
-        var dirt = MathF.Max(patch * 0.85f, onHill) * (1f - verge);
+        var farmyard = 1f - SmoothStep(-2f, 1f, MathF.Max(MathF.Abs(x - FarmCentre.X) - FarmHalfSize.X, MathF.Abs(z - FarmCentre.Y) - FarmHalfSize.Y));
+        var dirt = MathF.Max(MathF.Max(patch * 0.85f, onHill), farmyard * 0.7f) * (1f - verge);
         return layer switch
         {
             GravelLayer => verge,

@@ -42,6 +42,7 @@ public static class RuinedVillageLevel
         AddStreet(placer, Group(root, "Street"));
         AddFarm(placer, Group(root, "Farm"));
         AddWoods(placer, Group(root, "Woods"), terrain);
+        RuinedVillageDressing.Add(placer, root);
 
         var points = Group(root, "Points");
         var start = Point(points, "PlayerStart", new Vector3(0f, 0.05f, -46f), 0f);

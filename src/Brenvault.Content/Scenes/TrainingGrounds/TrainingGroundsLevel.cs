@@ -50,6 +50,7 @@ public static class TrainingGroundsLevel
         AddYard(placer, Group(root, "Props"));
         AddRange(placer, Group(root, "Range"));
         AddOutskirts(placer, Group(root, "Outskirts"), terrain);
+        TrainingGroundsDressing.Add(placer, root, terrain);
 
         var points = Group(root, "Points");
         var startGround = new Vector3(0f, 0f, -53f);

@@ -10,9 +10,10 @@ namespace Brenvault.Game.Core.Messaging;
 /// the game state raise the state events that camera, HUD, enemies and menus react to.
 /// Subscribe as <c>Events.JumpRequested += OnJumpRequested;</c>, remove with <c>-=</c> and the same handler.
 /// </summary>
-#pragma warning disable CA2211, SA1401 // Public mutable fields: subscription writes the entry back (e += handler).
 public static class Events
 {
+    static Events() => ProcessState.Register(typeof(Events), ClearAllSubscribers);
+
     public static Event ApplicationPaused = new(nameof(ApplicationPaused));
     public static Event ApplicationResumed = new(nameof(ApplicationResumed));
     public static Event SceneLoaded = new(nameof(SceneLoaded));
@@ -144,4 +145,3 @@ public static class Events
         }
     }
 }
-#pragma warning restore CA2211, SA1401

@@ -13,9 +13,7 @@ public abstract class IEvent
     protected IEvent(string name) => this.name = name;
 
     // The lower-case name is the registry's own field name; kept as the game has it.
-#pragma warning disable IDE1006, SA1300
     public string name { get; }
-#pragma warning restore IDE1006, SA1300
 
     /// <summary>Logs the duplicate-subscription error record as an exception object, without throwing it.</summary>
     public void ThrowSubscribeException() =>

@@ -20,9 +20,7 @@ public abstract class EnemyPatrolState<THost> : EnemyState<THost>
         : base(host) => _move = Move;
 
     /// <summary>The waypoint being walked to; kept when the state is left and entered again.</summary>
-#pragma warning disable IDE1006 // The game's own name.
     public int destinationIndex { get; private set; }
-#pragma warning restore IDE1006
 
     public override void OnEnter()
     {

@@ -13,12 +13,10 @@ public abstract class EnemySearchState<THost>(THost host) : EnemyState<THost>(ho
     /// <summary>Seconds the attack test must hold without a break before the enemy attacks, unless its profile says otherwise.</summary>
     public const float timeToStop = 0.3f;
 
-#pragma warning disable IDE1006 // The game's own names.
     /// <summary>Where the player was last heard.</summary>
     public Vector3 playerPosition { get; private set; }
 
     public float expiredTimeToAttackState { get; private set; }
-#pragma warning restore IDE1006
 
     public override void OnEnter()
     {

@@ -6,9 +6,7 @@ namespace Brenvault.Game.Enemies.Brain;
 public abstract class EnemyState<THost> : IState
     where THost : EnemyCharacter<THost>
 {
-#pragma warning disable IDE1006, SA1401 // The game's own field name.
     protected readonly THost host;
-#pragma warning restore IDE1006, SA1401
 
     protected EnemyState(THost host)
     {

@@ -14,12 +14,10 @@ namespace Brenvault.Game.Enemies.SoldierStates;
 /// </summary>
 public class AttackState : EnemyBehaviourState, IEnemyAttackState
 {
-#pragma warning disable IDE1006, SA1401 // The game's own field names.
     public bool canLookAtPlayer;
     public Vector3 lastShootPoint;
     public Vector3 playerStandOffset = new(0f, 1.5f, 0f);
     public Vector3 playerCrouchOffset = new(0f, 1f, 0f);
-#pragma warning restore IDE1006, SA1401
 
     private readonly Action _freezeAim;
     private readonly SoldierFire _fire;

@@ -6,7 +6,6 @@ namespace Brenvault.Game.Enemies.SoldierStates;
 /// <summary>Shoots like <see cref="AttackState"/> while side-stepping, first to the left, turning every <see cref="strafeTime"/> seconds; the spine stays straight.</summary>
 public sealed class StrafeAttackState : AttackState
 {
-#pragma warning disable IDE1006, SA1401 // The game's own field names.
     /// <summary>+1 steps right, -1 left.</summary>
     public float moveDirection = 1f;
 
@@ -17,7 +16,6 @@ public sealed class StrafeAttackState : AttackState
     public float strafeTime = 0.8f;
 
     public string attackMotionSequence = "at";
-#pragma warning restore IDE1006, SA1401
 
     private readonly Action _turn;
 

@@ -8,7 +8,6 @@ namespace Brenvault.Game.UI.Hud;
 /// <summary>A prompt's key cap: the bound control's name on a key cap or a gamepad button, whichever device was used last.</summary>
 public sealed class ControlGlyph : Component, IFrameUpdate
 {
-#pragma warning disable IDE1006, SA1401 // Configured when the HUD is built.
     public InputAction action = InputAction.UseVehicle;
     public Image? cap;
     public Text? label;
@@ -17,7 +16,6 @@ public sealed class ControlGlyph : Component, IFrameUpdate
 
     /// <summary>The name's colour on the light key cap; on the dark pad button it is white.</summary>
     public Color keyInk = new(0.1f, 0.12f, 0.15f);
-#pragma warning restore IDE1006, SA1401
 
     private ControlGlyphs? _glyphs;
     private bool? _gamepad;

@@ -14,7 +14,6 @@ namespace Brenvault.Game.UI.Hud;
 /// </summary>
 public sealed class ControlHints : CanvasElement, IFrameUpdate
 {
-#pragma warning disable IDE1006, SA1401 // Configured per panel, as the other panels' fields are.
     public SceneObject? plate;
     public Text? label;
 
@@ -23,7 +22,6 @@ public sealed class ControlHints : CanvasElement, IFrameUpdate
 
     /// <summary>The touch controls are on: the strip names the on-screen controls instead of keys.</summary>
     public bool touchControls;
-#pragma warning restore IDE1006, SA1401
 
     private float _shown;
     private bool _pad;

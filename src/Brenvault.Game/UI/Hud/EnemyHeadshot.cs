@@ -10,10 +10,8 @@ public sealed class EnemyHeadshot : CanvasElement
     private const float FadeSeconds = 0.3f;
     private const float HoldSeconds = 1.5f;
 
-#pragma warning disable IDE1006, SA1401 // The game's own field name.
     /// <summary>The banner: a behaviour on a UI image or text.</summary>
     public Base? info;
-#pragma warning restore IDE1006, SA1401
 
     protected override void DeclareSubscriptions(Subscriptions subscriptions) => subscriptions
         .On(Events.SceneLoaded, Show)

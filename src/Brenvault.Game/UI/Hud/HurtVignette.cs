@@ -35,13 +35,11 @@ public sealed class HurtVignette : CanvasElement, IFrameUpdate
 
     private const float RollPerRadian = -57.29578f;
 
-#pragma warning disable IDE1006, SA1401 // The game's field naming.
     /// <summary>The red edges, stretched over the view.</summary>
     public Image? vignette;
 
     /// <summary>The edge glow, drawn at the top of its picture; rolled so that the top faces the attacker.</summary>
     public Image? direction;
-#pragma warning restore IDE1006, SA1401
 
     private float _strength;
     private float _low;

@@ -12,9 +12,7 @@ namespace Brenvault.Game.UI.Hud;
 /// </summary>
 public sealed class PlayerBulletsCount : CanvasElement
 {
-#pragma warning disable IDE1006, SA1401 // The game's own field name.
     public Text? bulletsCountText;
-#pragma warning restore IDE1006, SA1401
 
     protected override void DeclareSubscriptions(Subscriptions subscriptions) => subscriptions
         .OnAny(Hide, Events.GamePaused, Events.PlayerDied, Events.PlayerGetInVehicle, Events.PlayerHideWeapon)

@@ -1,6 +1,5 @@
 using Brenvault.Engine.Scene;
 using Brenvault.Engine.UI;
-using Brenvault.Game.Core.Messaging;
 using Brenvault.Game.Enemies;
 using Brenvault.Game.Player;
 
@@ -13,11 +12,9 @@ namespace Brenvault.Game.UI.Hud;
 /// </summary>
 public sealed class PlayerCrosshair : CanvasElement, IFrameUpdate
 {
-#pragma warning disable IDE1006, SA1401 // The game's own field names, configured per panel.
     public Image? peacefulCrosshair;
     public Image? enemyCrosshair;
     public bool showCrosshairWhileRunning = true;
-#pragma warning restore IDE1006, SA1401
 
     private PlayerBehaviour? _player;
 

@@ -14,14 +14,12 @@ namespace Brenvault.Game.UI.Hud;
 /// </summary>
 public sealed class PlayerGrenadesCount : CanvasElement, IFrameUpdate
 {
-#pragma warning disable IDE1006, SA1401 // Configured per panel, as the other panels' fields are.
     public Text? countText;
 
     /// <summary>Shown while a grenade burns. Optional, as are its label and bar.</summary>
     public SceneObject? fuse;
     public Text? fuseText;
     public Image? fuseFill;
-#pragma warning restore IDE1006, SA1401
 
     private int _shown = -1;
     private PlayerGrenade? _burning;

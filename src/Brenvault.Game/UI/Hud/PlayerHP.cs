@@ -7,10 +7,8 @@ namespace Brenvault.Game.UI.Hud;
 /// <summary>The health bar: a filled image showing health over maximum health. Showing does not refresh it; it keeps its last value.</summary>
 public sealed class PlayerHP : CanvasElement
 {
-#pragma warning disable IDE1006, SA1401 // The game's own field name.
     /// <summary>A filled image; its fill fraction is the health share.</summary>
     public Image? healthBar;
-#pragma warning restore IDE1006, SA1401
 
     protected override void DeclareSubscriptions(Subscriptions subscriptions) => subscriptions
         .ShownDuringPlay(Show, Hide)

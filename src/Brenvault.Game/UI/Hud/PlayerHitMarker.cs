@@ -20,12 +20,10 @@ public sealed class PlayerHitMarker : CanvasElement
     /// <summary>How long a marker stays, in seconds.</summary>
     private const float MarkerSeconds = 1f;
 
-#pragma warning disable IDE1006, SA1401 // The game's own field names.
     /// <summary>One marker; its look and any animation of its own come with it.</summary>
     public SceneObject? hitMarkerPrefab;
 
     public PlayerBehaviour? player;
-#pragma warning restore IDE1006, SA1401
 
     protected override void DeclareSubscriptions(Subscriptions subscriptions) => subscriptions
         .ShownDuringPlay(Show, Hide)

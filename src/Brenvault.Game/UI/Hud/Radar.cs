@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brenvault.Engine.Scene;
 using Brenvault.Engine.UI;
+using Brenvault.Game.Core;
 using Brenvault.Game.Player;
 
 namespace Brenvault.Game.UI.Hud;
@@ -13,7 +14,6 @@ namespace Brenvault.Game.UI.Hud;
 /// </summary>
 public sealed class Radar : CanvasElement, ILateFrameUpdate
 {
-#pragma warning disable IDE1006, SA1401, SA1306 // The game's own field names, configured per instance.
     /// <summary>The radar of the scene, set at the radar's creation.</summary>
     public static Radar? instance;
 
@@ -27,7 +27,8 @@ public sealed class Radar : CanvasElement, ILateFrameUpdate
 
     private readonly List<RadarableObject> _radarableObjects = [];
     private float _radarImageHalfHeight;
-#pragma warning restore IDE1006, SA1401, SA1306
+
+    static Radar() => ProcessState.Register(typeof(Radar), static () => instance = null);
 
     /// <summary>The markers shown, in the order they registered.</summary>
     public IReadOnlyList<RadarableObject> RadarableObjects => _radarableObjects;

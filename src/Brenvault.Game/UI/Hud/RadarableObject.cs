@@ -12,14 +12,12 @@ namespace Brenvault.Game.UI.Hud;
 /// </summary>
 public abstract class RadarableObject : Component
 {
-#pragma warning disable IDE1006, SA1401, SA1306 // The game's own field names, configured per instance.
     /// <summary>The icon's template; it must carry an image.</summary>
     public SceneObject? RadarableImagePrefab;
 
     private Radar? _radar;
     private SceneObject? _radarableImgObject;
     private RectTransform? _createdRectTransform;
-#pragma warning restore IDE1006, SA1401, SA1306
 
     /// <summary>Half the height of the template's image, in UI units.</summary>
     public float ImageHalfHeight { get; private set; }

@@ -45,7 +45,6 @@ public sealed class SoundArcs : CanvasElement, IFrameUpdate
 
     private static readonly SoundCue RunningFeet = new(SoundCueKind.Footsteps, 0.45f);
 
-#pragma warning disable IDE1006, SA1401 // The game's field naming.
     /// <summary>The pool of arcs: full-view images whose picture's arc sits at its top, rolled about the centre.</summary>
     public Image[] arcs = [];
 
@@ -63,7 +62,6 @@ public sealed class SoundArcs : CanvasElement, IFrameUpdate
 
     /// <summary>Shown behind <see cref="subtitles"/> while they hold a line, optional.</summary>
     public SceneObject? subtitlePlate;
-#pragma warning restore IDE1006, SA1401
 
     private readonly List<Runner> _runners = [];
     private readonly Subtitle[] _lines = new Subtitle[2];

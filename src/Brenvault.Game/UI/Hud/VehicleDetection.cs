@@ -12,13 +12,11 @@ namespace Brenvault.Game.UI.Hud;
 /// </summary>
 public sealed class VehicleDetection : CanvasElement, IFrameUpdate
 {
-#pragma warning disable IDE1006, SA1401 // The game's own field names (the first as the scenes spell it).
     public SceneObject? getInVehichleUI;
     public SceneObject? getOutVehicleUI;
 
     /// <summary>Shown while the driven vehicle offers to be set upright.</summary>
     public SceneObject? rightVehicleUI;
-#pragma warning restore IDE1006, SA1401
 
     protected override void DeclareSubscriptions(Subscriptions subscriptions) => subscriptions
         .On(Events.SceneLoaded, Show)

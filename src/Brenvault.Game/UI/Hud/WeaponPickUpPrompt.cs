@@ -16,7 +16,6 @@ namespace Brenvault.Game.UI.Hud;
 /// </summary>
 public sealed class WeaponPickUpPrompt : CanvasElement, IFrameUpdate
 {
-#pragma warning disable IDE1006, SA1401 // Configured per panel, as the other panels' fields are.
     /// <summary>The plate, shown only while there is something to say.</summary>
     public SceneObject? plate;
     public Text? label;
@@ -26,7 +25,6 @@ public sealed class WeaponPickUpPrompt : CanvasElement, IFrameUpdate
 
     /// <summary>How long the notice of a pick-up stays, seconds.</summary>
     public float noticeSeconds = 2f;
-#pragma warning restore IDE1006, SA1401
 
     private readonly List<Collider> _near = [];
     private PlayerBehaviour? _player;

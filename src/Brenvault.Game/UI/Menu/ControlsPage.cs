@@ -16,14 +16,12 @@ namespace Brenvault.Game.UI.Menu;
 /// </summary>
 public sealed class ControlsPage : CanvasElement, IFrameUpdate, IKeyCapture
 {
-#pragma warning disable IDE1006, SA1401 // Configured when the page is built.
     /// <summary>Per action, the captions of its two binding buttons (desktop, gamepad); null for an action not listed.</summary>
     public Text?[] keyCaptions = new Text?[ActionBindings.All.Length];
     public Text?[] padCaptions = new Text?[ActionBindings.All.Length];
     public Text? message;
     public Slider? moveDeadZoneSlider;
     public Slider? lookDeadZoneSlider;
-#pragma warning restore IDE1006, SA1401
 
     private static readonly Key[] Keys = Enum.GetValues<Key>();
     private static readonly MouseButton[] MouseButtons = Enum.GetValues<MouseButton>();

@@ -1,4 +1,3 @@
-using Brenvault.Engine.Routines;
 using Brenvault.Engine.UI;
 using Brenvault.Game.Core;
 using Brenvault.Game.Core.Messaging;
@@ -12,12 +11,10 @@ namespace Brenvault.Game.UI.Menu;
 /// </summary>
 public class Downloading : CanvasElement
 {
-#pragma warning disable IDE1006, SA1401 // The game's own field names, configured in the scene.
     /// <summary>Its range is configured; it is given whole percent values.</summary>
     public Slider? progressBar;
 
     public Text? progressText;
-#pragma warning restore IDE1006, SA1401
 
     private Action<float>? _write;
 

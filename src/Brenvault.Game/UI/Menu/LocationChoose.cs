@@ -13,7 +13,6 @@ namespace Brenvault.Game.UI.Menu;
 /// </summary>
 public sealed class LocationChoose : CanvasElement
 {
-#pragma warning disable SA1401, IDE1006 // The game's own field names, configured in the scene.
     public SceneObject? Player;
     public Text? locationInfoText;
     public Image? locationImage;
@@ -23,7 +22,6 @@ public sealed class LocationChoose : CanvasElement
     /// <summary>Shown over a closed location's picture: the padlock and <see cref="lockText"/>.</summary>
     public SceneObject? lockOverlay;
     public Text? lockText;
-#pragma warning restore SA1401, IDE1006
 
     private LocationInfo? Current => locationIndex >= 0 && locationIndex < locations.Length ? locations[locationIndex] : null;
 

@@ -3,6 +3,4 @@ using Brenvault.Engine.UI;
 namespace Brenvault.Game.UI.Menu;
 
 /// <summary>One playable location: its picture, the build index of its scene, its description and its name.</summary>
-#pragma warning disable IDE1006 // The game's own field names.
 public sealed record LocationInfo(Sprite? image, int sceneIndex, string info, string name = "");
-#pragma warning restore IDE1006

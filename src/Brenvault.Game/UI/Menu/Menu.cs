@@ -12,7 +12,6 @@ namespace Brenvault.Game.UI.Menu;
 /// </summary>
 public sealed class Menu : CanvasElement
 {
-#pragma warning disable SA1401, IDE1006 // The game's own field names, configured in the scene.
     /// <summary>The character shown behind the weapon and location choice.</summary>
     public SceneObject? Player;
     public SceneObject? FreeShop;
@@ -27,7 +26,6 @@ public sealed class Menu : CanvasElement
 
     /// <summary>The game's page in the store; configuration.</summary>
     public string ratePage = ServiceDefaults.GamePage;
-#pragma warning restore SA1401, IDE1006
 
     public void OnPlay() => OpenWeapons();
 

@@ -9,9 +9,7 @@ namespace Brenvault.Game.UI.Menu;
 /// </summary>
 public sealed class OptionsPage : CanvasElement
 {
-#pragma warning disable SA1401 // Configured where the page is built.
     public readonly List<OptionRow> rows = [];
-#pragma warning restore SA1401
 
     public void Open()
     {

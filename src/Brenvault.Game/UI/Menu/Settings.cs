@@ -7,11 +7,9 @@ namespace Brenvault.Game.UI.Menu;
 /// <summary>The control settings: automatic fire and the two touch sensitivities, each written the moment it changes.</summary>
 public sealed class Settings : CanvasElement
 {
-#pragma warning disable SA1401, IDE1006 // The game's own field names, configured in the scene.
     public Toggle? autoShootToggle;
     public Slider? touchpadSensitivitySlider;
     public Slider? touchpadAimingSensitivitySlider;
-#pragma warning restore SA1401, IDE1006
 
     private Action<bool>? _onAutoShoot;
     private Action<float>? _onSensitivity;

@@ -14,7 +14,6 @@ namespace Brenvault.Game.UI.Menu;
 /// </summary>
 public sealed class WeaponChoose : CanvasElement
 {
-#pragma warning disable SA1401, IDE1006 // The game's own field names, configured in the scene.
     public SceneObject? Player;
     public Text? infoText;
     public SceneObject?[] weapons = [];
@@ -22,7 +21,6 @@ public sealed class WeaponChoose : CanvasElement
 
     /// <summary>Tags of the guns sold in the shop: stepped over until bought.</summary>
     public string[] forSale = [];
-#pragma warning restore SA1401, IDE1006
 
     public override void Subscribe()
     {
