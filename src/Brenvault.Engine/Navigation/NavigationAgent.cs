@@ -623,9 +623,11 @@ public sealed class NavigationAgent : Component, IFrameUpdate
                     var distance = MathF.Sqrt(distanceSquared);
                     if (distance < 1e-4f)
                     {
-                        // Exactly on top of each other: part along a direction fixed by creation order.
-                        var angle = CreationIndex * 2.39996f;
-                        offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+                        // Exactly on top of each other: part along a direction fixed by the pair's creation order. The
+                        // indices count on over the whole process, so only their difference repeats when the scene is built again.
+                        var earlier = CreationIndex < other.CreationIndex;
+                        var angle = Math.Abs(CreationIndex - other.CreationIndex) * 2.39996f;
+                        offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * (earlier ? 1f : -1f);
                         distance = 0f;
                     }
                     else

@@ -128,8 +128,9 @@ public sealed class MissionRecording : EngineModule
         engine.Reseed(seed);
     }
 
+    /// <summary>The difficulty in the game's words (the preference holds the choice's number), for the Replays list.</summary>
     private static string? Difficulty(PreferenceValues settings) =>
-        settings.Ints.TryGetValue(DifficultyKey, out var i) ? i.ToString(CultureInfo.InvariantCulture)
+        settings.Ints.TryGetValue(DifficultyKey, out var i) ? (Enum.IsDefined((Meta.Difficulty)i) ? ((Meta.Difficulty)i).ToString() : i.ToString(CultureInfo.InvariantCulture))
         : settings.Strings.TryGetValue(DifficultyKey, out var s) ? s
         : settings.Floats.TryGetValue(DifficultyKey, out var f) ? f.ToString(CultureInfo.InvariantCulture)
         : null;

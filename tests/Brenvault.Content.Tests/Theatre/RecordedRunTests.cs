@@ -77,16 +77,7 @@ public sealed class RecordedRunTests : IDisposable
         Assert.Equal(run.Info.Digest, Watch(engine, run.Path, speed: 3, pauseEvery: 0));
     }
 
-    private GameEngine Start()
-    {
-        ProcessState.Reset();
-        var engine = new GameEngine();
-        GameContent.Register(engine);
-        AutoLoader.LoadAutoLoadableObjects();
-        var theatre = engine.GetModule<Game.Theatre.Theatre>();
-        engine.GetModule<MissionRecording>().Enable(GameContent.Missions, new ReplayLibrary(_folder), () => theatre.IsWatching);
-        return engine;
-    }
+    private GameEngine Start() => TheatreRun.Start(_folder);
 
     /// <summary>Walks, turns, fires, reloads and runs, at frame times that change as a real window's do.</summary>
     private static void Play(InputDriver input)
@@ -115,37 +106,5 @@ public sealed class RecordedRunTests : IDisposable
         Steps(60);
     }
 
-    /// <summary>Watches the file as the backend drives the theatre, pressing Space every so many real frames; returns the digest it ended with.</summary>
-    private static ulong Watch(GameEngine engine, string path, int speed, int pauseEvery)
-    {
-        var theatre = engine.GetModule<Game.Theatre.Theatre>();
-        Assert.True(theatre.Watch(path, TheatreOrigin.Replays), theatre.Notice);
-        engine.Step(1.0 / 60);
-        theatre.Devices.KeysPressed.Add(Key.Digit1 + speed);
-        for (var real = 1; theatre.IsPlaying && !theatre.HasEnded && real < 20_000; real++)
-        {
-            if (pauseEvery > 0 && real % pauseEvery == 0)
-            {
-                theatre.Devices.KeysPressed.Add(Key.Space);
-            }
-
-            var steps = theatre.BeginFrame(1f / 60);
-            theatre.Devices.Clear();
-            for (var i = 0; i < steps; i++)
-            {
-                theatre.StepRecorded();
-            }
-        }
-
-        var digest = theatre.EndDigest;
-        Assert.NotNull(digest);
-        if (theatre.IsWatching)
-        {
-            theatre.Leave();
-        }
-
-        engine.Step(1.0 / 60);
-        Assert.False(theatre.IsWatching);
-        return digest.Value;
-    }
+    private static ulong Watch(GameEngine engine, string path, int speed, int pauseEvery) => TheatreRun.Watch(engine, path, speed, pauseEvery);
 }
