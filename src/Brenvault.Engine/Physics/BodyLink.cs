@@ -43,6 +43,9 @@ internal sealed class BodyLink
 
     public Vector3 SyncedScale { get; set; }
 
+    /// <summary>How many parents the transform has, as of the last write-back.</summary>
+    public int Depth { get; set; }
+
     /// <summary>True once the body left the level and was stopped.</summary>
     public bool Frozen { get; set; }
 

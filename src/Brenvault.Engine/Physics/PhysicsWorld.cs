@@ -665,35 +665,63 @@ public sealed partial class PhysicsWorld : EngineModule, IBroadPhaseFilter
         }
     }
 
+    /// <summary>
+    /// Writes each free body's pose to its object, parents before children: a parent written after its
+    /// child would carry the child off its body, and the next step would snap the body to the object.
+    /// </summary>
     private void WriteBackBodies()
     {
+        var deepest = 0;
         foreach (var link in _movingLinks)
         {
-            if (link.Frozen)
-            {
-                continue;
-            }
-
-            if (link.FollowsObject)
-            {
-                CheckInsideWorld(link);
-                continue;
-            }
-
-            var body = link.Body;
-            if (!body.IsActive)
-            {
-                continue;
-            }
-
-            if (!CheckInsideWorld(link))
-            {
-                continue;
-            }
-
-            link.Transform.SetPositionAndRotation(body.Position.ToNumerics(), body.Orientation.ToNumerics());
-            MarkSynced(link);
+            link.Depth = DepthOf(link.Transform);
+            deepest = Math.Max(deepest, link.Depth);
         }
+
+        for (var depth = 0; depth <= deepest; depth++)
+        {
+            foreach (var link in _movingLinks)
+            {
+                if (link.Depth == depth)
+                {
+                    WriteBack(link);
+                }
+            }
+        }
+    }
+
+    private static void WriteBack(BodyLink link)
+    {
+        if (link.Frozen)
+        {
+            return;
+        }
+
+        if (link.FollowsObject)
+        {
+            CheckInsideWorld(link);
+            return;
+        }
+
+        var body = link.Body;
+        if (!body.IsActive || !CheckInsideWorld(link))
+        {
+            return;
+        }
+
+        link.Transform.SetPositionAndRotation(body.Position.ToNumerics(), body.Orientation.ToNumerics());
+        MarkSynced(link);
+    }
+
+    private static int DepthOf(Transform transform)
+    {
+        var depth = 0;
+        for (var t = transform.Parent; t is not null; t = t.Parent)
+        {
+            depth++;
+        }
+
+        return depth;
     }
 
     /// <summary>Stops a body that has left the level, with one warning; false when it did.</summary>

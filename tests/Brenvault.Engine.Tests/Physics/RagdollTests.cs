@@ -42,6 +42,28 @@ public class RagdollTests : PhysicsTest
         Assert.True(Vector3.Distance(upperEnd, lowerEnd) < 0.05f, $"elbow opened by {Vector3.Distance(upperEnd, lowerEnd)} m");
     }
 
+    [Fact]
+    public void A_released_bone_stays_on_its_body_when_its_parent_bone_was_registered_after_it()
+    {
+        var soldier = new SceneObject("soldier");
+        soldier.Transform.Position = new Vector3(0, 10f, 0);
+        var upperObject = new SceneObject("upper leg", soldier.Transform);
+        var lower = Bone("lower leg", upperObject.Transform, new Vector3(0, -0.5f, 0));
+        lower.IsKinematic = false;
+        Steps(1);
+        upperObject.AddComponent<CapsuleCollider>().Radius = 0.06f;
+        var upper = upperObject.AddComponent<RigidBody>();
+        Steps(1);
+
+        // The parent, registered after its child, moves away from it: the child must stay on its own body.
+        upper.Velocity = new Vector3(3f, 0f, 0f);
+        for (var i = 0; i < 20; i++)
+        {
+            Steps(1);
+            Assert.True(Vector3.Distance(lower.Position, lower.Transform.Position) < 1e-3f, $"step {i}: the bone's object is at {lower.Transform.Position}, its body at {lower.Position}");
+        }
+    }
+
     private static RigidBody Bone(string name, Transform parent, Vector3 localPosition)
     {
         var obj = new SceneObject(name, parent);

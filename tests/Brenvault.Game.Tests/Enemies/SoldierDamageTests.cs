@@ -109,6 +109,46 @@ public class SoldierDamageTests : GameTest
     private static Game.Core.Damage.Hit VehicleHit(float closingSpeed, Game.Player.PlayerBehaviour? driver) =>
         new(Game.Core.Damage.HitKind.Vehicle, new SceneObject("car").AddComponent<Vehicle>(), closingSpeed, Vector3.Zero, driver);
 
+    [Fact]
+    public void Thin_guns_dropped_at_death_land_on_the_ground_instead_of_passing_through_it()
+    {
+        // Ground shaped like the missions': a height field, past the end of the yard's floor.
+        SoldierFixture.Yard(Engine, new Vector3(0f, 0f, -30f), build: () => FlatTerrain(new Vector3(110f, 0f, -20f), 40));
+        var guns = new List<RigidBody>();
+        var soldier = SoldierFixture.Soldier(Vector3.Zero, configure: s =>
+        {
+            // Thin as a rifle, tumbling from where a flung body might hold it.
+            for (var i = 0; i < 10; i++)
+            {
+                var gun = new SceneObject($"rifle {i}", s.Transform);
+                gun.Transform.LocalPosition = new Vector3(125f + (i % 5), 8f, (i / 5) * 2f);
+                gun.Transform.LocalEulerAngles = new Vector3(i * 37f, i * 53f, i * 71f);
+                gun.AddComponent(new BoxCollider { Size = new Vector3(0.07f, 0.2f, 0.8f) });
+                guns.Add(gun.AddComponent(new RigidBody { Mass = 3.5f, IsKinematic = true }));
+            }
+
+            s.DeathSettings.Items = guns.Select(g => g.SceneObject).ToArray();
+            s.DeathSettings.EnemyDieTime = 60f;
+        });
+        Frames(2);
+
+        soldier.OnGrenadeHit(new SceneObject("grenade").AddComponent<TestGrenade>());
+        Frames(180);
+
+        foreach (var gun in guns)
+        {
+            Assert.True(gun.Transform.Position.Y > -0.2f, $"{gun.Name} fell through the ground to {gun.Transform.Position}");
+        }
+    }
+
+    private static void FlatTerrain(Vector3 corner, int size)
+    {
+        var terrain = new SceneObject("terrain").AddComponent<TerrainCollider>();
+        terrain.Transform.Position = corner;
+        var samples = size + 1;
+        terrain.SetHeights(samples, samples, 1f, new float[samples * samples]);
+    }
+
     private static void Hit(EnemyBehaviour soldier, string source, Game.Player.PlayerBehaviour player)
     {
         switch (source)

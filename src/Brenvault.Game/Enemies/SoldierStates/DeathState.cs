@@ -36,6 +36,8 @@ public sealed class DeathState(EnemyBehaviour host) : EnemyDeathState<EnemyBehav
             if (item.GetComponent<RigidBody>() is { } body)
             {
                 body.IsKinematic = false;
+                // A gun is thinner than one step of its fall: without sweeping it passes through the ground.
+                body.ContinuousCollision = true;
             }
 
             item.Destroy(dieTime);
