@@ -105,7 +105,9 @@ public sealed class MissionRecording : EngineModule
             return;
         }
 
-        var seed = Environment.TickCount & int.MaxValue;
+        // Drawn from the engine's own seeded numbers, not the clock, so a run driven by the same input
+        // (--play-input on a fixed step) still repeats exactly; the replay keeps the seed it was given.
+        var seed = Engine.Random.Next();
         StartAfresh(Engine, seed);
         var settings = Engine.Preferences.Snapshot();
         // A mission restarted with Replay begins under the interstitial it asked for, which the player's first input closes.
