@@ -1,45 +1,19 @@
-using Brenvault.Engine.Physics;
-using Brenvault.Engine.Scene;
-
 namespace Brenvault.Game.Player;
 
 /// <summary>
-/// An ammunition box lying in the level: the living player walking into the trigger volume on this
-/// object takes <see cref="magazines"/> magazines for every gun he carries (each its own size, into
-/// its reserve) and the box goes. A player with no gun leaves it lying.
+/// An ammunition box lying in the level: the player takes <see cref="magazines"/> magazines for every
+/// gun he carries (each its own size, into its reserve). A player with no gun leaves it lying.
 /// </summary>
-public sealed class AmmoPickUp : Component, ITriggerHandler
+public sealed class AmmoPickUp : PlayerPickUp
 {
     /// <summary>Magazines per carried gun.</summary>
     public int magazines = 2;
 
-    [NotCloned]
-    private bool _taken;
+    protected override bool IsUsefulTo(PlayerBehaviour player) => !Array.TrueForAll(player.weaponSettings.AllWeapons, static g => g is null);
 
-    public void OnTriggerEnter(Collider other)
+    protected override void GiveTo(PlayerBehaviour player)
     {
-        if (other?.GetComponent<PlayerBehaviour>() is { } player)
-        {
-            TryPickUp(player);
-        }
-    }
-
-    public void OnTriggerExit(Collider other)
-    {
-    }
-
-    /// <summary>Fills the reserves of <paramref name="player"/>'s guns and removes the box; false when he is dead or carries no gun.</summary>
-    public bool TryPickUp(PlayerBehaviour player)
-    {
-        ArgumentNullException.ThrowIfNull(player);
-        var guns = player.weaponSettings.AllWeapons;
-        if (_taken || !player.IsAlive || Array.TrueForAll(guns, static g => g is null))
-        {
-            return false;
-        }
-
-        _taken = true;
-        foreach (var gun in guns)
+        foreach (var gun in player.weaponSettings.AllWeapons)
         {
             if (gun is not null)
             {
@@ -47,8 +21,5 @@ public sealed class AmmoPickUp : Component, ITriggerHandler
                 gun.BulletsAmount = (int)Math.Min(int.MaxValue, gun.BulletsAmount + ((long)Math.Max(0, magazines) * gun.MagCapacity));
             }
         }
-
-        SceneObject.Destroy();
-        return true;
     }
 }
