@@ -71,18 +71,10 @@ public static class WorldDigest
                 hash.Add(weapon.SceneObject.ActiveInHierarchy);
                 break;
             case EnemyBehaviour soldier:
-                hash.Add("soldier");
-                AddPlace(soldier.Transform, ref hash);
-                hash.Add(soldier.hp);
-                hash.Add(soldier.StateName);
-                hash.Add(soldier.SceneObject.ActiveInHierarchy);
+                AddEnemy("soldier", soldier, ref hash);
                 break;
             case ZombieBehaviour zombie:
-                hash.Add("zombie");
-                AddPlace(zombie.Transform, ref hash);
-                hash.Add(zombie.hp);
-                hash.Add(zombie.StateName);
-                hash.Add(zombie.SceneObject.ActiveInHierarchy);
+                AddEnemy("zombie", zombie, ref hash);
                 break;
             case Vehicle vehicle:
                 hash.Add("vehicle");
@@ -102,6 +94,16 @@ public static class WorldDigest
                 hash.Add(wreck.WasExplode);
                 break;
         }
+    }
+
+    private static void AddEnemy<THost>(string kind, EnemyCharacter<THost> enemy, ref Fnv1a hash)
+        where THost : EnemyCharacter<THost>
+    {
+        hash.Add(kind);
+        AddPlace(enemy.Transform, ref hash);
+        hash.Add(enemy.hp);
+        hash.Add(enemy.StateName);
+        hash.Add(enemy.SceneObject.ActiveInHierarchy);
     }
 
     private static void AddPlace(Transform transform, ref Fnv1a hash)
