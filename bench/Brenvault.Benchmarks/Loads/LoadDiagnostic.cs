@@ -14,7 +14,9 @@ namespace Brenvault.Benchmarks.Loads;
 /// <summary>
 /// Times the headless parts of the Highway's load in a fresh process: building the scene (once,
 /// cold), collecting the walkable surface's sources from the colliders and baking them (three
-/// times, the first paying for compiling). Not a BenchmarkDotNet job: a load happens once.
+/// times, the first paying for compiling). Not a BenchmarkDotNet job: a load happens once. Each
+/// bake prints a fingerprint of what it made (polygons, portals, walkable cells and their links,
+/// not the cells' numbering), so a faster bake can be shown to make the same surface.
 /// </summary>
 internal static class LoadDiagnostic
 {
@@ -43,7 +45,57 @@ internal static class LoadDiagnostic
             start = Stopwatch.GetTimestamp();
             var surface = NavigationSurface.Bake(new NavigationBakeSettings(), sources);
             var baked = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            Console.WriteLine(string.Create(inv, $"  bake {round}: {baked:F0} ms ({surface.PolygonCount} polygons)"));
+            Console.WriteLine(string.Create(inv, $"  bake {round}: {baked:F0} ms ({surface.PolygonCount} polygons, fingerprint {Fingerprint(surface):x16})"));
         }
+    }
+
+    private static ulong Fingerprint(NavigationSurface surface)
+    {
+        var hash = 14695981039346656037UL;
+        void Mix(float value) => hash = (hash ^ BitConverter.SingleToUInt32Bits(value)) * 1099511628211UL;
+        void MixInt(int value) => hash = (hash ^ (uint)value) * 1099511628211UL;
+        var grid = surface.Grid;
+        foreach (var polygon in surface.Polygons)
+        {
+            MixInt(polygon.MinX);
+            MixInt(polygon.MinZ);
+            MixInt(polygon.SizeX);
+            MixInt(polygon.SizeZ);
+            MixInt(polygon.Component);
+            MixInt(polygon.FirstPortal);
+            MixInt(polygon.PortalCount);
+            MixInt(grid.ColumnOfNode[polygon.FirstNode]);
+        }
+
+        foreach (var portal in surface.Portals)
+        {
+            MixInt(portal.Neighbour);
+            Mix(portal.Left.X);
+            Mix(portal.Left.Y);
+            Mix(portal.Left.Z);
+            Mix(portal.Right.X);
+            Mix(portal.Right.Y);
+            Mix(portal.Right.Z);
+        }
+
+        for (var node = 0; node < grid.NodeCount; node++)
+        {
+            if (!grid.IsWalkable(node))
+            {
+                continue;
+            }
+
+            MixInt(grid.ColumnOfNode[node]);
+            Mix(grid.Height(node));
+            MixInt(grid.PolygonOfNode[node]);
+            for (var d = 0; d < 4; d++)
+            {
+                var next = grid.Link(node, d);
+                MixInt(next < 0 ? -1 : grid.ColumnOfNode[next]);
+                Mix(next < 0 ? 0f : grid.Height(next));
+            }
+        }
+
+        return hash;
     }
 }

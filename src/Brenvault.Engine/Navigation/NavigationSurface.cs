@@ -43,6 +43,10 @@ public sealed class NavigationSurface
 
     internal SurfaceGrid Grid => _grid;
 
+    internal ReadOnlySpan<SurfacePolygon> Polygons => _polygons;
+
+    internal ReadOnlySpan<SurfacePortal> Portals => _portals;
+
     /// <summary>
     /// The work of the last path query, in polygons and portals looked at (at least 1): what the
     /// agents' path budget is charged. Looking for the nearest reachable point of an unreachable
