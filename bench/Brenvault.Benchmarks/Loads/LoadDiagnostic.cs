@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Brenvault.Benchmarks.Navigation;
 using Brenvault.Content;
 using Brenvault.Content.Scenes.Highway;
 using Brenvault.Engine;
@@ -47,6 +48,10 @@ internal static class LoadDiagnostic
             var baked = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             Console.WriteLine(string.Create(inv, $"  bake {round}: {baked:F0} ms ({surface.PolygonCount} polygons, fingerprint {Fingerprint(surface):x16})"));
         }
+
+        // Height fields, tilted slabs and turned boxes, which the Highway has none of.
+        var mission = NavigationSurface.Bake(MissionLevel.Settings, MissionLevel.Build());
+        Console.WriteLine(string.Create(inv, $"Navigation benchmarks' mission level: {mission.PolygonCount} polygons, fingerprint {Fingerprint(mission):x16}"));
     }
 
     private static ulong Fingerprint(NavigationSurface surface)

@@ -3,15 +3,15 @@ namespace Brenvault.Engine.Navigation;
 /// <summary>
 /// The first stage of a bake: for every grid column the solid intervals of the level along Y,
 /// sorted from the bottom and merged where they touch, each with a flag telling whether its top
-/// is walkable ground. Spans live in one pool as singly linked lists per column.
+/// is walkable ground. The grid is cut into bands of rows (<see cref="ColumnBand"/>), each with its
+/// own spans, so that the bands fill on several workers at once.
 /// </summary>
 internal sealed class SolidColumns
 {
-    private readonly int[] _heads;
-    private readonly float _flagMergeHeight;
-    private Span[] _spans;
-    private int _spanCount;
-    private int _freeList = -1;
+    /// <summary>Rows of one band: enough columns that a worker's share outweighs its scheduling.</summary>
+    public const int BandRows = 64;
+
+    private readonly ColumnBand[] _bands;
 
     public SolidColumns(float originX, float originZ, float cellSize, int width, int depth, float flagMergeHeight)
     {
@@ -20,10 +20,11 @@ internal sealed class SolidColumns
         CellSize = cellSize;
         Width = width;
         Depth = depth;
-        _flagMergeHeight = flagMergeHeight;
-        _heads = new int[width * depth];
-        Array.Fill(_heads, -1);
-        _spans = new Span[Math.Max(1024, width * depth + width * depth / 4)];
+        _bands = new ColumnBand[(depth + BandRows - 1) / BandRows];
+        for (var b = 0; b < _bands.Length; b++)
+        {
+            _bands[b] = new ColumnBand(width, b * BandRows, Math.Min(depth, (b + 1) * BandRows), flagMergeHeight);
+        }
     }
 
     public float OriginX { get; }
@@ -36,98 +37,5 @@ internal sealed class SolidColumns
 
     public int Depth { get; }
 
-    public int Head(int column) => _heads[column];
-
-    public ref readonly Span Get(int span) => ref _spans[span];
-
-    /// <summary>Adds the solid interval [min, max] to a column, merging it with those it touches.</summary>
-    public void Add(int x, int z, float min, float max, bool walkableTop)
-    {
-        var column = x + z * Width;
-        var previous = -1;
-        var current = _heads[column];
-        while (current != -1)
-        {
-            ref var s = ref _spans[current];
-            if (s.Min > max)
-            {
-                break;
-            }
-
-            if (s.Max < min)
-            {
-                previous = current;
-                current = s.Next;
-                continue;
-            }
-
-            // Overlap: absorb the existing span. Tops close together share walkability (a floor
-            // triangle under a kerb box), otherwise the higher top decides.
-            if (MathF.Abs(s.Max - max) <= _flagMergeHeight)
-            {
-                walkableTop |= s.WalkableTop;
-            }
-            else if (s.Max > max)
-            {
-                walkableTop = s.WalkableTop;
-            }
-
-            min = MathF.Min(min, s.Min);
-            max = MathF.Max(max, s.Max);
-            var next = s.Next;
-            Release(current);
-            if (previous == -1)
-            {
-                _heads[column] = next;
-            }
-            else
-            {
-                _spans[previous].Next = next;
-            }
-
-            current = next;
-        }
-
-        var added = Allocate();
-        _spans[added] = new Span(min, max, walkableTop, current);
-        if (previous == -1)
-        {
-            _heads[column] = added;
-        }
-        else
-        {
-            _spans[previous].Next = added;
-        }
-    }
-
-    private int Allocate()
-    {
-        if (_freeList != -1)
-        {
-            var reused = _freeList;
-            _freeList = _spans[reused].Next;
-            return reused;
-        }
-
-        if (_spanCount == _spans.Length)
-        {
-            Array.Resize(ref _spans, _spans.Length * 2);
-        }
-
-        return _spanCount++;
-    }
-
-    private void Release(int span)
-    {
-        _spans[span].Next = _freeList;
-        _freeList = span;
-    }
-
-    internal struct Span(float min, float max, bool walkableTop, int next)
-    {
-        public float Min = min;
-        public float Max = max;
-        public bool WalkableTop = walkableTop;
-        public int Next = next;
-    }
+    public IReadOnlyList<ColumnBand> Bands => _bands;
 }

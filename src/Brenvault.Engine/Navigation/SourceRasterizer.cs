@@ -7,12 +7,15 @@ namespace Brenvault.Engine.Navigation;
 /// gets a span (conservative coverage), so walls thinner than a cell still block. Triangles are
 /// clipped to each cell and give the height range of the clipped part; boxes are filled solid
 /// between their lowest and highest face in each column; height fields are solid below the ground.
+/// One rasterizer fills one band of rows of the grid: every source is walked in the same order by
+/// each band, so a column gets the same spans, in the same order, as from one rasterizer for all.
 /// </summary>
 internal sealed class SourceRasterizer
 {
     private const int MaxClipVertices = 12;
     private const float Edge = 1e-4f;
     private readonly SolidColumns _columns;
+    private readonly ColumnBand _band;
     private readonly float _minWalkableNormalY;
 
     // While a tilted box is rasterized its faces write into this footprint buffer first, so that
@@ -27,9 +30,10 @@ internal sealed class SourceRasterizer
     private bool _collectingBox;
     private float _solidBottom;
 
-    public SourceRasterizer(SolidColumns columns, float maxSlopeDegrees)
+    public SourceRasterizer(SolidColumns columns, ColumnBand band, float maxSlopeDegrees)
     {
         _columns = columns;
+        _band = band;
         _minWalkableNormalY = MathF.Cos(maxSlopeDegrees * (MathF.PI / 180f)) - 1e-5f;
     }
 
@@ -203,14 +207,14 @@ internal sealed class SourceRasterizer
         var n2 = Normalised(new Vector2(-w.Y, w.X));
         var half = g.CellSize * 0.5f;
         var axisAligned = MathF.Abs(n1.X * n1.Y) < 1e-6f;
-        for (var z = z0; z <= z1; z++)
+        for (var z = Math.Max(z0, _band.FirstRow); z <= z1 && z < _band.EndRow; z++)
         {
             for (var x = x0; x <= x1; x++)
             {
                 var cell = new Vector2(g.OriginX + (x + 0.5f) * g.CellSize - centre.X, g.OriginZ + (z + 0.5f) * g.CellSize - centre.Z);
                 if (axisAligned || (Overlaps(cell, n1, u, w, half) && Overlaps(cell, n2, u, w, half)))
                 {
-                    g.Add(x, z, bottom, top, walkableTop);
+                    _band.Add(x, z, bottom, top, walkableTop);
                 }
             }
         }
@@ -274,7 +278,7 @@ internal sealed class SourceRasterizer
         {
             if (_boxMin[i] <= _boxMax[i])
             {
-                _columns.Add(_boxX + i % _boxWidth, _boxZ + i / _boxWidth, _boxMin[i], _boxMax[i], _boxWalkable[i]);
+                _band.Add(_boxX + i % _boxWidth, _boxZ + i / _boxWidth, _boxMin[i], _boxMax[i], _boxWalkable[i]);
             }
         }
     }
@@ -315,7 +319,12 @@ internal sealed class SourceRasterizer
         var heights = source.Heights;
         var spacing = source.SampleSpacing;
         _solidBottom = min.Y;
-        for (var z = 0; z + 1 < heights.GetLength(1); z++)
+
+        // Only the sample rows near the band (a row more on each side: its triangles find their own cells).
+        var g = _columns;
+        var first = Math.Max(0, (int)MathF.Floor((g.OriginZ + _band.FirstRow * g.CellSize - source.Origin.Z) / spacing.Y) - 1);
+        var end = Math.Min(heights.GetLength(1) - 1, (int)MathF.Ceiling((g.OriginZ + _band.EndRow * g.CellSize - source.Origin.Z) / spacing.Y) + 1);
+        for (var z = first; z < end; z++)
         {
             for (var x = 0; x + 1 < heights.GetLength(0); x++)
             {
@@ -352,7 +361,14 @@ internal sealed class SourceRasterizer
         var minZ = MathF.Min(a.Z, MathF.Min(b.Z, c.Z));
         var maxZ = MathF.Max(a.Z, MathF.Max(b.Z, c.Z));
         CellRange(minZ, maxZ, g.OriginZ, g.Depth, out var z0, out var z1);
-        for (var z = z0; z <= z1 && restCount >= 3; z++)
+        if (z1 < _band.FirstRow || z0 >= _band.EndRow)
+        {
+            return;
+        }
+
+        // Rows below the band are still split off one by one, so that the rows in it are clipped
+        // exactly as when the whole triangle is rasterized at once.
+        for (var z = z0; z <= z1 && z < _band.EndRow && restCount >= 3; z++)
         {
             var line = g.OriginZ + (z + 1) * g.CellSize;
             int rowCount;
@@ -369,7 +385,7 @@ internal sealed class SourceRasterizer
                 restCount = nextCount;
             }
 
-            if (rowCount < 3)
+            if (rowCount < 3 || z < _band.FirstRow)
             {
                 continue;
             }
@@ -423,7 +439,7 @@ internal sealed class SourceRasterizer
     {
         if (!_collectingBox)
         {
-            _columns.Add(x, z, min, max, walkable);
+            _band.Add(x, z, min, max, walkable);
             return;
         }
 

@@ -57,14 +57,30 @@ internal static class SurfaceBuilder
         }
 
         var columns = new SolidColumns(min.X, min.Z, cellSize, (int)width, (int)depth, settings.StepHeight);
-        var rasterizer = new SourceRasterizer(columns, settings.MaxSlope);
+        var usableSources = new List<(NavigationSource Source, float MinZ, float MaxZ)>(usable);
         foreach (var source in sources)
         {
-            if (source is not null && SourceRasterizer.TryGetBounds(source, out _, out _))
+            if (source is not null && SourceRasterizer.TryGetBounds(source, out var low, out var high))
             {
-                rasterizer.Rasterize(source);
+                usableSources.Add((source, low.Z, high.Z));
             }
         }
+
+        // Each band of rows takes every source that reaches it, in the sources' order.
+        Parallel.For(0, columns.Bands.Count, b =>
+        {
+            var band = columns.Bands[b];
+            var bandMinZ = columns.OriginZ + (band.FirstRow - 1) * cellSize;
+            var bandMaxZ = columns.OriginZ + (band.EndRow + 1) * cellSize;
+            var rasterizer = new SourceRasterizer(columns, band, settings.MaxSlope);
+            foreach (var (source, low, high) in usableSources)
+            {
+                if (high >= bandMinZ && low <= bandMaxZ)
+                {
+                    rasterizer.Rasterize(source);
+                }
+            }
+        });
 
         var surface = BuildCells(settings, columns);
         if (surface.PolygonCount == 0)
@@ -77,44 +93,61 @@ internal static class SurfaceBuilder
 
     private static NavigationSurface BuildCells(NavigationBakeSettings settings, SolidColumns columns)
     {
+        // Cells are numbered column by column, so a band's cells follow each other: each band counts
+        // its columns' cells, then fills its own run of the arrays.
         var columnCount = columns.Width * columns.Depth;
         var columnStart = new int[columnCount + 1];
-        var nodeCount = 0;
+        var bands = columns.Bands;
+        Parallel.For(0, bands.Count, b =>
+        {
+            var band = bands[b];
+            for (var c = band.FirstColumn; c < band.EndColumn; c++)
+            {
+                var count = 0;
+                for (var s = band.Head(c); s != -1; s = band.Get(s).Next)
+                {
+                    if (IsStandable(band, s, settings.AgentHeight))
+                    {
+                        count++;
+                    }
+                }
+
+                columnStart[c + 1] = count;
+            }
+        });
+
         for (var c = 0; c < columnCount; c++)
         {
-            columnStart[c] = nodeCount;
-            for (var s = columns.Head(c); s != -1; s = columns.Get(s).Next)
-            {
-                if (IsStandable(columns, s, settings.AgentHeight))
-                {
-                    nodeCount++;
-                }
-            }
+            columnStart[c + 1] += columnStart[c];
         }
 
-        columnStart[columnCount] = nodeCount;
+        var nodeCount = columnStart[columnCount];
         var height = new float[nodeCount];
         var ceiling = new float[nodeCount];
         var column = new int[nodeCount];
-        var n = 0;
-        for (var c = 0; c < columnCount; c++)
+        Parallel.For(0, bands.Count, b =>
         {
-            for (var s = columns.Head(c); s != -1; s = columns.Get(s).Next)
+            var band = bands[b];
+            var n = columnStart[band.FirstColumn];
+            for (var c = band.FirstColumn; c < band.EndColumn; c++)
             {
-                if (IsStandable(columns, s, settings.AgentHeight))
+                for (var s = band.Head(c); s != -1; s = band.Get(s).Next)
                 {
-                    ref readonly var span = ref columns.Get(s);
-                    height[n] = span.Max;
-                    ceiling[n] = span.Next == -1 ? float.PositiveInfinity : columns.Get(span.Next).Min;
-                    column[n] = c;
-                    n++;
+                    if (IsStandable(band, s, settings.AgentHeight))
+                    {
+                        ref readonly var span = ref band.Get(s);
+                        height[n] = span.Max;
+                        ceiling[n] = span.Next == -1 ? float.PositiveInfinity : band.Get(span.Next).Min;
+                        column[n] = c;
+                        n++;
+                    }
                 }
             }
-        }
+        });
 
         var links = Link(settings, columns.Width, columns.Depth, columnStart, height, ceiling, column);
         var polygonOfNode = new int[nodeCount];
-        Erode(settings, columns.CellSize, links, polygonOfNode);
+        Erode(settings, columns.CellSize, columns.Width, columns.Depth, columnStart, links, polygonOfNode);
         var grid = new SurfaceGrid(columns.OriginX, columns.OriginZ, columns.CellSize, columns.Width, columns.Depth, columnStart, column, height, links, polygonOfNode);
         var polygons = new List<SurfacePolygon>();
         var portals = new List<SurfacePortal>();
@@ -124,23 +157,22 @@ internal static class SurfaceBuilder
         return new NavigationSurface(settings, grid, [.. polygons], [.. portals], componentCount);
     }
 
-    private static bool IsStandable(SolidColumns columns, int s, float agentHeight)
+    private static bool IsStandable(ColumnBand band, int s, float agentHeight)
     {
-        ref readonly var span = ref columns.Get(s);
+        ref readonly var span = ref band.Get(s);
         if (!span.WalkableTop)
         {
             return false;
         }
 
-        return span.Next == -1 || columns.Get(span.Next).Min - span.Max >= agentHeight;
+        return span.Next == -1 || band.Get(span.Next).Min - span.Max >= agentHeight;
     }
 
     private static int[] Link(NavigationBakeSettings settings, int width, int depth, int[] columnStart, float[] height, float[] ceiling, int[] column)
     {
+        // Each cell's links depend only on the columns, so runs of cells link on several workers,
+        // each writing every link of its cells.
         var links = new int[height.Length * 4];
-        Array.Fill(links, -1);
-
-        // Each cell's links depend only on the columns, so runs of cells link on several workers.
         Parallel.For(0, (height.Length + LinkChunk - 1) / LinkChunk, chunk =>
         {
             var end = Math.Min(height.Length, (chunk + 1) * LinkChunk);
@@ -150,18 +182,24 @@ internal static class SurfaceBuilder
             }
         });
 
-        // Keep only links both ends agree on, so that walking there and back always works.
-        for (var a = 0; a < height.Length; a++)
+        // Keep only links both ends agree on, so that walking there and back always works. A link
+        // is cleared only when its far end does not link back, so a pair linked both ways stays and
+        // every other link goes whichever cell checks first: the cells check on several workers.
+        Parallel.For(0, (height.Length + LinkChunk - 1) / LinkChunk, chunk =>
         {
-            for (var d = 0; d < 4; d++)
+            var end = Math.Min(height.Length, (chunk + 1) * LinkChunk);
+            for (var a = chunk * LinkChunk; a < end; a++)
             {
-                var b = links[a * 4 + d];
-                if (b >= 0 && links[b * 4 + ((d + 2) & 3)] != a)
+                for (var d = 0; d < 4; d++)
                 {
-                    links[a * 4 + d] = -1;
+                    var b = links[a * 4 + d];
+                    if (b >= 0 && links[b * 4 + ((d + 2) & 3)] != a)
+                    {
+                        links[a * 4 + d] = -1;
+                    }
                 }
             }
-        }
+        });
 
         return links;
     }
@@ -176,6 +214,7 @@ internal static class SurfaceBuilder
             var nz = z + SurfaceGrid.Dz[d];
             if (nx < 0 || nz < 0 || nx >= width || nz >= depth)
             {
+                links[a * 4 + d] = -1;
                 continue;
             }
 
@@ -200,93 +239,117 @@ internal static class SurfaceBuilder
     /// <summary>
     /// Removes cells closer to an edge of the walkable area than the agent radius less half a cell.
     /// Distances are chamfer distances in cells from the cell centres, counted from the edge of the
-    /// cells that have a missing neighbour; removed cells are unlinked.
+    /// cells that have a missing neighbour; removed cells are unlinked. Only whether a distance
+    /// reaches that radius matters, and every step towards an edge costs at least a cell and crosses
+    /// at most one row, so a distance short of it is decided within as many rows as the radius has
+    /// cells: bands of rows work on several workers, each over its rows and that many rows either
+    /// side, and decide the same as one pass over the whole grid.
     /// </summary>
-    private static void Erode(NavigationBakeSettings settings, float cellSize, int[] links, int[] polygonOfNode)
+    private static void Erode(NavigationBakeSettings settings, float cellSize, int width, int depth, int[] columnStart, int[] links, int[] polygonOfNode)
     {
-        var count = polygonOfNode.Length;
-        var distance = new float[count];
-        for (var a = 0; a < count; a++)
+        var keep = (settings.AgentRadius - cellSize * 0.5f) / cellSize - 1e-3f;
+        var margin = (int)MathF.Ceiling(keep) + 3;
+        Parallel.For(0, (depth + SolidColumns.BandRows - 1) / SolidColumns.BandRows, band =>
+        {
+            var firstRow = band * SolidColumns.BandRows;
+            var endRow = Math.Min(depth, firstRow + SolidColumns.BandRows);
+            var windowFirst = columnStart[Math.Max(0, firstRow - margin) * width];
+            var windowEnd = columnStart[Math.Min(depth, endRow + margin) * width];
+            var distance = new float[windowEnd - windowFirst];
+            EdgeDistances(links, windowFirst, distance);
+            for (var a = columnStart[firstRow * width]; a < columnStart[endRow * width]; a++)
+            {
+                polygonOfNode[a] = distance[a - windowFirst] >= keep ? Unassigned : -1;
+            }
+        });
+
+        Parallel.For(0, (polygonOfNode.Length + LinkChunk - 1) / LinkChunk, chunk =>
+        {
+            var end = Math.Min(polygonOfNode.Length, (chunk + 1) * LinkChunk);
+            for (var a = chunk * LinkChunk; a < end; a++)
+            {
+                for (var d = 0; d < 4; d++)
+                {
+                    var b = links[a * 4 + d];
+                    if (b >= 0 && (polygonOfNode[a] == -1 || polygonOfNode[b] == -1))
+                    {
+                        links[a * 4 + d] = -1;
+                    }
+                }
+            }
+        });
+    }
+
+    /// <summary>
+    /// The chamfer distances of the cells <paramref name="first"/> onwards (as many as
+    /// <paramref name="distance"/> holds) in two passes; cells outside count as far from any edge.
+    /// </summary>
+    private static void EdgeDistances(int[] links, int first, float[] distance)
+    {
+        var end = first + distance.Length;
+        for (var a = first; a < end; a++)
         {
             var edge = links[a * 4] < 0 || links[a * 4 + 1] < 0 || links[a * 4 + 2] < 0 || links[a * 4 + 3] < 0;
-            distance[a] = edge ? 0.5f : float.MaxValue;
+            distance[a - first] = edge ? 0.5f : float.MaxValue;
         }
 
         const float diagonal = 1.41421356f;
 
         // Nodes are stored column by column, columns row by row, so index order is scan order.
-        for (var a = 0; a < count; a++)
+        for (var a = first; a < end; a++)
         {
             var west = links[a * 4];
             var south = links[a * 4 + 3];
-            var d = distance[a];
-            if (west >= 0)
+            var d = distance[a - first];
+            if (west >= first)
             {
-                d = MathF.Min(d, distance[west] + 1f);
+                d = MathF.Min(d, distance[west - first] + 1f);
                 var southWest = links[west * 4 + 3];
-                if (southWest >= 0)
+                if (southWest >= first)
                 {
-                    d = MathF.Min(d, distance[southWest] + diagonal);
+                    d = MathF.Min(d, distance[southWest - first] + diagonal);
                 }
             }
 
-            if (south >= 0)
+            if (south >= first)
             {
-                d = MathF.Min(d, distance[south] + 1f);
+                d = MathF.Min(d, distance[south - first] + 1f);
                 var southEast = links[south * 4 + 2];
-                if (southEast >= 0)
+                if (southEast >= first)
                 {
-                    d = MathF.Min(d, distance[southEast] + diagonal);
+                    d = MathF.Min(d, distance[southEast - first] + diagonal);
                 }
             }
 
-            distance[a] = d;
+            distance[a - first] = d;
         }
 
-        for (var a = count - 1; a >= 0; a--)
+        for (var a = end - 1; a >= first; a--)
         {
             var east = links[a * 4 + 2];
             var north = links[a * 4 + 1];
-            var d = distance[a];
-            if (east >= 0)
+            var d = distance[a - first];
+            if (east >= 0 && east < end)
             {
-                d = MathF.Min(d, distance[east] + 1f);
+                d = MathF.Min(d, distance[east - first] + 1f);
                 var northEast = links[east * 4 + 1];
-                if (northEast >= 0)
+                if (northEast >= 0 && northEast < end)
                 {
-                    d = MathF.Min(d, distance[northEast] + diagonal);
+                    d = MathF.Min(d, distance[northEast - first] + diagonal);
                 }
             }
 
-            if (north >= 0)
+            if (north >= 0 && north < end)
             {
-                d = MathF.Min(d, distance[north] + 1f);
+                d = MathF.Min(d, distance[north - first] + 1f);
                 var northWest = links[north * 4];
-                if (northWest >= 0)
+                if (northWest >= 0 && northWest < end)
                 {
-                    d = MathF.Min(d, distance[northWest] + diagonal);
+                    d = MathF.Min(d, distance[northWest - first] + diagonal);
                 }
             }
 
-            distance[a] = d;
-        }
-
-        var keep = (settings.AgentRadius - cellSize * 0.5f) / cellSize - 1e-3f;
-        for (var a = 0; a < count; a++)
-        {
-            polygonOfNode[a] = distance[a] >= keep ? Unassigned : -1;
-        }
-
-        for (var a = 0; a < count; a++)
-        {
-            for (var d = 0; d < 4; d++)
-            {
-                var b = links[a * 4 + d];
-                if (b >= 0 && (polygonOfNode[a] == -1 || polygonOfNode[b] == -1))
-                {
-                    links[a * 4 + d] = -1;
-                }
-            }
+            distance[a - first] = d;
         }
     }
 
