@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Brenvault.Benchmarks.Navigation;
 using Brenvault.Content;
 using Brenvault.Content.Scenes.Highway;
@@ -16,7 +17,7 @@ namespace Brenvault.Benchmarks.Loads;
 /// Times the headless parts of the Highway's load in a fresh process: building the scene (once,
 /// cold), collecting the walkable surface's sources from the colliders and baking them (three
 /// times, the first paying for compiling). Not a BenchmarkDotNet job: a load happens once. Each
-/// bake prints a fingerprint of what it made (polygons, portals, walkable cells and their links,
+/// bake prints the managed memory its surface holds and a fingerprint of what it made (polygons, portals, walkable cells and their links,
 /// not the cells' numbering), so a faster bake can be shown to make the same surface.
 /// </summary>
 internal static class LoadDiagnostic
@@ -43,15 +44,25 @@ internal static class LoadDiagnostic
         Console.WriteLine(string.Create(inv, $"Highway: scene built {built:F0} ms (first build in the process), sources collected {collected:F0} ms: {kinds}"));
         for (var round = 1; round <= 3; round++)
         {
-            start = Stopwatch.GetTimestamp();
-            var surface = NavigationSurface.Bake(new NavigationBakeSettings(), sources);
-            var baked = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            Console.WriteLine(string.Create(inv, $"  bake {round}: {baked:F0} ms ({surface.PolygonCount} polygons, fingerprint {Fingerprint(surface):x16})"));
+            Bake(round, sources);
         }
 
         // Height fields, tilted slabs and turned boxes, which the Highway has none of.
         var mission = NavigationSurface.Bake(MissionLevel.Settings, MissionLevel.Build());
         Console.WriteLine(string.Create(inv, $"Navigation benchmarks' mission level: {mission.PolygonCount} polygons, fingerprint {Fingerprint(mission):x16}"));
+    }
+
+    // A method of its own, so that the surface of the round before is garbage when this one begins.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void Bake(int round, List<NavigationSource> sources)
+    {
+        var heldBefore = GC.GetTotalMemory(forceFullCollection: true);
+        var start = Stopwatch.GetTimestamp();
+        var surface = NavigationSurface.Bake(new NavigationBakeSettings(), sources);
+        var baked = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        var held = (GC.GetTotalMemory(forceFullCollection: true) - heldBefore) / (1024.0 * 1024.0);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  bake {round}: {baked:F0} ms ({surface.PolygonCount} polygons of {surface.Grid.NodeCount} cells, {held:F1} MB held; fingerprint {Fingerprint(surface):x16})"));
+        GC.KeepAlive(surface);
     }
 
     private static ulong Fingerprint(NavigationSurface surface)

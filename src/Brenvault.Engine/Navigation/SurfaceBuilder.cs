@@ -148,7 +148,7 @@ internal static class SurfaceBuilder
         var links = Link(settings, columns.Width, columns.Depth, columnStart, height, ceiling, column);
         var polygonOfNode = new int[nodeCount];
         Erode(settings, columns.CellSize, columns.Width, columns.Depth, columnStart, links, polygonOfNode);
-        var grid = new SurfaceGrid(columns.OriginX, columns.OriginZ, columns.CellSize, columns.Width, columns.Depth, columnStart, column, height, links, polygonOfNode);
+        var grid = Compact(columns, columnStart, column, height, links, polygonOfNode);
         var polygons = new List<SurfacePolygon>();
         var portals = new List<SurfacePortal>();
         BuildPolygons(grid, polygons);
@@ -351,6 +351,96 @@ internal static class SurfaceBuilder
 
             distance[a - first] = d;
         }
+    }
+
+    /// <summary>
+    /// The grid of the cells erosion kept, in the same order, each link as the linked cell's place
+    /// in its column: about half the memory of the bake's own arrays, which go when the bake ends.
+    /// A cell above the 255th of its column (a tower of floors 500 m tall) is left unlinked.
+    /// </summary>
+    private static SurfaceGrid Compact(SolidColumns columns, int[] columnStart, int[] column, float[] height, int[] links, int[] polygonOfNode)
+    {
+        var width = columns.Width;
+        var columnCount = width * columns.Depth;
+        var bandColumns = SolidColumns.BandRows * width;
+        var bands = (columnCount + bandColumns - 1) / bandColumns;
+        var keptStart = new int[columnCount + 1];
+        Parallel.For(0, bands, band =>
+        {
+            for (var c = band * bandColumns; c < Math.Min(columnCount, (band + 1) * bandColumns); c++)
+            {
+                var count = 0;
+                for (var n = columnStart[c]; n < columnStart[c + 1]; n++)
+                {
+                    count += polygonOfNode[n] == -1 ? 0 : 1;
+                }
+
+                keptStart[c + 1] = count;
+            }
+        });
+
+        for (var c = 0; c < columnCount; c++)
+        {
+            keptStart[c + 1] += keptStart[c];
+        }
+
+        var kept = keptStart[columnCount];
+        var keptColumn = new int[kept];
+        var keptHeight = new float[kept];
+        var keptLinks = new byte[kept * 4];
+        var keptPolygon = new int[kept];
+        var towerCut = 0;
+        Parallel.For(0, bands, band =>
+        {
+            for (var c = band * bandColumns; c < Math.Min(columnCount, (band + 1) * bandColumns); c++)
+            {
+                var k = keptStart[c];
+                for (var n = columnStart[c]; n < columnStart[c + 1]; n++)
+                {
+                    if (polygonOfNode[n] == -1)
+                    {
+                        continue;
+                    }
+
+                    keptColumn[k] = c;
+                    keptHeight[k] = height[n];
+                    keptPolygon[k] = polygonOfNode[n];
+                    var linkable = k - keptStart[c] < SurfaceGrid.NoLink;
+                    for (var d = 0; d < 4; d++)
+                    {
+                        var b = links[n * 4 + d];
+                        var place = b < 0 || !linkable ? SurfaceGrid.NoLink : PlaceInColumn(b, columnStart[column[b]], polygonOfNode);
+                        keptLinks[k * 4 + d] = (byte)Math.Min(place, SurfaceGrid.NoLink);
+                    }
+
+                    if (!linkable)
+                    {
+                        Interlocked.Increment(ref towerCut);
+                    }
+
+                    k++;
+                }
+            }
+        });
+
+        if (towerCut > 0)
+        {
+            Log.Warning($"Navigation: {towerCut} cells stand above the {SurfaceGrid.NoLink}th walkable floor of their column; they are left unlinked.");
+        }
+
+        return new SurfaceGrid(columns.OriginX, columns.OriginZ, columns.CellSize, width, columns.Depth, keptStart, keptColumn, keptHeight, keptLinks, keptPolygon);
+    }
+
+    /// <summary>How many kept cells stand below linked cell <paramref name="node"/> in its column.</summary>
+    private static int PlaceInColumn(int node, int first, int[] polygonOfNode)
+    {
+        var place = 0;
+        for (var n = first; n < node; n++)
+        {
+            place += polygonOfNode[n] == -1 ? 0 : 1;
+        }
+
+        return place;
     }
 
     private static void BuildPolygons(SurfaceGrid grid, List<SurfacePolygon> polygons)

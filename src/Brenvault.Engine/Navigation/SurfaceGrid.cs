@@ -5,11 +5,16 @@ namespace Brenvault.Engine.Navigation;
 /// <summary>
 /// The walkable cells of a baked surface: per grid column the cells stacked in it (several on
 /// bridges and floors), each with its ground height, its links to the four neighbours (-1 where
-/// the agent cannot step across) and the polygon it belongs to (-1 for cells removed by erosion).
+/// the agent cannot step across) and the polygon it belongs to. A link is kept as the linked
+/// cell's place in its column, one byte (<see cref="NoLink"/> for none): a level's grid holds
+/// millions of cells, and this is what the surface keeps for as long as the level is played.
 /// Directions: 0 west (-X), 1 north (+Z), 2 east (+X), 3 south (-Z).
 /// </summary>
-internal sealed class SurfaceGrid(float originX, float originZ, float cellSize, int width, int depth, int[] columnStart, int[] columnOfNode, float[] height, int[] links, int[] polygonOfNode)
+internal sealed class SurfaceGrid(float originX, float originZ, float cellSize, int width, int depth, int[] columnStart, int[] columnOfNode, float[] height, byte[] links, int[] polygonOfNode)
 {
+    /// <summary>The link byte of a side the agent cannot step across; a column links at most this many cells.</summary>
+    public const byte NoLink = byte.MaxValue;
+
     public const int West = 0;
     public const int North = 1;
     public const int East = 2;
@@ -17,6 +22,8 @@ internal sealed class SurfaceGrid(float originX, float originZ, float cellSize, 
 
     public static readonly int[] Dx = [-1, 0, 1, 0];
     public static readonly int[] Dz = [0, 1, 0, -1];
+
+    private readonly int[] _columnStep = [-1, width, 1, -width];
 
     public float OriginX { get; } = originX;
 
@@ -36,7 +43,11 @@ internal sealed class SurfaceGrid(float originX, float originZ, float cellSize, 
 
     public static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
 
-    public int Link(int node, int direction) => links[node * 4 + direction];
+    public int Link(int node, int direction)
+    {
+        var place = links[node * 4 + direction];
+        return place == NoLink ? -1 : columnStart[ColumnOfNode[node] + _columnStep[direction]] + place;
+    }
 
     public float Height(int node) => height[node];
 
