@@ -71,7 +71,7 @@ public sealed class NavigationBaker : Component, IFrameUpdate
             obstacle.AddSources(sources);
         }
 
-        _rebake = navigation.StartBake(Settings, sources);
+        _rebake = navigation.StartBake(Settings, sources, remember: false);
         _rebakeFramesLeft = RebakeFrames;
     }
 

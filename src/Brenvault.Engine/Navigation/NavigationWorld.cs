@@ -8,10 +8,11 @@ namespace Brenvault.Engine.Navigation;
 /// it. A scene bakes its surface once it is built (<see cref="Bake"/>); the surface goes when the
 /// scene is unloaded. Agents find it through <c>engine.GetModule&lt;NavigationWorld&gt;()</c>.
 /// Path requests share a budget per frame (<see cref="PathBudget"/>): once it is spent, agents
-/// wait their turn in order of asking and are served first thing in the next frames. Bakes are kept
-/// by what they were baked from, so loading the same level again (a replay, a return from the home
-/// screen) reuses its surface; changed static colliders bake anew. Main thread only, except that a
-/// bake started with <see cref="StartBake"/> runs on a worker.
+/// wait their turn in order of asking and are served first thing in the next frames. The last bake
+/// asked to be remembered is kept with what it was baked from, so loading the same level again (a
+/// replay, a return from the home screen) reuses its surface; changed static colliders bake anew.
+/// Only one is kept: a large level's surface holds tens of megabytes. Main thread only, except that
+/// a bake started with <see cref="StartBake"/> runs on a worker.
 /// </summary>
 public sealed class NavigationWorld : EngineModule
 {
@@ -22,13 +23,11 @@ public sealed class NavigationWorld : EngineModule
     /// </summary>
     public const int DefaultPathBudget = 2000;
 
-    /// <summary>More distinct bakes than this and the oldest are forgotten.</summary>
-    private const int KeptBakes = 8;
-
     private readonly List<NavigationAgent> _agents = [];
     private readonly List<NavigationObstacle> _obstacles = [];
     private readonly Queue<NavigationAgent> _waiting = new();
-    private readonly Dictionary<ulong, NavigationSurface> _bakes = [];
+    private readonly Lock _keptLock = new();
+    private (ulong Key, NavigationSurface Surface)? _kept;
     private int _budgetLeft = DefaultPathBudget;
 
     /// <summary>The current surface; null until one is baked or set.</summary>
@@ -72,33 +71,39 @@ public sealed class NavigationWorld : EngineModule
 
     /// <summary>
     /// Starts baking a surface from <paramref name="sources"/> on a worker thread, or answers at once
-    /// with the bake of the same sources and settings. The sources must not change until it is done.
-    /// Make the result current with <see cref="SetSurface"/>.
+    /// with the kept bake of the same sources and settings. With <paramref name="remember"/> the
+    /// result is kept in place of the one kept before (a level's bake as it loads, not a bake again
+    /// while it is played). The sources must not change until it is done. Make the result current
+    /// with <see cref="SetSurface"/>.
     /// </summary>
-    public Task<NavigationSurface> StartBake(NavigationBakeSettings settings, IReadOnlyList<NavigationSource> sources)
+    public Task<NavigationSurface> StartBake(NavigationBakeSettings settings, IReadOnlyList<NavigationSource> sources, bool remember = true)
     {
         ArgumentNullException.ThrowIfNull(settings);
         ArgumentNullException.ThrowIfNull(sources);
         var key = BakeKey(settings, sources);
-        lock (_bakes)
+        lock (_keptLock)
         {
-            if (_bakes.TryGetValue(key, out var known))
+            if (_kept is { } kept && kept.Key == key)
             {
-                return Task.FromResult(known);
+                return Task.FromResult(kept.Surface);
+            }
+
+            if (remember)
+            {
+                // The old one goes now, so that it is garbage before the new one is built.
+                _kept = null;
             }
         }
 
         return Task.Run(() =>
         {
             var surface = NavigationSurface.Bake(settings, sources);
-            lock (_bakes)
+            if (remember)
             {
-                if (_bakes.Count >= KeptBakes)
+                lock (_keptLock)
                 {
-                    _bakes.Clear();
+                    _kept = (key, surface);
                 }
-
-                _bakes[key] = surface;
             }
 
             return surface;
