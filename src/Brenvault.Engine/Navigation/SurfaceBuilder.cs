@@ -14,6 +14,9 @@ internal static class SurfaceBuilder
     // Cells per worker task when linking: big enough that scheduling costs nothing beside the work.
     private const int LinkChunk = 16384;
 
+    // Polygons per worker task when finding portals.
+    private const int PortalChunk = 1024;
+
     /// <summary>Largest grid baked; bigger levels get coarser cells (with a warning) rather than running out of memory.</summary>
     private const long MaxColumns = 16_000_000;
 
@@ -148,13 +151,14 @@ internal static class SurfaceBuilder
         var links = Link(settings, columns.Width, columns.Depth, columnStart, height, ceiling, column);
         var polygonOfNode = new int[nodeCount];
         Erode(settings, columns.CellSize, columns.Width, columns.Depth, columnStart, links, polygonOfNode);
-        var grid = Compact(columns, columnStart, column, height, links, polygonOfNode);
+        CutTowers(columnStart, links, polygonOfNode);
         var polygons = new List<SurfacePolygon>();
-        var portals = new List<SurfacePortal>();
-        BuildPolygons(grid, polygons);
-        BuildPortals(grid, polygons, portals);
+        BuildPolygons(columns.Width, column, links, polygonOfNode, polygons);
+        var grid = Compact(columns, columnStart, column, height, links, polygonOfNode);
+        Renumber(polygons, grid, columnStart, column, polygonOfNode);
+        var portals = BuildPortals(grid, polygons);
         var componentCount = LabelComponents(polygons, portals);
-        return new NavigationSurface(settings, grid, [.. polygons], [.. portals], componentCount);
+        return new NavigationSurface(settings, grid, [.. polygons], portals, componentCount);
     }
 
     private static bool IsStandable(ColumnBand band, int s, float agentHeight)
@@ -354,9 +358,49 @@ internal static class SurfaceBuilder
     }
 
     /// <summary>
+    /// Unlinks the cells above the 255th kept one of their column (a tower of floors 500 m tall),
+    /// which the kept grid's one-byte links cannot name.
+    /// </summary>
+    private static void CutTowers(int[] columnStart, int[] links, int[] polygonOfNode)
+    {
+        var cut = 0;
+        for (var c = 0; c + 1 < columnStart.Length; c++)
+        {
+            if (columnStart[c + 1] - columnStart[c] <= SurfaceGrid.NoLink)
+            {
+                continue;
+            }
+
+            var place = 0;
+            for (var n = columnStart[c]; n < columnStart[c + 1]; n++)
+            {
+                if (polygonOfNode[n] == -1 || place++ < SurfaceGrid.NoLink)
+                {
+                    continue;
+                }
+
+                cut++;
+                for (var d = 0; d < 4; d++)
+                {
+                    var b = links[n * 4 + d];
+                    if (b >= 0)
+                    {
+                        links[b * 4 + ((d + 2) & 3)] = -1;
+                        links[n * 4 + d] = -1;
+                    }
+                }
+            }
+        }
+
+        if (cut > 0)
+        {
+            Log.Warning($"Navigation: {cut} cells stand above the {SurfaceGrid.NoLink}th walkable floor of their column; they are left unlinked.");
+        }
+    }
+
+    /// <summary>
     /// The grid of the cells erosion kept, in the same order, each link as the linked cell's place
     /// in its column: about half the memory of the bake's own arrays, which go when the bake ends.
-    /// A cell above the 255th of its column (a tower of floors 500 m tall) is left unlinked.
     /// </summary>
     private static SurfaceGrid Compact(SolidColumns columns, int[] columnStart, int[] column, float[] height, int[] links, int[] polygonOfNode)
     {
@@ -389,7 +433,6 @@ internal static class SurfaceBuilder
         var keptHeight = new float[kept];
         var keptLinks = new byte[kept * 4];
         var keptPolygon = new int[kept];
-        var towerCut = 0;
         Parallel.For(0, bands, band =>
         {
             for (var c = band * bandColumns; c < Math.Min(columnCount, (band + 1) * bandColumns); c++)
@@ -405,28 +448,16 @@ internal static class SurfaceBuilder
                     keptColumn[k] = c;
                     keptHeight[k] = height[n];
                     keptPolygon[k] = polygonOfNode[n];
-                    var linkable = k - keptStart[c] < SurfaceGrid.NoLink;
                     for (var d = 0; d < 4; d++)
                     {
                         var b = links[n * 4 + d];
-                        var place = b < 0 || !linkable ? SurfaceGrid.NoLink : PlaceInColumn(b, columnStart[column[b]], polygonOfNode);
-                        keptLinks[k * 4 + d] = (byte)Math.Min(place, SurfaceGrid.NoLink);
-                    }
-
-                    if (!linkable)
-                    {
-                        Interlocked.Increment(ref towerCut);
+                        keptLinks[k * 4 + d] = b < 0 ? SurfaceGrid.NoLink : (byte)PlaceInColumn(b, columnStart[column[b]], polygonOfNode);
                     }
 
                     k++;
                 }
             }
         });
-
-        if (towerCut > 0)
-        {
-            Log.Warning($"Navigation: {towerCut} cells stand above the {SurfaceGrid.NoLink}th walkable floor of their column; they are left unlinked.");
-        }
 
         return new SurfaceGrid(columns.OriginX, columns.OriginZ, columns.CellSize, width, columns.Depth, keptStart, keptColumn, keptHeight, keptLinks, keptPolygon);
     }
@@ -443,9 +474,13 @@ internal static class SurfaceBuilder
         return place;
     }
 
-    private static void BuildPolygons(SurfaceGrid grid, List<SurfacePolygon> polygons)
+    /// <summary>
+    /// Rectangles of linked cells, greedily in scan order, on the bake's own arrays (links as cell
+    /// numbers, which are quicker to follow than the kept grid's). The polygons' first cells are
+    /// numbered as in those arrays; <see cref="Renumber"/> moves them onto the kept grid.
+    /// </summary>
+    private static void BuildPolygons(int width, int[] column, int[] links, int[] owner, List<SurfacePolygon> polygons)
     {
-        var owner = grid.PolygonOfNode;
         for (var start = 0; start < owner.Length; start++)
         {
             if (owner[start] != Unassigned)
@@ -456,7 +491,7 @@ internal static class SurfaceBuilder
             var sizeX = 1;
             for (var cur = start; sizeX < MaxPolygonSide; sizeX++)
             {
-                var east = grid.Link(cur, SurfaceGrid.East);
+                var east = links[cur * 4 + SurfaceGrid.East];
                 if (east < 0 || owner[east] != Unassigned)
                 {
                     break;
@@ -468,8 +503,8 @@ internal static class SurfaceBuilder
             var sizeZ = 1;
             for (var rowStart = start; sizeZ < MaxPolygonSide; sizeZ++)
             {
-                var next = grid.Link(rowStart, SurfaceGrid.North);
-                if (next < 0 || owner[next] != Unassigned || !RowFits(grid, rowStart, next, sizeX))
+                var next = links[rowStart * 4 + SurfaceGrid.North];
+                if (next < 0 || owner[next] != Unassigned || !RowFits(links, owner, rowStart, next, sizeX))
                 {
                     break;
                 }
@@ -478,26 +513,26 @@ internal static class SurfaceBuilder
             }
 
             var id = polygons.Count;
-            for (int row = 0, rowStart = start; row < sizeZ; row++, rowStart = grid.Link(rowStart, SurfaceGrid.North))
+            for (int row = 0, rowStart = start; row < sizeZ; row++, rowStart = links[rowStart * 4 + SurfaceGrid.North])
             {
-                for (int i = 0, cur = rowStart; i < sizeX; i++, cur = grid.Link(cur, SurfaceGrid.East))
+                for (int i = 0, cur = rowStart; i < sizeX; i++, cur = links[cur * 4 + SurfaceGrid.East])
                 {
                     owner[cur] = id;
                 }
             }
 
-            var c = grid.ColumnOfNode[start];
-            polygons.Add(new SurfacePolygon(c % grid.Width, c / grid.Width, sizeX, sizeZ, start, 0, 0, 0));
+            var c = column[start];
+            polygons.Add(new SurfacePolygon(c % width, c / width, sizeX, sizeZ, start, 0, 0, 0));
         }
     }
 
-    private static bool RowFits(SurfaceGrid grid, int below, int row, int sizeX)
+    private static bool RowFits(int[] links, int[] owner, int below, int row, int sizeX)
     {
         for (var i = 1; i < sizeX; i++)
         {
-            below = grid.Link(below, SurfaceGrid.East);
-            row = grid.Link(row, SurfaceGrid.East);
-            if (row < 0 || grid.PolygonOfNode[row] != Unassigned || grid.Link(below, SurfaceGrid.North) != row)
+            below = links[below * 4 + SurfaceGrid.East];
+            row = links[row * 4 + SurfaceGrid.East];
+            if (row < 0 || owner[row] != Unassigned || links[below * 4 + SurfaceGrid.North] != row)
             {
                 return false;
             }
@@ -506,19 +541,53 @@ internal static class SurfaceBuilder
         return true;
     }
 
-    private static void BuildPortals(SurfaceGrid grid, List<SurfacePolygon> polygons, List<SurfacePortal> portals)
+    /// <summary>Moves the polygons' first cells from the bake's numbering onto the kept grid's.</summary>
+    private static void Renumber(List<SurfacePolygon> polygons, SurfaceGrid grid, int[] columnStart, int[] column, int[] polygonOfNode)
     {
         for (var p = 0; p < polygons.Count; p++)
         {
-            var polygon = polygons[p];
-            var first = portals.Count;
-            for (var d = 0; d < 4; d++)
+            var node = polygons[p].FirstNode;
+            var c = column[node];
+            polygons[p] = polygons[p] with { FirstNode = grid.FirstNode(c) + PlaceInColumn(node, columnStart[c], polygonOfNode) };
+        }
+    }
+
+    /// <summary>Each polygon's portals, found for runs of polygons on several workers and laid out in polygon order.</summary>
+    private static SurfacePortal[] BuildPortals(SurfaceGrid grid, List<SurfacePolygon> polygons)
+    {
+        var runs = new List<SurfacePortal>[(polygons.Count + PortalChunk - 1) / PortalChunk];
+        var counts = new int[polygons.Count];
+        Parallel.For(0, runs.Length, run =>
+        {
+            var found = new List<SurfacePortal>();
+            for (var p = run * PortalChunk; p < Math.Min(polygons.Count, (run + 1) * PortalChunk); p++)
             {
-                AddSidePortals(grid, polygon, d, portals);
+                var before = found.Count;
+                for (var d = 0; d < 4; d++)
+                {
+                    AddSidePortals(grid, polygons[p], d, found);
+                }
+
+                counts[p] = found.Count - before;
             }
 
-            polygons[p] = polygon with { FirstPortal = first, PortalCount = portals.Count - first };
+            runs[run] = found;
+        });
+
+        var portals = new SurfacePortal[runs.Sum(static run => run.Count)];
+        var next = 0;
+        foreach (var run in runs)
+        {
+            run.CopyTo(portals, next);
+            next += run.Count;
         }
+
+        for (int p = 0, first = 0; p < polygons.Count; first += counts[p], p++)
+        {
+            polygons[p] = polygons[p] with { FirstPortal = first, PortalCount = counts[p] };
+        }
+
+        return portals;
     }
 
     private static void AddSidePortals(SurfaceGrid grid, SurfacePolygon polygon, int direction, List<SurfacePortal> portals)
@@ -609,7 +678,7 @@ internal static class SurfaceBuilder
         return node;
     }
 
-    private static int LabelComponents(List<SurfacePolygon> polygons, List<SurfacePortal> portals)
+    private static int LabelComponents(List<SurfacePolygon> polygons, SurfacePortal[] portals)
     {
         var component = new int[polygons.Count];
         Array.Fill(component, -1);
