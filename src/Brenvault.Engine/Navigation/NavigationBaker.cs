@@ -46,9 +46,11 @@ public sealed class NavigationBaker : Component, IFrameUpdate
     {
         // Added to a running scene, the baker has seen no load: it bakes now.
         var bake = _bake ?? StartBake();
+        var waitStarted = System.Diagnostics.Stopwatch.GetTimestamp();
         var surface = bake.GetAwaiter().GetResult();
+        var waited = System.Diagnostics.Stopwatch.GetElapsedTime(waitStarted).TotalMilliseconds;
         SceneObject.Engine!.GetModule<NavigationWorld>().SetSurface(surface);
-        Log.Info($"Navigation: {surface.PolygonCount} polygons ready {System.Diagnostics.Stopwatch.GetElapsedTime(_started).TotalMilliseconds:F0} ms after the bake started.");
+        Log.Info($"Navigation: {surface.PolygonCount} polygons ready {System.Diagnostics.Stopwatch.GetElapsedTime(_started).TotalMilliseconds:F0} ms after the bake started; baking took {surface.BakeMilliseconds:F0} ms, the first step waited {waited:F0} ms for it.");
     }
 
     public void OnFrame()

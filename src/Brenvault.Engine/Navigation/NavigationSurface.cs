@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 
 namespace Brenvault.Engine.Navigation;
@@ -41,6 +42,9 @@ public sealed class NavigationSurface
     /// <summary>How far from a queried position the position-based queries look for the surface, metres.</summary>
     public float SearchRadius => MathF.Max(2f, Settings.AgentRadius * 4f);
 
+    /// <summary>How long its bake took, milliseconds (a kept bake's is that of its first).</summary>
+    internal double BakeMilliseconds { get; private set; }
+
     internal SurfaceGrid Grid => _grid;
 
     internal ReadOnlySpan<SurfacePolygon> Polygons => _polygons;
@@ -59,7 +63,10 @@ public sealed class NavigationSurface
     {
         ArgumentNullException.ThrowIfNull(settings);
         ArgumentNullException.ThrowIfNull(sources);
-        return SurfaceBuilder.Build(settings, sources);
+        var started = Stopwatch.GetTimestamp();
+        var surface = SurfaceBuilder.Build(settings, sources);
+        surface.BakeMilliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        return surface;
     }
 
     internal static NavigationSurface Empty(NavigationBakeSettings settings) =>
