@@ -30,18 +30,18 @@ internal static class SurfaceBuilder
         var settings = requested.Validated();
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
-        var usable = 0;
+        var usable = new List<(NavigationSource Source, float MinZ, float MaxZ)>(sources.Count);
         foreach (var source in sources)
         {
             if (source is not null && SourceRasterizer.TryGetBounds(source, out var low, out var high))
             {
                 min = Vector3.Min(min, low);
                 max = Vector3.Max(max, high);
-                usable++;
+                usable.Add((source, low.Z, high.Z));
             }
         }
 
-        if (usable == 0)
+        if (usable.Count == 0)
         {
             Log.Warning("Navigation: nothing to bake a walkable surface from; agents will stay where they are.");
             return NavigationSurface.Empty(settings);
@@ -60,15 +60,6 @@ internal static class SurfaceBuilder
         }
 
         var columns = new SolidColumns(min.X, min.Z, cellSize, (int)width, (int)depth, settings.StepHeight);
-        var usableSources = new List<(NavigationSource Source, float MinZ, float MaxZ)>(usable);
-        foreach (var source in sources)
-        {
-            if (source is not null && SourceRasterizer.TryGetBounds(source, out var low, out var high))
-            {
-                usableSources.Add((source, low.Z, high.Z));
-            }
-        }
-
         // Each band of rows takes every source that reaches it, in the sources' order.
         Parallel.For(0, columns.Bands.Count, b =>
         {
@@ -76,7 +67,7 @@ internal static class SurfaceBuilder
             var bandMinZ = columns.OriginZ + (band.FirstRow - 1) * cellSize;
             var bandMaxZ = columns.OriginZ + (band.EndRow + 1) * cellSize;
             var rasterizer = new SourceRasterizer(columns, band, settings.MaxSlope);
-            foreach (var (source, low, high) in usableSources)
+            foreach (var (source, low, high) in usable)
             {
                 if (high >= bandMinZ && low <= bandMaxZ)
                 {
