@@ -70,7 +70,7 @@ public sealed class NavigationSurface
     }
 
     internal static NavigationSurface Empty(NavigationBakeSettings settings) =>
-        new(settings, new SurfaceGrid(0f, 0f, settings.CellSize, 0, 0, [0], [], [], [], []), [], [], 0);
+        new(settings, new SurfaceGrid(0f, 0f, settings.CellSize, 0, 0, new ColumnStarts([0]), [], [], [], []), [], [], 0);
 
     /// <summary>The surface point nearest to <paramref name="position"/> within <paramref name="searchRadius"/> metres.</summary>
     public bool FindNearestPoint(Vector3 position, float searchRadius, out NavigationPoint point)

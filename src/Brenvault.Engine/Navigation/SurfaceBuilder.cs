@@ -349,8 +349,8 @@ internal static class SurfaceBuilder
     }
 
     /// <summary>
-    /// Unlinks the cells above the 255th kept one of their column (a tower of floors 500 m tall),
-    /// which the kept grid's one-byte links cannot name.
+    /// Leaves out the cells above the 255th kept one of their column (a tower of floors 500 m
+    /// tall): the kept grid names a cell in its column with one byte.
     /// </summary>
     private static void CutTowers(int[] columnStart, int[] links, int[] polygonOfNode)
     {
@@ -371,6 +371,7 @@ internal static class SurfaceBuilder
                 }
 
                 cut++;
+                polygonOfNode[n] = -1;
                 for (var d = 0; d < 4; d++)
                 {
                     var b = links[n * 4 + d];
@@ -385,7 +386,7 @@ internal static class SurfaceBuilder
 
         if (cut > 0)
         {
-            Log.Warning($"Navigation: {cut} cells stand above the {SurfaceGrid.NoLink}th walkable floor of their column; they are left unlinked.");
+            Log.Warning($"Navigation: {cut} cells stand above the {SurfaceGrid.NoLink}th walkable floor of their column; they are left out.");
         }
     }
 
@@ -450,7 +451,7 @@ internal static class SurfaceBuilder
             }
         });
 
-        return new SurfaceGrid(columns.OriginX, columns.OriginZ, columns.CellSize, width, columns.Depth, keptStart, keptColumn, keptHeight, keptLinks, keptPolygon);
+        return new SurfaceGrid(columns.OriginX, columns.OriginZ, columns.CellSize, width, columns.Depth, new ColumnStarts(keptStart), keptColumn, keptHeight, keptLinks, keptPolygon);
     }
 
     /// <summary>How many kept cells stand below linked cell <paramref name="node"/> in its column.</summary>

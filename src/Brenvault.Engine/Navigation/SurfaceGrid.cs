@@ -6,13 +6,14 @@ namespace Brenvault.Engine.Navigation;
 /// The walkable cells of a baked surface: per grid column the cells stacked in it (several on
 /// bridges and floors), each with its ground height, its links to the four neighbours (-1 where
 /// the agent cannot step across) and the polygon it belongs to. A link is kept as the linked
-/// cell's place in its column, one byte (<see cref="NoLink"/> for none): a level's grid holds
-/// millions of cells, and this is what the surface keeps for as long as the level is played.
+/// cell's place in its column, one byte (<see cref="NoLink"/> for none), and a column holds at most
+/// 255 cells: a level's grid holds millions of cells, and this is what the surface keeps for as long
+/// as the level is played.
 /// Directions: 0 west (-X), 1 north (+Z), 2 east (+X), 3 south (-Z).
 /// </summary>
-internal sealed class SurfaceGrid(float originX, float originZ, float cellSize, int width, int depth, int[] columnStart, int[] columnOfNode, float[] height, byte[] links, int[] polygonOfNode)
+internal sealed class SurfaceGrid(float originX, float originZ, float cellSize, int width, int depth, ColumnStarts columnStart, int[] columnOfNode, float[] height, byte[] links, int[] polygonOfNode)
 {
-    /// <summary>The link byte of a side the agent cannot step across; a column links at most this many cells.</summary>
+    /// <summary>The link byte of a side the agent cannot step across; a column holds at most this many cells.</summary>
     public const byte NoLink = byte.MaxValue;
 
     public const int West = 0;

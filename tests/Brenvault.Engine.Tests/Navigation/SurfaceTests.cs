@@ -155,7 +155,7 @@ public class SurfaceTests : EngineTest
     }
 
     [Fact]
-    public void A_tower_of_more_floors_than_a_column_links_keeps_the_lower_floors_walkable_and_warns_once()
+    public void A_tower_of_more_floors_than_a_column_holds_keeps_the_lower_floors_walkable_and_warns_once()
     {
         var floors = new List<NavigationSource>();
         for (var floor = 0; floor < 300; floor++)
@@ -166,9 +166,7 @@ public class SurfaceTests : EngineTest
         var surface = NavigationSurface.Bake(Levels.Agent, floors);
 
         Assert.True(surface.IsStraightWalkable(new Vector3(-0.6f, 250f * 2.5f, 0f), new Vector3(0.6f, 250f * 2.5f, 0f)));
-        Assert.True(surface.FindNearestPoint(new Vector3(0f, 280f * 2.5f, 0f), 0.5f, out var high));
-        Assert.Equal(280f * 2.5f, high.Position.Y, 0.01f);
-        Assert.False(surface.IsStraightWalkable(new Vector3(-0.6f, 280f * 2.5f, 0f), new Vector3(0.6f, 280f * 2.5f, 0f)));
+        Assert.False(surface.FindNearestPoint(new Vector3(0f, 280f * 2.5f, 0f), 0.5f, out _));
         Assert.Equal(1, Log.Count(LogLevel.Warning));
     }
 
