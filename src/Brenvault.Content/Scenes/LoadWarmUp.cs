@@ -1,5 +1,7 @@
 using Brenvault.Content.Art;
 using Brenvault.Content.Audio;
+using Brenvault.Content.Scenes.Highway;
+using Brenvault.Content.Scenes.RuinedVillage;
 using Brenvault.Content.Scenes.TrainingGrounds;
 using Brenvault.Content.Ui;
 
@@ -7,8 +9,9 @@ namespace Brenvault.Content.Scenes;
 
 /// <summary>
 /// Makes, on workers from start-up, what the menu's later screens and the first mission's load would
-/// otherwise make while the player waits: the sound bank, the location cards, the in-game display's
-/// and screens' sprites and the level's textures, props and buildings. Each is made once per process
+/// otherwise make while the player waits: each level's ground (its height and layer samples, the
+/// costliest part of a level's build), the sound bank, the location cards, the in-game display's
+/// and screens' sprites and the levels' textures, props and buildings. Each is made once per process
 /// behind a thread-safe lazy value, so a load that comes sooner (a mission straight from the command
 /// line) waits only for what it needs next, and the menu's first frame waits for none of it.
 /// </summary>
@@ -16,6 +19,9 @@ public static class LoadWarmUp
 {
     private static readonly Lazy<Task[]> Work = new(() =>
     [
+        Task.Run(static () => LevelTerrain.Prepare(HighwayTerrain.Ground)),
+        Task.Run(static () => LevelTerrain.Prepare(RuinedVillageTerrain.Ground)),
+        Task.Run(static () => LevelTerrain.Prepare(TrainingGroundsTerrain.Ground)),
         Task.Run(static () => SoundBank.Default),
         Task.Run(static () => MenuLocations.Create()),
         Task.Run(MakeAll),
