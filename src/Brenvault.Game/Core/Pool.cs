@@ -77,6 +77,9 @@ public sealed class Pool
     {
         PruneDestroyed();
         var target = Math.Min(count, Capacity);
+        // The lists too: a new high of clones out at once must not grow them in play.
+        activeElements.EnsureCapacity(target);
+        inactiveElements.EnsureCapacity(target);
         while (Count < target)
         {
             inactiveElements.Add(Instantiate());
