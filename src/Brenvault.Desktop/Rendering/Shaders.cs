@@ -12,6 +12,16 @@ internal static class Shaders
         }
         """;
 
+    // The terrain's broad tone (every 19 m, breaking the tiling far off) changes over metres, so its
+    // vertices, a few metres apart, carry it.
+    public const string TerrainVertex = "#version 330\nuniform mat4 matModel;\nout float fragTone;\n" + VertexLighting + Noise + """
+        void main()
+        {
+            gl_Position = light(matModel);
+            fragTone = mix(0.86, 1.1, valueNoise((matModel * vec4(vertexPosition, 1.0)).xz / 19.0));
+        }
+        """;
+
     // Instance matrices sit at attribute 10 so they never overlap raylib's fixed attribute slots.
     public const string InstancedVertex = "#version 330\nlayout(location = 10) in mat4 instanceTransform;\n" + VertexLighting + """
         void main()
@@ -75,6 +85,25 @@ internal static class Shaders
             fragShadow = lightVP * vec4(world.xyz + n * 0.04, 1.0);
             return viewProjection * world;
         }
+        """;
+
+    private const string Noise = """
+        float hash(vec2 p)
+        {
+            vec3 q = fract(vec3(p.xyx) * 0.1031);
+            q += dot(q, q.yzx + 33.33);
+            return fract((q.x + q.y) * q.z);
+        }
+
+        // Smooth value noise in 0..1 with one cell per unit of p.
+        float valueNoise(vec2 p)
+        {
+            vec2 i = floor(p);
+            vec2 f = fract(p);
+            f = f * f * (3.0 - 2.0 * f);
+            return mix(mix(hash(i), hash(i + vec2(1.0, 0.0)), f.x), mix(hash(i + vec2(0.0, 1.0)), hash(i + vec2(1.0, 1.0)), f.x), f.y);
+        }
+
         """;
 
     private const string Lighting = """
@@ -216,6 +245,7 @@ internal static class Shaders
     // Terrain: the vertex colour holds the weights of up to four layers, each tiled in world metres.
     public const string TerrainFragment = """
         in vec4 fragColor;
+        in float fragTone;
         uniform sampler2D layer0;
         uniform sampler2D layer1;
         uniform sampler2D layer2;
@@ -223,28 +253,11 @@ internal static class Shaders
         uniform vec4 layerTile;
         uniform vec4 colDiffuse;
         out vec4 finalColor;
-        """ + Lighting + """
-
-        float hash(vec2 p)
-        {
-            vec3 q = fract(vec3(p.xyx) * 0.1031);
-            q += dot(q, q.yzx + 33.33);
-            return fract((q.x + q.y) * q.z);
-        }
-
-        // Smooth value noise in 0..1 with one cell per unit of p.
-        float valueNoise(vec2 p)
-        {
-            vec2 i = floor(p);
-            vec2 f = fract(p);
-            f = f * f * (3.0 - 2.0 * f);
-            return mix(mix(hash(i), hash(i + vec2(1.0, 0.0)), f.x), mix(hash(i + vec2(0.0, 1.0)), hash(i + vec2(1.0, 1.0)), f.x), f.y);
-        }
-
+        """ + Lighting + Noise + """
         void main()
         {
             vec2 w = fragPosition.xz;
-            // Only the level's own layers are read: texture reads are the dear part here.
+            // Only the level's own layers are read: a read costs every pixel, whether the layer is weighed there or not.
             vec3 albedo = texture(layer0, w / layerTile.x).rgb * fragColor.r;
             float total = fragColor.r;
         #if LAYERS > 1
@@ -261,8 +274,7 @@ internal static class Shaders
         #endif
             albedo /= max(total, 0.001);
             // The layers' texels are centimetres wide: up close a finer grain keeps the ground from
-            // smearing (faded out before its cells shrink below a pixel), and far off a broad tone
-            // breaks the tiling. Noise in code, not texture reads.
+            // smearing (faded out before its cells shrink below a pixel). Noise in code, not texture reads.
             float grain = 0.0;
         #ifdef GRAIN
             float near = 1.0 - smoothstep(5.0, 16.0, distance(fragPosition, viewPos));
@@ -271,7 +283,7 @@ internal static class Shaders
             grain = (((valueNoise(w * 7.0) * 0.55) + (valueNoise(w * 19.0) * 0.45) - 0.5) * 0.36
                 + (speck > 0.86 ? 0.1 : speck < 0.1 ? -0.1 : 0.0)) * near;
         #endif
-            albedo *= (1.0 + grain) * mix(0.86, 1.1, valueNoise(w / 19.0));
+            albedo *= (1.0 + grain) * fragTone;
             finalColor = vec4(grade(fog(shade(albedo * colDiffuse.rgb))), 1.0);
         }
         """;
