@@ -25,7 +25,7 @@ internal sealed class LitPrograms : IDisposable
     {
         if (!_terrain.TryGetValue((shadowMode, layers, grain), out var program))
         {
-            program = new LitProgram("terrain", Shaders.TerrainVertex, Shaders.Fragment(Shaders.TerrainFragment, shadowMode, layers, grain));
+            program = new LitProgram("terrain", Shaders.TerrainVertex, Shaders.Fragment(Shaders.TerrainFragment, shadowMode, indoors: false, layers, grain));
             program.UseLayerSamplers();
             _terrain.Add((shadowMode, layers, grain), program);
         }

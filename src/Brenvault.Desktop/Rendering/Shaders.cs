@@ -115,7 +115,7 @@ internal static class Shaders
         uniform vec3 sunColor;
         uniform vec2 fogRange;
         uniform float saturation;
-        uniform sampler2D shadowMap;
+        uniform sampler2DShadow shadowMap;
         uniform float shadowTexel;
         uniform float shadowStrength;
         uniform int indoorCount;
@@ -123,13 +123,9 @@ internal static class Shaders
         uniform vec3 indoorMax[4];
         uniform float indoorScale[4];
 
-        // One shadow-map texel by its whole coordinates: a fetch, which costs the software renderer far
-        // less than a filtered read (no level of detail, no weights), clamped to the map.
-        float shadowTap(ivec2 texel, float depth)
-        {
-            ivec2 last = textureSize(shadowMap, 0) - 1;
-            return depth > texelFetch(shadowMap, clamp(texel, ivec2(0), last), 0).r ? 0.0 : 1.0;
-        }
+        // The share of the four texels around uv that the point at depth is not behind, weighed
+        // bilinearly: the map compares and filters in one read (DepthCompare).
+        float shadowTap(vec2 uv, float depth) { return texture(shadowMap, vec3(uv, depth)); }
 
         // Light reaching the pixel through the shadow map, 0 to 1: one texel (SHADOW_MODE 1), or the
         // texels under a tent one (2, bilinear) or two (3, wide) texels across, so edges are smooth.
@@ -139,29 +135,23 @@ internal static class Shaders
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float depth = p.z - max(0.0025 * (1.0 - ndl), 0.0006);
         #if SHADOW_MODE == 1
-            float lit = shadowTap(ivec2(p.xy / shadowTexel), depth);
+            // A texel's centre reads that texel alone.
+            float lit = shadowTap((floor(p.xy / shadowTexel) + 0.5) * shadowTexel, depth);
+        #elif SHADOW_MODE == 2
+            float lit = shadowTap(p.xy, depth);
         #else
+            // The tent weighs the 4 x 4 texels around the pixel (1 - f, 1, 1, f) along each axis, f being
+            // how far the pixel leans to the next texel: each pair of columns (and rows) is one bilinear
+            // read at the pair's weighted middle.
             vec2 t = p.xy / shadowTexel - 0.5;
             vec2 f = fract(t);
-            ivec2 base = ivec2(floor(t));
-        #if SHADOW_MODE == 2
-            float lit = mix(mix(shadowTap(base, depth), shadowTap(base + ivec2(1, 0), depth), f.x),
-                mix(shadowTap(base + ivec2(0, 1), depth), shadowTap(base + ivec2(1, 1), depth), f.x), f.y);
-        #else
-            // The outer rows and columns of the 4 x 4 block weighed by how far the pixel leans to them.
-            vec4 wx = vec4(1.0 - f.x, 1.0, 1.0, f.x);
-            vec4 wy = vec4(1.0 - f.y, 1.0, 1.0, f.y);
-            float lit = 0.0;
-            for (int y = 0; y < 4; y++)
-            {
-                for (int x = 0; x < 4; x++)
-                {
-                    lit += shadowTap(base + ivec2(x - 1, y - 1), depth) * wx[x] * wy[y];
-                }
-            }
-
-            lit /= 9.0;
-        #endif
+            vec2 corner = floor(t) - 0.5;
+            vec2 near = (corner + 1.0 / (2.0 - f)) * shadowTexel;
+            vec2 far = (corner + 2.0 + f / (1.0 + f)) * shadowTexel;
+            vec2 wNear = 2.0 - f;
+            vec2 wFar = 1.0 + f;
+            float lit = (shadowTap(near, depth) * wNear.x * wNear.y + shadowTap(vec2(far.x, near.y), depth) * wFar.x * wNear.y
+                + shadowTap(vec2(near.x, far.y), depth) * wNear.x * wFar.y + shadowTap(far, depth) * wFar.x * wFar.y) / 9.0;
         #endif
             // Fade out towards the edge of the shadowed area instead of a hard border.
             vec2 edge = min(p.xy, 1.0 - p.xy);
@@ -192,7 +182,11 @@ internal static class Shaders
 
         vec3 shade(vec3 albedo)
         {
+        #ifdef INDOORS
             float dark = indoorCount > 0 ? indoors() : 0.0;
+        #else
+            float dark = 0.0;
+        #endif
             float sun = fragLight.a;
         #if SHADOW_MODE > 0
             // Indoors a shadow is complete: no sky light fills it.
@@ -217,12 +211,13 @@ internal static class Shaders
 
     /// <summary>
     /// A lit fragment shader (<see cref="LitFragment"/> or <see cref="TerrainFragment"/>) built for one
-    /// shadow filter (0 none, 1 one texel, 2 bilinear, 3 wide) and, for the terrain, its layer count and
-    /// the near ground's grain. The software renderer runs both sides of every branch, even one on a
-    /// uniform, so what a quality level leaves out must be left out of the program itself.
+    /// shadow filter (0 none, 1 one texel, 2 bilinear, 3 wide), with the darkening inside ambient
+    /// volumes or without (the terrain: buildings stand on floors of their own) and, for the terrain,
+    /// its layer count and the near ground's grain. The software renderer runs both sides of every
+    /// branch, even one on a uniform, so what a quality level leaves out must be left out of the program.
     /// </summary>
-    public static string Fragment(string body, int shadowMode, int layers = 4, bool grain = false) =>
-        $"#version 330\n#define SHADOW_MODE {shadowMode}\n#define LAYERS {layers}\n" + (grain ? "#define GRAIN\n" : "") + body;
+    public static string Fragment(string body, int shadowMode, bool indoors = true, int layers = 4, bool grain = false) =>
+        $"#version 330\n#define SHADOW_MODE {shadowMode}\n#define LAYERS {layers}\n" + (indoors ? "#define INDOORS\n" : "") + (grain ? "#define GRAIN\n" : "") + body;
 
     public const string LitFragment = """
         in vec2 fragTexCoord;
