@@ -396,12 +396,14 @@ internal static class Shaders
         #ifdef SMOOTH
             // Smoothed only when copied pixel for pixel, so whole-texel fetches read it exactly and
             // cost the software renderer less than filtered reads.
-            ivec2 c = ivec2(fragTexCoord * vec2(textureSize(texture0, 0)));
+            // The neighbours clamped to the picture: a fetch outside it reads nothing (black edges).
+            ivec2 last = textureSize(texture0, 0) - 1;
+            ivec2 c = ivec2(fragTexCoord * vec2(last + 1));
             vec3 m = texelFetch(texture0, c, 0).rgb;
-            vec3 n = texelFetch(texture0, c + ivec2(0, 1), 0).rgb;
-            vec3 s = texelFetch(texture0, c - ivec2(0, 1), 0).rgb;
-            vec3 e = texelFetch(texture0, c + ivec2(1, 0), 0).rgb;
-            vec3 w = texelFetch(texture0, c - ivec2(1, 0), 0).rgb;
+            vec3 n = texelFetch(texture0, min(c + ivec2(0, 1), last), 0).rgb;
+            vec3 s = texelFetch(texture0, max(c - ivec2(0, 1), ivec2(0)), 0).rgb;
+            vec3 e = texelFetch(texture0, min(c + ivec2(1, 0), last), 0).rgb;
+            vec3 w = texelFetch(texture0, max(c - ivec2(1, 0), ivec2(0)), 0).rgb;
             float lm = luma(m), ln = luma(n), ls = luma(s), le = luma(e), lw = luma(w);
             float range = max(max(max(ln, ls), max(le, lw)), lm) - min(min(min(ln, ls), min(le, lw)), lm);
             // Blend across the edge: the pixel half with its two neighbours on that side.
