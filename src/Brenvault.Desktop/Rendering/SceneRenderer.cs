@@ -301,7 +301,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Saturation = env.Saturation,
             LightViewProjection = RaylibConvert.ToRaylib(shadows ? _shadow.ViewProjection : Matrix4x4.Identity),
             ShadowMode = shadows ? ShadowMode(module.Quality.ShadowFilter) : 0,
-            ShadowTexel = shadows ? 1f / _shadow.Size : 0f,
+            ShadowTexel = shadows ? 1f / module.Quality.ShadowMapSize : 0f,
             ShadowStrength = sun?.ShadowStrength ?? 0f,
         };
         Span<Bounds> boxes = stackalloc Bounds[AmbientVolume.MaxPerFrame];
