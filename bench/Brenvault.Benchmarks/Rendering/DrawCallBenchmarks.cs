@@ -39,18 +39,25 @@ public class DrawCallBenchmarks
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform mat4 lightVP;
+        uniform vec3 sunDir;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform vec3 fogColor;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        out vec3 fragNormal;
+        out vec4 fragLight;
+        out vec3 fragFog;
         out vec4 fragShadow;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragShadow = lightVP * vec4(fragPosition + fragNormal * 0.04, 1.0);
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragLight = vec4(mix(ambientGround, ambientSky, n.y * 0.5 + 0.5), max(dot(n, -sunDir), 0.0));
+            fragFog = fogColor;
+            fragShadow = lightVP * vec4(fragPosition + n * 0.04, 1.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -115,7 +122,7 @@ public class DrawCallBenchmarks
         _scene = new SceneRenderer(_cache, new FrameStats());
         _target = new FrameTarget();
         _target.Ensure(Width, Height);
-        _minimal = new LitProgram("minimal lit", RaylibLitVertex, Shaders.LitFragment);
+        _minimal = new LitProgram("minimal lit", RaylibLitVertex, Shaders.Fragment(Shaders.LitFragment, shadowMode: 0));
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _noWorldUi = static () => { };
         _minimalFrame = DrawMinimal;

@@ -49,7 +49,7 @@ public class InstancingBenchmarks
     {
         _target = new FrameTarget();
         _target.Ensure(Width, Height);
-        _program = new LitProgram("instanced lit", Shaders.InstancedVertex, Shaders.LitFragment);
+        _program = new LitProgram("instanced lit", Shaders.InstancedVertex, Shaders.Fragment(Shaders.LitFragment, shadowMode: 0));
         _cube = Raylib.GenMeshCube(0.2f, 0.2f, 0.2f);
         _placements = new Matrix4x4[Instances];
         for (var i = 0; i < Instances; i++)

@@ -31,7 +31,7 @@ internal struct FrameLighting
     /// <summary>The sun's view-projection, in raylib's layout.</summary>
     public Matrix4x4 LightViewProjection;
 
-    /// <summary>0 no shadows, 1 one tap, 2 bilinear, 3 wide (see ShadowFilter).</summary>
+    /// <summary>0 no shadows, 1 one tap, 2 bilinear, 3 wide (see ShadowFilter): picks the lit programs.</summary>
     public int ShadowMode;
     public float ShadowTexel;
     public float ShadowStrength;

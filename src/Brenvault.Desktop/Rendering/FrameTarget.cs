@@ -12,7 +12,6 @@ namespace Brenvault.Desktop.Rendering;
 internal sealed unsafe class FrameTarget : IDisposable
 {
     private readonly Shader _smooth;
-    private readonly int _texelLocation;
     private RenderTexture2D _target;
 
     public FrameTarget()
@@ -29,8 +28,6 @@ internal sealed unsafe class FrameTarget : IDisposable
         {
             Log.Warning("Desktop: the anti-aliasing shader did not compile; edges stay sharp.");
         }
-
-        _texelLocation = SmoothValid ? Raylib.GetShaderLocation(_smooth, "texel") : -1;
     }
 
     public int Width => _target.Texture.Width;
@@ -97,8 +94,6 @@ internal sealed unsafe class FrameTarget : IDisposable
         var useSmooth = smooth && SmoothValid;
         if (useSmooth)
         {
-            var texel = new Vector2(1f / _target.Texture.Width, 1f / _target.Texture.Height);
-            Raylib.SetShaderValue(_smooth, _texelLocation, texel, ShaderUniformDataType.Vec2);
             Raylib.BeginShaderMode(_smooth);
         }
 

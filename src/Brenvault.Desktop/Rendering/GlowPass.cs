@@ -68,7 +68,6 @@ internal sealed unsafe class GlowPass : IDisposable
         var present = smooth ? _smoothPresent : _plainPresent;
         var shader = present.Shader;
         var frame = scene.Texture;
-        Raylib.SetShaderValue(shader, present.Texel, new Vector2(1f / frame.Width, 1f / frame.Height), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(shader, present.Strength, Strength, ShaderUniformDataType.Float);
         Raylib.BeginShaderMode(shader);
         // After BeginShaderMode: starting a shader flushes the batch, which forgets extra textures.
@@ -142,10 +141,10 @@ internal sealed unsafe class GlowPass : IDisposable
     }
 
     /// <summary>A copy-to-window shader with its uniforms, looked up once (a lookup by name allocates).</summary>
-    private readonly record struct PresentShader(Shader Shader, int Texel, int Strength, int Glow)
+    private readonly record struct PresentShader(Shader Shader, int Strength, int Glow)
     {
         public PresentShader(Shader shader)
-            : this(shader, Raylib.GetShaderLocation(shader, "texel"), Raylib.GetShaderLocation(shader, "glowStrength"), Raylib.GetShaderLocation(shader, "glowTexture"))
+            : this(shader, Raylib.GetShaderLocation(shader, "glowStrength"), Raylib.GetShaderLocation(shader, "glowTexture"))
         {
         }
     }

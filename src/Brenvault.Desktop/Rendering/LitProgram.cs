@@ -36,7 +36,6 @@ internal sealed unsafe class LitProgram : IDisposable
     private readonly int _indoorScale;
     private readonly int _lightVp;
     private readonly int _shadowMap;
-    private readonly int _shadowMode;
     private readonly int _shadowTexel;
     private readonly int _shadowStrength;
     private readonly int _texScale;
@@ -75,7 +74,6 @@ internal sealed unsafe class LitProgram : IDisposable
         _indoorScale = Location("indoorScale[0]");
         _lightVp = Location("lightVP");
         _shadowMap = Location("shadowMap");
-        _shadowMode = Location("shadowMode");
         _shadowTexel = Location("shadowTexel");
         _shadowStrength = Location("shadowStrength");
         _texScale = Location("texScale");
@@ -120,7 +118,6 @@ internal sealed unsafe class LitProgram : IDisposable
         Raylib.SetShaderValue(Shader, _saturation, l.Saturation, ShaderUniformDataType.Float);
         Raylib.SetShaderValueMatrix(Shader, _lightVp, l.LightViewProjection);
         Raylib.SetShaderValue(Shader, _shadowMap, ShadowSlot, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(Shader, _shadowMode, l.ShadowMode, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(Shader, _shadowTexel, l.ShadowTexel, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, _shadowStrength, l.ShadowStrength, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, _indoorCount, l.IndoorCount, ShaderUniformDataType.Int);
@@ -128,9 +125,9 @@ internal sealed unsafe class LitProgram : IDisposable
         {
             var indoor = l.Indoor;
             Rlgl.EnableShader(Shader.Id);
-            SetArray(_indoorMin, &indoor.Min, ShaderUniformDataType.Vec3, l.IndoorCount);
-            SetArray(_indoorMax, &indoor.Max, ShaderUniformDataType.Vec3, l.IndoorCount);
-            SetArray(_indoorScale, &indoor.Scale, ShaderUniformDataType.Float, l.IndoorCount);
+            SetArray(_indoorMin, &indoor.Min, ShaderUniformDataType.Vec3, Brenvault.Engine.Rendering.AmbientVolume.MaxPerFrame);
+            SetArray(_indoorMax, &indoor.Max, ShaderUniformDataType.Vec3, Brenvault.Engine.Rendering.AmbientVolume.MaxPerFrame);
+            SetArray(_indoorScale, &indoor.Scale, ShaderUniformDataType.Float, Brenvault.Engine.Rendering.AmbientVolume.MaxPerFrame);
             Rlgl.DisableShader();
         }
     }

@@ -27,14 +27,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly GpuCache _cache;
     private readonly FrameStats _stats;
-    private readonly LitProgram _lit;
-    private readonly LitProgram _instanced;
-    private readonly LitProgram _terrain;
+    private readonly LitPrograms _programs = new();
     private readonly LitProgram _depth;
     private readonly LitProgram _depthInstanced;
     private readonly ShadowMap _shadow = new();
     private readonly EffectRenderer _effects;
     private readonly SkyRenderer _sky;
+    private SkyRenderer? _clearSky;
     private readonly GlowPass _glow = new();
     private readonly BlobShadows _blobs = new();
     private readonly Dictionary<(GpuMesh Mesh, int Part, EngineMaterial Material), DrawBatch> _batches = [];
@@ -48,6 +47,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly EngineMaterial _fallback = new("Default", new EngineColor(0.75f, 0.75f, 0.75f));
     private readonly Texture2D _white;
     private readonly StaticBatcher _static;
+    private LitProgram _lit;
+    private LitProgram _instanced;
     private long _frame;
     private bool _shadowsFailed;
 
@@ -55,15 +56,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _cache = cache;
         _stats = stats;
-        _lit = new LitProgram("lit", Shaders.LitVertex, Shaders.LitFragment);
-        _instanced = new LitProgram("instanced lit", Shaders.InstancedVertex, Shaders.LitFragment);
-        _terrain = new LitProgram("terrain", Shaders.LitVertex, Shaders.TerrainFragment);
-        _terrain.UseLayerSamplers();
         _depth = new LitProgram("shadow depth", Shaders.DepthVertex, Shaders.DepthFragment);
         _depthInstanced = new LitProgram("instanced shadow depth", Shaders.DepthInstancedVertex, Shaders.DepthFragment);
         _effects = new EffectRenderer(cache, stats);
-        _sky = new SkyRenderer(cache);
+        _sky = new SkyRenderer(cache, clouds: true);
         _static = new StaticBatcher(_fallback);
+        _lit = _programs.Lit(0);
+        _instanced = _programs.Instanced(0);
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
@@ -131,9 +130,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Begin3D(view, projection, RaylibConvert.CullEngineBackFaces);
 
         var lighting = Lighting(module, sun, sunDirection, cameraPosition, far, shadows);
+        _lit = _programs.Lit(lighting.ShadowMode);
+        _instanced = _programs.Instanced(lighting.ShadowMode);
         _lit.SetFrame(lighting);
         _instanced.SetFrame(lighting);
-        _terrain.SetFrame(lighting);
         if (shadows)
         {
             Rlgl.ActiveTextureSlot(LitProgram.ShadowSlot);
@@ -152,8 +152,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawSingles(large: true);
         _lit.End();
         DrawInstanced(large: true, viewProjection);
-        DrawTerrains(module, frustum, viewProjection);
-        _sky.Draw(env, lighting, cameraRotation, camera.FieldOfView, (float)width / height, module.Engine.Clock.ElapsedTime);
+        DrawTerrains(module, frustum, viewProjection, lighting);
+        Sky(quality).Draw(env, lighting, cameraRotation, camera.FieldOfView, (float)width / height, module.Engine.Clock.ElapsedTime);
 
         if (quality.ShadowMapSize == 0)
         {
@@ -213,9 +213,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        _lit.Dispose();
-        _instanced.Dispose();
-        _terrain.Dispose();
+        _programs.Dispose();
         _depth.Dispose();
         _depthInstanced.Dispose();
         _shadow.Dispose();
@@ -230,6 +228,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         _sky.Dispose();
+        _clearSky?.Dispose();
         _glow.Dispose();
     }
 
@@ -279,6 +278,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(RaylibConvert.CullDefault);
     }
 
+    private SkyRenderer Sky(RenderQuality quality) => quality.Clouds ? _sky : _clearSky ??= new SkyRenderer(_cache, clouds: false);
+
     private static Vector3 SafeDirection(Vector3 d) => d.LengthSquared() > 1e-8f ? Vector3.Normalize(d) : DefaultSunDirection;
 
     private FrameLighting Lighting(RenderModule module, Light? sun, Vector3 sunDirection, Vector3 cameraPosition, float far, bool shadows)
@@ -306,11 +307,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Span<Bounds> boxes = stackalloc Bounds[AmbientVolume.MaxPerFrame];
         Span<float> scales = stackalloc float[AmbientVolume.MaxPerFrame];
         lighting.IndoorCount = AmbientVolume.Nearest(module.AmbientVolumes, cameraPosition, boxes, scales);
-        for (var i = 0; i < lighting.IndoorCount; i++)
+        for (var i = 0; i < AmbientVolume.MaxPerFrame; i++)
         {
-            lighting.Indoor.Min[i] = boxes[i].Min;
-            lighting.Indoor.Max[i] = boxes[i].Max;
-            lighting.Indoor.Scale[i] = scales[i];
+            // The shader tests every slot; an unused one holds an empty box.
+            var used = i < lighting.IndoorCount;
+            lighting.Indoor.Min[i] = used ? boxes[i].Min : new Vector3(float.MaxValue);
+            lighting.Indoor.Max[i] = used ? boxes[i].Max : new Vector3(float.MinValue);
+            lighting.Indoor.Scale[i] = used ? scales[i] : 1f;
         }
 
         return lighting;
@@ -522,7 +525,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawTerrains(RenderModule module, in Frustum frustum, in Matrix4x4 viewProjection)
+    private void DrawTerrains(RenderModule module, in Frustum frustum, in Matrix4x4 viewProjection, in FrameLighting lighting)
     {
         Span<float> tiles = stackalloc float[LitProgram.LayerSlots];
         Span<Texture2D> layers = stackalloc Texture2D[LitProgram.LayerSlots];
@@ -549,16 +552,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 tiles[i] = layer is null ? 1f : MathF.Max(0.01f, layer.TileSize);
             }
 
-            _terrain.Begin(viewProjection);
-            _terrain.Layers(layers, new Vector4(tiles[0], tiles[1], tiles[2], tiles[3]));
+            var program = _programs.Terrain(lighting.ShadowMode, Math.Clamp(data.LayerCount, 1, LitProgram.LayerSlots), module.Quality.GroundGrain);
+            program.SetFrame(lighting);
+            program.Begin(viewProjection);
+            program.Layers(layers, new Vector4(tiles[0], tiles[1], tiles[2], tiles[3]));
             var transform = RaylibConvert.ToRaylib(Matrix4x4.CreateTranslation(origin));
             foreach (var part in gpu.Parts)
             {
-                _terrain.Draw(part, transform);
+                program.Draw(part, transform);
                 _stats.CountDraw(part.VertexCount);
             }
 
-            _terrain.End();
+            program.End();
         }
     }
 

@@ -5,64 +5,28 @@ internal static class Shaders
 {
     // Single draws send only the model matrix; the pass's view-projection is set once, and normals
     // turn by the model's cofactor matrix, as in the instanced twin.
-    public const string LitVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 matModel;
-        uniform mat4 viewProjection;
-        uniform mat4 lightVP;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 fragNormal;
-        out vec4 fragShadow;
+    public const string LitVertex = "#version 330\nuniform mat4 matModel;\n" + VertexLighting + """
         void main()
         {
-            vec4 world = matModel * vec4(vertexPosition, 1.0);
-            mat3 m = mat3(matModel);
-            mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
-            float handedness = sign(dot(m[0], cross(m[1], m[2])));
-            fragPosition = world.xyz;
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            fragNormal = normalize(cofactor * vertexNormal) * handedness;
-            // The sun's projection is affine, so its coordinates interpolate exactly: one product per vertex, not per pixel.
-            fragShadow = lightVP * vec4(world.xyz + fragNormal * 0.04, 1.0);
-            gl_Position = viewProjection * world;
+            gl_Position = light(matModel);
+        }
+        """;
+
+    // The terrain's broad tone (every 19 m, breaking the tiling far off) changes over metres, so its
+    // vertices, a few metres apart, carry it.
+    public const string TerrainVertex = "#version 330\nuniform mat4 matModel;\nout float fragTone;\n" + VertexLighting + Noise + """
+        void main()
+        {
+            gl_Position = light(matModel);
+            fragTone = mix(0.86, 1.1, valueNoise((matModel * vec4(vertexPosition, 1.0)).xz / 19.0));
         }
         """;
 
     // Instance matrices sit at attribute 10 so they never overlap raylib's fixed attribute slots.
-    public const string InstancedVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        layout(location = 10) in mat4 instanceTransform;
-        uniform mat4 viewProjection;
-        uniform mat4 lightVP;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 fragNormal;
-        out vec4 fragShadow;
+    public const string InstancedVertex = "#version 330\nlayout(location = 10) in mat4 instanceTransform;\n" + VertexLighting + """
         void main()
         {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            mat3 m = mat3(instanceTransform);
-            // The cofactor matrix turns normals correctly under non-uniform scale, without an inverse.
-            mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
-            float handedness = sign(dot(m[0], cross(m[1], m[2])));
-            fragPosition = world.xyz;
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            fragNormal = normalize(cofactor * vertexNormal) * handedness;
-            fragShadow = lightVP * vec4(world.xyz + fragNormal * 0.04, 1.0);
-            gl_Position = viewProjection * world;
+            gl_Position = light(instanceTransform);
         }
         """;
 
@@ -77,157 +41,53 @@ internal static class Shaders
         }
         """;
 
-    private const string Lighting = """
+    // What varies smoothly over a surface is worked out per vertex and interpolated: the sky and
+    // ground light, the sun's angle and the colour of the fog's sky. Every pixel is shaded on the
+    // CPU here, and the props' faces are flat, so per pixel they would only repeat the same sums.
+    private const string VertexLighting = """
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 viewProjection;
+        uniform mat4 lightVP;
         uniform vec3 viewPos;
         uniform vec3 sunDir;
-        uniform vec3 sunColor;
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
         uniform vec3 fogColor;
         uniform vec3 fogGlow;
-        uniform vec2 fogRange;
-        uniform float saturation;
-        uniform sampler2D shadowMap;
-        uniform int shadowMode;
-        uniform float shadowTexel;
-        uniform float shadowStrength;
-        uniform int indoorCount;
-        uniform vec3 indoorMin[4];
-        uniform vec3 indoorMax[4];
-        uniform float indoorScale[4];
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec4 fragLight;
+        out vec3 fragFog;
+        out vec4 fragShadow;
 
         """ + SunGlowFunction + """
 
-        float shadowTap(vec2 uv, float depth) { return depth > texture(shadowMap, uv).r ? 0.0 : 1.0; }
-
-        // Light reaching the pixel through the shadow map, 0 to 1. Filtered modes weigh the texels
-        // under a tent one (bilinear) or two (wide) texels across, so edges are smooth, not stepped.
-        float sunVisibility(float ndl)
+        // Sets the outputs for a vertex placed by model and returns its clip position.
+        vec4 light(mat4 model)
         {
-            vec3 p = fragShadow.xyz / fragShadow.w * 0.5 + 0.5;
-            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            float depth = p.z - max(0.0025 * (1.0 - ndl), 0.0006);
-            float lit;
-            if (shadowMode == 1)
-            {
-                lit = shadowTap(p.xy, depth);
-            }
-            else
-            {
-                int r = shadowMode - 2;
-                vec2 t = p.xy / shadowTexel - 0.5;
-                vec2 f = fract(t);
-                vec2 base = (floor(t) + 0.5) * shadowTexel;
-                lit = 0.0;
-                float total = 0.0;
-                for (int y = -r; y <= r + 1; y++)
-                {
-                    float wy = y == -r ? 1.0 - f.y : (y == r + 1 ? f.y : 1.0);
-                    for (int x = -r; x <= r + 1; x++)
-                    {
-                        float wx = x == -r ? 1.0 - f.x : (x == r + 1 ? f.x : 1.0);
-                        lit += shadowTap(base + vec2(x, y) * shadowTexel, depth) * wx * wy;
-                        total += wx * wy;
-                    }
-                }
-                lit /= total;
-            }
-            // Fade out towards the edge of the shadowed area instead of a hard border.
-            vec2 edge = min(p.xy, 1.0 - p.xy);
-            return mix(1.0, lit, clamp(min(edge.x, edge.y) * 20.0, 0.0, 1.0));
-        }
-
-        // 0 outdoors, towards 1 inside an ambient volume (over its outer eighth of a metre), times its darkening.
-        float indoors()
-        {
-            float inside = 0.0;
-            for (int i = 0; i < indoorCount; i++)
-            {
-                vec3 d = min(fragPosition - indoorMin[i], indoorMax[i] - fragPosition);
-                float depth = min(min(d.x, d.y), d.z);
-                inside = max(inside, clamp(depth * 8.0, 0.0, 1.0) * (1.0 - indoorScale[i]));
-            }
-            return inside;
-        }
-
-        // Lit surfaces roll off below the glow threshold: only what is drawn unlit and bright (flashes,
-        // fire, lamps, the sun) crosses it and glows.
-        vec3 shoulder(vec3 c)
-        {
-            vec3 over = max(c - 0.8, 0.0);
-            return min(c, 0.8) + over / (1.0 + over * 8.0);
-        }
-
-        vec3 shade(vec3 albedo, vec3 normal)
-        {
-            vec3 n = normalize(normal);
-            float ndl = max(dot(n, -sunDir), 0.0);
-            float dark = indoorCount > 0 ? indoors() : 0.0;
-            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5) * (1.0 - dark);
-            float sun = ndl;
-            if (shadowMode != 0 && ndl > 0.0)
-            {
-                // Indoors a shadow is complete: no sky light fills it.
-                sun *= mix(1.0, sunVisibility(ndl), mix(shadowStrength, 1.0, dark));
-            }
-            return shoulder(albedo * (ambient + sunColor * sun));
-        }
-
-        vec3 fog(vec3 color)
-        {
-            if (fogRange.y <= fogRange.x) return color;
-            vec3 ray = fragPosition - viewPos;
-            float d = length(ray);
-            vec3 sky = fogColor + sunGlow(ray / max(d, 0.0001), -sunDir, fogGlow);
-            return mix(color, sky, clamp((d - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0));
-        }
-
-        // Colour drained from the world (low health), never from the display drawn over it.
-        vec3 grade(vec3 color)
-        {
-            return mix(vec3(dot(color, vec3(0.299, 0.587, 0.114))), color, saturation);
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            mat3 m = mat3(model);
+            // The cofactor matrix turns normals correctly under non-uniform scale, without an inverse.
+            mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            float handedness = sign(dot(m[0], cross(m[1], m[2])));
+            vec3 n = normalize(cofactor * vertexNormal) * handedness;
+            fragPosition = world.xyz;
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragLight = vec4(mix(ambientGround, ambientSky, n.y * 0.5 + 0.5), max(dot(n, -sunDir), 0.0));
+            vec3 ray = world.xyz - viewPos;
+            fragFog = fogColor + sunGlow(ray / max(length(ray), 0.0001), -sunDir, fogGlow);
+            // The sun's projection is affine, so its coordinates interpolate exactly: one product per vertex, not per pixel.
+            fragShadow = lightVP * vec4(world.xyz + n * 0.04, 1.0);
+            return viewProjection * world;
         }
         """;
 
-    public const string LitFragment = """
-        #version 330
-        in vec3 fragPosition;
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec3 fragNormal;
-        in vec4 fragShadow;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec2 texScale;
-        uniform float unlit;
-        out vec4 finalColor;
-        """ + Lighting + """
-
-        void main()
-        {
-            vec4 base = texture(texture0, fragTexCoord * texScale) * colDiffuse * fragColor;
-            vec3 color = unlit > 0.5 ? base.rgb : shade(base.rgb, fragNormal);
-            finalColor = vec4(grade(fog(color)), base.a);
-        }
-        """;
-
-    // Terrain: the vertex colour holds the weights of four layers, each tiled in world metres.
-    public const string TerrainFragment = """
-        #version 330
-        in vec3 fragPosition;
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec3 fragNormal;
-        in vec4 fragShadow;
-        uniform sampler2D layer0;
-        uniform sampler2D layer1;
-        uniform sampler2D layer2;
-        uniform sampler2D layer3;
-        uniform vec4 layerTile;
-        uniform vec4 colDiffuse;
-        out vec4 finalColor;
-        """ + Lighting + """
-
+    private const string Noise = """
         float hash(vec2 p)
         {
             vec3 q = fract(vec3(p.xyx) * 0.1031);
@@ -244,31 +104,182 @@ internal static class Shaders
             return mix(mix(hash(i), hash(i + vec2(1.0, 0.0)), f.x), mix(hash(i + vec2(0.0, 1.0)), hash(i + vec2(1.0, 1.0)), f.x), f.y);
         }
 
+        """;
+
+    private const string Lighting = """
+        in vec3 fragPosition;
+        in vec4 fragLight;
+        in vec3 fragFog;
+        in vec4 fragShadow;
+        uniform vec3 viewPos;
+        uniform vec3 sunColor;
+        uniform vec2 fogRange;
+        uniform float saturation;
+        uniform sampler2DShadow shadowMap;
+        uniform float shadowTexel;
+        uniform float shadowStrength;
+        uniform int indoorCount;
+        uniform vec3 indoorMin[4];
+        uniform vec3 indoorMax[4];
+        uniform float indoorScale[4];
+
+        // The share of the four texels around uv that the point at depth is not behind, weighed
+        // bilinearly: the map compares and filters in one read (DepthCompare).
+        float shadowTap(vec2 uv, float depth) { return texture(shadowMap, vec3(uv, depth)); }
+
+        // Light reaching the pixel through the shadow map, 0 to 1: one texel (SHADOW_MODE 1), or the
+        // texels under a tent one (2, bilinear) or two (3, wide) texels across, so edges are smooth.
+        float sunVisibility(float ndl)
+        {
+            vec3 p = fragShadow.xyz / fragShadow.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float depth = p.z - max(0.0025 * (1.0 - ndl), 0.0006);
+        #if SHADOW_MODE == 1
+            // A texel's centre reads that texel alone.
+            float lit = shadowTap((floor(p.xy / shadowTexel) + 0.5) * shadowTexel, depth);
+        #elif SHADOW_MODE == 2
+            float lit = shadowTap(p.xy, depth);
+        #else
+            // The tent weighs the 4 x 4 texels around the pixel (1 - f, 1, 1, f) along each axis, f being
+            // how far the pixel leans to the next texel: each pair of columns (and rows) is one bilinear
+            // read at the pair's weighted middle.
+            vec2 t = p.xy / shadowTexel - 0.5;
+            vec2 f = fract(t);
+            vec2 corner = floor(t) - 0.5;
+            vec2 near = (corner + 1.0 / (2.0 - f)) * shadowTexel;
+            vec2 far = (corner + 2.0 + f / (1.0 + f)) * shadowTexel;
+            vec2 wNear = 2.0 - f;
+            vec2 wFar = 1.0 + f;
+            float lit = (shadowTap(near, depth) * wNear.x * wNear.y + shadowTap(vec2(far.x, near.y), depth) * wFar.x * wNear.y
+                + shadowTap(vec2(near.x, far.y), depth) * wNear.x * wFar.y + shadowTap(far, depth) * wFar.x * wFar.y) / 9.0;
+        #endif
+            // Fade out towards the edge of the shadowed area instead of a hard border.
+            vec2 edge = min(p.xy, 1.0 - p.xy);
+            return mix(1.0, lit, clamp(min(edge.x, edge.y) * 20.0, 0.0, 1.0));
+        }
+
+        // 0 outdoors, towards 1 inside an ambient volume (over its outer eighth of a metre), times its
+        // darkening. All four boxes are tested (unused ones are empty) so the loop unrolls.
+        float indoors()
+        {
+            float inside = 0.0;
+            for (int i = 0; i < 4; i++)
+            {
+                vec3 d = min(fragPosition - indoorMin[i], indoorMax[i] - fragPosition);
+                float depth = min(min(d.x, d.y), d.z);
+                inside = max(inside, clamp(depth * 8.0, 0.0, 1.0) * (1.0 - indoorScale[i]));
+            }
+            return inside;
+        }
+
+        // Lit surfaces roll off below the glow threshold: only what is drawn unlit and bright (flashes,
+        // fire, lamps, the sun) crosses it and glows.
+        vec3 shoulder(vec3 c)
+        {
+            vec3 over = max(c - 0.8, 0.0);
+            return min(c, 0.8) + over / (1.0 + over * 8.0);
+        }
+
+        vec3 shade(vec3 albedo)
+        {
+        #ifdef INDOORS
+            float dark = indoorCount > 0 ? indoors() : 0.0;
+        #else
+            float dark = 0.0;
+        #endif
+            float sun = fragLight.a;
+        #if SHADOW_MODE > 0
+            // Indoors a shadow is complete: no sky light fills it.
+            sun *= mix(1.0, sunVisibility(sun), mix(shadowStrength, 1.0, dark));
+        #endif
+            return shoulder(albedo * (fragLight.rgb * (1.0 - dark) + sunColor * sun));
+        }
+
+        vec3 fog(vec3 color)
+        {
+            if (fogRange.y <= fogRange.x) return color;
+            float d = distance(fragPosition, viewPos);
+            return mix(color, fragFog, clamp((d - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0));
+        }
+
+        // Colour drained from the world (low health), never from the display drawn over it.
+        vec3 grade(vec3 color)
+        {
+            return mix(vec3(dot(color, vec3(0.299, 0.587, 0.114))), color, saturation);
+        }
+        """;
+
+    /// <summary>
+    /// A lit fragment shader (<see cref="LitFragment"/> or <see cref="TerrainFragment"/>) built for one
+    /// shadow filter (0 none, 1 one texel, 2 bilinear, 3 wide), with the darkening inside ambient
+    /// volumes or without (the terrain: buildings stand on floors of their own) and, for the terrain,
+    /// its layer count and the near ground's grain. The software renderer runs both sides of every
+    /// branch, even one on a uniform, so what a quality level leaves out must be left out of the program.
+    /// </summary>
+    public static string Fragment(string body, int shadowMode, bool indoors = true, int layers = 4, bool grain = false) =>
+        $"#version 330\n#define SHADOW_MODE {shadowMode}\n#define LAYERS {layers}\n" + (indoors ? "#define INDOORS\n" : "") + (grain ? "#define GRAIN\n" : "") + body;
+
+    public const string LitFragment = """
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec2 texScale;
+        uniform float unlit;
+        out vec4 finalColor;
+        """ + Lighting + """
+
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord * texScale) * colDiffuse * fragColor;
+            vec3 color = unlit > 0.5 ? base.rgb : shade(base.rgb);
+            finalColor = vec4(grade(fog(color)), base.a);
+        }
+        """;
+
+    // Terrain: the vertex colour holds the weights of up to four layers, each tiled in world metres.
+    public const string TerrainFragment = """
+        in vec4 fragColor;
+        in float fragTone;
+        uniform sampler2D layer0;
+        uniform sampler2D layer1;
+        uniform sampler2D layer2;
+        uniform sampler2D layer3;
+        uniform vec4 layerTile;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        """ + Lighting + Noise + """
         void main()
         {
             vec2 w = fragPosition.xz;
-            // Layers without weight here are not sampled: texture reads are dear on a software renderer.
-            vec3 albedo = fragColor.r > 0.004 ? texture(layer0, w / layerTile.x).rgb * fragColor.r : vec3(0.0);
-            if (fragColor.g > 0.004) albedo += texture(layer1, w / layerTile.y).rgb * fragColor.g;
-            if (fragColor.b > 0.004) albedo += texture(layer2, w / layerTile.z).rgb * fragColor.b;
-            if (fragColor.a > 0.004) albedo += texture(layer3, w / layerTile.w).rgb * fragColor.a;
-            float total = fragColor.r + fragColor.g + fragColor.b + fragColor.a;
+            // Only the level's own layers are read: a read costs every pixel, whether the layer is weighed there or not.
+            vec3 albedo = texture(layer0, w / layerTile.x).rgb * fragColor.r;
+            float total = fragColor.r;
+        #if LAYERS > 1
+            albedo += texture(layer1, w / layerTile.y).rgb * fragColor.g;
+            total += fragColor.g;
+        #endif
+        #if LAYERS > 2
+            albedo += texture(layer2, w / layerTile.z).rgb * fragColor.b;
+            total += fragColor.b;
+        #endif
+        #if LAYERS > 3
+            albedo += texture(layer3, w / layerTile.w).rgb * fragColor.a;
+            total += fragColor.a;
+        #endif
             albedo /= max(total, 0.001);
             // The layers' texels are centimetres wide: up close a finer grain keeps the ground from
-            // smearing (faded out before its cells shrink below a pixel), and far off a broad tone
-            // breaks the tiling. Noise in code, not texture reads: those are the dear part here.
-            float near = 1.0 - smoothstep(5.0, 16.0, distance(fragPosition, viewPos));
+            // smearing (faded out before its cells shrink below a pixel). Noise in code, not texture reads.
             float grain = 0.0;
-            if (near > 0.0)
-            {
-                // Soft clumps a hand wide, and hard specks (pebbles, blade tips) a few centimetres across.
-                float speck = hash(floor(mat2(0.8, -0.6, 0.6, 0.8) * w * 30.0));
-                grain = (((valueNoise(w * 7.0) * 0.55) + (valueNoise(w * 19.0) * 0.45) - 0.5) * 0.36
-                    + (speck > 0.86 ? 0.1 : speck < 0.1 ? -0.1 : 0.0)) * near;
-            }
-
-            albedo *= (1.0 + grain) * mix(0.86, 1.1, valueNoise(w / 19.0));
-            finalColor = vec4(grade(fog(shade(albedo * colDiffuse.rgb, fragNormal))), 1.0);
+        #ifdef GRAIN
+            float near = 1.0 - smoothstep(5.0, 16.0, distance(fragPosition, viewPos));
+            // Soft clumps a hand wide, and hard specks (pebbles, blade tips) a few centimetres across.
+            float speck = hash(floor(mat2(0.8, -0.6, 0.6, 0.8) * w * 30.0));
+            grain = (((valueNoise(w * 7.0) * 0.55) + (valueNoise(w * 19.0) * 0.45) - 0.5) * 0.36
+                + (speck > 0.86 ? 0.1 : speck < 0.1 ? -0.1 : 0.0)) * near;
+        #endif
+            albedo *= (1.0 + grain) * fragTone;
+            finalColor = vec4(grade(fog(shade(albedo * colDiffuse.rgb))), 1.0);
         }
         """;
 
@@ -289,8 +300,9 @@ internal static class Shaders
         }
         """;
 
-    public const string SkyFragment = """
-        #version 330
+    public static string Sky(bool clouds) => "#version 330\n" + (clouds ? "#define CLOUDS\n" : "") + SkyFragment;
+
+    private const string SkyFragment = """
         in vec3 fragDirection;
         uniform sampler2D texture0;
         uniform vec3 zenith;
@@ -316,6 +328,7 @@ internal static class Shaders
             float s = dot(d, toSun);
             float disc = smoothstep(sunCloud.x - 0.00008, sunCloud.x + 0.00004, s);
             float cloud = 0.0;
+        #ifdef CLOUDS
             if (h > 0.02)
             {
                 // A flat cloud deck overhead: the view ray's point on it, with the layers drifting.
@@ -331,6 +344,7 @@ internal static class Shaders
                 vec3 clouds = cloudColor * lit + sunColor * 0.25 * max(s, 0.0) + sunGlow(d, toSun, glowColor) * 0.6;
                 sky = mix(sky, min(clouds, vec3(0.88)), cloud);
             }
+        #endif
             vec3 core = min(sunColor * 1.4 + 0.35, vec3(1.0));
             sky = mix(sky, core, disc * (1.0 - cloud * 0.85));
             finalColor = vec4(sky, 1.0);
@@ -371,7 +385,6 @@ internal static class Shaders
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
-        uniform vec2 texel;
         #ifdef GLOW
         uniform sampler2D glowTexture;
         uniform float glowStrength;
@@ -380,21 +393,24 @@ internal static class Shaders
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
         vec3 picture()
         {
-            vec3 m = texture(texture0, fragTexCoord).rgb;
         #ifdef SMOOTH
-            vec3 n = texture(texture0, fragTexCoord + vec2(0.0, texel.y)).rgb;
-            vec3 s = texture(texture0, fragTexCoord - vec2(0.0, texel.y)).rgb;
-            vec3 e = texture(texture0, fragTexCoord + vec2(texel.x, 0.0)).rgb;
-            vec3 w = texture(texture0, fragTexCoord - vec2(texel.x, 0.0)).rgb;
+            // Smoothed only when copied pixel for pixel, so whole-texel fetches read it exactly and
+            // cost the software renderer less than filtered reads.
+            // The neighbours clamped to the picture: a fetch outside it reads nothing (black edges).
+            ivec2 last = textureSize(texture0, 0) - 1;
+            ivec2 c = ivec2(fragTexCoord * vec2(last + 1));
+            vec3 m = texelFetch(texture0, c, 0).rgb;
+            vec3 n = texelFetch(texture0, min(c + ivec2(0, 1), last), 0).rgb;
+            vec3 s = texelFetch(texture0, max(c - ivec2(0, 1), ivec2(0)), 0).rgb;
+            vec3 e = texelFetch(texture0, min(c + ivec2(1, 0), last), 0).rgb;
+            vec3 w = texelFetch(texture0, max(c - ivec2(1, 0), ivec2(0)), 0).rgb;
             float lm = luma(m), ln = luma(n), ls = luma(s), le = luma(e), lw = luma(w);
             float range = max(max(max(ln, ls), max(le, lw)), lm) - min(min(min(ln, ls), min(le, lw)), lm);
-            if (range < 0.06) { return m; }
-            // Blend across the edge: half-texel bilinear taps mix the pixel with its neighbours.
-            vec2 across = abs(le - lw) > abs(ln - ls) ? vec2(texel.x, 0.0) : vec2(0.0, texel.y);
-            vec3 blend = 0.5 * (texture(texture0, fragTexCoord + across * 0.5).rgb + texture(texture0, fragTexCoord - across * 0.5).rgb);
-            return mix(m, blend, clamp(range * 3.0, 0.0, 1.0));
+            // Blend across the edge: the pixel half with its two neighbours on that side.
+            vec3 blend = abs(le - lw) > abs(ln - ls) ? 0.5 * m + 0.25 * (e + w) : 0.5 * m + 0.25 * (n + s);
+            return range < 0.06 ? m : mix(m, blend, clamp(range * 3.0, 0.0, 1.0));
         #else
-            return m;
+            return texture(texture0, fragTexCoord).rgb;
         #endif
         }
         void main()

@@ -50,6 +50,14 @@ internal sealed class ShadowMap : IDisposable
             return false;
         }
 
+        // The live map is read through the GL's own depth comparison; the kept static one is only copied from.
+        if (!DepthCompare.Enable(_target.Depth.Id))
+        {
+            Log.Warning("Desktop: the GL's depth comparison could not be set up; drawing without shadows.");
+            Dispose();
+            return false;
+        }
+
         Size = size;
         return true;
     }

@@ -12,7 +12,8 @@ namespace Brenvault.Desktop.Rendering;
 /// The sky: horizon-to-zenith gradient, the sun's disc and glow, and two cloud layers drifting
 /// with the environment's wind, drawn as one screen quad at the far plane after the solids (the
 /// depth test leaves it only the pixels nothing covered). Without its shader the frame keeps the
-/// horizon colour it was cleared with.
+/// horizon colour it was cleared with. A sky made without clouds leaves their reads out of its
+/// program (Low): the sky covers much of the screen, and every pixel is shaded on the CPU.
 /// </summary>
 internal sealed unsafe class SkyRenderer : IDisposable
 {
@@ -40,10 +41,10 @@ internal sealed unsafe class SkyRenderer : IDisposable
     private readonly int _sunCloud;
     private readonly int _cloudDrift;
 
-    public SkyRenderer(GpuCache cache)
+    public SkyRenderer(GpuCache cache, bool clouds)
     {
         _cache = cache;
-        _shader = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
+        _shader = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.Sky(clouds));
         _valid = _shader.Id != 0 && _shader.Id != Rlgl.GetShaderIdDefault();
         if (!_valid)
         {

@@ -26,15 +26,17 @@ public enum ShadowFilter
 /// <param name="DetailDistance">Small stand-alone props (under <see cref="SmallExtent"/>) and decals farther than this many metres are not drawn.</param>
 /// <param name="ResolutionScale">The 3D picture's share of the window's pixels per side, times the player's own scale; the UI stays at full resolution.</param>
 /// <param name="SimpleMeshDistance">Meshes with a <see cref="Mesh.Simplified"/> stand-in (the characters) draw it beyond this many metres.</param>
-public sealed record RenderQuality(string Name, int ShadowMapSize, float ShadowRadius, ShadowFilter ShadowFilter, bool AntiAliasing, bool Glow, float DrawDistance, float EffectDensity, float DetailDistance, float ResolutionScale, float SimpleMeshDistance)
+/// <param name="GroundGrain">The terrain's fine grain within a few metres of the camera (its broad tone is always drawn).</param>
+/// <param name="Clouds">Clouds in the sky; without them it keeps its gradient, the sun and its glow.</param>
+public sealed record RenderQuality(string Name, int ShadowMapSize, float ShadowRadius, ShadowFilter ShadowFilter, bool AntiAliasing, bool Glow, float DrawDistance, float EffectDensity, float DetailDistance, float ResolutionScale, float SimpleMeshDistance, bool GroundGrain, bool Clouds)
 {
     /// <summary>Metres from a mesh's centre to a corner of its box below which it counts as a small prop.</summary>
     public const float SmallExtent = 0.75f;
 
     public static IReadOnlyList<RenderQuality> Levels { get; } =
     [
-        new("Max", 2048, ShadowRadius: 40f, ShadowFilter.Wide, AntiAliasing: true, Glow: true, DrawDistance: 600f, EffectDensity: 1f, DetailDistance: 120f, ResolutionScale: 1f, SimpleMeshDistance: 60f),
-        new("High", 2048, ShadowRadius: 30f, ShadowFilter.Bilinear, AntiAliasing: true, Glow: false, DrawDistance: 300f, EffectDensity: 1f, DetailDistance: 70f, ResolutionScale: 1f, SimpleMeshDistance: 40f),
-        new("Low", 0, ShadowRadius: 16f, ShadowFilter.Hard, AntiAliasing: false, Glow: false, DrawDistance: 150f, EffectDensity: 0.5f, DetailDistance: 40f, ResolutionScale: 0.75f, SimpleMeshDistance: 25f),
+        new("Max", 2048, ShadowRadius: 40f, ShadowFilter.Wide, AntiAliasing: true, Glow: true, DrawDistance: 600f, EffectDensity: 1f, DetailDistance: 120f, ResolutionScale: 1f, SimpleMeshDistance: 60f, GroundGrain: true, Clouds: true),
+        new("High", 2048, ShadowRadius: 30f, ShadowFilter.Bilinear, AntiAliasing: true, Glow: false, DrawDistance: 300f, EffectDensity: 1f, DetailDistance: 70f, ResolutionScale: 1f, SimpleMeshDistance: 40f, GroundGrain: true, Clouds: true),
+        new("Low", 0, ShadowRadius: 16f, ShadowFilter.Hard, AntiAliasing: false, Glow: false, DrawDistance: 150f, EffectDensity: 0.5f, DetailDistance: 40f, ResolutionScale: 0.75f, SimpleMeshDistance: 25f, GroundGrain: false, Clouds: false),
     ];
 }
