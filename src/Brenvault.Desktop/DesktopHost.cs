@@ -190,14 +190,16 @@ public sealed class DesktopHost
     {
         var app = _engine.Application;
         var counters = _engine.Counters;
+        // Seconds of raylib's last measured frame, and of the one after it, that were loading, not play.
         var preparation = 0f;
+        var preparationNext = 0f;
         var splitSum = default(FrameSplit);
         var frame = 0;
         var clock = new Stopwatch();
         var measured = 0;
         var frameTimes = new FrameTimes();
         var frameStart = 0L;
-        var collectAfterStep = false;
+        var collectAfterShown = false;
         while (true)
         {
             if (Raylib.WindowShouldClose())
@@ -210,9 +212,9 @@ public sealed class DesktopHost
                 break;
             }
 
-            // raylib's frame time of this frame holds the last one's preparation: that was loading, not play.
             var delta = _settings.FixedDelta ?? Math.Max(0f, Raylib.GetFrameTime() - preparation);
-            preparation = 0f;
+            preparation = preparationNext;
+            preparationNext = 0f;
             if (_prepareScene)
             {
                 // A hidden first picture of a new scene, while its walkable surface bakes on a worker:
@@ -223,8 +225,8 @@ public sealed class DesktopHost
                 _keepFrame = true;
                 DrawFrame();
                 GpuFence.Finish();
-                collectAfterStep = true;
-                preparation = (float)Stopwatch.GetElapsedTime(prepareStart).TotalSeconds;
+                collectAfterShown = true;
+                preparation += (float)Stopwatch.GetElapsedTime(prepareStart).TotalSeconds;
             }
 
             var before = GC.GetAllocatedBytesForCurrentThread();
@@ -259,15 +261,6 @@ public sealed class DesktopHost
                 _engine.Step(delta);
             }
 
-            if (collectAfterStep)
-            {
-                // Building the level, its walkable surface and its merged scenery leaves far more garbage
-                // than play makes, so no collection would come for minutes: return it in the first frame,
-                // which the load holds up anyway (the walkable surface is waited for in it), before it shows.
-                collectAfterStep = false;
-                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-            }
-
             before = GC.GetAllocatedBytesForCurrentThread();
 
             var presentStart = Stopwatch.GetTimestamp();
@@ -298,6 +291,17 @@ public sealed class DesktopHost
             backend += GC.GetAllocatedBytesForCurrentThread() - before + _lastDrawBytes;
             Raylib.EndDrawing();
             counters.EndFrame();
+            if (collectAfterShown)
+            {
+                // Building the level, its walkable surface and its merged scenery leaves far more garbage
+                // than play makes, so no collection would come for minutes: return it once the scene's
+                // first frame is shown. raylib counts the time in the next frame, so the one after subtracts it.
+                collectAfterShown = false;
+                var collectStart = Stopwatch.GetTimestamp();
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                preparationNext = (float)Stopwatch.GetElapsedTime(collectStart).TotalSeconds;
+            }
+
             frame++;
 
             var frameEnd = Stopwatch.GetTimestamp();
