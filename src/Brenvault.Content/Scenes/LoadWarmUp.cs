@@ -2,27 +2,42 @@ using Brenvault.Content.Art;
 using Brenvault.Content.Audio;
 using Brenvault.Content.Scenes.TrainingGrounds;
 using Brenvault.Content.Ui;
+using Brenvault.Content.Weapons;
 
 namespace Brenvault.Content.Scenes;
 
 /// <summary>
 /// Makes, on workers from start-up, what the menu's later screens and the first mission's load would
-/// otherwise make while the player waits: the sound bank, the location cards, the in-game display's
-/// and screens' sprites and the level's textures, props and buildings. Each is made once per process
-/// behind a thread-safe lazy value, so a load that comes sooner (a mission straight from the command
-/// line) waits only for what it needs next, and the menu's first frame waits for none of it.
+/// otherwise make while the player waits: the sound bank, the location cards, the stand's guns, the
+/// in-game display's and screens' sprites and the level's textures, props and buildings. Each is
+/// made once per process behind a thread-safe lazy value, so a load that comes sooner (a mission
+/// straight from the command line) waits only for what it needs next, and the menu's first frame
+/// waits for none of it.
 /// </summary>
 public static class LoadWarmUp
 {
     private static readonly Lazy<Task[]> Work = new(() =>
     [
-        Task.Run(static () => SoundBank.Default),
-        Task.Run(static () => MenuLocations.Create()),
+        Task.Run(MakeMenuPieces),
         Task.Run(MakeAll),
     ]);
 
     /// <summary>Starts the work; later calls do nothing.</summary>
     public static void Start() => _ = Work.Value;
+
+    /// <summary>The location cards and the guns on the menu's stand, which only its later screens show.</summary>
+    private static void MakeMenuPieces()
+    {
+        foreach (var location in MenuLocations.Create())
+        {
+            _ = location.image();
+        }
+
+        foreach (var profile in FirearmProfiles.All)
+        {
+            _ = profile.Model.Value;
+        }
+    }
 
     private static void MakeAll()
     {
