@@ -18,12 +18,16 @@ public static class LoadWarmUp
 {
     private static readonly Lazy<Task[]> Work = new(() =>
     [
+        Task.Run(static () => SoundBank.Default),
         Task.Run(MakeMenuPieces),
         Task.Run(MakeAll),
     ]);
 
     /// <summary>Starts the work; later calls do nothing.</summary>
     public static void Start() => _ = Work.Value;
+
+    /// <summary>Completes when all of the work is done; starts it if it has not been.</summary>
+    internal static Task Done => Task.WhenAll(Work.Value);
 
     /// <summary>The location cards and the guns on the menu's stand, which only its later screens show.</summary>
     private static void MakeMenuPieces()

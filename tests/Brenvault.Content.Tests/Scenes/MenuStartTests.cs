@@ -1,7 +1,8 @@
 using Brenvault.Content.Audio;
+using Brenvault.Content.Scenes;
 using Brenvault.Content.Tests.Support;
-using Brenvault.Content.Weapons;
 using Brenvault.Content.Ui;
+using Brenvault.Content.Weapons;
 using Brenvault.Engine.Rendering;
 using Brenvault.Engine.Scene;
 using Brenvault.Game.Meta;
@@ -51,6 +52,15 @@ public class MenuStartTests : ContentEngineTest
         input.Step();
         Assert.Same(MenuSprites.TrainingGrounds, MenuFlow.Panel<LocationChoose>(Engine).locationImage!.Sprite);
         AssertNoErrorsLogged();
+    }
+
+    [Fact]
+    public async Task The_warm_up_renders_the_sound_bank_the_menu_waits_for()
+    {
+        // The menu's click and the mission templates wait for the bank and never ask for it themselves.
+        await LoadWarmUp.Done.WaitAsync(TimeSpan.FromMinutes(2));
+
+        Assert.True(SoundBank.IsRendered);
     }
 
     private static MeshRenderer Renderer(WeaponChoose weapons, int index) => weapons.weapons[index]!.GetComponent<MeshRenderer>()!;
