@@ -72,7 +72,7 @@ public static class GameContent
     }
 
     /// <summary>
-    /// Registers the weapon, soldier and zombie templates; later calls find them registered. They need
+    /// Registers the weapon, soldier, zombie and grenade templates; later calls find them registered. They need
     /// the whole sound bank, so the menu does not wait for them: it registers them once it is shown
     /// (<see cref="MissionTemplatesWarmUp"/>), and a scene that clones them does before it is built.
     /// </summary>
@@ -81,6 +81,7 @@ public static class GameContent
         WeaponTemplates.Register(SoundBank.Default);
         _ = Prefabs.SoldierPrefab.Template;
         _ = Prefabs.ZombiePrefab.Template;
+        _ = Grenades.GrenadePrefab.Template;
     }
 
     private static Action WithTemplates(Action build) => () =>

@@ -194,6 +194,7 @@ public sealed class DesktopHost
         var preparation = 0f;
         var preparationNext = 0f;
         var splitSum = default(FrameSplit);
+        var simulationMax = 0.0;
         var frame = 0;
         var clock = new Stopwatch();
         var measured = 0;
@@ -320,6 +321,7 @@ public sealed class DesktopHost
                 _vertices += _stats.Vertices;
                 _shadowVertices += _stats.ShadowVertices;
                 var split = counters.Last;
+                simulationMax = Math.Max(simulationMax, split.Simulation);
                 splitSum = new FrameSplit(splitSum.Simulation + split.Simulation, splitSum.Collect + split.Collect, splitSum.DrawSubmission + split.DrawSubmission, splitSum.GpuWait + split.GpuWait);
             }
 
@@ -359,7 +361,8 @@ public sealed class DesktopHost
             (double)_backendBytes / measured,
             (double)_frameBytes / measured,
             Environment.WorkingSet,
-            mean);
+            mean,
+            simulationMax);
     }
 
     /// <summary>Sizes the hidden window within <see cref="WindowBounds"/> of its monitor (or fills it), keeps resizing within them and shows it.</summary>

@@ -1,9 +1,7 @@
 namespace Brenvault.Desktop.Rendering;
 
-/// <summary>Farthest first, without allocating a comparer per sort.</summary>
-internal sealed class FarthestFirst : IComparer<TransparentDraw>
+/// <summary>Farthest first, as one delegate made once: sorting by an <see cref="IComparer{T}"/> makes a delegate of it on every sort.</summary>
+internal static class FarthestFirst
 {
-    public static readonly FarthestFirst Instance = new();
-
-    public int Compare(TransparentDraw x, TransparentDraw y) => y.Distance.CompareTo(x.Distance);
+    public static readonly Comparison<TransparentDraw> Compare = static (x, y) => y.Distance.CompareTo(x.Distance);
 }

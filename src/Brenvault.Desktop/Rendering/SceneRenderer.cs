@@ -631,7 +631,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
 
-        _transparent.Sort(FarthestFirst.Instance);
+        _transparent.Sort(FarthestFirst.Compare);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         _lit.Begin(viewProjection);

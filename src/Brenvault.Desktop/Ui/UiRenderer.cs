@@ -270,12 +270,12 @@ internal sealed unsafe class UiRenderer : IDisposable
             }
 
             var pixels = world ? WorldTextPixels : run.FontSize * scale;
-            DrawString(run.Text, run.Position, run.FontSize, run.Style.Bold, color, m, pixels);
+            DrawString(run.Text.Span, run.Position, run.FontSize, run.Style.Bold, color, m, pixels);
         }
     }
 
     /// <summary>Glyph quads from <paramref name="topLeft"/> (local, y up, top of the line) in canvas units of <paramref name="fontSize"/>.</summary>
-    private void DrawString(string s, Vector2 topLeft, float fontSize, bool bold, EngineColor color, in Matrix4x4 m, float pixels)
+    private void DrawString(ReadOnlySpan<char> s, Vector2 topLeft, float fontSize, bool bold, EngineColor color, in Matrix4x4 m, float pixels)
     {
         var atlas = _fonts.For(pixels);
         var k = fontSize / atlas.BaseSize;

@@ -76,6 +76,9 @@ public sealed class ParticleEffect : Component, IRenderItem
 
     public void Clear() => _count = 0;
 
+    /// <summary>Makes the particles' storage now (a pool does as it makes its clones), so the first emission in play allocates nothing.</summary>
+    public void Reserve() => EnsureStorage();
+
     /// <summary>Releases <paramref name="count"/> particles now, whether playing or not.</summary>
     public void Emit(int count)
     {

@@ -79,9 +79,10 @@ public sealed class NavigationBaker : Component, IFrameUpdate
 
     private static bool AnyNeedsCarving(IReadOnlyList<NavigationObstacle> obstacles)
     {
-        foreach (var obstacle in obstacles)
+        // By index: a foreach over the interface boxes the list's enumerator, every frame.
+        for (var i = 0; i < obstacles.Count; i++)
         {
-            if (obstacle.NeedsCarving)
+            if (obstacles[i].NeedsCarving)
             {
                 return true;
             }

@@ -43,12 +43,13 @@ internal sealed class PathSearch
         _entry = new Vector2[polygons.Length];
         _seen = new int[polygons.Length];
         _closed = new int[polygons.Length];
-        // A path crosses each polygon at most once, and the open list rarely holds more than the portals:
-        // sized for the longest search, a first long path allocates nothing mid-game.
+        // A path crosses each polygon at most once; the open list (a polygon is pushed again when reached
+        // at a lower cost) outgrew the portals in a Training Grounds fight and doubled, 48 KB mid-game:
+        // sized for the longest search, a first long path allocates nothing in play.
         _chain = new List<int>(polygons.Length);
         _lefts = new List<Vector3>(polygons.Length + 2);
         _rights = new List<Vector3>(polygons.Length + 2);
-        _heap = new HeapEntry[Math.Max(64, portals.Length)];
+        _heap = new HeapEntry[Math.Max(64, portals.Length * 2)];
         _lines = new PortalLine[portals.Length];
         var inset = grid.CellSize * 0.5f;
         for (var i = 0; i < portals.Length; i++)

@@ -12,14 +12,19 @@ namespace Brenvault.Engine.Physics;
 /// <summary>Contact and trigger bookkeeping: gathered during the step, delivered after it.</summary>
 public sealed partial class PhysicsWorld
 {
+    // Sized for a busy fight, so play does not grow them: each new high of touching or overlapping
+    // pairs would otherwise allocate mid-step, up to a kilobyte.
+    private const int PairCapacity = 256;
+    private const int PendingCapacity = 64;
+
     // Pairs are keyed with the lower collider id first.
-    private readonly Dictionary<(Collider, Collider), int> _touching = [];
-    private readonly List<PendingTrigger> _pendingTriggers = [];
-    private List<PendingContact> _pendingContacts = [];
-    private List<PendingContact> _deliveringContacts = [];
-    private readonly List<(Collider, Collider)> _pairScratch = [];
-    private HashSet<(Collider, Collider)> _triggerPairs = [];
-    private HashSet<(Collider, Collider)> _previousTriggerPairs = [];
+    private readonly Dictionary<(Collider, Collider), int> _touching = new(PairCapacity);
+    private readonly List<PendingTrigger> _pendingTriggers = new(PendingCapacity);
+    private List<PendingContact> _pendingContacts = new(PendingCapacity);
+    private List<PendingContact> _deliveringContacts = new(PendingCapacity);
+    private readonly List<(Collider, Collider)> _pairScratch = new(PendingCapacity);
+    private HashSet<(Collider, Collider)> _triggerPairs = new(PairCapacity);
+    private HashSet<(Collider, Collider)> _previousTriggerPairs = new(PairCapacity);
 
     private static bool Sleeps(JBody body) => body.MotionType != MotionType.Static && !body.IsActive;
 

@@ -2,11 +2,11 @@ using System.Runtime.InteropServices;
 
 namespace Brenvault.Engine.Rendering;
 
-/// <summary>An unordered list with constant-time add and remove and no allocation once grown.</summary>
-internal sealed class RenderList<T>
+/// <summary>An unordered list with constant-time add and remove and no allocation once grown (or made with room).</summary>
+internal sealed class RenderList<T>(int capacity = 0)
     where T : class, IRenderItem
 {
-    private readonly List<T> _items = [];
+    private readonly List<T> _items = new(capacity);
 
     public int Count => _items.Count;
 

@@ -119,11 +119,13 @@ public sealed class RenderModule : EngineModule
 
     internal RenderList<Terrain> TerrainList { get; } = new();
 
-    internal RenderList<ParticleEffect> ParticleList { get; } = new();
+    // Effects, tracers and marks come and go in play: room for a busy fight, so a new high of them
+    // alive at once does not grow the lists mid-fight.
+    internal RenderList<ParticleEffect> ParticleList { get; } = new(256);
 
-    internal RenderList<LineRenderer> LineList { get; } = new();
+    internal RenderList<LineRenderer> LineList { get; } = new(128);
 
-    internal RenderList<Decal> DecalList { get; } = new();
+    internal RenderList<Decal> DecalList { get; } = new(1024);
 
     internal RenderList<AmbientVolume> AmbientVolumeList { get; } = new();
 

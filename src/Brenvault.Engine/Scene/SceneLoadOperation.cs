@@ -1,9 +1,9 @@
 namespace Brenvault.Engine.Scene;
 
 /// <summary>
-/// A scene loading in the background. <see cref="Progress"/> rises to 0.9 while the load is
-/// prepared and stays there while <see cref="AllowSceneActivation"/> is false; once it is allowed,
-/// the scene replaces the current one at the end of a frame and the progress becomes 1.
+/// A scene loading in the background. <see cref="Progress"/> is 0.9 from the end of the frame the
+/// load was asked in and stays there while <see cref="AllowSceneActivation"/> is false; once it is
+/// allowed, the scene replaces the current one at the end of a frame and the progress becomes 1.
 /// </summary>
 public sealed class SceneLoadOperation
 {

@@ -9,9 +9,6 @@ namespace Brenvault.Engine.Scene;
 /// </summary>
 public sealed class SceneManager
 {
-    /// <summary>Unscaled seconds a background load takes to prepare before it can activate.</summary>
-    public const float BackgroundPreparation = 0.25f;
-
     private readonly GameEngine _engine;
     private SceneDefinition? _pendingSwitch;
     private SceneLoadOperation? _background;
@@ -63,9 +60,9 @@ public sealed class SceneManager
     {
         if (_background is { } operation)
         {
-            var step = _engine.Clock.UnscaledDeltaTime / BackgroundPreparation * 0.9f;
-            operation.Progress = MathF.Min(0.9f, operation.Progress + MathF.Max(step, 0.05f));
-            if (operation.Progress >= 0.9f && operation.AllowSceneActivation)
+            // Nothing is made ahead of the switch (the scene is built in it), so the load stands ready at once.
+            operation.Progress = 0.9f;
+            if (operation.AllowSceneActivation)
             {
                 _background = null;
                 Switch(operation.Scene);

@@ -36,7 +36,7 @@ public static class RichText
     }
 
     /// <summary>Splits <paramref name="text"/> into visible characters and the style of each (reusing the lists in <paramref name="into"/>).</summary>
-    internal static void Parse(string text, Parsed into)
+    internal static void Parse(ReadOnlySpan<char> text, Parsed into)
     {
         into.Clear();
         var current = default(TextStyle);
@@ -70,7 +70,7 @@ public static class RichText
         }
     }
 
-    private static bool TryReadTag(string text, int start, out int end, out bool closing, out TagKind kind, out ReadOnlySpan<char> value)
+    private static bool TryReadTag(ReadOnlySpan<char> text, int start, out int end, out bool closing, out TagKind kind, out ReadOnlySpan<char> value)
     {
         end = -1;
         closing = false;
@@ -95,7 +95,7 @@ public static class RichText
             return false;
         }
 
-        var inner = text.AsSpan(start + 1, end - start - 1);
+        var inner = text.Slice(start + 1, end - start - 1);
         if (inner.StartsWith("/"))
         {
             closing = true;

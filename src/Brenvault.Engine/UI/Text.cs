@@ -13,7 +13,10 @@ public sealed class Text : Graphic
 {
     [NotCloned]
     private TextLayout? _layout;
-    private string _content = string.Empty;
+    // Null while the content is held only in _chars (set from characters); made when read.
+    private string? _content = string.Empty;
+    private char[] _chars = [];
+    private int _charCount;
     private float _fontSize = 14f;
     private float _lineSpacing = 1f;
     private bool _dirty = true;
@@ -23,17 +26,41 @@ public sealed class Text : Graphic
 
     public string Content
     {
-        get => _content;
+        get => _content ??= new string(_chars, 0, _charCount);
         set
         {
             value ??= string.Empty;
-            if (!string.Equals(_content, value, StringComparison.Ordinal))
+            if (!ContentChars.SequenceEqual(value))
             {
                 _content = value;
                 _dirty = true;
             }
         }
     }
+
+    /// <summary>
+    /// Sets the content from characters without making a string of them, for a text that changes
+    /// often in play (a counter every shot); <see cref="Content"/> makes the string only when read.
+    /// </summary>
+    public void SetContent(ReadOnlySpan<char> value)
+    {
+        if (value.SequenceEqual(ContentChars))
+        {
+            return;
+        }
+
+        if (_chars.Length < value.Length)
+        {
+            _chars = new char[Math.Max(value.Length, _chars.Length * 2)];
+        }
+
+        value.CopyTo(_chars);
+        _charCount = value.Length;
+        _content = null;
+        _dirty = true;
+    }
+
+    private ReadOnlySpan<char> ContentChars => _content is null ? _chars.AsSpan(0, _charCount) : _content;
 
     /// <summary>Font size in canvas units (pixels at scale 1).</summary>
     public float FontSize
@@ -111,7 +138,7 @@ public sealed class Text : Graphic
             var metrics = Metrics();
             if (_dirty || rect != _laidOutRect || !ReferenceEquals(metrics, _laidOutMetrics))
             {
-                layout.Build(_content, RichText, _fontSize, _lineSpacing, Wrap, Alignment, rect, metrics);
+                layout.Build(ContentChars, RichText, _fontSize, _lineSpacing, Wrap, Alignment, rect, metrics);
                 _laidOutRect = rect;
                 _laidOutMetrics = metrics;
                 _dirty = false;

@@ -5,7 +5,9 @@ namespace Brenvault.Engine.UI;
 /// <summary>
 /// A text broken into lines and runs for drawing, in the text's local space (y up). Lines break at
 /// newlines and, when wrapping, after the last space that fits (a word wider than the rectangle
-/// breaks between characters). Trailing spaces do not count toward a line's width.
+/// breaks between characters). Trailing spaces do not count toward a line's width. The runs'
+/// characters are kept in one buffer grown only when needed, so laying out a changed text (a counter
+/// every shot) makes no strings.
 /// </summary>
 public sealed class TextLayout
 {
@@ -13,6 +15,7 @@ public sealed class TextLayout
     private readonly List<TextRun> _runs = [];
     private readonly RichText.Parsed _parsed = new();
     private readonly List<(int Start, int End)> _breaks = [];
+    private char[] _chars = [];
 
     public IReadOnlyList<TextLine> Lines => _lines;
 
@@ -24,7 +27,7 @@ public sealed class TextLayout
     /// <summary>Height of all lines together.</summary>
     public float Height { get; private set; }
 
-    internal void Build(string content, bool rich, float fontSize, float lineSpacing, bool wrap, TextAnchor alignment, Rect rect, IFontMetrics metrics)
+    internal void Build(ReadOnlySpan<char> content, bool rich, float fontSize, float lineSpacing, bool wrap, TextAnchor alignment, Rect rect, IFontMetrics metrics)
     {
         _lines.Clear();
         _runs.Clear();
@@ -43,6 +46,7 @@ public sealed class TextLayout
             }
         }
 
+        KeepChars();
         BreakLines(fontSize, wrap && rect.Width > 0f ? rect.Width : float.PositiveInfinity, metrics);
 
         Width = 0f;
@@ -95,7 +99,7 @@ public sealed class TextLayout
                 {
                     var style = _parsed.Styles[_parsed.StyleOf[runStart]];
                     var width = Sum(runStart, k, fontSize, metrics);
-                    _runs.Add(new TextRun(Slice(runStart, k), new Vector2(x, y), width, style.Size ?? fontSize, style));
+                    _runs.Add(new TextRun(_chars.AsMemory(runStart, k - runStart), new Vector2(x, y), width, style.Size ?? fontSize, style));
                     x += width;
                 }
 
@@ -198,14 +202,14 @@ public sealed class TextLayout
 
     private float SizeOf(int index, float fontSize) => _parsed.Styles[_parsed.StyleOf[index]].Size ?? fontSize;
 
-    private string Slice(int start, int end)
+    private void KeepChars()
     {
-        Span<char> buffer = end - start <= 256 ? stackalloc char[end - start] : new char[end - start];
-        for (var k = start; k < end; k++)
+        var chars = _parsed.Chars;
+        if (_chars.Length < chars.Count)
         {
-            buffer[k - start] = _parsed.Chars[k];
+            _chars = new char[Math.Max(chars.Count, _chars.Length * 2)];
         }
 
-        return new string(buffer);
+        chars.CopyTo(_chars);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brenvault.Engine;
+using Brenvault.Engine.Effects;
 using Brenvault.Engine.Scene;
 
 namespace Brenvault.Game.Core;
@@ -77,6 +78,9 @@ public sealed class Pool
     {
         PruneDestroyed();
         var target = Math.Min(count, Capacity);
+        // The lists too: a new high of clones out at once must not grow them in play.
+        activeElements.EnsureCapacity(target);
+        inactiveElements.EnsureCapacity(target);
         while (Count < target)
         {
             inactiveElements.Add(Instantiate());
@@ -134,6 +138,13 @@ public sealed class Pool
         clone.SceneObject.Name = template.SceneObject.Name;
         clone.SceneObject.SetActive(false);
         clone.JoinPool(this);
+
+        // Its effects' particle storage now, while the pool is made, not at its first hand-out in play.
+        foreach (var effect in clone.SceneObject.GetComponentsInChildren<ParticleEffect>(includeInactive: true))
+        {
+            effect.Reserve();
+        }
+
         return clone;
     }
 

@@ -65,6 +65,40 @@ public class MissionFightTests : ContentEngineTest
         Assert.Empty(tracers.activeElements);
     }
 
+    [Fact]
+    public void Once_warm_four_seconds_of_fire_through_the_mouse_with_soldiers_shooting_back_allocate_nothing()
+    {
+        var fight = new ScriptedFight(Engine);
+        for (var i = 0; i < 2 * ScriptedFight.CycleFrames; i++)
+        {
+            fight.Step();
+        }
+
+        // A cycle opens with the trigger held: shots, the counter, recoil, tracers, holes and the soldiers' fire.
+        var shots = fight.Shots;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 240; i++)
+        {
+            fight.Step();
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(fight.Shots - shots > 10, $"{fight.Shots - shots} shots");
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void Once_warm_ten_seconds_of_standing_in_the_mission_allocate_nothing()
+    {
+        var input = Mission.Load(Engine);
+        input.Steps(300, ScriptedFight.FrameSeconds);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        input.Steps(600, ScriptedFight.FrameSeconds);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private static List<(string Name, int Count)> PoolSizes() =>
         PoolsManager.TemplatePoolsInUse.Select(p => (p.holder.Name, p.Count)).ToList();
 }

@@ -62,6 +62,26 @@ public class SceneLoadingTests : EngineTest
         Assert.Equal(2, Engine.Scenes.ActiveSceneIndex);
     }
 
+    [Fact]
+    public void A_background_load_stands_ready_and_switches_at_the_end_of_the_frame_it_was_asked_in()
+    {
+        // The scene is built in the switch itself: holding the load back first is only waiting.
+        Engine.Scenes.LoadNow(1);
+        var held = Engine.Scenes.LoadAsync(2)!;
+        held.AllowSceneActivation = false;
+        Frames(1);
+        Assert.Equal(0.9f, held.Progress, 3);
+
+        held.AllowSceneActivation = true;
+        Frames(1);
+        Assert.True(held.IsDone);
+
+        var load = Engine.Scenes.LoadAsync(1)!;
+        Frames(1);
+        Assert.True(load.IsDone);
+        Assert.Equal(1, Engine.Scenes.ActiveSceneIndex);
+    }
+
     [Theory]
     [InlineData(7)]
     [InlineData(-1)]

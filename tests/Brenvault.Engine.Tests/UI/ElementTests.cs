@@ -78,6 +78,41 @@ public class ElementTests : UiTest
     }
 
     [Fact]
+    public void A_text_set_from_characters_lays_out_reads_back_and_clones_as_a_string_would_and_changing_it_allocates_nothing()
+    {
+        var text = TextIn(400, 100, "<b>120</b>/30");
+        text.SetContent("<b>119</b>/30");
+        Assert.Equal(["119", "/30"], Runs(text.Layout));
+        Assert.Equal("<b>119</b>/30", text.Content);
+
+        text.SetContent("90/30");
+        var copy = SceneObject.Instantiate(text.SceneObject).GetComponent<Text>()!;
+        Assert.Equal("90/30", copy.Content);
+        Assert.Equal(["90/30"], Runs(copy.Layout));
+
+        Span<char> chars = stackalloc char[8];
+        var allocated = 0L;
+        var laidOut = 0;
+        for (var round = 0; round < 2; round++)
+        {
+            // The first round grows the buffers; the second must reuse them.
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var left = 30; left >= 0; left--)
+            {
+                left.TryFormat(chars, out var written);
+                text.SetContent(chars[..written]);
+                laidOut += text.Layout.Runs[0].Text.Length;
+            }
+
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(2 * (21 * 2 + 10), laidOut);
+        Assert.Equal(["0"], Runs(text.Layout));
+    }
+
+    [Fact]
     public void Rich_text_tags_style_runs_and_broken_tags_stay_as_written()
     {
         var text = TextIn(400, 100, "Ammo <color=#FF000080>90</color>/<b>30</b> <size=40>!</size> <wobble>x</wobble> a<b");
@@ -223,7 +258,7 @@ public class ElementTests : UiTest
     private static void Near(Vector2 expected, Vector2 actual) =>
         Assert.True(Vector2.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
 
-    private static List<string> Runs(TextLayout layout) => layout.Runs.Select(r => r.Text).ToList();
+    private static List<string> Runs(TextLayout layout) => layout.Runs.Select(r => r.Text.ToString()).ToList();
 
     private sealed class WideMetrics : IFontMetrics
     {

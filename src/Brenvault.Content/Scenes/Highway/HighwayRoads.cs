@@ -17,8 +17,10 @@ public static class HighwayRoads
 
     private const int RingSamples = 240;
 
+    private static readonly Vector2[] RingPoints = BuildRing();
+
     /// <summary>The ring, closed (the first point is not repeated), anticlockwise seen from above.</summary>
-    public static IReadOnlyList<Vector2> Ring { get; } = BuildRing();
+    public static IReadOnlyList<Vector2> Ring => RingPoints;
 
     /// <summary>The crossing road, from the ring's south side to its north side along x = 0.</summary>
     public static IReadOnlyList<Vector2> Crossing { get; } = BuildCrossing();
@@ -26,22 +28,22 @@ public static class HighwayRoads
     /// <summary>Distance from (x, z) to the nearest road centre line, metres.</summary>
     public static float Distance(float x, float z)
     {
+        // The ground's samples ask this hundreds of thousands of times: the ring's segments are
+        // walked in an array by squared distance, with one root at the end.
         var p = new Vector2(x, z);
         var beyond = MathF.Max(0f, MathF.Abs(z) - RingHalfZ);
-        var best = MathF.Sqrt((x * x) + (beyond * beyond));
-        for (var i = 0; i < Ring.Count; i++)
+        var nearest = float.PositiveInfinity;
+        var ring = RingPoints;
+        var a = ring[^1];
+        foreach (var b in ring)
         {
-            best = MathF.Min(best, ToSegment(p, Ring[i], Ring[(i + 1) % Ring.Count]));
+            var ab = b - a;
+            var t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+            nearest = MathF.Min(nearest, Vector2.DistanceSquared(p, a + (ab * t)));
+            a = b;
         }
 
-        return best;
-    }
-
-    private static float ToSegment(Vector2 p, Vector2 a, Vector2 b)
-    {
-        var ab = b - a;
-        var t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
-        return Vector2.Distance(p, a + (ab * t));
+        return MathF.Min(MathF.Sqrt((x * x) + (beyond * beyond)), MathF.Sqrt(nearest));
     }
 
     // A superellipse of degree 4: long straights and wide, drivable bends.

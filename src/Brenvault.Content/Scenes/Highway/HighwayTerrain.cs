@@ -36,7 +36,7 @@ public static class HighwayTerrain
     private const float HillRadius = 20f;
 
     /// <summary>The ground, centred on the map; the world edge stands high on the rim, beyond the woods round the ring.</summary>
-    public static LevelGround Ground { get; } = new(Extent, Base, MaxHeight, static (x, z) => HeightAt(x, z) + Base, Weight, new Vector2(135f));
+    public static LevelGround Ground { get; } = new(Extent, Base, MaxHeight, static (x, z) => HeightAt(x, z) + Base, Weights, new Vector2(135f));
 
     /// <summary>The road grade at (x, z): the ground's long swells alone, metres above the map's zero.</summary>
     public static float RoadGrade(float x, float z) =>
@@ -78,7 +78,7 @@ public static class HighwayTerrain
         return SmoothStep(100f, 145f, d) * 16f;
     }
 
-    private static float Weight(float x, float z, int layer)
+    private static LayerWeights Weights(float x, float z)
     {
         var road = HighwayRoads.Distance(x, z);
         var verge = 1f - SmoothStep(HighwayRoads.HalfWidth + 0.5f, HighwayRoads.HalfWidth + 2.5f, road);
@@ -86,11 +86,6 @@ public static class HighwayTerrain
         var onHill = 1f - SmoothStep(0.6f, 1f, Vector2.Distance(new Vector2(x, z), HillCentre) / HillRadius);
         var farmyard = 1f - SmoothStep(-2f, 1f, MathF.Max(MathF.Abs(x - FarmCentre.X) - FarmHalfSize.X, MathF.Abs(z - FarmCentre.Y) - FarmHalfSize.Y));
         var dirt = MathF.Max(MathF.Max(patch * 0.85f, onHill), farmyard * 0.7f) * (1f - verge);
-        return layer switch
-        {
-            GravelLayer => verge,
-            DirtLayer => dirt,
-            _ => (1f - verge) * (1f - dirt),
-        };
+        return new LayerWeights((1f - verge) * (1f - dirt), dirt, verge);
     }
 }

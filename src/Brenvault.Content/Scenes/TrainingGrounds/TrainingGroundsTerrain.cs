@@ -12,7 +12,7 @@ namespace Brenvault.Content.Scenes.TrainingGrounds;
 public static class TrainingGroundsTerrain
 {
     /// <summary>160 m square, 14 m high at most; the world edge stands up the rim's slope.</summary>
-    public static LevelGround Ground { get; } = new(160f, Base, 14f, HeightAt, Weight, new Vector2(70f));
+    public static LevelGround Ground { get; } = new(160f, Base, 14f, HeightAt, Weights, new Vector2(70f));
 
     // The lowest ground lies this far below the compound's floor, metres.
     private const float Base = 2f;
@@ -22,19 +22,14 @@ public static class TrainingGroundsTerrain
     /// <summary>Ground height above the terrain's base at world (x, z), metres: the tracks keep the hills low where they run.</summary>
     public static float HeightAt(float x, float z) => Base + Shape.At(x, z, hillScale: 1f - (0.7f * TrackMask(x, z)));
 
-    private static float Weight(float x, float z, int layer)
+    private static LayerWeights Weights(float x, float z)
     {
         var d = MathF.Max(MathF.Abs(x), MathF.Abs(z));
         var inside = 1f - SmoothStep(39f, 41f, d);
         var patch = SmoothStep(0.62f, 0.72f, TextureNoise.Value((x + 500f) / 7f, (z + 500f) / 7f, 64, 311));
         var dirt = MathF.Max(TrackMask(x, z), patch * 0.8f);
         var gravelPatch = SmoothStep(0.35f, 0.45f, TextureNoise.Value((x + 90f) / 5f, (z + 90f) / 5f, 64, 312));
-        return layer switch
-        {
-            GravelLayer => inside * gravelPatch,
-            DirtLayer => (inside * (1f - gravelPatch)) + ((1f - inside) * dirt),
-            _ => (1f - inside) * (1f - dirt),
-        };
+        return new LayerWeights((1f - inside) * (1f - dirt), (inside * (1f - gravelPatch)) + ((1f - inside) * dirt), inside * gravelPatch);
     }
 
     // 1 on the dirt tracks outside the walls: south from the gate to the edge, and a bend out of the north gate.

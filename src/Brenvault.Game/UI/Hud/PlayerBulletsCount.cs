@@ -40,7 +40,13 @@ public sealed class PlayerBulletsCount : CanvasElement
     {
         if (bulletsCountText is not null && PlayerBehaviour.instance?.CurrentWeaponBehaviour is { } weapon)
         {
-            bulletsCountText.Content = string.Create(CultureInfo.InvariantCulture, $"{weapon.BulletsAmount}/{weapon.BulletsInMag}");
+            // Written into characters, not a new string: it changes with every shot. Two plain number
+            // writes, not an interpolation, whose generic formatting boxes until it is compiled optimised.
+            Span<char> chars = stackalloc char[24];
+            weapon.BulletsAmount.TryFormat(chars, out var reserve, provider: CultureInfo.InvariantCulture);
+            chars[reserve] = '/';
+            weapon.BulletsInMag.TryFormat(chars[(reserve + 1)..], out var magazine, provider: CultureInfo.InvariantCulture);
+            bulletsCountText.SetContent(chars[..(reserve + 1 + magazine)]);
         }
     }
 
