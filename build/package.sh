@@ -1,17 +1,20 @@
 #!/usr/bin/env bash
 # Builds the game as an archive that plays without .NET installed:
 #   build/package.sh [linux-x64|win-x64|osx-arm64]     (linux-x64 when none is given)
-# Self-contained and ReadyToRun-compiled, with the native raylib library, the game's data files,
-# a README and the libraries' licences. Progress goes to standard error; the last line on standard
+# Self-contained and ReadyToRun-compiled (one composite image), with the native raylib library,
+# the game's data files, a README and the libraries' licences. Progress goes to standard error; the last line on standard
 # output is the archive's path (build/out/brenvault-<version>-<target>.tar.gz).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
 rid="${1:-linux-x64}"
+# x64 code is compiled for the processors of the last ten years (AVX2): the library code that
+# checks for it at run time would otherwise be compiled again at start-up. An older processor
+# still runs the game, compiling as it goes (a slower start, about a second to the menu).
 case "$rid" in
-  linux-x64) program=brenvault; native=libraylib.so ;;
-  osx-arm64) program=brenvault; native=libraylib.dylib ;;
-  win-x64) program=brenvault.exe; native=raylib.dll ;;
+  linux-x64) program=brenvault; native=libraylib.so; isa=x86-64-v3 ;;
+  osx-arm64) program=brenvault; native=libraylib.dylib; isa= ;;
+  win-x64) program=brenvault.exe; native=raylib.dll; isa=x86-64-v3 ;;
   *) echo "package: unknown target '$rid': linux-x64, win-x64 or osx-arm64" >&2; exit 2 ;;
 esac
 
@@ -23,8 +26,11 @@ rm -rf "$stage" "$out/$name.tar.gz"
 mkdir -p "$stage"
 
 echo "package: publishing $name" >&2
-# Its own artifacts folder keeps this build from touching the working tree's bin and obj.
-dotnet publish src/Brenvault -c Release -r "$rid" --self-contained -p:PublishReadyToRun=true \
+# Its own artifacts folder keeps this build from touching the working tree's bin and obj. One
+# composite ReadyToRun image of the game and the runtime's libraries: generic code shared across
+# them is compiled ahead too, so start-up compiles a few dozen methods instead of several hundred.
+dotnet publish src/Brenvault -c Release -r "$rid" --self-contained -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true \
+  ${isa:+"-p:PublishReadyToRunCrossgen2ExtraArgs=--instruction-set:$isa"} \
   --artifacts-path "$out/artifacts" -o "$stage" -nologo -v quiet >&2
 
 # The program's file is called as the README says; the host finds Brenvault.dll by its own record.

@@ -86,11 +86,7 @@ public sealed class DesktopHost
     /// <summary>True once the screenshot asked for has been written (the reason it was not is logged).</summary>
     public bool ScreenshotWritten { get; private set; }
 
-    /// <summary>
-    /// Raised once the window and the services are open, just before the first frame: the program
-    /// builds the first scene here, so the workers that make its assets have the window's opening
-    /// time to work in.
-    /// </summary>
+    /// <summary>Raised once the window and the services are open and <see cref="WhileOpening"/> is done, just before the first frame.</summary>
     public event Action? Opened;
 
     /// <summary>Adds an input or audio backend; call before <see cref="Run"/>.</summary>
@@ -100,8 +96,32 @@ public sealed class DesktopHost
         _services.Add(service);
     }
 
+    /// <summary>
+    /// Work that needs no window, done on a worker while the window opens (the program builds the
+    /// first scene there); the host touches the engine only once it is done, and what it throws is
+    /// thrown from <see cref="Run"/>. Set before <see cref="Run"/>.
+    /// </summary>
+    public Action? WhileOpening { get; set; }
+
     /// <summary>Runs until the window closes, the game quits or the frame limit is reached. Returns the exit code (1 when no window could be made).</summary>
     public int Run(out RunReport? report)
+    {
+        // A thread of its own: the pool's are busy with the content's warm-up from start-up.
+        var opening = WhileOpening is { } work
+            ? Task.Factory.StartNew(work, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default)
+            : Task.CompletedTask;
+        try
+        {
+            return RunWindow(opening, out report);
+        }
+        finally
+        {
+            // Whatever ended the run, the worker must be done with the engine before anyone else uses it.
+            Task.WaitAny(opening);
+        }
+    }
+
+    private int RunWindow(Task opening, out RunReport? report)
     {
         report = null;
         RaylibTrace.Route();
@@ -125,6 +145,8 @@ public sealed class DesktopHost
         PlaceWindow();
         try
         {
+            OpenGraphics();
+            opening.GetAwaiter().GetResult();
             Open();
             Opened?.Invoke();
             report = Loop();
@@ -136,19 +158,24 @@ public sealed class DesktopHost
         }
     }
 
-    private void Open()
+    /// <summary>The renderers, targets and fonts: GL work only, done while the worker may still be building in the engine.</summary>
+    private void OpenGraphics()
     {
-        _render = _engine.GetModule<RenderModule>();
         _cache = new GpuCache();
         _scene = new SceneRenderer(_cache, _stats);
         _target = new FrameTarget();
         _sceneTarget = new FrameTarget();
         _fonts = new FontSet(Path.Combine(AppContext.BaseDirectory, FontSet.DefaultFontFile));
         _ui = new UiRenderer(_fonts, _stats);
+    }
+
+    private void Open()
+    {
+        _render = _engine.GetModule<RenderModule>();
         _uiModule = _engine.GetModule<UiModule>();
         _debug = _engine.GetModule<DebugView>();
         _playback = _engine.Playback;
-        _uiModule.FontMetrics = _fonts;
+        _uiModule.FontMetrics = _fonts!;
         UpdateWindowSize();
         foreach (var service in _services)
         {
@@ -163,7 +190,9 @@ public sealed class DesktopHost
     {
         var app = _engine.Application;
         var counters = _engine.Counters;
+        // Seconds of raylib's last measured frame, and of the one after it, that were loading, not play.
         var preparation = 0f;
+        var preparationNext = 0f;
         var splitSum = default(FrameSplit);
         var simulationMax = 0.0;
         var frame = 0;
@@ -171,7 +200,7 @@ public sealed class DesktopHost
         var measured = 0;
         var frameTimes = new FrameTimes();
         var frameStart = 0L;
-        var collectAfterStep = false;
+        var collectAfterShown = false;
         while (true)
         {
             if (Raylib.WindowShouldClose())
@@ -184,9 +213,9 @@ public sealed class DesktopHost
                 break;
             }
 
-            // raylib's frame time of this frame holds the last one's preparation: that was loading, not play.
             var delta = _settings.FixedDelta ?? Math.Max(0f, Raylib.GetFrameTime() - preparation);
-            preparation = 0f;
+            preparation = preparationNext;
+            preparationNext = 0f;
             if (_prepareScene)
             {
                 // A hidden first picture of a new scene, while its walkable surface bakes on a worker:
@@ -197,8 +226,8 @@ public sealed class DesktopHost
                 _keepFrame = true;
                 DrawFrame();
                 GpuFence.Finish();
-                collectAfterStep = true;
-                preparation = (float)Stopwatch.GetElapsedTime(prepareStart).TotalSeconds;
+                collectAfterShown = true;
+                preparation += (float)Stopwatch.GetElapsedTime(prepareStart).TotalSeconds;
             }
 
             var before = GC.GetAllocatedBytesForCurrentThread();
@@ -233,15 +262,6 @@ public sealed class DesktopHost
                 _engine.Step(delta);
             }
 
-            if (collectAfterStep)
-            {
-                // Building the level, its walkable surface and its merged scenery leaves far more garbage
-                // than play makes, so no collection would come for minutes: return it in the first frame,
-                // which the load holds up anyway (the walkable surface is waited for in it), before it shows.
-                collectAfterStep = false;
-                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-            }
-
             before = GC.GetAllocatedBytesForCurrentThread();
 
             var presentStart = Stopwatch.GetTimestamp();
@@ -272,6 +292,17 @@ public sealed class DesktopHost
             backend += GC.GetAllocatedBytesForCurrentThread() - before + _lastDrawBytes;
             Raylib.EndDrawing();
             counters.EndFrame();
+            if (collectAfterShown)
+            {
+                // Building the level, its walkable surface and its merged scenery leaves far more garbage
+                // than play makes, so no collection would come for minutes: return it once the scene's
+                // first frame is shown. raylib counts the time in the next frame, so the one after subtracts it.
+                collectAfterShown = false;
+                var collectStart = Stopwatch.GetTimestamp();
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                preparationNext = (float)Stopwatch.GetElapsedTime(collectStart).TotalSeconds;
+            }
+
             frame++;
 
             var frameEnd = Stopwatch.GetTimestamp();

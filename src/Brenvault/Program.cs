@@ -164,7 +164,6 @@ internal static class Program
         engine.Playback = theatre;
         var recording = engine.GetModule<MissionRecording>();
         recording.Enable(GameContent.Missions, new ReplayLibrary(ReplayLibrary.DefaultFolder), () => theatre.IsWatching);
-        AutoLoader.LoadAutoLoadableObjects();
         TouchControlsSetting.ForcedOn = options.Touch;
         var host = new DesktopHost(engine, settings);
         host.Opened += () =>
@@ -173,16 +172,13 @@ internal static class Program
             CrashReport.ProvokeIfAsked(windowOpen: true);
         };
 
-        // The menu is built once the window is open, while workers make what only its later screens and
-        // the missions need; a mission is built first, so its walkable surface bakes while the window opens.
-        if (scene == GameContent.HomeScene)
+        // The services and the first scene are brought up on a worker while the window opens: the menu
+        // is ready when the window is, and a mission's walkable surface starts baking meanwhile.
+        host.WhileOpening = () =>
         {
-            host.Opened += () => engine.Scenes.LoadNow(scene);
-        }
-        else
-        {
+            AutoLoader.LoadAutoLoadableObjects();
             engine.Scenes.LoadNow(scene);
-        }
+        };
 
         // After the first scene is built: the replay's mission replaces it at the end of the first frame.
         var watchRefused = false;

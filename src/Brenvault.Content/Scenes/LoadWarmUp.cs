@@ -11,10 +11,11 @@ namespace Brenvault.Content.Scenes;
 /// <summary>
 /// Makes, on workers from start-up, what the menu's later screens and the first mission's load would
 /// otherwise make while the player waits: each level's ground (its height and layer samples, the
-/// costliest part of a level's build), the sound bank, the location cards, the in-game display's
-/// and screens' sprites and the levels' textures, props and buildings. Each is made once per process
-/// behind a thread-safe lazy value, so a load that comes sooner (a mission straight from the command
-/// line) waits only for what it needs next, and the menu's first frame waits for none of it.
+/// costliest part of a level's build), the sound bank, the location cards, the stand's guns, the
+/// in-game display's and screens' sprites and the levels' textures, props and buildings. Each is
+/// made once per process behind a thread-safe lazy value, so a load that comes sooner (a mission
+/// straight from the command line) waits only for what it needs next, and the menu's first frame
+/// waits for none of it.
 /// </summary>
 public static class LoadWarmUp
 {
@@ -24,13 +25,30 @@ public static class LoadWarmUp
         Task.Run(static () => LevelTerrain.Prepare(RuinedVillageTerrain.Ground)),
         Task.Run(static () => LevelTerrain.Prepare(TrainingGroundsTerrain.Ground)),
         Task.Run(static () => SoundBank.Default),
-        Task.Run(static () => MenuLocations.Create()),
+        Task.Run(MakeMenuPieces),
         Task.Run(MakeLevelArt),
         Task.Run(MakeDisplay),
     ]);
 
     /// <summary>Starts the work; later calls do nothing.</summary>
     public static void Start() => _ = Work.Value;
+
+    /// <summary>Completes when all of the work is done; starts it if it has not been.</summary>
+    internal static Task Done => Task.WhenAll(Work.Value);
+
+    /// <summary>The location cards and the guns on the menu's stand, which only its later screens show.</summary>
+    private static void MakeMenuPieces()
+    {
+        foreach (var location in MenuLocations.Create())
+        {
+            _ = location.image();
+        }
+
+        foreach (var profile in FirearmProfiles.All)
+        {
+            _ = profile.Model.Value;
+        }
+    }
 
     private static void MakeLevelArt() => Make(
     [

@@ -99,7 +99,7 @@ public static class MainMenuScene
         return root;
     }
 
-    /// <summary>One display model per weapon on the stand, each tagged with the weapon's name.</summary>
+    /// <summary>One display model per weapon on the stand, each tagged with the weapon's name and made when first shown.</summary>
     private static SceneObject?[] DisplayGuns(SceneObject figure)
     {
         var stand = figure.Transform.Find("Guns")!;
@@ -109,7 +109,8 @@ public static class MainMenuScene
             var profile = FirearmProfiles.All[i];
             var gun = new SceneObject(profile.Name, stand) { Tag = profile.Name };
             gun.Transform.LocalScale = new Vector3(1.4f);
-            gun.AddComponent(new MeshRenderer { Mesh = profile.Model.Value, Material = MaterialKit.GunMetal });
+            gun.AddComponent(new MeshRenderer { Material = MaterialKit.GunMetal });
+            gun.AddComponent(new ModelWhenShown { Model = profile.Model });
             gun.SetActive(i == 0);
             guns[i] = gun;
         }

@@ -18,8 +18,8 @@ public static class MenuLocations
 
     public static LocationInfo[] Create() =>
     [
-        new(MenuSprites.TrainingGrounds, GameContent.TrainingGrounds, "<b>Training Grounds</b>\nClear the camp of soldiers, then reach the extraction point.", TrainingGroundsScene.Name),
-        new(MenuSprites.RuinedVillage, GameContent.RuinedVillage, "<b>Ruined Village</b>\nThe dead walk the village at dusk and soldiers come down the roads. Clear it, then get out.", RuinedVillageScene.Name),
-        new(MenuSprites.Highway, GameContent.Highway, $"<b>{HighwayScene.Name}</b>\nTake the wheel: run the ring road, run down the dead and clear the roadhouse.", HighwayScene.Name),
+        new(static () => MenuSprites.TrainingGrounds, GameContent.TrainingGrounds, "<b>Training Grounds</b>\nClear the camp of soldiers, then reach the extraction point.", TrainingGroundsScene.Name),
+        new(static () => MenuSprites.RuinedVillage, GameContent.RuinedVillage, "<b>Ruined Village</b>\nThe dead walk the village at dusk and soldiers come down the roads. Clear it, then get out.", RuinedVillageScene.Name),
+        new(static () => MenuSprites.Highway, GameContent.Highway, $"<b>{HighwayScene.Name}</b>\nTake the wheel: run the ring road, run down the dead and clear the roadhouse.", HighwayScene.Name),
     ];
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Brenvault.Engine.Diagnostics;
 using Raylib_cs;
@@ -113,22 +114,37 @@ internal sealed unsafe class GpuCache : IDisposable
 
     private static Texture2D Upload(EngineTexture texture)
     {
+        var filtered = texture.Filter == Brenvault.Engine.Rendering.TextureFilter.Bilinear;
+        var levels = filtered ? MipChain.LevelCount(texture.Width, texture.Height) : 1;
         uint id;
-        fixed (byte* pixels = texture.Pixels)
+        if (levels > 1)
         {
-            id = Rlgl.LoadTexture(pixels, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+            var chain = ArrayPool<byte>.Shared.Rent(MipChain.Size(texture.Width, texture.Height));
+            MipChain.Build(texture.Pixels, texture.Width, texture.Height, chain);
+            fixed (byte* pixels = chain)
+            {
+                id = Rlgl.LoadTexture(pixels, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, levels);
+            }
+
+            ArrayPool<byte>.Shared.Return(chain);
+        }
+        else
+        {
+            fixed (byte* pixels = texture.Pixels)
+            {
+                id = Rlgl.LoadTexture(pixels, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+            }
         }
 
-        var result = new Texture2D { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var result = new Texture2D { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
         if (id == 0)
         {
             Log.Warning($"Desktop: texture '{texture.Name}' could not be uploaded; drawn white.");
             return result;
         }
 
-        if (texture.Filter == Brenvault.Engine.Rendering.TextureFilter.Bilinear)
+        if (filtered)
         {
-            Raylib.GenTextureMipmaps(ref result);
             Raylib.SetTextureFilter(result, Raylib_cs.TextureFilter.Bilinear);
         }
         else

@@ -76,7 +76,7 @@ public sealed class LocationChoose : CanvasElement
         }
 
         locationInfoText?.Content = location.info;
-        locationImage?.Sprite = location.image;
+        locationImage?.Sprite = location.image();
         ShowLock(!LevelProgress.IsOpen(locationIndex));
     }
 
