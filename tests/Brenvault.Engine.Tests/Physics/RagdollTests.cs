@@ -138,6 +138,14 @@ public class RagdollTests : PhysicsTest
         Steps(1);
         Assert.Equal(3f, bone.Velocity.X, 1);
         Assert.Equal(0.6f + 0.06f, bone.Transform.Position.X, 2);
+
+        // Made kinematic again it is posed again: it stays where its object is put, and queries meet it there.
+        bone.IsKinematic = true;
+        bone.Transform.Position = new Vector3(-2f, 1.5f, 0f);
+        Steps(5);
+        Assert.Equal(new Vector3(-2f, 1.5f, 0f), bone.Transform.Position);
+        Assert.True(World.Raycast(new Vector3(-2f, 1.25f, -2f), Vector3.UnitZ, out var hit, 4f));
+        Assert.Same(bone, hit.Collider.AttachedRigidBody);
     }
 
     [Fact]
