@@ -4,7 +4,6 @@ using Brenvault.Content;
 using Brenvault.Content.Prefabs;
 using Brenvault.Engine;
 using Brenvault.Engine.Input;
-using Brenvault.Engine.Physics;
 using Brenvault.Game.Core;
 using Brenvault.Game.Core.Messaging;
 using Brenvault.Game.Enemies;
@@ -49,10 +48,10 @@ public class CrowdFrameBenchmarks
         engine.Scenes.LoadNow(GameContent.RuinedVillage);
         _input.Step();
         // Beyond the south road the ground now rises into the rim's first slope, in view of the south
-        // field's patrols (some chased or searched): the player waits under the ground there, his
-        // mover off so that nothing lifts him out, where no sight line or noise reaches.
+        // field's patrols (some chased or searched): the player waits under the ground there, where no
+        // sight line reaches, his behaviour switched off so that his mover does not climb out.
         var player = Game.Player.PlayerBehaviour.GetInstance()!;
-        player.GetComponent<CharacterMover>()!.Enabled = false;
+        player.Enabled = false;
         player.Transform.Position = new Vector3(0f, -3f, -75f);
         EnemyCrowd.SetAsidePlaced<ZombieBehaviour>(engine);
         EnemyCrowd.SetAsidePlaced<EnemyBehaviour>(engine);
