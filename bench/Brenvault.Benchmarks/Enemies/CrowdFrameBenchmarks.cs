@@ -13,9 +13,9 @@ namespace Brenvault.Benchmarks.Enemies;
 /// <summary>
 /// One headless frame of the Ruined Village with as many zombies as soldiers patrolling loops
 /// through its streets and yards, the two kinds walking between each other (perceiving,
-/// navigating, animating, health bars turning), the player standing still beyond the south road
-/// where nobody sees him. The level's own enemies are set aside; the benchmark places every one
-/// (see <see cref="CrowdCase"/>; the count is of each kind).
+/// navigating, animating, health bars turning), the player kept under the ground beyond the south
+/// road, where nobody sees or hears him. The level's own enemies are set aside; the benchmark places
+/// every one (see <see cref="CrowdCase"/>; the count is of each kind).
 /// </summary>
 [MemoryDiagnoser]
 public class CrowdFrameBenchmarks
@@ -47,7 +47,12 @@ public class CrowdFrameBenchmarks
         _input.Step();
         engine.Scenes.LoadNow(GameContent.RuinedVillage);
         _input.Step();
-        Game.Player.PlayerBehaviour.GetInstance()!.Transform.Position = new Vector3(0f, 0.05f, -75f);
+        // Beyond the south road the ground now rises into the rim's first slope, in view of the south
+        // field's patrols (some chased or searched): the player waits under the ground there, where no
+        // sight line reaches, his behaviour switched off so that his mover does not climb out.
+        var player = Game.Player.PlayerBehaviour.GetInstance()!;
+        player.Enabled = false;
+        player.Transform.Position = new Vector3(0f, -3f, -75f);
         EnemyCrowd.SetAsidePlaced<ZombieBehaviour>(engine);
         EnemyCrowd.SetAsidePlaced<EnemyBehaviour>(engine);
 

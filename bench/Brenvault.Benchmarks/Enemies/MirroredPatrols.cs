@@ -42,10 +42,13 @@ internal sealed class MirroredPatrols
         var surface = engine.GetModule<NavigationWorld>().Surface ?? throw new InvalidOperationException("The level has no walkable surface yet.");
         var terrains = new List<Terrain>();
         engine.World.FindComponents(terrains);
-        var terrain = terrains.Count == 1 ? terrains[0] : throw new InvalidOperationException("The level has no single terrain.");
+        if (terrains.Count == 0)
+        {
+            throw new InvalidOperationException("The level has no terrain.");
+        }
         var parent = new SceneObject("BenchmarkPatrols").Transform;
         var mirror = acrossZ ? new Vector2(1f, -1f) : new Vector2(-1f, 1f);
-        Transform[][] Half(string name, Vector2 scale) => [.. loops.Select((loop, i) => Loop(surface, terrain, parent, $"{name}_{i}", loop, scale))];
+        Transform[][] Half(string name, Vector2 scale) => [.. loops.Select((loop, i) => Loop(surface, terrains, parent, $"{name}_{i}", loop, scale))];
         return new MirroredPatrols(Half("Drawn", Vector2.One), Half("Mirrored", mirror));
     }
 
@@ -106,14 +109,16 @@ internal sealed class MirroredPatrols
         return length;
     }
 
-    private static Transform[] Loop(NavigationSurface surface, Terrain terrain, Transform parent, string name, Vector2[] points, Vector2 scale)
+    private static Transform[] Loop(NavigationSurface surface, List<Terrain> terrains, Transform parent, string name, Vector2[] points, Vector2 scale)
     {
         var route = new SceneObject(name, parent).Transform;
         var result = new Transform[points.Length];
         for (var i = 0; i < points.Length; i++)
         {
             var ground = new Vector3(points[i].X * scale.X, 0f, points[i].Y * scale.Y);
-            ground.Y = terrain.SampleHeight(ground);
+            // Levels lay a drawn-only far ground, sunk, around and under the playable terrain: the highest one is walked on.
+            var covering = terrains.Where(t => t.Covers(ground)).ToList();
+            ground.Y = covering.Count > 0 ? covering.Max(t => t.SampleHeight(ground)) : throw new InvalidOperationException($"Patrol point {ground} of {name} lies on no terrain.");
 
             if (!surface.FindNearestPoint(ground, SnapRadius, out var point))
             {

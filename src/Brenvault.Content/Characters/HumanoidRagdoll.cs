@@ -6,8 +6,9 @@ namespace Brenvault.Content.Characters;
 
 /// <summary>
 /// Rigid bodies and joints on a humanoid rig's bones: pelvis, chest, head, upper and lower arms and
-/// legs (hands and feet ride on the lower limbs). All start kinematic, so they follow the animation
-/// until the game disables the animator and releases them. Masses in kilograms, about 80 in total.
+/// legs (hands and feet ride on the lower limbs). All start kinematic and posed outside the physics
+/// step, so they follow the animation and only the queries (bullets, blasts) meet them, until the
+/// game disables the animator and releases them. Masses in kilograms, about 80 in total.
 /// </summary>
 public static class HumanoidRagdoll
 {
@@ -68,6 +69,7 @@ public static class HumanoidRagdoll
         var rigidBody = obj.AddComponent<RigidBody>();
         rigidBody.Mass = mass;
         rigidBody.IsKinematic = true;
+        rigidBody.PosedWhileKinematic = true;
         bodies.Add(rigidBody);
         return rigidBody;
     }

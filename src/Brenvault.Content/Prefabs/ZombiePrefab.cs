@@ -96,12 +96,12 @@ public static class ZombiePrefab
         return root;
     }
 
-    /// <summary>A kinematic box on <paramref name="path"/> that follows the animation and takes the hits there.</summary>
+    /// <summary>A kinematic box on <paramref name="path"/> that follows the animation and takes the hits there, posed outside the physics step.</summary>
     private static SceneObject HitBox(SceneObject root, string path, Vector3 size, Vector3 center, float mass)
     {
         var bone = root.Transform.Find(path)!.SceneObject;
         bone.AddComponent(new BoxCollider { Size = size, Center = center });
-        bone.AddComponent(new RigidBody { Mass = mass, IsKinematic = true });
+        bone.AddComponent(new RigidBody { Mass = mass, IsKinematic = true, PosedWhileKinematic = true });
         return bone;
     }
 }

@@ -53,6 +53,27 @@ internal sealed class BodyLink
 
     public Action<Arbiter>? EndHandler { get; set; }
 
+    /// <summary>
+    /// True for a kinematic <see cref="RigidBody.PosedWhileKinematic"/> body: kept out of the
+    /// simulation (its Jitter2 body static and shapeless, its colliders' shapes only posed where the
+    /// object is, for queries) unless <see cref="InStep"/>.
+    /// </summary>
+    public bool Posed { get; set; }
+
+    /// <summary>A posed body let into the step as a kinematic body while a simulated body is near it.</summary>
+    public bool InStep { get; set; }
+
+    /// <summary>The object's pose at the physics step before the last one (posed bodies), for the speed they are released with.</summary>
+    public Vector3 PreviousPosition { get; set; }
+
+    public Quaternion PreviousRotation { get; set; }
+
+    /// <summary>Seconds between the last two poses that differed (posed bodies).</summary>
+    public float LastStep { get; set; }
+
+    /// <summary>Seconds of physics steps since the pose last changed (posed bodies).</summary>
+    public float SincePose { get; set; }
+
     public bool IsStaticGeometry => Owner is null && Mover is null;
 
     /// <summary>Kinematic rigid bodies and movers: the object drives the body.</summary>

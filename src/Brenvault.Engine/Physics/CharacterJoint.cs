@@ -69,6 +69,12 @@ public sealed class CharacterJoint : Component
             return;
         }
 
+        PhysicsWorld.PlacePosed(own);
+        if (ConnectedBody?.Link is { } connected)
+        {
+            PhysicsWorld.PlacePosed(connected);
+        }
+
         var other = ConnectedBody?.Link?.Body ?? world.NullBody;
         var axisLocal = Axis.LengthSquared() > 1e-10f ? Vector3.Normalize(Axis) : Vector3.UnitY;
         var anchor = Transform.TransformPoint(Anchor).ToJitter();

@@ -113,6 +113,11 @@ public abstract class Collider : Component
     /// <summary>The world-space bounding box of the registered shapes; false when the collider has none.</summary>
     public bool TryGetWorldBounds(out Vector3 min, out Vector3 max)
     {
+        if (Link is { Posed: true } link)
+        {
+            return PhysicsWorld.PosedBounds(this, link, out min, out max);
+        }
+
         min = new Vector3(float.MaxValue);
         max = new Vector3(float.MinValue);
         if (_shapes is null || _shapes.Count == 0)

@@ -12,6 +12,8 @@ namespace Brenvault.Engine.Physics;
 /// query allocates nothing. Casts skip colliders that already enclose their start. Sphere casts
 /// and character movers meet terrains as height fields (<see cref="TerrainCollider.SweepSphere"/>)
 /// and skip their triangles in the tree, which would each cost an iterative narrow-phase test.
+/// The public queries also meet posed bodies' colliders (animated bones kept out of the step),
+/// the nearest of both winning; character movers and wheels meet only what is in the step.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -43,14 +45,15 @@ public sealed partial class PhysicsWorld
             return false;
         }
 
-        if (!_world.DynamicTree.RayCast(origin.ToJitter(), unit.ToJitter(), maxDistance, _rayPre, _rayPostFirst, out var proxy, out var normal, out var lambda)
-            || !TryOwner(proxy, out var collider))
+        var found = false;
+        if (_world.DynamicTree.RayCast(origin.ToJitter(), unit.ToJitter(), maxDistance, _rayPre, _rayPostFirst, out var proxy, out var normal, out var lambda)
+            && TryOwner(proxy, out var collider))
         {
-            return false;
+            hit = new RaycastHit(origin + (unit * lambda), normal.ToNumerics(), lambda, collider);
+            found = true;
         }
 
-        hit = new RaycastHit(origin + (unit * lambda), normal.ToNumerics(), lambda, collider);
-        return true;
+        return RaycastPosed(origin, unit, found ? hit.Distance : maxDistance, ref hit) || found;
     }
 
     /// <summary>Every hit of a ray into <paramref name="results"/> (cleared first), nearest first; returns the count.</summary>
@@ -66,6 +69,7 @@ public sealed partial class PhysicsWorld
 
         _queryHits = results;
         _world.DynamicTree.RayCast(origin.ToJitter(), unit.ToJitter(), maxDistance, _rayPre, _rayPostAll, out _, out _, out _);
+        RaycastAllPosed(origin, unit, maxDistance);
         _queryHits = null;
         results.Sort(RaycastHitDistanceComparer.Instance);
         return results.Count;
@@ -112,7 +116,8 @@ public sealed partial class PhysicsWorld
                 out var proxy, out _, out var pointB, out var normal, out var lambda)
             && SweepHit(proxy, pointB, normal, lambda, out hit);
 
-        return SweepTerrains(origin, radius, unit, found ? hit.Distance : maxDistance, ref hit) || found;
+        found = SweepTerrains(origin, radius, unit, found ? hit.Distance : maxDistance, ref hit) || found;
+        return SphereCastPosed(origin, radius, unit, found ? hit.Distance : maxDistance, all: false, ref hit) || found;
     }
 
     /// <summary>Every hit of a swept sphere into <paramref name="results"/> (cleared first), nearest first; returns the count.</summary>
@@ -144,6 +149,8 @@ public sealed partial class PhysicsWorld
             }
         }
 
+        var none = default(RaycastHit);
+        SphereCastPosed(origin, radius, unit, maxDistance, all: true, ref none);
         _queryHits = null;
         results.Sort(RaycastHitDistanceComparer.Instance);
         return results.Count;
@@ -191,6 +198,7 @@ public sealed partial class PhysicsWorld
         }
 
         _candidates.Clear();
+        OverlapPosed(center, radius, results);
         return results.Count;
     }
 

@@ -14,6 +14,8 @@ namespace Brenvault.Engine.Physics;
 /// wheels and joints register here while they are enabled. Each fixed step (after the
 /// physics-step callbacks) it drives kinematic bodies from their objects, simulates, writes the
 /// dynamic bodies back to their objects and then delivers contact and trigger notifications.
+/// Kinematic bodies marked <see cref="RigidBody.PosedWhileKinematic"/> stay out of the step: only
+/// the queries meet them (PhysicsWorld.Posed.cs).
 /// Queries (ray, segment and sphere casts, overlap spheres) allocate nothing. Reach it through
 /// <c>engine.GetModule&lt;PhysicsWorld&gt;()</c> or the static <see cref="Physics"/> facade.
 /// Single-threaded stepping; main thread only.
@@ -96,7 +98,7 @@ public sealed partial class PhysicsWorld : EngineModule, IBroadPhaseFilter
     internal Jitter2.World Simulation => _world;
 
     /// <summary>Number of Jitter2 bodies in the world (static colliders have one each).</summary>
-    public int BodyCount => _staticLinks.Count + _movingLinks.Count;
+    public int BodyCount => _staticLinks.Count + _movingLinks.Count + _posedLinks.Count;
 
     /// <summary>Sets whether colliders on layers <paramref name="layerA"/> and <paramref name="layerB"/> pass through each other.</summary>
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
@@ -282,7 +284,8 @@ public sealed partial class PhysicsWorld : EngineModule, IBroadPhaseFilter
             return;
         }
 
-        var link = CreateLink(body.Transform, body, null, body.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic);
+        var posed = body.IsKinematic && body.PosedWhileKinematic;
+        var link = CreateLink(body.Transform, body, null, posed ? MotionType.Static : body.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic, posed);
         body.Link = link;
         body.ConfigureBody();
 
@@ -357,6 +360,18 @@ public sealed partial class PhysicsWorld : EngineModule, IBroadPhaseFilter
             return;
         }
 
+        if (link.Posed)
+        {
+            Release(link);
+            return;
+        }
+
+        if (kinematic && body.PosedWhileKinematic)
+        {
+            Capture(link);
+            return;
+        }
+
         link.Body.MotionType = kinematic ? MotionType.Kinematic : MotionType.Dynamic;
         if (kinematic)
         {
@@ -412,10 +427,10 @@ public sealed partial class PhysicsWorld : EngineModule, IBroadPhaseFilter
         return null;
     }
 
-    private BodyLink CreateLink(Transform transform, RigidBody? owner, CharacterMover? mover, MotionType motion)
+    private BodyLink CreateLink(Transform transform, RigidBody? owner, CharacterMover? mover, MotionType motion, bool posed = false)
     {
         var body = _world.CreateRigidBody();
-        var link = new BodyLink(body, transform, owner, mover);
+        var link = new BodyLink(body, transform, owner, mover) { Posed = posed };
         body.Tag = link;
         body.Position = transform.Position.ToJitter();
         body.Orientation = transform.Rotation.ToJitter();
@@ -436,17 +451,33 @@ public sealed partial class PhysicsWorld : EngineModule, IBroadPhaseFilter
         };
         body.BeginCollide += link.BeginHandler;
         body.EndCollide += link.EndHandler;
-        var list = link.IsStaticGeometry ? _staticLinks : _movingLinks;
-        link.ListIndex = list.Count;
-        list.Add(link);
+        AddToList(link);
         MarkSynced(link);
+        if (posed)
+        {
+            StartPoses(link);
+        }
+
         CheckInsideWorld(link);
         return link;
     }
 
-    private void RemoveLink(BodyLink link)
+    private List<BodyLink> ListOf(BodyLink link) => link.Posed ? _posedLinks : link.IsStaticGeometry ? _staticLinks : _movingLinks;
+
+    private void AddToList(BodyLink link)
     {
-        var list = link.IsStaticGeometry ? _staticLinks : _movingLinks;
+        var list = ListOf(link);
+        link.ListIndex = list.Count;
+        list.Add(link);
+        if (link.Posed)
+        {
+            _posedGroupsDirty = true;
+        }
+    }
+
+    private void RemoveFromList(BodyLink link)
+    {
+        var list = ListOf(link);
         var index = link.ListIndex;
         if (index >= 0 && index < list.Count && list[index] == link)
         {
@@ -457,6 +488,15 @@ public sealed partial class PhysicsWorld : EngineModule, IBroadPhaseFilter
         }
 
         link.ListIndex = -1;
+        if (link.Posed)
+        {
+            _posedGroupsDirty = true;
+        }
+    }
+
+    private void RemoveLink(BodyLink link)
+    {
+        RemoveFromList(link);
         link.Body.BeginCollide -= link.BeginHandler;
         link.Body.EndCollide -= link.EndHandler;
         _world.Remove(link.Body);
@@ -469,6 +509,26 @@ public sealed partial class PhysicsWorld : EngineModule, IBroadPhaseFilter
         var frame = FrameIn(link, collider);
         collider.Shapes.Clear();
         collider.CreateShapes(frame, collider.Shapes);
+        if (link.Posed)
+        {
+            _posedGroupsDirty = true;
+            if (!link.InStep)
+            {
+                // Posed shapes stay out of the tree; the queries test them where the object is.
+                return;
+            }
+        }
+
+        AddShapes(collider, link);
+        ApplyMaterial(link);
+        if (link.Owner is not null)
+        {
+            ApplyMass(link);
+        }
+    }
+
+    private void AddShapes(Collider collider, BodyLink link)
+    {
         foreach (var shape in collider.Shapes)
         {
             // Owned before it joins the tree, whose pair filter reads the owner's layer.
@@ -492,11 +552,6 @@ public sealed partial class PhysicsWorld : EngineModule, IBroadPhaseFilter
                 collider.Shapes.RemoveAt(i);
             }
         }
-        ApplyMaterial(link);
-        if (link.Owner is not null)
-        {
-            ApplyMass(link);
-        }
     }
 
     private void Detach(Collider collider)
@@ -506,6 +561,20 @@ public sealed partial class PhysicsWorld : EngineModule, IBroadPhaseFilter
             return;
         }
 
+        RemoveShapes(collider, link);
+        collider.Shapes.Clear();
+        if (link.Posed)
+        {
+            _posedGroupsDirty = true;
+        }
+
+        link.Colliders.Remove(collider);
+        collider.Link = null;
+        ForgetContacts(collider);
+    }
+
+    private void RemoveShapes(Collider collider, BodyLink link)
+    {
         foreach (var shape in collider.Shapes)
         {
             _shapeOwners.Remove(shape.ShapeId);
@@ -514,11 +583,6 @@ public sealed partial class PhysicsWorld : EngineModule, IBroadPhaseFilter
                 link.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
             }
         }
-
-        collider.Shapes.Clear();
-        link.Colliders.Remove(collider);
-        collider.Link = null;
-        ForgetContacts(collider);
     }
 
     private static ShapeFrame FrameIn(BodyLink link, Collider collider)
@@ -571,6 +635,7 @@ public sealed partial class PhysicsWorld : EngineModule, IBroadPhaseFilter
 
     private void FollowObjects(float step)
     {
+        RecordPoses(step);
         foreach (var link in _staticLinks)
         {
             var transform = link.Transform;
@@ -647,22 +712,26 @@ public sealed partial class PhysicsWorld : EngineModule, IBroadPhaseFilter
         }
 
         body.Velocity = (delta / step).ToJitter();
-        var turn = targetRotation * Quaternion.Inverse(body.Orientation.ToNumerics());
+        body.AngularVelocity = AngularVelocityBetween(body.Orientation.ToNumerics(), targetRotation, step).ToJitter();
+    }
+
+    /// <summary>The angular velocity that turns <paramref name="from"/> into <paramref name="to"/> in <paramref name="step"/> seconds.</summary>
+    private static Vector3 AngularVelocityBetween(Quaternion from, Quaternion to, float step)
+    {
+        var turn = to * Quaternion.Inverse(from);
         if (turn.W < 0f)
         {
             turn = -turn;
         }
 
         var sinHalf = MathF.Sqrt((turn.X * turn.X) + (turn.Y * turn.Y) + (turn.Z * turn.Z));
-        if (sinHalf < 1e-7f)
+        if (sinHalf < 1e-7f || !(step > 0f))
         {
-            body.AngularVelocity = JVector.Zero;
+            return Vector3.Zero;
         }
-        else
-        {
-            var angle = 2f * MathF.Atan2(sinHalf, turn.W);
-            body.AngularVelocity = (new Vector3(turn.X, turn.Y, turn.Z) * (angle / (sinHalf * step))).ToJitter();
-        }
+
+        var angle = 2f * MathF.Atan2(sinHalf, turn.W);
+        return new Vector3(turn.X, turn.Y, turn.Z) * (angle / (sinHalf * step));
     }
 
     /// <summary>

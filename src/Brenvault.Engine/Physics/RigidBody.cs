@@ -16,6 +16,7 @@ public sealed class RigidBody : Component
 {
     private float _mass = 1f;
     private bool _isKinematic;
+    private bool _posedWhileKinematic;
     private bool _useGravity = true;
     private bool _continuousCollision;
     private float _linearDamping = DefaultLinearDamping;
@@ -66,6 +67,32 @@ public sealed class RigidBody : Component
 
             _isKinematic = value;
             _world?.SetKinematic(this, value);
+        }
+    }
+
+    /// <summary>
+    /// While kinematic, the body stays out of the simulation: its colliders are only posed where
+    /// the object is, so queries (rays, segment and sphere casts, overlaps) meet them, but they push
+    /// nothing, nothing pushes them and the physics step spends nothing on them. Released
+    /// (<see cref="IsKinematic"/> = false) the body joins the simulation with the speed of its
+    /// last poses. Made for animated bones (ragdolls, hit boxes): many of them, moved every frame.
+    /// </summary>
+    public bool PosedWhileKinematic
+    {
+        get => _posedWhileKinematic;
+        set
+        {
+            if (_posedWhileKinematic == value)
+            {
+                return;
+            }
+
+            _posedWhileKinematic = value;
+            if (_isKinematic && Link is not null)
+            {
+                _world?.RemoveBody(this);
+                _world?.AddBody(this);
+            }
         }
     }
 
@@ -125,7 +152,12 @@ public sealed class RigidBody : Component
     /// <summary>World velocity in metres per second. Ignored (with a warning) while kinematic.</summary>
     public Vector3 Velocity
     {
-        get => Link is { } link ? link.Body.Velocity.ToNumerics() : _startVelocity;
+        get => Link switch
+        {
+            { Posed: true } link => PhysicsWorld.PoseVelocity(link),
+            { } link => link.Body.Velocity.ToNumerics(),
+            _ => _startVelocity,
+        };
         set
         {
             if (!JitterConvert.IsFinite(value))
@@ -148,7 +180,12 @@ public sealed class RigidBody : Component
     /// <summary>World angular velocity in radians per second. Ignored while kinematic.</summary>
     public Vector3 AngularVelocity
     {
-        get => Link is { } link ? link.Body.AngularVelocity.ToNumerics() : _startAngularVelocity;
+        get => Link switch
+        {
+            { Posed: true } link => PhysicsWorld.PoseAngularVelocity(link),
+            { } link => link.Body.AngularVelocity.ToNumerics(),
+            _ => _startAngularVelocity,
+        };
         set
         {
             if (!JitterConvert.IsFinite(value))
@@ -169,12 +206,12 @@ public sealed class RigidBody : Component
     }
 
     /// <summary>The simulated position (the object's position when not simulated).</summary>
-    public Vector3 Position => Link is { } link ? link.Body.Position.ToNumerics() : Transform.Position;
+    public Vector3 Position => Link is { Posed: false } link ? link.Body.Position.ToNumerics() : Transform.Position;
 
-    public Quaternion Rotation => Link is { } link ? link.Body.Orientation.ToNumerics() : Transform.Rotation;
+    public Quaternion Rotation => Link is { Posed: false } link ? link.Body.Orientation.ToNumerics() : Transform.Rotation;
 
     /// <summary>True while the simulation has put the body to rest.</summary>
-    public bool IsSleeping => Link is { } link && !link.Body.IsActive;
+    public bool IsSleeping => Link is { Posed: false } link && !link.Body.IsActive;
 
     /// <summary>Speed below which a vehicle's wheels use <see cref="SubstepsBelow"/>, metres per second.</summary>
     public float SubstepSpeedThreshold => _substepSpeedThreshold;
@@ -186,7 +223,13 @@ public sealed class RigidBody : Component
     [field: NotCloned]
     internal BodyLink? Link { get; set; }
 
-    public void WakeUp() => Link?.Body.SetActivationState(true);
+    public void WakeUp()
+    {
+        if (Link is { Posed: false } link)
+        {
+            link.Body.SetActivationState(true);
+        }
+    }
 
     /// <summary>Adds a force (or impulse, see <paramref name="mode"/>) through the centre of the body.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
@@ -352,10 +395,10 @@ public sealed class RigidBody : Component
 
     protected override void OnDisable()
     {
-        if (Link is { } link)
+        if (Link is not null)
         {
-            _startVelocity = link.Body.Velocity.ToNumerics();
-            _startAngularVelocity = link.Body.AngularVelocity.ToNumerics();
+            _startVelocity = Velocity;
+            _startAngularVelocity = AngularVelocity;
         }
 
         _world?.RemoveBody(this);

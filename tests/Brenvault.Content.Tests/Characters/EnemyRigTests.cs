@@ -104,6 +104,40 @@ public class EnemyRigTests : CharacterTest
         AssertCleanLog();
     }
 
+    [Theory]
+    [InlineData(HumanoidBones.Head, false)]
+    [InlineData(HumanoidBones.Head, true)]
+    [InlineData(HumanoidBones.Hips, false)]
+    [InlineData(HumanoidBones.LeftLowerLeg, false)]
+    public void A_shot_at_a_walking_soldier_meets_the_bone_aimed_at_unless_a_wall_stands_before_it(string bonePath, bool wallBetween)
+    {
+        var soldier = new SceneObject("Soldier");
+        var animator = SoldierCharacter.Build(soldier);
+        animator.SetFloat("Forward", 1f);
+        Seconds(1.0);
+
+        // One more frame of animation, no physics step after it: the shot meets the pose shown.
+        Engine.StepFrames(1, 0.01);
+        var bone = soldier.Transform.Find(bonePath)!.SceneObject;
+        Assert.True(bone.GetComponent<Collider>()!.TryGetWorldBounds(out var min, out var max));
+        var target = (min + max) * 0.5f;
+        var forward = soldier.Transform.Forward;
+        if (wallBetween)
+        {
+            var wall = new SceneObject("Wall");
+            wall.Transform.Position = target + (forward * 2f);
+            wall.Transform.Rotation = soldier.Transform.Rotation;
+            wall.AddComponent<BoxCollider>().Size = new Vector3(2f, 3f, 0.2f);
+        }
+
+        Assert.True(Physics.Linecast(target + (forward * 6f), target - (forward * 0.01f), out var hit));
+        Assert.Equal(wallBetween ? "Wall" : bone.Name, hit.Collider.SceneObject.Name);
+        if (!wallBetween)
+        {
+            Assert.True(hit.Collider.AttachedRigidBody is { IsKinematic: true });
+        }
+    }
+
     [Fact]
     public void The_zombie_walks_runs_and_strikes_twice_per_attack_cycle_then_dies()
     {
