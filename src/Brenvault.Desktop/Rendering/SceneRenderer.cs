@@ -126,7 +126,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         target.Begin();
-        Raylib.ClearBackground(RaylibConvert.ToRaylib(env.SkyHorizonColor));
+        var sky = Sky(quality);
+        Clear(env, sky.Valid);
         Begin3D(view, projection, RaylibConvert.CullEngineBackFaces);
 
         var lighting = Lighting(module, sun, sunDirection, cameraPosition, far, shadows);
@@ -153,7 +154,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _lit.End();
         DrawInstanced(large: true, viewProjection);
         DrawTerrains(module, frustum, viewProjection, lighting);
-        Sky(quality).Draw(env, lighting, cameraRotation, camera.FieldOfView, (float)width / height, module.Engine.Clock.ElapsedTime);
+        sky.Draw(env, lighting, cameraRotation, camera.FieldOfView, (float)width / height, module.Engine.Clock.ElapsedTime);
 
         if (quality.ShadowMapSize == 0)
         {
@@ -276,6 +277,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
         Rlgl.SetCullFace(RaylibConvert.CullDefault);
+    }
+
+    /// <summary>
+    /// Clears the depth, and the colour only where no sky will cover it: the sky is drawn at the far
+    /// plane over every pixel the scene leaves, so a colour clear would be written over in full
+    /// (a whole picture's memory traffic on a software renderer).
+    /// </summary>
+    private static void Clear(RenderEnvironment env, bool skyCovers)
+    {
+        if (!skyCovers)
+        {
+            Raylib.ClearBackground(RaylibConvert.ToRaylib(env.SkyHorizonColor));
+            return;
+        }
+
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
     }
 
     private SkyRenderer Sky(RenderQuality quality) => quality.Clouds ? _sky : _clearSky ??= new SkyRenderer(_cache, clouds: false);

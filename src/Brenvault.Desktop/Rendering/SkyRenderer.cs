@@ -65,6 +65,9 @@ internal sealed unsafe class SkyRenderer : IDisposable
         _cloudDrift = Location("cloudDrift");
     }
 
+    /// <summary>False when its program did not compile: nothing is drawn.</summary>
+    public bool Valid => _valid;
+
     /// <summary>
     /// Draws the sky for a camera turned <paramref name="rotation"/> with a vertical field of view
     /// and an aspect ratio, inside the 3D pass; <paramref name="time"/> moves the clouds.
