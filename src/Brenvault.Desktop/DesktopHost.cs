@@ -267,8 +267,7 @@ public sealed class DesktopHost
             var presentStart = Stopwatch.GetTimestamp();
             if (!_drawnToWindow)
             {
-                // The window's buffer still holds an older frame; a frame not fully opaque must not show it.
-                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                // The copy replaces every pixel of the window, so its older frame needs no clear.
                 _target!.ShowInWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _render.Quality.AntiAliasing);
             }
 

@@ -92,16 +92,25 @@ internal sealed unsafe class FrameTarget : IDisposable
         var source = new Rectangle(0f, 0f, _target.Texture.Width, -_target.Texture.Height);
         var dest = new Rectangle(0f, 0f, width, height);
         var useSmooth = smooth && SmoothValid;
+
+        // The copy replaces what the target held: blending would mix in its older contents wherever the
+        // picture's alpha is below one (under particles and the HUD's translucent panels), and reading
+        // them back costs a whole picture's memory traffic on a software renderer.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         if (useSmooth)
         {
             Raylib.BeginShaderMode(_smooth);
         }
 
         Raylib.DrawTexturePro(_target.Texture, source, dest, Vector2.Zero, 0f, Color.White);
+        Rlgl.DrawRenderBatchActive();
         if (useSmooth)
         {
             Raylib.EndShaderMode();
         }
+
+        Rlgl.EnableColorBlend();
     }
 
     /// <summary>Writes the last drawn picture as a PNG; failures are logged.</summary>
