@@ -93,9 +93,8 @@ internal sealed unsafe class FrameTarget : IDisposable
         var dest = new Rectangle(0f, 0f, width, height);
         var useSmooth = smooth && SmoothValid;
 
-        // The copy replaces what the target held: blending would mix in its older contents wherever the
-        // picture's alpha is below one (under particles and the HUD's translucent panels), and reading
-        // them back costs a whole picture's memory traffic on a software renderer.
+        // The picture is opaque (the UI and effects add coverage), so the copy replaces what the target
+        // held; blending it would only make a software renderer read the whole target back first.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         if (useSmooth)
