@@ -1,7 +1,8 @@
 namespace Brenvault.Desktop.Rendering;
 
 /// <summary>
-/// The lit programs, one per shadow filter (and per terrain layer count and grain), each compiled
+/// The lit programs, one per shadow filter and with or without ambient volumes (the terrain's per
+/// layer count and grain instead), each compiled
 /// when first asked for: the software renderer pays for every instruction of a program, taken
 /// branch or not, so a quality level's program holds only what that level draws.
 /// </summary>
@@ -9,16 +10,17 @@ internal sealed class LitPrograms : IDisposable
 {
     private const int ShadowModes = 4;
 
-    private readonly LitProgram?[] _lit = new LitProgram?[ShadowModes];
-    private readonly LitProgram?[] _instanced = new LitProgram?[ShadowModes];
+    // Per shadow mode, with the ambient volumes' darkening and without it.
+    private readonly LitProgram?[] _lit = new LitProgram?[ShadowModes * 2];
+    private readonly LitProgram?[] _instanced = new LitProgram?[ShadowModes * 2];
     private readonly Dictionary<(int ShadowMode, int Layers, bool Grain), LitProgram> _terrain = [];
 
-    /// <summary>Single meshes, for a shadow mode (0 none, 1 one texel, 2 bilinear, 3 wide).</summary>
-    public LitProgram Lit(int shadowMode) =>
-        _lit[shadowMode] ??= new LitProgram("lit", Shaders.LitVertex, Shaders.Fragment(Shaders.LitFragment, shadowMode));
+    /// <summary>Single meshes, for a shadow mode (0 none, 1 one texel, 2 bilinear, 3 wide), with ambient volumes in view or none.</summary>
+    public LitProgram Lit(int shadowMode, bool indoors) =>
+        _lit[Slot(shadowMode, indoors)] ??= new LitProgram("lit", Shaders.LitVertex, Shaders.Fragment(Shaders.LitFragment, shadowMode, indoors));
 
-    public LitProgram Instanced(int shadowMode) =>
-        _instanced[shadowMode] ??= new LitProgram("instanced lit", Shaders.InstancedVertex, Shaders.Fragment(Shaders.LitFragment, shadowMode));
+    public LitProgram Instanced(int shadowMode, bool indoors) =>
+        _instanced[Slot(shadowMode, indoors)] ??= new LitProgram("instanced lit", Shaders.InstancedVertex, Shaders.Fragment(Shaders.LitFragment, shadowMode, indoors));
 
     /// <summary>A terrain of <paramref name="layers"/> layers (1 to 4), with the near ground's grain or without.</summary>
     public LitProgram Terrain(int shadowMode, int layers, bool grain)
@@ -32,6 +34,8 @@ internal sealed class LitPrograms : IDisposable
 
         return program;
     }
+
+    private static int Slot(int shadowMode, bool indoors) => (shadowMode * 2) + (indoors ? 1 : 0);
 
     public void Dispose()
     {

@@ -41,6 +41,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<DrawBatch> _active = [];
     private readonly List<DrawBatch> _activeShadow = [];
     private readonly List<TransparentDraw> _transparent = [];
+    private readonly List<AmbientVolume> _volumesInView = [];
     private readonly Dictionary<TerrainData, (int Version, EngineMesh Mesh)> _terrainMeshes = [];
     private readonly List<(GpuMesh, int, EngineMaterial)> _staleBatches = [];
     private readonly List<(GpuMesh, int)> _staleShadowBatches = [];
@@ -61,8 +62,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _effects = new EffectRenderer(cache, stats);
         _sky = new SkyRenderer(cache, clouds: true);
         _static = new StaticBatcher(_fallback);
-        _lit = _programs.Lit(0);
-        _instanced = _programs.Instanced(0);
+        _lit = _programs.Lit(0, indoors: false);
+        _instanced = _programs.Instanced(0, indoors: false);
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
@@ -130,9 +131,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Clear(env, sky.Valid);
         Begin3D(view, projection, RaylibConvert.CullEngineBackFaces);
 
-        var lighting = Lighting(module, sun, sunDirection, cameraPosition, far, shadows);
-        _lit = _programs.Lit(lighting.ShadowMode);
-        _instanced = _programs.Instanced(lighting.ShadowMode);
+        var lighting = Lighting(module, sun, sunDirection, cameraPosition, far, shadows, frustum);
+        var indoors = lighting.IndoorCount > 0;
+        _lit = _programs.Lit(lighting.ShadowMode, indoors);
+        _instanced = _programs.Instanced(lighting.ShadowMode, indoors);
+        if (module.AmbientVolumes.Length > 0)
+        {
+            // Both forms compile in the scene's hidden first picture, not when the view first turns.
+            _programs.Lit(lighting.ShadowMode, !indoors);
+            _programs.Instanced(lighting.ShadowMode, !indoors);
+        }
+
         _lit.SetFrame(lighting);
         _instanced.SetFrame(lighting);
         if (shadows)
@@ -301,7 +310,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private static Vector3 SafeDirection(Vector3 d) => d.LengthSquared() > 1e-8f ? Vector3.Normalize(d) : DefaultSunDirection;
 
-    private FrameLighting Lighting(RenderModule module, Light? sun, Vector3 sunDirection, Vector3 cameraPosition, float far, bool shadows)
+    private FrameLighting Lighting(RenderModule module, Light? sun, Vector3 sunDirection, Vector3 cameraPosition, float far, bool shadows, in Frustum frustum)
     {
         var env = module.Environment;
         var fogEnd = MathF.Min(env.FogEnd, far);
@@ -325,7 +334,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         };
         Span<Bounds> boxes = stackalloc Bounds[AmbientVolume.MaxPerFrame];
         Span<float> scales = stackalloc float[AmbientVolume.MaxPerFrame];
-        lighting.IndoorCount = AmbientVolume.Nearest(module.AmbientVolumes, cameraPosition, boxes, scales);
+        lighting.IndoorCount = AmbientVolume.Nearest(InView(module.AmbientVolumes, frustum, _volumesInView), cameraPosition, boxes, scales);
         for (var i = 0; i < AmbientVolume.MaxPerFrame; i++)
         {
             // The shader tests every slot; an unused one holds an empty box.
@@ -336,6 +345,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         return lighting;
+    }
+
+    /// <summary>The volumes whose box meets the view, gathered in <paramref name="into"/>: no pixel drawn can lie in any other.</summary>
+    internal static ReadOnlySpan<AmbientVolume> InView(ReadOnlySpan<AmbientVolume> volumes, in Frustum frustum, List<AmbientVolume> into)
+    {
+        into.Clear();
+        foreach (var volume in volumes)
+        {
+            if (frustum.Intersects(volume.WorldBounds))
+            {
+                into.Add(volume);
+            }
+        }
+
+        return System.Runtime.InteropServices.CollectionsMarshal.AsSpan(into);
     }
 
     private static int ShadowMode(ShadowFilter filter) => filter switch
