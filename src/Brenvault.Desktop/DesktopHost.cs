@@ -75,7 +75,11 @@ public sealed class DesktopHost
         _settings = settings;
         _drawHandler = DrawFrame;
         _drawWorldUi = DrawWorldUi;
-        _sceneLoaded = _ => _prepareScene = true;
+        _sceneLoaded = _ =>
+        {
+            _prepareScene = true;
+            _scene?.BeginStaticMerge(_render);
+        };
     }
 
     /// <summary>Width and height of the window's drawable area, in pixels, once open.</summary>
@@ -172,6 +176,12 @@ public sealed class DesktopHost
     private void Open()
     {
         _render = _engine.GetModule<RenderModule>();
+        if (_prepareScene)
+        {
+            // The first scene was built while the window opened: its scenery merges while the services open.
+            _scene!.BeginStaticMerge(_render);
+        }
+
         _uiModule = _engine.GetModule<UiModule>();
         _debug = _engine.GetModule<DebugView>();
         _playback = _engine.Playback;

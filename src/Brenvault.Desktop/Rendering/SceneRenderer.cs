@@ -67,6 +67,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
+    /// <summary>Starts merging a new scene's static scenery on a worker; the next <see cref="Render"/> takes it.</summary>
+    public void BeginStaticMerge(RenderModule module) => _static.BeginUpdate(module.MeshRenderers);
+
     /// <summary>
     /// Renders the shadow map, then begins <paramref name="target"/> and draws the scene into it,
     /// calling <paramref name="drawWorldUi"/> last inside the 3D pass. The caller draws the

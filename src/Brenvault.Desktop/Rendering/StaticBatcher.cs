@@ -17,9 +17,10 @@ internal sealed class StaticBatcher
     private readonly List<MeshRenderer> _members = [];
     private readonly List<Matrix4x4> _placements = [];
     private readonly List<int> _meshVersions = [];
-    private readonly List<StaticGroup> _groups = [];
-    private readonly List<Mesh> _shadowCasters = [];
+    private List<StaticGroup> _groups = [];
+    private List<Mesh> _shadowCasters = [];
     private readonly Material _fallback;
+    private Task<Merged>? _merging;
 
     public StaticBatcher(Material fallback) => _fallback = fallback;
 
@@ -35,14 +36,49 @@ internal sealed class StaticBatcher
     /// <summary>True when <paramref name="renderer"/> is drawn through a group (its see-through parts are not).</summary>
     public bool Covers(MeshRenderer renderer) => renderer.IsStatic && renderer.Mesh is not null && !renderer.ShadowsOnly;
 
-    /// <summary>Rebuilds the groups if the static renderers changed since the last call.</summary>
-    public void Update(ReadOnlySpan<MeshRenderer> renderers)
+    /// <summary>
+    /// Starts merging the static renderers on a worker, for a new scene: the merge is CPU work that
+    /// would otherwise hold the scene's first picture. The next <see cref="Update"/> takes the result,
+    /// or merges again itself if the static set changed in between. Nothing may change the renderers'
+    /// meshes until then; the members, placements and materials are taken now.
+    /// </summary>
+    public void BeginUpdate(ReadOnlySpan<MeshRenderer> renderers)
     {
         if (!Changed(renderers))
         {
             return;
         }
 
+        TakeMembers(renderers);
+        var members = Snapshot();
+        _merging = Task.Run(() => Merge(members));
+    }
+
+    /// <summary>Rebuilds the groups if the static renderers changed since the last call.</summary>
+    public void Update(ReadOnlySpan<MeshRenderer> renderers)
+    {
+        if (_merging is { } merging)
+        {
+            // A merge that no longer matches is dropped: it only read the meshes and makes new ones.
+            _merging = null;
+            if (!Changed(renderers))
+            {
+                Adopt(merging.Result);
+                return;
+            }
+        }
+
+        if (!Changed(renderers))
+        {
+            return;
+        }
+
+        TakeMembers(renderers);
+        Adopt(Merge(Snapshot()));
+    }
+
+    private void TakeMembers(ReadOnlySpan<MeshRenderer> renderers)
+    {
         _members.Clear();
         _placements.Clear();
         _meshVersions.Clear();
@@ -55,8 +91,33 @@ internal sealed class StaticBatcher
                 _meshVersions.Add(r.Mesh!.Version);
             }
         }
+    }
 
-        Build();
+    /// <summary>What the merge reads of each member, taken on the main thread so a worker can merge it.</summary>
+    private Member[] Snapshot()
+    {
+        var members = new Member[_members.Count];
+        for (var i = 0; i < members.Length; i++)
+        {
+            var renderer = _members[i];
+            var mesh = renderer.Mesh!;
+            var materials = new Material[Math.Max(mesh.SubMeshCount, mesh.Simplified?.SubMeshCount ?? 0)];
+            for (var s = 0; s < materials.Length; s++)
+            {
+                materials[s] = renderer.MaterialFor(s) ?? _fallback;
+            }
+
+            members[i] = new Member(mesh, _placements[i], materials, renderer.CastShadows);
+        }
+
+        return members;
+    }
+
+    private void Adopt(Merged merged)
+    {
+        _groups = merged.Groups;
+        _shadowCasters = merged.ShadowCasters;
+        Generation++;
     }
 
     private bool Changed(ReadOnlySpan<MeshRenderer> renderers)
@@ -80,42 +141,38 @@ internal sealed class StaticBatcher
         return count != _members.Count;
     }
 
-    private void Build()
+    private static Merged Merge(Member[] members)
     {
-        _groups.Clear();
-        _shadowCasters.Clear();
-        Generation++;
+        var merged = new Merged([], []);
         var builders = new Dictionary<(int X, int Z, Material Material), MeshBuilder>();
         var farBuilders = new Dictionary<(int X, int Z, Material Material), MeshBuilder>();
         var casters = new Dictionary<(int X, int Z), MeshBuilder>();
 
         // Areas with a simplified member get a far twin, made of every member (simplified where it can be).
-        for (var i = 0; i < _members.Count; i++)
+        foreach (var member in members)
         {
-            var renderer = _members[i];
-            if (renderer.Mesh!.Simplified is not { } simple)
+            if (member.Mesh.Simplified is not { } simple)
             {
                 continue;
             }
 
-            var (cellX, cellZ) = CellOf(renderer.Mesh, _placements[i]);
+            var (cellX, cellZ) = CellOf(member.Mesh, member.World);
             for (var s = 0; s < simple.SubMeshCount; s++)
             {
-                farBuilders.TryAdd((cellX, cellZ, renderer.MaterialFor(s) ?? _fallback), new MeshBuilder());
+                farBuilders.TryAdd((cellX, cellZ, member.Materials[s]), new MeshBuilder());
             }
         }
 
-        for (var i = 0; i < _members.Count; i++)
+        foreach (var member in members)
         {
-            var renderer = _members[i];
-            var mesh = renderer.Mesh!;
-            var world = _placements[i];
+            var mesh = member.Mesh;
+            var world = member.World;
             var center = mesh.Bounds.Transformed(world).Center;
             var (cellX, cellZ) = CellOf(mesh, world);
             var shadowCell = ((int)MathF.Floor(center.X / ShadowCellSize), (int)MathF.Floor(center.Z / ShadowCellSize));
             for (var s = 0; s < mesh.SubMeshCount; s++)
             {
-                var material = renderer.MaterialFor(s) ?? _fallback;
+                var material = member.Materials[s];
                 if (material.Transparent)
                 {
                     continue;
@@ -134,7 +191,7 @@ internal sealed class StaticBatcher
                     far.AddSubMesh(mesh.Simplified ?? mesh, s, world);
                 }
 
-                if (renderer.CastShadows)
+                if (member.CastShadows)
                 {
                     if (!casters.TryGetValue(shadowCell, out var caster))
                     {
@@ -155,14 +212,20 @@ internal sealed class StaticBatcher
                 mesh.Simplified = farBuilder.ToMesh($"Static {x},{z} {material.Name} (far)");
             }
 
-            _groups.Add(new StaticGroup(mesh, material));
+            merged.Groups.Add(new StaticGroup(mesh, material));
         }
 
         foreach (var ((x, z), caster) in casters)
         {
-            _shadowCasters.Add(caster.ToMesh($"Static shadow {x},{z}"));
+            merged.ShadowCasters.Add(caster.ToMesh($"Static shadow {x},{z}"));
         }
+
+        return merged;
     }
+
+    private readonly record struct Member(Mesh Mesh, Matrix4x4 World, Material[] Materials, bool CastShadows);
+
+    private sealed record Merged(List<StaticGroup> Groups, List<Mesh> ShadowCasters);
 
     private static (int X, int Z) CellOf(Mesh mesh, in Matrix4x4 world)
     {

@@ -79,4 +79,39 @@ public sealed class StaticBatcherTests
         batcher.Update(props);
         Assert.NotEqual(first, batcher.Generation);
     }
+
+    [Fact]
+    public void A_merge_begun_on_a_worker_is_what_the_next_update_draws()
+    {
+        var stone = new Material("Stone", Color.White);
+        var wood = new Material("Wood", Color.White);
+        MeshRenderer[] props = [Prop(new(1, 0, 1), stone), Prop(new(50, 0, 1), wood), Prop(new(3, 0, 2), wood)];
+        var onMain = new StaticBatcher(_fallback);
+        onMain.Update(props);
+        var begun = new StaticBatcher(_fallback);
+
+        begun.BeginUpdate(props);
+        begun.Update(props);
+
+        Assert.Equal(onMain.Groups.Select(g => (g.Material, g.Mesh.Bounds, g.Mesh.VertexCount)), begun.Groups.Select(g => (g.Material, g.Mesh.Bounds, g.Mesh.VertexCount)));
+        Assert.Equal(onMain.ShadowCasters.Select(m => m.Bounds), begun.ShadowCasters.Select(m => m.Bounds));
+        var generation = begun.Generation;
+        begun.Update(props);
+        Assert.Equal(generation, begun.Generation);
+    }
+
+    [Fact]
+    public void A_merge_begun_before_the_static_set_changed_is_not_drawn()
+    {
+        var stone = new Material("Stone", Color.White);
+        MeshRenderer[] props = [Prop(new(1, 0, 1), stone), Prop(new(3, 0, 1), stone)];
+        var batcher = new StaticBatcher(_fallback);
+
+        batcher.BeginUpdate(props);
+        props[1].Transform.Position = new Vector3(3, 0, 30);
+        batcher.Update(props);
+
+        var group = Assert.Single(batcher.Groups);
+        Assert.InRange(group.Mesh.Bounds.Max.Z, 30f, 31.5f);
+    }
 }
