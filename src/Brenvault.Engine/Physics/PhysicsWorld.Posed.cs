@@ -247,8 +247,12 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>Nearest posed hit of a ray nearer than <paramref name="reach"/> into <paramref name="hit"/>; false when there is none. The query is begun.</summary>
-    private bool RaycastPosed(Vector3 origin, Vector3 unit, float reach, ref RaycastHit hit)
+    /// <summary>
+    /// Posed hits of a ray: the nearest nearer than <paramref name="reach"/> into <paramref name="hit"/>
+    /// (false when there is none), or with <paramref name="all"/> every one into the query's hit
+    /// list. The query is begun.
+    /// </summary>
+    private bool RaycastPosed(Vector3 origin, Vector3 unit, float reach, bool all, ref RaycastHit hit)
     {
         if (_posedLinks.Count == 0)
         {
@@ -278,10 +282,21 @@ public sealed partial class PhysicsWorld
 
                     foreach (var shape in collider.Shapes)
                     {
-                        if (NarrowPhase.RayCast(shape, orientation, position, from, direction, out var lambda, out var normal) && lambda > 0f && lambda < reach)
+                        if (!NarrowPhase.RayCast(shape, orientation, position, from, direction, out var lambda, out var normal)
+                            || !(lambda > 0f) || lambda > reach)
+                        {
+                            continue;
+                        }
+
+                        var at = new RaycastHit(origin + (unit * lambda), normal.ToNumerics(), lambda, collider);
+                        if (all)
+                        {
+                            _queryHits!.Add(at);
+                        }
+                        else if (lambda < reach)
                         {
                             reach = lambda;
-                            hit = new RaycastHit(origin + (unit * lambda), normal.ToNumerics(), lambda, collider);
+                            hit = at;
                             found = true;
                         }
                     }
@@ -290,46 +305,6 @@ public sealed partial class PhysicsWorld
         }
 
         return found;
-    }
-
-    /// <summary>Adds every posed hit of a ray up to <paramref name="reach"/> to the query's hit list. The query is begun.</summary>
-    private void RaycastAllPosed(Vector3 origin, Vector3 unit, float reach)
-    {
-        if (_posedLinks.Count == 0)
-        {
-            return;
-        }
-
-        var from = origin.ToJitter();
-        var direction = unit.ToJitter();
-        foreach (var group in PosedGroups())
-        {
-            if (!MeetsGroup(group, origin, unit, reach, 0f))
-            {
-                continue;
-            }
-
-            foreach (var link in group.Links)
-            {
-                var position = link.Transform.Position.ToJitter();
-                var orientation = link.Transform.Rotation.ToJitter();
-                foreach (var collider in link.Colliders)
-                {
-                    if (!AcceptCollider(collider))
-                    {
-                        continue;
-                    }
-
-                    foreach (var shape in collider.Shapes)
-                    {
-                        if (NarrowPhase.RayCast(shape, orientation, position, from, direction, out var lambda, out var normal) && lambda > 0f && lambda <= reach)
-                        {
-                            _queryHits!.Add(new RaycastHit(origin + (unit * lambda), normal.ToNumerics(), lambda, collider));
-                        }
-                    }
-                }
-            }
-        }
     }
 
     /// <summary>

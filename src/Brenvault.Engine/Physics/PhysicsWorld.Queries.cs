@@ -53,7 +53,7 @@ public sealed partial class PhysicsWorld
             found = true;
         }
 
-        return RaycastPosed(origin, unit, found ? hit.Distance : maxDistance, ref hit) || found;
+        return RaycastPosed(origin, unit, found ? hit.Distance : maxDistance, all: false, ref hit) || found;
     }
 
     /// <summary>Every hit of a ray into <paramref name="results"/> (cleared first), nearest first; returns the count.</summary>
@@ -69,7 +69,8 @@ public sealed partial class PhysicsWorld
 
         _queryHits = results;
         _world.DynamicTree.RayCast(origin.ToJitter(), unit.ToJitter(), maxDistance, _rayPre, _rayPostAll, out _, out _, out _);
-        RaycastAllPosed(origin, unit, maxDistance);
+        var none = default(RaycastHit);
+        RaycastPosed(origin, unit, maxDistance, all: true, ref none);
         _queryHits = null;
         results.Sort(RaycastHitDistanceComparer.Instance);
         return results.Count;
